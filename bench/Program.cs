@@ -1,0 +1,3 @@
+using RampRush.Bench;
+
+return BenchRunner.Run(args);

@@ -1,0 +1,92 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace RampRush.Engine.Core;
+
+/// <summary>
+/// A component with a lifecycle. Every hook is optional; the engine calls them in this order:
+/// Awake (created, or first activated) → OnEnable → Start (before its first update) →
+/// FixedUpdate (each physics step; trigger and collision handlers right after the step) →
+/// Update → frame routines resume → LateUpdate → render → OnGUI → end-of-frame routines →
+/// destroyed objects removed. OnDisable and OnDestroy run when they happen.
+/// Frame routines stop when the behaviour is disabled or destroyed; scheduled calls stop when it is destroyed.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private static readonly ConcurrentDictionary<Type, Hooks> HookCache = new();
+    private bool _enabled = true;
+
+    internal bool Awoken;
+    internal bool Started;
+    internal bool EnabledCalled;
+    internal Hooks Overrides;
+
+    [Flags]
+    internal enum Hooks { None = 0, Update = 1, FixedUpdate = 2, LateUpdate = 4, OnGUI = 8 }
+
+    protected Behaviour()
+    {
+        Overrides = HookCache.GetOrAdd(GetType(), FindOverrides);
+    }
+
+    /// <summary>Enabled behaviours on active objects get their per-frame hooks.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (GameObject is not null) GameObject.World.OnBehaviourEnabledChanged(this);
+        }
+    }
+
+    /// <summary>Enabled, on an object active in the hierarchy, and woken.</summary>
+    public bool IsActiveAndEnabled => EnabledCalled;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnGUI() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+
+    /// <summary>Starts a frame routine; its first step runs inside this call.</summary>
+    public Routine StartRoutine(IEnumerator<Wait> steps) => EngineRuntime.Current.Routines.Start(this, steps);
+
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    public void StopAllRoutines() => EngineRuntime.Current.Routines.StopAll(this);
+
+    /// <summary>Runs <paramref name="call"/> once after <paramref name="delay"/> seconds of game time.</summary>
+    public ScheduledCall Invoke(Action call, float delay) => EngineRuntime.Current.Calls.Schedule(this, call, delay, 0f);
+
+    /// <summary>Runs <paramref name="call"/> after <paramref name="delay"/> and then every <paramref name="interval"/> seconds of game time.</summary>
+    public ScheduledCall InvokeRepeating(Action call, float delay, float interval) =>
+        EngineRuntime.Current.Calls.Schedule(this, call, delay, interval <= 0f ? float.Epsilon : interval);
+
+    /// <summary>Cancels every scheduled call of this behaviour.</summary>
+    public void CancelInvoke() => EngineRuntime.Current.Calls.CancelAll(this);
+
+    /// <summary>True while a call of this behaviour is scheduled.</summary>
+    public bool IsInvoking() => EngineRuntime.Current.Calls.HasAny(this);
+
+    private static Hooks FindOverrides(Type type)
+    {
+        var hooks = Hooks.None;
+        if (Overridden(type, nameof(Update))) hooks |= Hooks.Update;
+        if (Overridden(type, nameof(FixedUpdate))) hooks |= Hooks.FixedUpdate;
+        if (Overridden(type, nameof(LateUpdate))) hooks |= Hooks.LateUpdate;
+        if (Overridden(type, nameof(OnGUI))) hooks |= Hooks.OnGUI;
+        return hooks;
+    }
+
+    private static bool Overridden(Type type, string name)
+    {
+        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return m is not null && m.DeclaringType != typeof(Behaviour);
+    }
+}

@@ -1,0 +1,149 @@
+using RampRush.Engine.Input;
+using RampRush.Engine.Platform;
+
+namespace RampRush.Engine.Core;
+
+/// <summary>
+/// One run of the game: world, clock, schedulers, scenes, settings, log and input. A host creates it,
+/// drives <see cref="Tick"/> and may replace it with a fresh one to start a new "process".
+/// </summary>
+public sealed class EngineRuntime
+{
+    private static EngineRuntime? _current;
+    private static readonly List<Action> ProcessResetHooks = new();
+    private readonly List<IFixedStepSystem> _fixedSystems = new();
+    private readonly List<IFrameSystem> _frameSystems = new();
+
+    public EngineRuntime(EngineOptions options)
+    {
+        Options = options;
+        Clock = new Clock(options.VirtualClock, options.StartTime);
+        Log = new LogHub();
+        foreach (var sink in options.LogSinks) Log.AddSink(sink);
+        Platform = new PlatformInfo(options);
+        World = new World(this);
+        Routines = new RoutineScheduler(Clock);
+        Calls = new CallScheduler(Clock);
+        Scenes = new SceneManager(this);
+        Settings = new SettingsStore(Path.Combine(Platform.DataFolder, "settings.json"), Log);
+        Input = new InputState();
+        Random = new Random(options.RandomSeed ?? Environment.TickCount);
+    }
+
+    /// <summary>The runtime the code runs in; set by the host.</summary>
+    public static EngineRuntime Current => _current ?? throw new InvalidOperationException("no engine runtime is running");
+
+    public static bool HasCurrent => _current is not null;
+
+    public EngineOptions Options { get; }
+    public Clock Clock { get; }
+    public LogHub Log { get; }
+    public PlatformInfo Platform { get; }
+    internal World World { get; }
+    internal RoutineScheduler Routines { get; }
+    internal CallScheduler Calls { get; }
+    public SceneManager Scenes { get; }
+    public SettingsStore Settings { get; }
+    public InputState Input { get; }
+    public Random Random { get; set; }
+
+    /// <summary>True once something asked the game to quit.</summary>
+    public bool QuitRequested { get; internal set; }
+
+    /// <summary>Raised once when quitting, before the host closes (save on the way out).</summary>
+    public event Action? Quitting;
+
+    /// <summary>Raised for every exception a component throws; the frame goes on.</summary>
+    public event Action<Component?, Exception>? ComponentException;
+
+    public int ExceptionCount { get; private set; }
+
+    /// <summary>Live game objects (for tools and renderers).</summary>
+    public IReadOnlyList<GameObject> Objects => World.Objects;
+
+    /// <summary>A per-runtime list for a system's components (renderers, colliders, canvases).</summary>
+    public List<T> Registry<T>() => World.Registry<T>();
+
+    /// <summary>Makes this runtime current; with <paramref name="freshProcess"/> all process-wide statics are reset first.</summary>
+    public void MakeCurrent(bool freshProcess = true)
+    {
+        if (freshProcess)
+            foreach (var reset in ProcessResetHooks.ToArray()) reset();
+        _current = this;
+    }
+
+    /// <summary>Registers a reset of process-wide static state, run whenever a fresh process starts.</summary>
+    public static void OnProcessReset(Action reset)
+    {
+        lock (ProcessResetHooks) ProcessResetHooks.Add(reset);
+    }
+
+    public void AddFixedSystem(IFixedStepSystem system) => _fixedSystems.Add(system);
+    public void AddFrameSystem(IFrameSystem system) => _frameSystems.Add(system);
+
+    public T? GetSystem<T>() where T : class
+    {
+        foreach (var s in _fixedSystems) if (s is T t) return t;
+        foreach (var s in _frameSystems) if (s is T t) return t;
+        return null;
+    }
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
+    public void Tick(float realDelta)
+    {
+        Clock.BeginFrame(realDelta);
+        Clock.InFrame = true;
+        World.RunStarts();
+        var steps = 0;
+        while (Clock.FixedAccumulator >= Clock.FixedStep - 1e-6 && steps < 8)
+        {
+            Clock.InFixedStep = true;
+            World.FixedUpdate();
+            foreach (var s in _fixedSystems) s.Step(Clock.FixedStep);
+            Clock.InFixedStep = false;
+            Clock.CompleteFixedStep();
+            Routines.Resume(RoutinePhase.FixedStep);
+            steps++;
+        }
+        if (steps == 8) Clock.FixedAccumulator = 0;
+        World.Update();
+        Calls.Run();
+        Routines.Resume(RoutinePhase.Frame);
+        World.LateUpdate();
+        foreach (var s in _frameSystems) s.Render();
+        World.OnGui();
+        foreach (var s in _frameSystems) s.AfterGui();
+        Clock.InEndOfFrame = true;
+        Routines.Resume(RoutinePhase.EndOfFrame);
+        Clock.InEndOfFrame = false;
+        World.FlushDestroyed();
+        Scenes.EndOfFrame();
+        Settings.FlushIfDirty();
+        Clock.InFrame = false;
+        Clock.EndFrame();
+        Input.EndFrame();
+    }
+
+    /// <summary>Asks the host to quit after this frame; raises <see cref="Quitting"/> once.</summary>
+    public void RequestQuit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        try
+        {
+            Quitting?.Invoke();
+        }
+        catch (Exception e)
+        {
+            ReportException(null, e);
+        }
+        Settings.Flush();
+    }
+
+    internal void ReportException(Component? source, Exception e)
+    {
+        ExceptionCount++;
+        Log.Write(LogLevel.Error, $"{e.GetType().Name} in {source?.ToString() ?? "engine"}: {e.Message}\n{e.StackTrace}");
+        ComponentException?.Invoke(source, e);
+    }
+}

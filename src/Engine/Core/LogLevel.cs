@@ -1,0 +1,8 @@
+namespace RampRush.Engine.Core;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

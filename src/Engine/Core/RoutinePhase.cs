@@ -1,0 +1,8 @@
+namespace RampRush.Engine.Core;
+
+internal enum RoutinePhase
+{
+    Frame,
+    FixedStep,
+    EndOfFrame,
+}

@@ -1,0 +1,119 @@
+namespace RampRush.Engine.Core;
+
+/// <summary>Runs frame routines at the three points of the frame where they may resume.</summary>
+internal sealed class RoutineScheduler
+{
+    private readonly List<Routine> _routines = new();
+    private readonly Clock _clock;
+    private bool _sweepNeeded;
+
+    public RoutineScheduler(Clock clock) => _clock = clock;
+
+    public int Count => _routines.Count;
+
+    public Routine Start(Behaviour owner, IEnumerator<Wait> steps)
+    {
+        var routine = new Routine(owner, steps);
+        if (!owner.IsActiveAndEnabled)
+        {
+            // Like a disabled component's routines: nothing runs.
+            routine.IsDone = true;
+            return routine;
+        }
+        _routines.Add(routine);
+        Advance(routine);
+        return routine;
+    }
+
+    public void StopAll(Behaviour owner)
+    {
+        foreach (var r in _routines)
+            if (r.Owner == owner) r.IsDone = true;
+        _sweepNeeded = true;
+    }
+
+    public void Resume(RoutinePhase phase)
+    {
+        // Routines started during this pass are appended and get their turn at their own wait.
+        var count = _routines.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var r = _routines[i];
+            if (r.IsDone) { _sweepNeeded = true; continue; }
+            if (IsDue(r, phase)) Advance(r);
+        }
+        if (phase == RoutinePhase.EndOfFrame && _sweepNeeded) Sweep();
+    }
+
+    private bool IsDue(Routine r, RoutinePhase phase)
+    {
+        var w = r.Current;
+        switch (w.Kind)
+        {
+            case WaitKind.EndOfFrame: return phase == RoutinePhase.EndOfFrame && _clock.FrameCount >= r.ResumeFrame;
+            case WaitKind.FixedStep: return phase == RoutinePhase.FixedStep && _clock.FixedStepCount >= r.ResumeFrame;
+        }
+        if (phase != RoutinePhase.Frame || _clock.FrameCount < r.ResumeFrame) return false;
+        return w.Kind switch
+        {
+            WaitKind.NextFrame => true,
+            WaitKind.GameSeconds => _clock.GameTime >= r.ResumeAt,
+            WaitKind.RealSeconds => _clock.RealTime >= r.ResumeAt,
+            WaitKind.Until => w.Condition!(),
+            WaitKind.Routine => w.Other!.IsDone,
+            _ => true,
+        };
+    }
+
+    private void Advance(Routine r)
+    {
+        bool more;
+        try
+        {
+            more = r.Steps.MoveNext();
+        }
+        catch (Exception e)
+        {
+            r.IsDone = true;
+            _sweepNeeded = true;
+            EngineRuntime.Current.ReportException(r.Owner, e);
+            return;
+        }
+        if (!more || r.IsDone)
+        {
+            r.IsDone = true;
+            _sweepNeeded = true;
+            return;
+        }
+        var w = r.Steps.Current;
+        r.Current = w;
+        switch (w.Kind)
+        {
+            case WaitKind.GameSeconds:
+                r.ResumeAt = _clock.GameTime + w.Seconds;
+                r.ResumeFrame = _clock.NextFrame;
+                break;
+            case WaitKind.RealSeconds:
+                r.ResumeAt = _clock.RealTime + w.Seconds;
+                r.ResumeFrame = _clock.NextFrame;
+                break;
+            case WaitKind.EndOfFrame:
+                r.ResumeFrame = _clock.InEndOfFrame ? _clock.FrameCount + 1 : _clock.FrameCount;
+                break;
+            case WaitKind.FixedStep:
+                r.ResumeFrame = _clock.FixedStepCount + 1;
+                break;
+            default:
+                r.ResumeFrame = _clock.NextFrame;
+                break;
+        }
+    }
+
+    private void Sweep()
+    {
+        _routines.RemoveAll(static r => r.IsDone);
+        _sweepNeeded = false;
+    }
+
+    public void Clear() => _routines.Clear();
+}

@@ -1,0 +1,19 @@
+namespace RampRush.Engine.Core;
+
+/// <summary>A loaded scene: its name, build index and per-scene settings such as the sky.</summary>
+public sealed class Scene
+{
+    internal Scene(string name, int buildIndex)
+    {
+        Name = name;
+        BuildIndex = buildIndex;
+    }
+
+    public string Name { get; }
+    public int BuildIndex { get; }
+
+    /// <summary>Scene-wide values that renderers read (sky, fog, light); set by builders and components.</summary>
+    public Dictionary<string, object> Settings { get; } = new();
+
+    public override string ToString() => $"{Name} ({BuildIndex})";
+}

@@ -1,0 +1,285 @@
+namespace RampRush.Engine.Core;
+
+/// <summary>
+/// All live game objects and the lifecycle bookkeeping of their behaviours. Lists are never changed
+/// mid-iteration: additions are appended and seen from the next pass, removals are swept at the end of the frame.
+/// </summary>
+internal sealed class World
+{
+    private readonly EngineRuntime _runtime;
+    private readonly List<GameObject> _objects = new();
+    private readonly List<Behaviour> _behaviours = new();
+    private readonly List<Behaviour> _startPending = new();
+    private readonly List<EngineObject> _destroyQueue = new();
+    private readonly Dictionary<Type, object> _registries = new();
+    private List<Behaviour>? _deferredWake;
+    private bool _sweepBehaviours;
+
+    public World(EngineRuntime runtime) => _runtime = runtime;
+
+    public IReadOnlyList<GameObject> Objects => _objects;
+    public Scene? BuildingScene { get; private set; }
+
+    /// <summary>A per-runtime list that systems keep their enabled components in (renderers, colliders).</summary>
+    public List<T> Registry<T>()
+    {
+        if (!_registries.TryGetValue(typeof(T), out var list))
+            _registries[typeof(T)] = list = new List<T>();
+        return (List<T>)list;
+    }
+
+    public void Register(GameObject go)
+    {
+        go.Scene = BuildingScene ?? _runtime.Scenes.ActiveScene;
+        _objects.Add(go);
+    }
+
+    /// <summary>Runs a scene builder with Awake and OnEnable deferred until every value is filled in.</summary>
+    public void Build(Scene scene, Action<Scene> builder)
+    {
+        BuildingScene = scene;
+        _deferredWake = new List<Behaviour>();
+        try
+        {
+            builder(scene);
+        }
+        finally
+        {
+            BuildingScene = null;
+            var wake = _deferredWake;
+            _deferredWake = null;
+            foreach (var b in wake)
+                if (!b.IsDestroyed && b.GameObject.ActiveInHierarchy) Wake(b);
+        }
+    }
+
+    public void OnComponentAdded(Component c)
+    {
+        c.OnAttached();
+        if (c is not Behaviour b) return;
+        _behaviours.Add(b);
+        if (_deferredWake is not null) _deferredWake.Add(b);
+        else if (b.GameObject.ActiveInHierarchy) Wake(b);
+    }
+
+    private void Wake(Behaviour b)
+    {
+        if (!b.Awoken)
+        {
+            b.Awoken = true;
+            Call(b, static x => x.Awake());
+            if (b.IsDestroyed || b.IsDestroyPending || !b.GameObject.ActiveInHierarchy) return;
+        }
+        if (b.Enabled && !b.EnabledCalled) EnableNow(b);
+    }
+
+    private void EnableNow(Behaviour b)
+    {
+        b.EnabledCalled = true;
+        if (!b.Started) _startPending.Add(b);
+        Call(b, static x => x.OnEnable());
+    }
+
+    private void DisableNow(Behaviour b)
+    {
+        b.EnabledCalled = false;
+        _runtime.Routines.StopAll(b);
+        Call(b, static x => x.OnDisable());
+    }
+
+    public void OnBehaviourEnabledChanged(Behaviour b)
+    {
+        if (b.IsDestroyed || !b.GameObject.ActiveInHierarchy || _deferredWake?.Contains(b) == true) return;
+        if (b.Enabled) Wake(b);
+        else if (b.EnabledCalled) DisableNow(b);
+    }
+
+    public void OnHierarchyActiveChanged(GameObject root, bool active)
+    {
+        if (_deferredWake is not null) return; // woken together when the build ends
+        var list = new List<Behaviour>();
+        CollectBehaviours(root, list, active);
+        foreach (var b in list)
+        {
+            if (b.IsDestroyed) continue;
+            if (active) Wake(b);
+            else if (b.EnabledCalled) DisableNow(b);
+        }
+    }
+
+    private static void CollectBehaviours(GameObject go, List<Behaviour> into, bool activating)
+    {
+        // Children that are themselves inactive do not change state with their parent.
+        if (activating && !go.ActiveSelf) return;
+        foreach (var c in go.Components)
+            if (c is Behaviour b) into.Add(b);
+        foreach (var child in go.Transform.Children)
+            if (child.GameObject.ActiveSelf) CollectBehaviours(child.GameObject, into, activating);
+    }
+
+    public void RunStarts()
+    {
+        for (var i = 0; i < _startPending.Count; i++)
+        {
+            var b = _startPending[i];
+            if (b.Started || b.IsDestroyed || !b.EnabledCalled) continue;
+            b.Started = true;
+            Call(b, static x => x.Start());
+        }
+        _startPending.RemoveAll(static b => b.Started || b.IsDestroyed);
+    }
+
+    public void FixedUpdate() => RunHook(Behaviour.Hooks.FixedUpdate);
+    public void Update() => RunHook(Behaviour.Hooks.Update);
+    public void LateUpdate() => RunHook(Behaviour.Hooks.LateUpdate);
+    public void OnGui() => RunHook(Behaviour.Hooks.OnGUI);
+
+    private void RunHook(Behaviour.Hooks hook)
+    {
+        var count = _behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if ((b.Overrides & hook) == 0 || !b.Started || !b.EnabledCalled || b.IsDestroyed) continue;
+            try
+            {
+                switch (hook)
+                {
+                    case Behaviour.Hooks.Update: b.Update(); break;
+                    case Behaviour.Hooks.FixedUpdate: b.FixedUpdate(); break;
+                    case Behaviour.Hooks.LateUpdate: b.LateUpdate(); break;
+                    case Behaviour.Hooks.OnGUI: b.OnGUI(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                _runtime.ReportException(b, e);
+            }
+        }
+    }
+
+    private void Call(Behaviour b, Action<Behaviour> hook)
+    {
+        try
+        {
+            hook(b);
+        }
+        catch (Exception e)
+        {
+            _runtime.ReportException(b, e);
+        }
+    }
+
+    public void QueueDestroy(EngineObject obj)
+    {
+        if (obj.IsDestroyPending) return;
+        obj.IsDestroyPending = true;
+        _destroyQueue.Add(obj);
+    }
+
+    public void FlushDestroyed()
+    {
+        for (var i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
+        _destroyQueue.Clear();
+        if (_sweepBehaviours)
+        {
+            _behaviours.RemoveAll(static b => b.IsDestroyed);
+            _objects.RemoveAll(static o => o.IsDestroyed);
+            _sweepBehaviours = false;
+        }
+    }
+
+    public void DestroyNow(EngineObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        switch (obj)
+        {
+            case GameObject go:
+                DestroyObject(go);
+                break;
+            case Component c:
+                DestroyComponent(c);
+                c.GameObject.RemoveComponentEntry(c);
+                break;
+        }
+        _sweepBehaviours = true;
+    }
+
+    private void DestroyObject(GameObject go)
+    {
+        // Children first, so a child's OnDestroy still sees its parent.
+        for (var i = go.Transform.ChildCount - 1; i >= 0; i--) DestroyObject(go.Transform.GetChild(i).GameObject);
+        for (var i = go.Components.Count - 1; i >= 0; i--) DestroyComponent(go.Components[i]);
+        go.IsDestroyed = true;
+        go.Transform.DetachFromParent();
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c is Behaviour b)
+        {
+            if (b.EnabledCalled) DisableNow(b);
+            _runtime.Routines.StopAll(b);
+            _runtime.Calls.CancelAll(b);
+            if (b.Awoken) Call(b, static x => x.OnDestroy());
+        }
+        c.IsDestroyed = true;
+        c.OnRemoved();
+    }
+
+    /// <summary>Destroys every object that is not kept across scene loads.</summary>
+    public void UnloadScene()
+    {
+        var roots = new List<GameObject>();
+        foreach (var go in _objects)
+            if (!go.IsDestroyed && go.Transform.Parent is null && !go.IsPersistent) roots.Add(go);
+        foreach (var go in roots) DestroyNow(go);
+        FlushDestroyed();
+    }
+
+    public GameObject? FindByName(string name)
+    {
+        foreach (var go in _objects)
+            if (go.Name == name && !go.IsDestroyed && go.ActiveInHierarchy) return go;
+        return null;
+    }
+
+    public GameObject? FindByTag(string tag)
+    {
+        foreach (var go in _objects)
+            if (go.Tag == tag && !go.IsDestroyed && go.ActiveInHierarchy) return go;
+        return null;
+    }
+
+    public List<GameObject> FindAllByTag(string tag)
+    {
+        var list = new List<GameObject>();
+        foreach (var go in _objects)
+            if (go.Tag == tag && !go.IsDestroyed && go.ActiveInHierarchy) list.Add(go);
+        return list;
+    }
+
+    public T? FindOfType<T>(bool includeInactive) where T : class
+    {
+        foreach (var go in _objects)
+        {
+            if (go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy)) continue;
+            foreach (var c in go.Components)
+                if (c is T t && !c.IsDestroyed && (includeInactive || c is not Behaviour { Enabled: false })) return t;
+        }
+        return null;
+    }
+
+    public List<T> FindAllOfType<T>(bool includeInactive) where T : class
+    {
+        var list = new List<T>();
+        foreach (var go in _objects)
+        {
+            if (go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy)) continue;
+            foreach (var c in go.Components)
+                if (c is T t && !c.IsDestroyed && (includeInactive || c is not Behaviour { Enabled: false })) list.Add(t);
+        }
+        return list;
+    }
+}

@@ -1,0 +1,121 @@
+using System.Diagnostics;
+using System.Net.NetworkInformation;
+using System.Runtime.InteropServices;
+using RampRush.Engine.Core;
+
+namespace RampRush.Engine.Platform;
+
+/// <summary>Facts about the machine and the application, and the few things the game asks of the system.</summary>
+public sealed class PlatformInfo
+{
+    /// <summary>Environment variable that overrides the data folder.</summary>
+    public const string DataFolderVariable = "RAMPRUSH_DATA_DIR";
+
+    private readonly EngineOptions _options;
+
+    internal PlatformInfo(EngineOptions options)
+    {
+        _options = options;
+        DataFolder = string.IsNullOrWhiteSpace(options.DataFolder) ? DefaultDataFolder() : Path.GetFullPath(options.DataFolder);
+        Directory.CreateDirectory(DataFolder);
+    }
+
+    /// <summary>The persistent data folder: option, then RAMPRUSH_DATA_DIR, then the XDG data directory.</summary>
+    public string DataFolder { get; }
+
+    public string Version => _options.Version;
+    public string Identifier => _options.Identifier;
+    public bool IsHeadless => _options.Headless;
+
+    public string PlatformName =>
+        OperatingSystem.IsLinux() ? "Linux" : OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "macOS" : RuntimeInformation.OSDescription;
+
+    public string DeviceModel => $"{Environment.MachineName} ({RuntimeInformation.OSArchitecture}, {Environment.ProcessorCount} cores)";
+
+    /// <summary>Total memory of the machine in MB.</summary>
+    public long TotalMemoryMb => GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024);
+
+    /// <summary>Memory still available in MB (MemAvailable on Linux).</summary>
+    public long AvailableMemoryMb
+    {
+        get
+        {
+            try
+            {
+                if (OperatingSystem.IsLinux())
+                    foreach (var line in File.ReadLines("/proc/meminfo"))
+                        if (line.StartsWith("MemAvailable:", StringComparison.Ordinal) &&
+                            long.TryParse(line.AsSpan(13).Trim().TrimEnd("kB").Trim(), out var kb))
+                            return kb / 1024;
+            }
+            catch (IOException) { }
+            var info = GC.GetGCMemoryInfo();
+            return (info.TotalAvailableMemoryBytes - info.MemoryLoadBytes) / (1024 * 1024);
+        }
+    }
+
+    /// <summary>Frames per second the host aims for; -1 lets the host choose.</summary>
+    public int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>0 switches vertical sync off, 1 waits for every display refresh.</summary>
+    public int VSyncCount { get; set; } = 1;
+
+    /// <summary>Keep the screen from sleeping.</summary>
+    public bool NeverSleep { get; set; }
+
+    /// <summary>Screen size in pixels, set by the host (the reference size when headless).</summary>
+    public int ScreenWidth { get; set; } = 1280;
+    public int ScreenHeight { get; set; } = 720;
+    public float Dpi { get; set; } = 96f;
+
+    /// <summary>Overrides the operating system's answer to <see cref="IsInternetReachable"/> (settings, tests).</summary>
+    public bool? InternetOverride { get; set; }
+
+    public bool IsInternetReachable => InternetOverride ?? NetworkInterface.GetIsNetworkAvailable();
+
+    /// <summary>Addresses opened so far (the headless host opens nothing and records them).</summary>
+    public List<string> OpenedUrls { get; } = new();
+
+    /// <summary>Opens an http or https address in the browser; anything else is refused and logged.</summary>
+    public bool OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            Log.Warning($"Refused to open the address \"{url}\": only http and https addresses are opened");
+            return false;
+        }
+        OpenedUrls.Add(uri.AbsoluteUri);
+        if (IsHeadless) return true;
+        try
+        {
+            var psi = new ProcessStartInfo { UseShellExecute = false };
+            if (OperatingSystem.IsWindows())
+            {
+                psi.FileName = "explorer.exe";
+            }
+            else
+            {
+                psi.FileName = OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+            }
+            psi.ArgumentList.Add(uri.AbsoluteUri);
+            Process.Start(psi)?.Dispose();
+            return true;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Log.Warning($"Could not open the address {uri.AbsoluteUri}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>RAMPRUSH_DATA_DIR when set, else the XDG data directory's RampRush folder.</summary>
+    public static string DefaultDataFolder()
+    {
+        var env = Environment.GetEnvironmentVariable(DataFolderVariable);
+        if (!string.IsNullOrWhiteSpace(env)) return Path.GetFullPath(env);
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (string.IsNullOrWhiteSpace(xdg))
+            xdg = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(xdg, "RampRush");
+    }
+}

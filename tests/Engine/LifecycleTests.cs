@@ -1,0 +1,108 @@
+using RampRush.Engine.Core;
+using RampRush.Engine.Platform;
+
+namespace RampRush.Tests.Engine;
+
+public sealed class LifecycleTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    private sealed class Recorder : Behaviour
+    {
+        public readonly List<string> Calls = new();
+        protected internal override void Awake() => Calls.Add("Awake");
+        protected internal override void OnEnable() => Calls.Add("OnEnable");
+        protected internal override void Start() => Calls.Add("Start");
+        protected internal override void FixedUpdate() => Calls.Add("FixedUpdate");
+        protected internal override void Update() => Calls.Add("Update");
+        protected internal override void LateUpdate() => Calls.Add("LateUpdate");
+        protected internal override void OnDisable() => Calls.Add("OnDisable");
+        protected internal override void OnDestroy() => Calls.Add("OnDestroy");
+    }
+
+    [Fact]
+    public void Hooks_RunInLifecycleOrder()
+    {
+        var r = new GameObject("r").AddComponent<Recorder>();
+        _host.Frame();
+        EngineObject.Destroy(r.GameObject);
+        _host.Frame();
+        Assert.Equal(
+            ["Awake", "OnEnable", "Start", "FixedUpdate", "Update", "LateUpdate", "FixedUpdate", "Update", "LateUpdate", "OnDisable", "OnDestroy"],
+            r.Calls);
+        Assert.True(r.IsDestroyed);
+    }
+
+    [Fact]
+    public void InactiveObject_WakesOnFirstActivation()
+    {
+        var go = new GameObject("g", active: false);
+        var r = go.AddComponent<Recorder>();
+        _host.Frame();
+        Assert.Empty(r.Calls);
+        go.SetActive(true);
+        Assert.Equal(["Awake", "OnEnable"], r.Calls);
+        go.SetActive(false);
+        Assert.Equal("OnDisable", r.Calls[^1]);
+    }
+
+    private sealed class Looper : Behaviour
+    {
+        public int GameSteps;
+        public int RealSteps;
+
+        protected internal override void Start()
+        {
+            StartRoutine(Steps(() => Wait.ForSeconds(1f), () => GameSteps++));
+            StartRoutine(Steps(() => Wait.ForRealSeconds(1f), () => RealSteps++));
+        }
+
+        private static IEnumerator<Wait> Steps(Func<Wait> wait, Action step)
+        {
+            while (true)
+            {
+                yield return wait();
+                step();
+            }
+        }
+    }
+
+    [Fact]
+    public void TimeScaleZero_FreezesGameWaitsButNotRealWaits()
+    {
+        var l = new GameObject("l").AddComponent<Looper>();
+        _host.RunRealSeconds(2.1);
+        Assert.Equal(2, l.GameSteps);
+        Assert.Equal(2, l.RealSteps);
+        Time.TimeScale = 0f;
+        _host.RunRealSeconds(3.2);
+        Assert.Equal(2, l.GameSteps);
+        Assert.Equal(5, l.RealSteps);
+    }
+
+    [Fact]
+    public void Routine_FirstStepRunsInsideStartCall_AndStopsOnDisable()
+    {
+        var go = new GameObject("g");
+        var b = go.AddComponent<Recorder>();
+        var steps = 0;
+        IEnumerator<Wait> R()
+        {
+            steps++;
+            yield return Wait.NextFrame;
+            steps++;
+            yield return Wait.NextFrame;
+            steps++;
+        }
+        var routine = b.StartRoutine(R());
+        Assert.Equal(1, steps);
+        _host.Frame();
+        Assert.Equal(2, steps);
+        b.Enabled = false;
+        _host.Frames(3);
+        Assert.Equal(2, steps);
+        Assert.True(routine.IsDone);
+    }
+}

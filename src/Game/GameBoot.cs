@@ -1,4 +1,5 @@
 using RampRush.Engine.Core;
+using RampRush.SceneBuilders;
 
 namespace RampRush;
 
@@ -10,6 +11,6 @@ public static class GameBoot
 
     public static void Configure(EngineRuntime runtime)
     {
-        _ = runtime;
+        SplashScreenScene.Register(runtime.Scenes);
     }
 }

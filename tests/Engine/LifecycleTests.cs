@@ -52,9 +52,13 @@ public sealed class LifecycleTests : IDisposable
     {
         public int GameSteps;
         public int RealSteps;
+        public int Calls;
+
+        private void Tick() => Calls++;
 
         protected internal override void Start()
         {
+            InvokeRepeating(Tick, 1f, 1f);
             StartRoutine(Steps(() => Wait.ForSeconds(1f), () => GameSteps++));
             StartRoutine(Steps(() => Wait.ForRealSeconds(1f), () => RealSteps++));
         }
@@ -70,16 +74,22 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void TimeScaleZero_FreezesGameWaitsButNotRealWaits()
+    public void TimeScaleZero_FreezesGameWaitsAndCallsButNotRealWaits()
     {
         var l = new GameObject("l").AddComponent<Looper>();
         _host.RunRealSeconds(2.1);
         Assert.Equal(2, l.GameSteps);
         Assert.Equal(2, l.RealSteps);
+        Assert.Equal(2, l.Calls);
         Time.TimeScale = 0f;
         _host.RunRealSeconds(3.2);
         Assert.Equal(2, l.GameSteps);
         Assert.Equal(5, l.RealSteps);
+        Assert.Equal(2, l.Calls);
+        Time.TimeScale = 1f;
+        _host.RunRealSeconds(1.0);
+        Assert.Equal(3, l.GameSteps);
+        Assert.Equal(3, l.Calls);
     }
 
     [Fact]
@@ -104,5 +114,35 @@ public sealed class LifecycleTests : IDisposable
         _host.Frames(3);
         Assert.Equal(2, steps);
         Assert.True(routine.IsDone);
+    }
+
+    private sealed class EarlyStarter : Behaviour
+    {
+        public int Steps;
+
+        protected internal override void Awake() => StartRoutine(Count());
+
+        private IEnumerator<Wait> Count()
+        {
+            while (true)
+            {
+                Steps++;
+                yield return Wait.NextFrame;
+            }
+        }
+    }
+
+    [Fact]
+    public void Routine_StartedInAwake_Runs()
+    {
+        var e = new GameObject("e").AddComponent<EarlyStarter>();
+        _host.Frames(2);
+        Assert.Equal(3, e.Steps);
+
+        _host.Runtime.Scenes.Register("Built", _ => new GameObject("b").AddComponent<EarlyStarter>());
+        _host.LoadScene("Built");
+        var built = GameObject.FindObjectOfType<EarlyStarter>()!;
+        _host.Frame();
+        Assert.Equal(2, built.Steps);
     }
 }

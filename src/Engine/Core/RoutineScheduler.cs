@@ -14,7 +14,7 @@ internal sealed class RoutineScheduler
     public Routine Start(Behaviour owner, IEnumerator<Wait> steps)
     {
         var routine = new Routine(owner, steps);
-        if (!owner.IsActiveAndEnabled)
+        if (!CanRun(owner))
         {
             // Like a disabled component's routines: nothing runs.
             routine.IsDone = true;
@@ -24,6 +24,10 @@ internal sealed class RoutineScheduler
         Advance(routine);
         return routine;
     }
+
+    /// <summary>Woken, enabled and active: Awake counts, so a routine may start there before OnEnable has run.</summary>
+    private static bool CanRun(Behaviour owner) =>
+        owner.IsActiveAndEnabled || (owner.Awoken && owner.Enabled && !owner.IsDestroyed && owner.GameObject.ActiveInHierarchy);
 
     public void StopAll(Behaviour owner)
     {

@@ -68,7 +68,12 @@ internal sealed class World
         {
             b.Awoken = true;
             Call(b, static x => x.Awake());
-            if (b.IsDestroyed || b.IsDestroyPending || !b.GameObject.ActiveInHierarchy) return;
+            if (b.IsDestroyed || b.IsDestroyPending || !b.GameObject.ActiveInHierarchy)
+            {
+                // Routines started in Awake end with it when the object went inactive there.
+                if (!b.IsDestroyed && !b.GameObject.ActiveInHierarchy) _runtime.Routines.StopAll(b);
+                return;
+            }
         }
         if (b.Enabled && !b.EnabledCalled) EnableNow(b);
     }

@@ -1,0 +1,64 @@
+using RampRush.Engine.Core;
+using RampRush.Engine.Platform;
+
+namespace RampRush.Tests.Engine;
+
+public sealed class StoredSettingsTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "ramprush-settings-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose() => Directory.Delete(_folder, true);
+
+    private string FilePath => Path.Combine(_folder, "settings.json");
+
+    [Fact]
+    public void Values_SurviveARestart()
+    {
+        using (new HeadlessHost(_folder))
+        {
+            StoredSettings.SetInt("Coins", 250);
+            StoredSettings.SetFloat("Volume", 0.25f);
+            StoredSettings.SetString("Name", "Ünïcode \"quoted\"");
+            StoredSettings.SetInt("Gone", 1);
+            StoredSettings.DeleteKey("Gone");
+            StoredSettings.Flush();
+        }
+
+        using var next = new HeadlessHost(_folder);
+        Assert.Equal(250, StoredSettings.GetInt("Coins"));
+        Assert.Equal(0.25f, StoredSettings.GetFloat("Volume"));
+        Assert.Equal("Ünïcode \"quoted\"", StoredSettings.GetString("Name"));
+        Assert.False(StoredSettings.HasKey("Gone"));
+        Assert.Equal(7, StoredSettings.GetInt("Missing", 7));
+    }
+
+    [Fact]
+    public void ChangedValues_AreWrittenAtTheEndOfTheFrame()
+    {
+        using var host = new HeadlessHost(_folder);
+        StoredSettings.SetInt("IsFirsttime", 1);
+        Assert.False(File.Exists(FilePath));
+        host.Frame();
+        Assert.Contains("\"IsFirsttime\": 1", File.ReadAllText(FilePath));
+    }
+
+    [Theory]
+    [InlineData("{ this is not json")]
+    [InlineData("[1, 2]")]
+    [InlineData("")]
+    public void CorruptFile_IsLogged_AndReadsAsEmpty(string content)
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(FilePath, content);
+        using var host = new HeadlessHost(_folder);
+
+        Assert.Equal(5, StoredSettings.GetInt("Coins", 5));
+        Assert.False(StoredSettings.HasKey("Coins"));
+        Assert.True(host.Log.Contains("Stored settings file", LogLevel.Warning));
+
+        StoredSettings.SetInt("Coins", 3);
+        StoredSettings.Flush();
+        using var next = new HeadlessHost(_folder);
+        Assert.Equal(3, StoredSettings.GetInt("Coins"));
+    }
+}

@@ -1,0 +1,50 @@
+using System.Text.RegularExpressions;
+using RampRush.State;
+
+namespace RampRush.Tests.State;
+
+public sealed class GameProcessTests : IDisposable
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "ramprush-game-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, true);
+    }
+
+    [Fact]
+    public void HeadlessRun_OnFreshFolder_SavesWithDigest_AndAHandRaisedGoldIsReset()
+    {
+        var first = ChildProcess.Run("RampRush.dll", Timeout, "--headless", "--seconds", "3", "--data-dir", _folder);
+
+        Assert.True(first.ExitCode == 0, first.Errors);
+        var savePath = Path.Combine(_folder, "SavedGame.json");
+        var text = File.ReadAllText(savePath);
+        Assert.Matches("\"hashOfSaveData\": \"[0-9a-f]{64}\"", text);
+        Assert.Contains("New Game Creation Successful", first.Output + first.Errors);
+
+        File.WriteAllText(savePath, Regex.Replace(text, "\"Gold\": 0", "\"Gold\": 99999"));
+        var second = ChildProcess.Run("RampRush.dll", Timeout, "--headless", "--seconds", "3", "--data-dir", _folder);
+
+        Assert.True(second.ExitCode == 0, second.Errors);
+        Assert.Contains(ZPK_SaveLoad.ModificationWarning, second.Output + second.Errors);
+        Assert.Contains("\"Gold\": 0,", File.ReadAllText(savePath));
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--seconds")]
+    [InlineData("--seconds", "soon")]
+    [InlineData("--seconds", "-1")]
+    [InlineData("--data-dir")]
+    [InlineData("--scene")]
+    public void BadArguments_PrintUsage_AndExitWith2(params string[] args)
+    {
+        var run = ChildProcess.Run("RampRush.dll", Timeout, args);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("Usage: RampRush", run.Errors);
+        Assert.False(Directory.Exists(_folder));
+    }
+}

@@ -145,4 +145,24 @@ public sealed class LifecycleTests : IDisposable
         _host.Frame();
         Assert.Equal(2, built.Steps);
     }
+
+    [Fact]
+    public void ThrowingWaitCondition_IsReported_AndTheFrameGoesOn()
+    {
+        var b = new GameObject("g").AddComponent<Recorder>();
+        var after = 0;
+        IEnumerator<Wait> R()
+        {
+            yield return Wait.Until(() => throw new InvalidOperationException("broken condition"));
+            after++;
+        }
+        var routine = b.StartRoutine(R());
+        _host.Frames(3);
+
+        Assert.True(routine.IsDone);
+        Assert.Equal(0, after);
+        Assert.Equal(1, _host.Runtime.ExceptionCount);
+        Assert.True(_host.Log.Contains("broken condition", LogLevel.Error));
+        Assert.Equal(3, b.Calls.Count(c => c == "Update"));
+    }
 }

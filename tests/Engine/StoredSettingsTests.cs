@@ -33,6 +33,22 @@ public sealed class StoredSettingsTests : IDisposable
     }
 
     [Fact]
+    public void ReadsOfAnotherType_AnswerTheSameBeforeAndAfterARestart()
+    {
+        string Reads() => $"{StoredSettings.GetFloat("i", -1)} {StoredSettings.GetInt("f", -1)} {StoredSettings.GetString("i", "none")}";
+        string before;
+        using (new HeadlessHost(_folder))
+        {
+            StoredSettings.SetInt("i", 3);
+            StoredSettings.SetFloat("f", 2.5f);
+            before = Reads();
+            StoredSettings.Flush();
+        }
+        using var next = new HeadlessHost(_folder);
+        Assert.Equal(before, Reads());
+    }
+
+    [Fact]
     public void ChangedValues_AreWrittenAtTheEndOfTheFrame()
     {
         using var host = new HeadlessHost(_folder);

@@ -44,9 +44,25 @@ internal sealed class RoutineScheduler
         {
             var r = _routines[i];
             if (r.IsDone) { _sweepNeeded = true; continue; }
-            if (IsDue(r, phase)) Advance(r);
+            if (Due(r, phase)) Advance(r);
         }
         if (phase == RoutinePhase.EndOfFrame && _sweepNeeded) Sweep();
+    }
+
+    /// <summary>A wait condition that throws ends its routine like a throwing step: reported, and the frame goes on.</summary>
+    private bool Due(Routine r, RoutinePhase phase)
+    {
+        try
+        {
+            return IsDue(r, phase);
+        }
+        catch (Exception e)
+        {
+            r.IsDone = true;
+            _sweepNeeded = true;
+            EngineRuntime.Current.ReportException(r.Owner, e);
+            return false;
+        }
     }
 
     private bool IsDue(Routine r, RoutinePhase phase)

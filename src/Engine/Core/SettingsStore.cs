@@ -91,7 +91,8 @@ public sealed class SettingsStore
     private void Set(string key, JsonValue value)
     {
         Load();
-        _values[key] = value;
+        // Kept in the form a reload gives, so reads (an int read as a float, say) answer the same before and after a restart.
+        _values[key] = (JsonValue)JsonNode.Parse(value.ToJsonString())!;
         _dirty = true;
     }
 

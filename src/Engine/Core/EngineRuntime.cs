@@ -13,6 +13,7 @@ public sealed class EngineRuntime
     private static readonly List<Action> ProcessResetHooks = new();
     private readonly List<IFixedStepSystem> _fixedSystems = new();
     private readonly List<IFrameSystem> _frameSystems = new();
+    private readonly List<IUpdateSystem> _updateSystems = new();
 
     public EngineRuntime(EngineOptions options)
     {
@@ -81,10 +82,23 @@ public sealed class EngineRuntime
     public void AddFixedSystem(IFixedStepSystem system) => _fixedSystems.Add(system);
     public void AddFrameSystem(IFrameSystem system) => _frameSystems.Add(system);
 
+    /// <summary>Adds a system run every frame before the behaviours' Update.</summary>
+    public void AddUpdateSystem(IUpdateSystem system) => _updateSystems.Add(system);
+
+    /// <summary>The system of type <typeparamref name="T"/>, created and added as an update system on first use.</summary>
+    public T UpdateSystem<T>() where T : class, IUpdateSystem, new()
+    {
+        foreach (var s in _updateSystems) if (s is T t) return t;
+        var created = new T();
+        _updateSystems.Add(created);
+        return created;
+    }
+
     public T? GetSystem<T>() where T : class
     {
         foreach (var s in _fixedSystems) if (s is T t) return t;
         foreach (var s in _frameSystems) if (s is T t) return t;
+        foreach (var s in _updateSystems) if (s is T t) return t;
         return null;
     }
 
@@ -106,6 +120,17 @@ public sealed class EngineRuntime
             steps++;
         }
         if (steps == 8) Clock.FixedAccumulator = 0;
+        for (var i = 0; i < _updateSystems.Count; i++)
+        {
+            try
+            {
+                _updateSystems[i].Update();
+            }
+            catch (Exception e)
+            {
+                ReportException(null, e);
+            }
+        }
         World.Update();
         Calls.Run();
         Routines.Resume(RoutinePhase.Frame);

@@ -96,6 +96,9 @@ public sealed class HeadlessHost : IDisposable
         Frame();
     }
 
+    /// <summary>Clicks the centre of a control's screen rectangle (press and release over it).</summary>
+    public void Click(UI.Selectable control) => Click(UI.UiExtensions.Rect(control).ScreenRect.Center);
+
     public void Dispose()
     {
         if (!_ownsFolder) return;

@@ -1,0 +1,200 @@
+using System.Numerics;
+using RampRush.Engine.Core;
+using RampRush.Engine.Platform;
+using RampRush.Engine.Rendering;
+using RampRush.Engine.UI;
+
+namespace RampRush.Tests.Window;
+
+public sealed class UiTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    private static (Canvas canvas, Button button, List<string> clicks) Screen()
+    {
+        var canvas = Ui.Canvas("Canvas");
+        var clicks = new List<string>();
+        var b = Ui.Button(canvas, "Play", "PLAY", UiTheme.Accent);
+        b.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(400, 100));
+        b.OnClick.AddListener(() => clicks.Add("play"));
+        return (canvas, b, clicks);
+    }
+
+    [Fact]
+    public void Canvas_ScalesReferenceLayoutToTheScreen()
+    {
+        var (_, b, _) = Screen();
+        b.Rect().Place(new Vector2(1f, 0f), new Vector2(300, 60), new Vector2(-30, 30));
+        // 1280x720 is 2/3 of the 1920x1080 reference.
+        Assert.Equal(new Rect(1590, 30, 300, 60), b.Rect().Rect);
+        var screen = b.Rect().ScreenRect;
+        Assert.Equal(1060f, screen.X, 2);
+        Assert.Equal(20f, screen.Y, 2);
+        Assert.Equal(200f, screen.Width, 2);
+    }
+
+    [Fact]
+    public void Stretch_KeepsMarginsOnEverySide()
+    {
+        var canvas = Ui.Canvas("C");
+        var panel = Ui.Panel(canvas, "P");
+        panel.Rect().Stretch(10, 20, 30, 40);
+        Assert.Equal(new Rect(10, 20, 1880, 1020), panel.Rect().Rect);
+    }
+
+    [Fact]
+    public void Click_OnButton_RunsItsListenersOnce()
+    {
+        var (_, b, clicks) = Screen();
+        _host.Frame();
+        _host.Click(b);
+        Assert.Equal(["play"], clicks);
+    }
+
+    [Fact]
+    public void PressOnButton_ReleasedElsewhere_IsNoClick()
+    {
+        var (_, b, clicks) = Screen();
+        _host.Frame();
+        _host.Input.SetMousePosition(b.Rect().ScreenRect.Center);
+        _host.Input.SetMouseButton(true);
+        _host.Frame();
+        Assert.Equal(SelectionState.Pressed, b.State);
+        _host.Input.SetMousePosition(new Vector2(5, 5));
+        _host.Frame();
+        _host.Input.SetMouseButton(false);
+        _host.Frame();
+        Assert.Empty(clicks);
+    }
+
+    [Theory]
+    [InlineData("button off")]
+    [InlineData("group off")]
+    [InlineData("covered")]
+    [InlineData("object inactive")]
+    public void Click_DoesNothing_WhenTheButtonCannotTakeIt(string blocker)
+    {
+        var (canvas, b, clicks) = Screen();
+        switch (blocker)
+        {
+            case "button off": b.Interactable = false; break;
+            case "group off": canvas.GameObject.AddComponent<CanvasGroup>().Interactable = false; break;
+            case "covered": Ui.Dim(canvas); break;
+            case "object inactive": b.GameObject.SetActive(false); break;
+        }
+        _host.Frame();
+        _host.Click(b.Rect().ScreenRect.Center);
+        Assert.Empty(clicks);
+    }
+
+    [Fact]
+    public void Click_ReachesTheTopCanvas_AndPassesThroughAGroupThatDoesNotBlock()
+    {
+        var (_, low, clicks) = Screen();
+        var top = Ui.Canvas("Top", sortOrder: 5);
+        var cover = Ui.Button(top, "Cover", "COVER", UiTheme.Danger);
+        cover.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(800, 400));
+        cover.OnClick.AddListener(() => clicks.Add("cover"));
+        _host.Frame();
+        _host.Click(low.Rect().ScreenRect.Center);
+        top.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        _host.Click(low.Rect().ScreenRect.Center);
+        Assert.Equal(["cover", "play"], clicks);
+    }
+
+    [Fact]
+    public void Hover_TintsTheButtonAndItsLabel()
+    {
+        var (_, b, _) = Screen();
+        _host.Input.SetMousePosition(b.Rect().ScreenRect.Center);
+        _host.Frame();
+        Assert.Equal(SelectionState.Highlighted, b.State);
+        Assert.Equal(b.Colors.Highlighted, b.Label()!.StateTint);
+        b.Interactable = false;
+        _host.Frame();
+        Assert.Equal(SelectionState.Disabled, b.State);
+    }
+
+    [Fact]
+    public void Slider_FollowsTheDrag_AndNotifiesChanges()
+    {
+        var canvas = Ui.Canvas("C");
+        var s = Ui.Slider(canvas, "Volume", 0, 1, 1);
+        s.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(600, 40));
+        var seen = new List<float>();
+        s.OnValueChanged.AddListener(seen.Add);
+        _host.Frame();
+        var r = s.Rect().ScreenRect;
+        _host.Input.SetMousePosition(new Vector2(r.X + r.Width * 0.25f, r.Center.Y));
+        _host.Input.SetMouseButton(true);
+        _host.Frame();
+        _host.Input.SetMousePosition(new Vector2(r.X - 50, r.Center.Y));
+        _host.Frame();
+        _host.Input.SetMouseButton(false);
+        _host.Frame();
+        Assert.Equal([0.25f, 0f], seen);
+        Assert.Equal(0f, s.HandleRect!.AnchorMin.X);
+        s.Value = 7;
+        Assert.Equal(1f, s.Value);
+    }
+
+    [Fact]
+    public void FadeTo_RunsInRealTime_WithDelayAndCompletion()
+    {
+        var text = Ui.Text(Ui.Canvas("C"), "Msg", "Saved");
+        var done = 0;
+        Time.TimeScale = 0f;
+        text.FadeTo(0f, 1f).SetDelay(0.5f).OnComplete(() => done++);
+        _host.RunRealSeconds(0.5);
+        Assert.Equal(1f, text.Alpha, 3);
+        _host.RunRealSeconds(0.5);
+        Assert.InRange(text.Alpha, 0.4f, 0.6f);
+        Assert.Equal(0, done);
+        _host.RunRealSeconds(0.6);
+        Assert.Equal(0f, text.Alpha);
+        Assert.Equal(1, done);
+    }
+
+    [Fact]
+    public void FadeTo_OfADestroyedText_EndsWithoutCompleting()
+    {
+        var text = Ui.Text(Ui.Canvas("C"), "Msg", "Saved");
+        var done = false;
+        text.FadeTo(0f, 0.2f).OnComplete(() => done = true);
+        EngineObject.Destroy(text.GameObject);
+        _host.RunRealSeconds(1);
+        Assert.False(done);
+    }
+
+    [Theory]
+    [InlineData("plain", "plain", 1)]
+    [InlineData("Get <color=#FFD23F>500</color> coins", "Get 500 coins", 3)]
+    [InlineData("<b>Bold</b> and <color=red>red", "Bold and red", 3)]
+    [InlineData("a < b <unknown> <color=#zz>x</color>", "a < b <unknown> <color=#zz>x", 1)]
+    public void RichText_SplitsTagsIntoRuns(string input, string stripped, int runs)
+    {
+        Assert.Equal(stripped, RichText.Strip(input));
+        Assert.Equal(runs, RichText.Parse(input).Count);
+    }
+
+    [Fact]
+    public void RichText_RunsCarryColourAndWeight()
+    {
+        var r = RichText.Parse("<b>x<color=#FF0000>y</color></b>z");
+        Assert.Equal(new TextRun("x", null, true), r[0]);
+        Assert.Equal(new TextRun("y", Color.Hex("#FF0000"), true), r[1]);
+        Assert.Equal(new TextRun("z", null, false), r[2]);
+    }
+
+    [Fact]
+    public void Gui_RecordsThisFramesDrawsOnly()
+    {
+        var tex = Texture.Solid(Color.Red);
+        Gui.DrawTexture(new Rect(0, 0, 10, 10), tex);
+        Assert.Single(Gui.Commands);
+        _host.Frame();
+        Assert.Empty(Gui.Commands);
+    }
+}

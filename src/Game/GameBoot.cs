@@ -12,5 +12,6 @@ public static class GameBoot
     public static void Configure(EngineRuntime runtime)
     {
         SplashScreenScene.Register(runtime.Scenes);
+        PlayerSelectionScene.Register(runtime.Scenes);
     }
 }

@@ -1,4 +1,6 @@
+using RampRush.Engine.Audio;
 using RampRush.Engine.Core;
+using RampRush.Engine.UI;
 using RampRush.State;
 using RampRush.Vehicle;
 
@@ -197,7 +199,7 @@ public sealed class ZPK_PlayerSelection : Behaviour
 
     private IEnumerator<Wait> LoadNext()
     {
-        if (LoadingSequence) yield return Wait.For(Interstitial());
+        if (LoadingSequence) yield return Wait.For(StartRoutine(Interstitial()));
 
         var gm = GameManager.Instance;
         string next;

@@ -1,0 +1,7 @@
+namespace RampRush.Engine.Physics;
+
+/// <summary>Called by the physics world right after the step in which a contact with another collider ended; on behaviours of both objects.</summary>
+public interface ICollisionExitHandler
+{
+    void OnCollisionExit(Collision collision);
+}

@@ -1,0 +1,536 @@
+using System.Numerics;
+using Jitter2;
+using JitterWorld = Jitter2.World;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using RampRush.Engine.Core;
+
+namespace RampRush.Engine.Physics;
+
+/// <summary>
+/// The physics of one runtime on Jitter2: stepped after every FixedUpdate at the fixed 0.02 s with four substeps,
+/// single-threaded and in the deterministic solve mode, so the same inputs give the same motion in every run.
+/// It stands still while the time scale is 0 (the core runs no physics steps then). Trigger and collision
+/// notifications go out right after the step.
+/// </summary>
+public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
+{
+    /// <summary>Substeps per physics step (one substep makes landings bounce).</summary>
+    public const int Substeps = 4;
+
+    private static readonly List<PhysicsWorld> Created = new();
+    private static EngineRuntime? _lastRuntime;
+    private static PhysicsWorld? _lastWorld;
+
+    private readonly EngineRuntime _runtime;
+    private readonly List<PhysicsBody> _bodies = new();
+    private readonly List<PhysicsBody> _moving = new();
+    private readonly List<PhysicsBody> _triggers = new();
+    private readonly List<Rigidbody> _rigidbodies = new();
+    private readonly List<Collider> _pending = new();
+    private readonly List<WheelCollider> _pendingWheels = new();
+    private readonly List<WheelCollider> _wheels = new();
+    private readonly List<RigidBodyShape> _shapeScratch = new();
+    private readonly TriggerTracker _triggerTracker;
+    private readonly ContactEvents _contacts;
+    private readonly JitterWorld.WorldStep _preSubStep;
+    private readonly DynamicTree.RayCastFilterPre _rayPre;
+    private int _rayMask;
+    private bool _rayTriggers;
+    private PhysicsBody? _rayIgnore;
+    private float _stepDt = Clock.FixedStep;
+    private int _substepIndex;
+
+    static PhysicsWorld()
+    {
+        // A fresh process starts without the previous one's physics.
+        EngineRuntime.OnProcessReset(DisposeAll);
+    }
+
+    private PhysicsWorld(EngineRuntime runtime)
+    {
+        _runtime = runtime;
+        Jitter = new JitterWorld
+        {
+            SubstepCount = Substeps,
+            SolveMode = SolveMode.Deterministic,
+            BroadPhaseFilter = new TriggerPairFilter(),
+        };
+        _triggerTracker = new TriggerTracker(this);
+        _contacts = new ContactEvents(this);
+        _preSubStep = OnPreSubStep;
+        _rayPre = AcceptRayProxy;
+        Jitter.PreSubStep += _preSubStep;
+    }
+
+    /// <summary>The Jitter world underneath (for benchmarks and tools).</summary>
+    internal JitterWorld Jitter { get; }
+
+    internal EngineRuntime Runtime => _runtime;
+    internal IReadOnlyList<PhysicsBody> Moving => _moving;
+    internal IReadOnlyList<PhysicsBody> Triggers => _triggers;
+
+    /// <summary>Gravity in metres per second squared.</summary>
+    public Vector3 Gravity
+    {
+        get => Jitter.Gravity;
+        set => Jitter.Gravity = value;
+    }
+
+    /// <summary>Whether ray casts see trigger colliders unless a query says otherwise (on by default).</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>Number of bodies in the world (static, moving and triggers).</summary>
+    public int BodyCount
+    {
+        get
+        {
+            Flush();
+            return _bodies.Count;
+        }
+    }
+
+    /// <summary>The physics world of a runtime, created and registered as a fixed-step system on first use.</summary>
+    public static PhysicsWorld For(EngineRuntime runtime)
+    {
+        if (ReferenceEquals(runtime, _lastRuntime) && _lastWorld is not null) return _lastWorld;
+        var world = runtime.GetSystem<PhysicsWorld>();
+        if (world is null)
+        {
+            world = new PhysicsWorld(runtime);
+            runtime.AddFixedSystem(world);
+            lock (Created) Created.Add(world);
+        }
+        _lastRuntime = runtime;
+        _lastWorld = world;
+        return world;
+    }
+
+    /// <summary>Advances the physics by <paramref name="dt"/> seconds of game time.</summary>
+    public void Step(float dt)
+    {
+        if (Jitter.IsDisposed || !(dt > 0f)) return;
+        Flush();
+        _stepDt = dt;
+        for (var i = 0; i < _bodies.Count; i++) SyncIn(_bodies[i], dt);
+        for (var i = 0; i < _wheels.Count; i++) _wheels[i].BeginStep();
+        _substepIndex = 0;
+        Jitter.Step(dt, false);
+        for (var i = 0; i < _bodies.Count; i++) SyncOut(_bodies[i]);
+        for (var i = 0; i < _rigidbodies.Count; i++)
+            if (_rigidbodies[i].HasPending) _rigidbodies[i].ClearPending();
+        for (var i = 0; i < _wheels.Count; i++) _wheels[i].EndStep(dt);
+        _triggerTracker.Detect();
+        _contacts.Dispatch();
+        _triggerTracker.Dispatch();
+    }
+
+    // ---- registration -------------------------------------------------------------------------------------
+
+    internal void Add(Collider c)
+    {
+        if (!_pending.Contains(c)) _pending.Add(c);
+    }
+
+    internal void Remove(Collider c)
+    {
+        _pending.Remove(c);
+        Detach(c);
+    }
+
+    internal void Add(Rigidbody rb)
+    {
+        if (rb.Body is not null) return;
+        var body = Jitter.CreateRigidBody();
+        var pb = new PhysicsBody(this, body, rb.GameObject, rb, false);
+        rb.Body = pb;
+        body.Damping = (0f, 0f);
+        body.AffectedByGravity = rb.UseGravity;
+        body.EnableCcd = rb.ContinuousCollision;
+        pb.ApplyMotionType();
+        pb.ApplySleeping();
+        PlaceFromTransform(pb);
+        rb.TakePendingVelocities(out var v, out var w);
+        if (!rb.IsKinematic)
+        {
+            body.Velocity = v;
+            body.AngularVelocity = w;
+        }
+        _contacts.Watch(pb);
+        _bodies.Add(pb);
+        _moving.Add(pb);
+        _rigidbodies.Add(rb);
+        // Colliders already attached elsewhere (static, because the body came later) move onto it.
+        foreach (var c in rb.GameObject.GetComponentsInChildren<Collider>())
+            if (c.IsActiveAndEnabled && !ReferenceEquals(c.Body, pb))
+            {
+                Detach(c);
+                Add(c);
+            }
+        foreach (var w2 in rb.GameObject.GetComponentsInChildren<WheelCollider>())
+            if (w2.IsActiveAndEnabled) Add(w2);
+    }
+
+    internal void Remove(Rigidbody rb)
+    {
+        if (rb.Body is not { } pb) return;
+        rb.KeepVelocities(pb.Body.Velocity, pb.Body.AngularVelocity);
+        foreach (var w in rb.Wheels) w.Attached = null;
+        rb.Wheels.Clear();
+        _wheels.RemoveAll(w => w.Attached is null);
+        var colliders = pb.Colliders.ToArray();
+        foreach (var c in colliders)
+        {
+            c.Body = null;
+            c.Shapes.Clear();
+            if (c.IsActiveAndEnabled) Add(c);
+        }
+        pb.Colliders.Clear();
+        RemoveBody(pb);
+        rb.Body = null;
+        _rigidbodies.Remove(rb);
+        rb.ClearPending();
+    }
+
+    internal void Add(WheelCollider w)
+    {
+        if (w.Attached is null && !_pendingWheels.Contains(w)) _pendingWheels.Add(w);
+    }
+
+    internal void Remove(WheelCollider w)
+    {
+        _pendingWheels.Remove(w);
+        if (w.Attached is { } rb) rb.Wheels.Remove(w);
+        w.Attached = null;
+        _wheels.Remove(w);
+    }
+
+    /// <summary>Re-attaches every collider of a rigid body (after its centre of mass changed).</summary>
+    internal void Rebuild(Rigidbody rb)
+    {
+        if (rb.Body is not { } pb) return;
+        foreach (var c in pb.Colliders.ToArray())
+        {
+            Detach(c);
+            Add(c);
+        }
+        PlaceFromTransform(pb);
+    }
+
+    /// <summary>Builds the bodies of colliders and wheels enabled since the last step or query.</summary>
+    internal void Flush()
+    {
+        if (_pending.Count > 0)
+        {
+            for (var i = 0; i < _pending.Count; i++)
+            {
+                var c = _pending[i];
+                if (!c.IsDestroyed && c.IsActiveAndEnabled && c.Body is null) Attach(c);
+            }
+            _pending.Clear();
+        }
+        if (_pendingWheels.Count > 0)
+        {
+            for (var i = 0; i < _pendingWheels.Count; i++)
+            {
+                var w = _pendingWheels[i];
+                var rb = w.GameObject.GetComponentInParent<Rigidbody>();
+                if (w.IsDestroyed || !w.IsActiveAndEnabled || rb?.Body is null) continue;
+                w.Attached = rb;
+                w.MeasureMount();
+                rb.Wheels.Add(w);
+                _wheels.Add(w);
+            }
+            _pendingWheels.Clear();
+        }
+    }
+
+    private void Attach(Collider c)
+    {
+        var rb = c.GameObject.GetComponentInParent<Rigidbody>();
+        if (rb is { IsActiveAndEnabled: false } || rb?.Body is null) rb = null;
+        var scale = c.Transform.LossyScale;
+        _shapeScratch.Clear();
+        try
+        {
+            c.BuildShapes(scale, _shapeScratch);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            Log.Warning($"{c.GetType().Name} on {c.Name} has no usable shape and is left out: {e.Message}");
+            return;
+        }
+        if (_shapeScratch.Count == 0) return;
+
+        if (rb is not null && !c.IsTrigger && !c.StaticOnly)
+        {
+            AttachToRigidbody(c, rb.Body!);
+            return;
+        }
+        if (rb is not null && c.StaticOnly && !c.IsTrigger)
+            Log.Warning($"{c.GetType().Name} on {c.Name} cannot move with a rigid body; it stays where it is as a static collider");
+
+        // A body of its own: static, or a trigger (riding on a rigid body when there is one).
+        var body = Jitter.CreateRigidBody();
+        var pb = new PhysicsBody(this, body, c.GameObject, c.IsTrigger ? rb : null, c.IsTrigger);
+        body.AddShapes(_shapeScratch, MassInertiaUpdateMode.Preserve);
+        body.MotionType = pb.IsFollower ? MotionType.Kinematic : MotionType.Static;
+        body.Friction = Math.Clamp(c.Friction, 0f, 10f);
+        body.Restitution = Math.Clamp(c.Bounciness, 0f, 1f);
+        body.Position = c.Transform.Position;
+        body.Orientation = c.Transform.Rotation;
+        c.Shapes.AddRange(_shapeScratch);
+        c.Body = pb;
+        pb.Colliders.Add(c);
+        pb.SyncedVersion = c.Transform.Version;
+        if (c.IsTrigger)
+        {
+            c.LocalBounds(scale, out pb.BoundsCenter, out pb.BoundsHalf);
+            pb.TriggerKind = c is SphereCollider ? TriggerShape.Sphere : TriggerShape.Box;
+            _triggers.Add(pb);
+        }
+        _bodies.Add(pb);
+    }
+
+    private void AttachToRigidbody(Collider c, PhysicsBody pb)
+    {
+        var rbT = pb.GameObject.Transform;
+        var inv = Quaternion.Inverse(rbT.Rotation);
+        var relRot = Quaternion.Normalize(inv * c.Transform.Rotation);
+        var relPos = Vector3.Transform(c.Transform.Position - rbT.Position, inv) - pb.CenterOfMass;
+        var wasEmpty = pb.Colliders.Count == 0;
+        foreach (var s in _shapeScratch)
+        {
+            var placed = ShapeFactory.Place(s, relPos, relRot);
+            c.Shapes.Add(placed);
+        }
+        pb.Body.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+        c.Body = pb;
+        pb.Colliders.Add(c);
+        if (wasEmpty)
+        {
+            pb.Body.Friction = Math.Clamp(c.Friction, 0f, 10f);
+            pb.Body.Restitution = Math.Clamp(c.Bounciness, 0f, 1f);
+        }
+        pb.ApplyMass();
+        UpdateMoverBounds(pb);
+    }
+
+    private void Detach(Collider c)
+    {
+        if (c.Body is not { } pb) return;
+        c.Body = null;
+        pb.Colliders.Remove(c);
+        if (pb.IsMover)
+        {
+            if (!pb.Removed && c.Shapes.Count > 0) pb.Body.RemoveShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+            pb.ApplyMass();
+            UpdateMoverBounds(pb);
+        }
+        else RemoveBody(pb);
+        c.Shapes.Clear();
+    }
+
+    private void RemoveBody(PhysicsBody pb)
+    {
+        if (pb.Removed) return;
+        pb.Removed = true;
+        _contacts.Forget(pb);
+        _triggerTracker.Forget(pb);
+        _bodies.Remove(pb);
+        _moving.Remove(pb);
+        _triggers.Remove(pb);
+        if (!Jitter.IsDisposed) Jitter.Remove(pb.Body);
+    }
+
+    private static void UpdateMoverBounds(PhysicsBody pb)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        var any = false;
+        foreach (var c in pb.Colliders)
+        {
+            if (c.IsTrigger) continue;
+            foreach (var s in c.Shapes)
+            {
+                var ident = JQuaternion.Identity;
+                var zero = JVector.Zero;
+                s.CalculateBoundingBox(ident, zero, out var box);
+                min = Vector3.Min(min, box.Min);
+                max = Vector3.Max(max, box.Max);
+                any = true;
+            }
+        }
+        if (!any) min = max = Vector3.Zero;
+        pb.BoundsCenter = (min + max) * 0.5f;
+        pb.BoundsHalf = (max - min) * 0.5f;
+    }
+
+    // ---- transform sync -----------------------------------------------------------------------------------
+
+    private static void PlaceFromTransform(PhysicsBody pb)
+    {
+        var t = pb.GameObject.Transform;
+        var rot = t.Rotation;
+        pb.Body.Position = t.Position + Vector3.Transform(pb.CenterOfMass, rot);
+        pb.Body.Orientation = rot;
+        pb.SyncedVersion = t.Version;
+    }
+
+    private static void SyncIn(PhysicsBody pb, float dt)
+    {
+        var body = pb.Body;
+        pb.PreviousPosition = body.Position;
+        pb.PreviousRotation = body.Orientation;
+        if (pb.IsFollower) return;
+        var t = pb.GameObject.Transform;
+        if (pb.KinematicTarget is { } target)
+        {
+            var origin = target + Vector3.Transform(pb.CenterOfMass, t.Rotation);
+            body.Velocity = (origin - (Vector3)body.Position) / dt;
+            pb.KinematicTarget = null;
+        }
+        else if (pb.Owner is { IsKinematic: true } && body.MotionType == MotionType.Kinematic)
+            body.Velocity = JVector.Zero;
+        if (pb.KinematicRotationTarget is { } rotTarget)
+        {
+            body.Orientation = rotTarget;
+            pb.KinematicRotationTarget = null;
+        }
+        if (t.Version == pb.SyncedVersion) return;
+        // Moved by game code since the last step: jump there, keeping the velocity.
+        PlaceFromTransform(pb);
+        pb.PreviousPosition = body.Position;
+        pb.PreviousRotation = body.Orientation;
+        if (body.MotionType != MotionType.Static) body.SetActivationState(true);
+    }
+
+    private static void SyncOut(PhysicsBody pb)
+    {
+        var body = pb.Body;
+        if (pb.IsFollower)
+        {
+            // Ride on the owner: the collider's pose relative to it does not change.
+            var ct = pb.GameObject.Transform;
+            body.Position = ct.Position;
+            body.Orientation = ct.Rotation;
+            return;
+        }
+        if (pb.Owner is null || (!body.IsActive && pb.SyncedVersion == pb.GameObject.Transform.Version)) return;
+        var t = pb.GameObject.Transform;
+        Quaternion rot = body.Orientation;
+        var com = pb.CenterOfMass;
+        var pos = (Vector3)body.Position;
+        if (com != Vector3.Zero) pos -= Vector3.Transform(com, rot);
+        t.SetPositionAndRotation(pos, rot);
+        pb.SyncedVersion = t.Version;
+    }
+
+    // ---- substep forces and wheels ------------------------------------------------------------------------
+
+    private void OnPreSubStep(TimeStep ts)
+    {
+        var h = ts.SubstepDt;
+        var first = _substepIndex == 0;
+        _substepIndex++;
+        for (var i = 0; i < _rigidbodies.Count; i++)
+        {
+            var rb = _rigidbodies[i];
+            var body = rb.Body!.Body;
+            if (body.MotionType != MotionType.Dynamic || !body.IsActive) continue;
+            ref var d = ref body.Data;
+            if (rb.HasPending)
+            {
+                var iinv = d.InverseInertiaWorld;
+                JVector torque = rb.Torque;
+                var angAcc = (Vector3)JVector.Transform(torque, iinv) + rb.AngularAcceleration;
+                d.Velocity += (JVector)(rb.Acceleration * h);
+                d.AngularVelocity += (JVector)(angAcc * h);
+                if (first)
+                {
+                    JVector angImpulse = rb.AngularImpulse;
+                    d.Velocity += (JVector)rb.VelocityChange;
+                    d.AngularVelocity += JVector.Transform(angImpulse, iinv) + (JVector)rb.AngularVelocityChange;
+                }
+            }
+            if (rb.Drag > 0f) d.Velocity *= 1f / (1f + rb.Drag * h);
+            if (rb.AngularDrag > 0f) d.AngularVelocity *= 1f / (1f + rb.AngularDrag * h);
+        }
+        for (var i = 0; i < _wheels.Count; i++) _wheels[i].Substep(h);
+    }
+
+    // ---- queries -------------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Casts a ray; true when it meets a collider on a layer of <paramref name="layerMask"/> within
+    /// <paramref name="maxDistance"/> metres. The direction need not be normalised.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = -1, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        var hitTriggers = triggers == QueryTriggerInteraction.UseGlobal ? QueriesHitTriggers : triggers == QueryTriggerInteraction.Collide;
+        return Raycast(origin, direction, maxDistance, layerMask, hitTriggers, null, out hit);
+    }
+
+    internal bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, PhysicsBody? ignore,
+        out RaycastHit hit)
+    {
+        hit = default;
+        Flush();
+        var len = direction.Length();
+        if (!(len > 1e-9f) || !float.IsFinite(len) || !Rigidbody.IsFinite(origin) || !(maxDistance > 0f)) return false;
+        var dir = direction / len;
+        var max = float.IsFinite(maxDistance) ? maxDistance : 1e7f;
+        _rayMask = layerMask;
+        _rayTriggers = hitTriggers;
+        _rayIgnore = ignore;
+        if (!Jitter.DynamicTree.RayCast(origin, dir, max, _rayPre, null, out var proxy, out var normal, out var lambda)) return false;
+        if (proxy is not RigidBodyShape shape || shape.RigidBody.Tag is not PhysicsBody pb || pb.ColliderOf(shape) is not { } collider)
+            return false;
+        hit.Distance = lambda;
+        hit.Point = origin + dir * lambda;
+        hit.Normal = normal;
+        hit.Collider = collider;
+        return true;
+    }
+
+    private bool AcceptRayProxy(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not RigidBodyShape shape || shape.RigidBody.Tag is not PhysicsBody pb || pb.Removed) return false;
+        if (ReferenceEquals(pb, _rayIgnore) || (pb.IsTrigger && !_rayTriggers)) return false;
+        var c = pb.ColliderOf(shape);
+        if (c is null) return false;
+        var layer = c.GameObject.Layer;
+        return layer is >= 0 and < 32 && (_rayMask & (1 << layer)) != 0;
+    }
+
+    internal void ReportException(Component source, Exception e) => _runtime.ReportException(source, e);
+
+    public void Dispose()
+    {
+        if (Jitter.IsDisposed) return;
+        Jitter.PreSubStep -= _preSubStep;
+        Jitter.Dispose();
+    }
+
+    private static void DisposeAll()
+    {
+        lock (Created)
+        {
+            foreach (var w in Created) w.Dispose();
+            Created.Clear();
+        }
+        _lastRuntime = null;
+        _lastWorld = null;
+    }
+
+    /// <summary>Keeps triggers out of contact solving: they only report overlaps.</summary>
+    private sealed class TriggerPairFilter : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+            !(proxyA is RigidBodyShape { RigidBody.Tag: PhysicsBody { IsTrigger: true } }) &&
+            !(proxyB is RigidBodyShape { RigidBody.Tag: PhysicsBody { IsTrigger: true } });
+    }
+}

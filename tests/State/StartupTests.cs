@@ -41,6 +41,7 @@ public sealed class StartupTests : IDisposable
 
         Assert.Equal(second, _host.Runtime.Scenes.ActiveScene?.Name);
         Assert.Equal(1, Initialisations);
+        Assert.NotNull(CoroutineRunner.Instance);
         Assert.Same(record, SaveData.Instance);
     }
 

@@ -3,7 +3,7 @@ using RampRush.State;
 
 namespace RampRush.SceneBuilders;
 
-/// <summary>The start-up scene: the framework splash, moving on to the main menu.</summary>
+/// <summary>The start-up scene: the framework splash, moving on to the main menu, and the process-wide deferred runner.</summary>
 public static class SplashScreenScene
 {
     public static void Register(SceneManager scenes) => scenes.Register(nameof(Scenes.SplashScreen), Build);
@@ -13,5 +13,8 @@ public static class SplashScreenScene
         var splash = new GameObject("SplashScreen").AddComponent<ZPK_SplashScreen>();
         splash.NextScene = Scenes.MainMenu;
         splash.WaitTime = 2f;
+
+        // Survives every later scene; a copy another scene brings along removes itself.
+        new GameObject(nameof(CoroutineRunner)).AddComponent<CoroutineRunner>();
     }
 }

@@ -1,5 +1,6 @@
 using RampRush.Engine.Core;
 using RampRush.Engine.Platform;
+using RampRush.Engine.UI;
 using RampRush.State;
 
 namespace RampRush.Tests.State;
@@ -9,30 +10,56 @@ public sealed class CountdownTests : IDisposable
     private static readonly DateTime Start = new(2026, 12, 23, 12, 0, 0, DateTimeKind.Local);
     private readonly HeadlessHost _host = new(startTime: Start, frameSeconds: 0.1f);
     private readonly Behaviour _owner;
+    private readonly Text _label;
     private readonly List<string> _labels = new();
     private int _ended;
 
-    public CountdownTests() => _owner = new GameObject("Calendar").AddComponent<Owner>();
+    public CountdownTests()
+    {
+        _owner = new GameObject("Calendar").AddComponent<LabelWatcher>();
+        _label = new GameObject("Countdown").AddComponent<Text>();
+        _label.Content = "untouched";
+        ((LabelWatcher)_owner).Watch(_label, _labels);
+    }
 
     public void Dispose() => _host.Dispose();
 
-    private sealed class Owner : Behaviour { }
+    /// <summary>The countdown's host; records each new text of the label, which changes once a second.</summary>
+    private sealed class LabelWatcher : Behaviour
+    {
+        private Text? _label;
+        private List<string>? _seen;
 
-    private void StartCountdown(double secondsAgo, float minutes, string format = "{0}") =>
-        _owner.StartRoutine(RealtimeCountdown.Run(Start.AddSeconds(-secondsAgo), minutes, format, _labels.Add, () => _ended++));
+        public void Watch(Text label, List<string> seen) => (_label, _seen) = (label, seen);
+
+        protected internal override void LateUpdate() => Record();
+
+        public void Record()
+        {
+            if (_label is null || _seen is null || _label.Content == "untouched") return;
+            if (_seen.Count == 0 || _seen[^1] != _label.Content) _seen.Add(_label.Content);
+        }
+    }
+
+    private void StartCountdown(double secondsAgo, float minutes, string format = "{0}")
+    {
+        Helper.StartRealtimeCountdown(_owner, Start.AddSeconds(-secondsAgo), minutes, format, _label, () => _ended++);
+        ((LabelWatcher)_owner).Record();
+    }
 
     [Theory]
     [InlineData(0, 1.9f, "{0}", "60 total seconds...", "0:0:59")]
     [InlineData(50, 126f, "COME BACK IN {0} FOR YOUR NEXT REWARD", "7510 total seconds...", "COME BACK IN 2:5:9 FOR YOUR NEXT REWARD")]
     [InlineData(0, 1500f, "{0}", "90000 total seconds...", "0:59:59")]
     [InlineData(0, 1f, "bad {1} format", "60 total seconds...", "0:0:59")]
+    [InlineData(0, 0.9f, "{0}", "0 total seconds...", "untouched")]
     public void FirstLabel_ShowsWholeMinutesLessElapsed(double secondsAgo, float minutes, string format, string logLine, string firstLabel)
     {
         StartCountdown(secondsAgo, minutes, format);
 
         Assert.True(_host.Log.Contains(logLine, LogLevel.Info), _host.Log.ToString());
-        Assert.Equal([firstLabel], _labels);
-        Assert.Equal(0, _ended);
+        Assert.Equal(firstLabel, _label.Content);
+        Assert.Equal(firstLabel == "untouched" ? 1 : 0, _ended);
     }
 
     [Fact]
@@ -57,7 +84,7 @@ public sealed class CountdownTests : IDisposable
     {
         StartCountdown(secondsAgo: 130, minutes: 2);
         Assert.Equal(1, _ended);
-        Assert.Empty(_labels);
+        Assert.Equal("untouched", _label.Content);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using RampRush.Engine.Audio;
 using RampRush.Engine.Core;
 using RampRush.Engine.Platform;
 using RampRush.State;
@@ -51,9 +52,11 @@ public sealed class StartupTests : IDisposable
         _host.Runtime.Scenes.Register("MainMenu", _ => { });
         _host.LoadScene("SplashScreen");
         Time.TimeScale = 0f;
+        AudioListener.Pause = true;
         _host.Frame();
 
         Assert.Equal(1f, Time.TimeScale);
+        Assert.False(AudioListener.Pause);
         Assert.Equal(300, Application.TargetFrameRate);
         Assert.Equal(0, Application.VSyncCount);
         Assert.True(Application.NeverSleep);

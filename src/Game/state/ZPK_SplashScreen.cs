@@ -1,3 +1,4 @@
+using RampRush.Engine.Audio;
 using RampRush.Engine.Core;
 using RampRush.Engine.Platform;
 
@@ -18,6 +19,7 @@ public sealed class ZPK_SplashScreen : Behaviour
         Application.VSyncCount = 0;
         Application.NeverSleep = true;
         Time.TimeScale = 1f;
+        AudioListener.Pause = false;
         GameStartup.InitializeIfNeeded();
         StartRoutine(LoadNextScene());
     }

@@ -1,4 +1,7 @@
+using System.Numerics;
 using RampRush.Engine.Core;
+using RampRush.Engine.Rendering;
+using RampRush.Engine.UI;
 using RampRush.State;
 
 namespace RampRush.SceneBuilders;
@@ -16,5 +19,20 @@ public static class SplashScreenScene
 
         // Survives every later scene; a copy another scene brings along removes itself.
         new GameObject(nameof(CoroutineRunner)).AddComponent<CoroutineRunner>();
+
+        BuildScreen();
+    }
+
+    private static void BuildScreen()
+    {
+        var canvas = Ui.Canvas("SplashCanvas");
+        Ui.Image(canvas, "Background", Color.Hex("#0B1224"));
+        var title = Ui.Text(canvas, "GameName", "RAMPRUSH", 168f, UiTheme.Accent, bold: true);
+        title.Shadow = true;
+        title.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(1400f, 220f), new Vector2(0f, -60f));
+        var tagline = Ui.Text(canvas, "Tagline", "SKY-HIGH STUNT DRIVING", UiTheme.HeadingSize, UiTheme.Secondary, bold: true);
+        tagline.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(1400f, 80f), new Vector2(0f, 90f));
+        var loading = Ui.Text(canvas, "Loading", "Loading...", UiTheme.BodySize, UiTheme.TextMuted);
+        loading.Rect().Place(new Vector2(0.5f, 1f), new Vector2(800f, 60f), new Vector2(0f, -80f));
     }
 }

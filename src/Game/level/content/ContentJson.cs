@@ -1,0 +1,41 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace RampRush.Level.Content;
+
+/// <summary>How content files are read: camelCase names, comments and trailing commas allowed, unknown names refused.</summary>
+public static class ContentJson
+{
+    public static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        MaxDepth = 32,
+    };
+
+    /// <summary>Parses a whole file; null with a reason when the text is not a well-formed record of the type.</summary>
+    public static T? Parse<T>(string json, out string? reason) where T : class
+    {
+        try
+        {
+            var value = JsonSerializer.Deserialize<T>(json, Options);
+            reason = value is null ? "the file holds null" : null;
+            return value;
+        }
+        catch (JsonException e)
+        {
+            reason = e.Message;
+            return null;
+        }
+        catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException)
+        {
+            reason = e.Message;
+            return null;
+        }
+    }
+
+    /// <summary>The folder the game's data files are copied to, next to the program.</summary>
+    public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
+}

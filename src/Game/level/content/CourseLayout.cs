@@ -1,0 +1,366 @@
+using System.Numerics;
+
+namespace RampRush.Level.Content;
+
+/// <summary>
+/// Lays a track out in the world: walks the pieces head to tail from an origin, easing slope, heading and bank so the
+/// road has no kinks, designs every jump from its lip speed, and resolves the markers to frames on the course.
+/// Pure geometry: the world builder turns it into meshes and colliders, the autopilot drives its line.
+/// </summary>
+public sealed class CourseLayout
+{
+    public const float Gravity = 9.81f;
+    private const float SampleSpacing = 2f;
+    private const float LandingSlopeShare = 0.65f;
+    private const float LandingClearance = 1.0f;
+
+    /// <summary>Distance before a lip over which the autopilot holds the jump's speed, metres.</summary>
+    private const float RunUp = 260;
+
+    private readonly List<(float Distance, TrackPiece Piece)> _pendingMarkers = new();
+    private readonly List<(float From, float To, float Speed)> _speedRanges = new();
+
+    public List<RoadStrip> Strips { get; } = new();
+    public List<CourseJump> Jumps { get; } = new();
+    public List<CourseMarker> Markers { get; } = new();
+    public List<DrivePoint> DriveLine { get; } = new();
+    public Vector3 Min { get; private set; } = new(float.MaxValue);
+    public Vector3 Max { get; private set; } = new(float.MinValue);
+
+    /// <summary>Total length of the course along the road and the flights, metres.</summary>
+    public float Length { get; private set; }
+
+    // The cursor: where the next piece starts.
+    private Vector3 _pos;
+    private float _yaw, _slope, _bank, _width, _distance;
+    private RoadStrip? _strip;
+    private float _cruise;
+
+    private CourseLayout() { }
+
+    /// <summary>Lays out a track; null with the reason when a piece cannot be built (a jump that cannot land, ...).</summary>
+    public static CourseLayout? Build(IReadOnlyList<TrackPiece> track, Vector3 origin, float heading, float width, float cruiseKmh,
+        out string? error)
+    {
+        var c = new CourseLayout { _pos = origin, _yaw = heading, _width = width, _cruise = cruiseKmh / 3.6f };
+        for (var i = 0; i < track.Count; i++)
+        {
+            error = c.Add(track[i]);
+            if (error is not null)
+            {
+                error = $"track piece {i + 1} ({track[i].Type}): {error}";
+                return null;
+            }
+        }
+        c.Length = c._distance;
+        error = c.ResolveMarkers();
+        if (error is not null) return null;
+        c.BuildDriveLine();
+        return c;
+    }
+
+    private string? Add(TrackPiece p)
+    {
+        var from = _distance;
+        var error = AddPiece(p);
+        if (error is null && p.Speed is { } kmh && p.Type != "gap") _speedRanges.Add((from, _distance, kmh / 3.6f));
+        return error;
+    }
+
+    private string? AddPiece(TrackPiece p)
+    {
+        switch (p.Type)
+        {
+            case "road":
+            case "ramp":
+                return Road(p.Length ?? 0, p.Turn ?? 0, p.Slope ?? (p.Type == "ramp" ? 15 : 0), p.Bank ?? 0, p.Width ?? _width,
+                    p.Rails ?? false, p.Type == "ramp");
+            case "megaRamp":
+                return MegaRamp(p);
+            case "gap":
+                return Gap(p);
+            case "loop":
+                return Loop(p.Radius ?? 15, p.Shift ?? _width + 2);
+            default:
+                _pendingMarkers.Add((_distance, p));
+                return null;
+        }
+    }
+
+    private static float Rad(float degrees) => degrees * MathF.PI / 180f;
+
+    private static float Smooth(float t) => t * t * (3 - 2 * t);
+
+    private PathFrame Frame(Vector3 pos, float yaw, float slope, float bank, float width, float distance, bool rails, bool lip)
+    {
+        var (sy, cy) = MathF.SinCos(Rad(yaw));
+        var (ss, cs) = MathF.SinCos(Rad(slope));
+        var forward = new Vector3(sy * cs, ss, cy * cs);
+        var right0 = new Vector3(cy, 0, -sy);
+        var up0 = Vector3.Cross(forward, right0);
+        var (sb, cb) = MathF.SinCos(Rad(bank));
+        var right = right0 * cb - up0 * sb;
+        var up = up0 * cb + right0 * sb;
+        return new PathFrame(pos, forward, right, up, width, distance, rails, lip);
+    }
+
+    private void Extend(Vector3 p)
+    {
+        Min = Vector3.Min(Min, p);
+        Max = Vector3.Max(Max, p);
+    }
+
+    private RoadStrip CurrentStrip()
+    {
+        if (_strip is null)
+        {
+            _strip = new RoadStrip();
+            Strips.Add(_strip);
+            _strip.Frames.Add(Frame(_pos, _yaw, _slope, _bank, _width, _distance, false, false));
+            Extend(_pos);
+        }
+        return _strip;
+    }
+
+    private string? Road(float length, float turn, float slope, float bank, float width, bool rails, bool lip)
+    {
+        if (length <= 0 || length > 5000) return "length must be above 0 and at most 5000 m";
+        if (MathF.Abs(turn) > 270) return "turn must be within -270 and 270 degrees";
+        if (MathF.Abs(slope) > 60) return "slope must be within -60 and 60 degrees";
+        if (MathF.Abs(bank) > 45) return "bank must be within -45 and 45 degrees";
+        if (width < 4 || width > 80) return "width must be within 4 and 80 m";
+        var strip = CurrentStrip();
+        var steps = Math.Max(1, (int)MathF.Ceiling(length / SampleSpacing));
+        const int sub = 4;
+        var ds = length / steps / sub;
+        float y0 = _yaw, s0 = _slope, b0 = _bank, w0 = _width;
+        var lipFrom = length - MathF.Min(6, length * 0.3f);
+        for (var k = 1; k <= steps; k++)
+        {
+            for (var j = 0; j < sub; j++)
+            {
+                var tm = ((k - 1) * sub + j + 0.5f) / (steps * sub);
+                var f = Frame(_pos, y0 + turn * tm, s0 + (slope - s0) * tm, 0, w0, 0, false, false).Forward;
+                _pos += f * ds;
+            }
+            var t = (float)k / steps;
+            _yaw = y0 + turn * t;
+            _slope = s0 + (slope - s0) * t;
+            _bank = b0 + (bank - b0) * Smooth(t);
+            _width = w0 + (width - w0) * t;
+            _distance += length / steps;
+            var along = length * t;
+            strip.Frames.Add(Frame(_pos, _yaw, _slope, _bank, _width, _distance, rails, lip && along > lipFrom));
+            Extend(_pos);
+        }
+        return null;
+    }
+
+    /// <summary>A steep descent from a tower: ease into the slope, run straight, ease out level, losing the height given.</summary>
+    private string? MegaRamp(TrackPiece p)
+    {
+        var height = p.Drop ?? 60;
+        var slope = p.Slope ?? 32;
+        if (height < 10 || height > 400) return "drop (the height of the tower) must be within 10 and 400 m";
+        if (slope < 10 || slope > 50) return "slope (the descent) must be within 10 and 50 degrees";
+        float easeIn = 30, easeOut = 50;
+        // An arc easing linearly from slope a to b over L drops L * (cos a - cos b) / (b - a) in radians.
+        static float ArcDrop(float length, float a, float b) => length * (MathF.Cos(Rad(a)) - MathF.Cos(Rad(b))) / (Rad(b) - Rad(a));
+        var dropIn = ArcDrop(easeIn, _slope, -slope) * -1;
+        var dropOut = ArcDrop(easeOut, -slope, 0) * -1;
+        var straight = (height - dropIn - dropOut) / MathF.Sin(Rad(slope));
+        if (straight < 1) return "the tower is too low for the slope";
+        var w = p.Width ?? _width;
+        return Road(easeIn, 0, -slope, 0, w, p.Rails ?? false, false)
+            ?? Road(straight, 0, -slope, 0, w, p.Rails ?? false, false)
+            ?? Road(easeOut, p.Turn ?? 0, 0, 0, w, p.Rails ?? false, false);
+    }
+
+    private string? Gap(TrackPiece p)
+    {
+        var kmh = p.Speed ?? 0;
+        if (kmh < 40 || kmh > 400) return "speed (at the lip) must be within 40 and 400 km/h";
+        var drop = p.Drop ?? 0;
+        if (drop < -40 || drop > 300) return "drop must be within -40 and 300 m";
+        var lead = p.Lead ?? 14;
+        if (lead < 4 || lead > 60) return "lead must be within 4 and 60 m";
+        if (_strip is null) return "a gap needs road before it";
+        var lip = Frame(_pos, _yaw, _slope, 0, _width, _distance, false, true);
+        var v = kmh / 3.6f;
+        var horizontal = new Vector3(MathF.Sin(Rad(_yaw)), 0, MathF.Cos(Rad(_yaw)));
+        var hv = v * MathF.Cos(Rad(_slope));
+        var vv = v * MathF.Sin(Rad(_slope));
+        var disc = vv * vv - 2 * Gravity * drop;
+        if (disc < 0) return "the car cannot climb to the landing at this speed";
+        var flight = (vv + MathF.Sqrt(vv * vv + 2 * Gravity * drop)) / Gravity;
+        var touchdown = _pos + horizontal * hv * flight + new Vector3(0, -drop, 0);
+        var descent = MathF.Atan2(vv - Gravity * flight, hv) * 180 / MathF.PI;
+        if (descent > -4) return "the jump lands while the car still climbs (raise the drop or lower the speed)";
+        var landingSlope = descent * LandingSlopeShare;
+        var along = new Vector3(horizontal.X * MathF.Cos(Rad(landingSlope)), MathF.Sin(Rad(landingSlope)),
+            horizontal.Z * MathF.Cos(Rad(landingSlope)));
+        // Step the landing's start back toward the touchdown until the flight clears its front edge.
+        var start = touchdown;
+        for (var d = lead; d >= 4; d -= 0.5f)
+        {
+            var s = touchdown - along * d;
+            var x = Vector3.Dot(s - _pos, horizontal);
+            var t = x / hv;
+            var flightY = _pos.Y + vv * t - 0.5f * Gravity * t * t;
+            if (flightY - s.Y >= LandingClearance)
+            {
+                start = s;
+                break;
+            }
+        }
+        if (start == touchdown) return "the landing cannot begin before the touchdown (make the jump longer)";
+        var apexT = MathF.Max(0, vv / Gravity);
+        var apex = _pos + horizontal * hv * apexT + new Vector3(0, vv * apexT - 0.5f * Gravity * apexT * apexT, 0);
+        if (p.Roll is { } roll && hv < roll.MinVelocity)
+            return $"the roll zone needs {roll.MinVelocity} m/s but the car passes its apex at {hv:0.#} m/s";
+        Extend(apex);
+        Extend(new Vector3(_pos.X, _pos.Y - Math.Max(drop, 0), _pos.Z));
+        var gapLength = Vector3.Dot(start - _pos, horizontal);
+        var startDistance = _distance;
+        _distance += gapLength;
+        _pos = start;
+        _slope = landingSlope;
+        _bank = 0;
+        _strip = null;
+        var landing = Frame(_pos, _yaw, _slope, 0, _width, _distance, false, false);
+        Jumps.Add(new CourseJump(lip with { Distance = startDistance }, v, apex, touchdown, landing, p));
+        return null;
+    }
+
+    private string? Loop(float radius, float shift)
+    {
+        if (radius < 6 || radius > 80) return "radius must be within 6 and 80 m";
+        if (MathF.Abs(shift) < _width || MathF.Abs(shift) > 4 * _width + 40) return "shift must be at least the road width";
+        if (MathF.Abs(_slope) > 1 || MathF.Abs(_bank) > 1) return "a loop must start on level road";
+        CurrentStrip();
+        var h = new Vector3(MathF.Sin(Rad(_yaw)), 0, MathF.Cos(Rad(_yaw)));
+        var r = new Vector3(MathF.Cos(Rad(_yaw)), 0, -MathF.Sin(Rad(_yaw)));
+        var loop = new RoadStrip { IsLoop = true };
+        Strips.Add(loop);
+        var steps = Math.Max(24, (int)MathF.Ceiling(2 * MathF.PI * radius / SampleSpacing));
+        var origin = _pos;
+        for (var k = 0; k <= steps; k++)
+        {
+            var t = (float)k / steps;
+            var a = 2 * MathF.PI * t;
+            var (sa, ca) = MathF.SinCos(a);
+            var pos = origin + h * (radius * sa) + Vector3.UnitY * (radius * (1 - ca)) + r * (shift * Smooth(t));
+            var forward = Vector3.Normalize(h * ca + Vector3.UnitY * sa + r * (shift * 6 * t * (1 - t) / (2 * MathF.PI * radius)));
+            var up = Vector3.Normalize(-h * sa + Vector3.UnitY * ca);
+            var right = Vector3.Normalize(Vector3.Cross(up, forward));
+            up = Vector3.Cross(forward, right);
+            loop.Frames.Add(new PathFrame(pos, forward, right, up, _width, _distance + 2 * MathF.PI * radius * t));
+            Extend(pos);
+        }
+        _distance += 2 * MathF.PI * radius;
+        _pos = origin + r * shift;
+        _strip = null;
+        CurrentStrip();
+        return null;
+    }
+
+    /// <summary>The frame of the course at a distance: on the road, or on the flight of a jump.</summary>
+    public PathFrame FrameAt(float distance)
+    {
+        foreach (var strip in Strips)
+        {
+            var f = strip.Frames;
+            if (distance < f[0].Distance - 1e-3f || distance > f[^1].Distance + 1e-3f) continue;
+            for (var i = 1; i < f.Count; i++)
+            {
+                if (distance > f[i].Distance + 1e-3f) continue;
+                var a = f[i - 1];
+                var b = f[i];
+                var span = b.Distance - a.Distance;
+                var t = span > 1e-5f ? Math.Clamp((distance - a.Distance) / span, 0, 1) : 0;
+                return new PathFrame(Vector3.Lerp(a.Position, b.Position, t), Vector3.Normalize(Vector3.Lerp(a.Forward, b.Forward, t)),
+                    Vector3.Normalize(Vector3.Lerp(a.Right, b.Right, t)), Vector3.Normalize(Vector3.Lerp(a.Up, b.Up, t)),
+                    a.Width + (b.Width - a.Width) * t, distance, a.Rails && b.Rails);
+            }
+            return f[^1];
+        }
+        foreach (var j in Jumps)
+        {
+            var along = distance - j.Lip.Distance;
+            var gap = j.LandingStart.Distance - j.Lip.Distance;
+            if (along < 0 || along > gap) continue;
+            var hv = j.Speed * new Vector2(j.Lip.Forward.X, j.Lip.Forward.Z).Length();
+            var t = along / hv;
+            var pos = CourseJump.Flight(j.Lip, j.Speed, t);
+            var vel = j.Lip.Forward * j.Speed + new Vector3(0, -Gravity * t, 0);
+            var forward = Vector3.Normalize(vel);
+            var right = Vector3.Normalize(new Vector3(j.Lip.Right.X, 0, j.Lip.Right.Z));
+            return new PathFrame(pos, forward, right, Vector3.Cross(forward, right), j.Lip.Width, distance);
+        }
+        return Strips[^1].Frames[^1];
+    }
+
+    private string? ResolveMarkers()
+    {
+        if (Strips.Count == 0) return "the track has no road";
+        foreach (var (distance, piece) in _pendingMarkers)
+        {
+            switch (piece.Type)
+            {
+                case "coins":
+                    var count = piece.Count ?? 5;
+                    var spacing = piece.Spacing ?? 6;
+                    for (var i = 0; i < count; i++)
+                        AddMarker("coin", piece, distance + (piece.Ahead ?? 0) + i * spacing, 1.2f);
+                    break;
+                case "checkpoint":
+                case "finish":
+                    AddMarker(piece.Type, piece, distance + (piece.Ahead ?? 0), 2.5f);
+                    break;
+                case "spawn":
+                    AddMarker("spawn", piece, distance + (piece.Ahead ?? 0), 1.0f);
+                    break;
+                case "roll":
+                case "hazard":
+                case "prop":
+                    AddMarker(piece.Type, piece, distance + (piece.Ahead ?? 0), 0);
+                    break;
+                default:
+                    return $"unknown track piece type '{piece.Type}'";
+            }
+        }
+        foreach (var j in Jumps)
+            if (j.Piece.Roll is not null)
+            {
+                var apexFrame = FrameAt(j.Lip.Distance + Vector3.Dot(j.Apex - j.Lip.Position, Vector3.Normalize(new Vector3(j.Lip.Forward.X, 0, j.Lip.Forward.Z))));
+                Markers.Add(new CourseMarker("roll", j.Piece, apexFrame with { Position = j.Apex }));
+            }
+        return null;
+    }
+
+    private void AddMarker(string kind, TrackPiece piece, float distance, float defaultUp)
+    {
+        distance = Math.Clamp(distance, 0, Length);
+        var f = FrameAt(distance);
+        Markers.Add(new CourseMarker(kind, piece, f with { Position = f.At(piece.Side ?? 0, piece.Up ?? defaultUp, 0) }));
+    }
+
+    /// <summary>The autopilot's line: the road's centre with a speed per point; the run-up to each jump holds its lip speed.</summary>
+    private void BuildDriveLine()
+    {
+        foreach (var strip in Strips)
+            foreach (var f in strip.Frames)
+            {
+                var speed = _cruise;
+                foreach (var (from, to, s) in _speedRanges)
+                    if (f.Distance > from - 1e-3f && f.Distance <= to + 1e-3f) speed = s;
+                foreach (var j in Jumps)
+                {
+                    var before = j.Lip.Distance - f.Distance;
+                    if (before >= -1e-3f && before < RunUp) speed = j.Speed;
+                }
+                DriveLine.Add(new DrivePoint(f.Position, f.Forward, speed, false, f.Distance));
+            }
+        DriveLine.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+    }
+}

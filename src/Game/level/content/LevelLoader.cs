@@ -1,0 +1,63 @@
+using RampRush.Engine.Core;
+
+namespace RampRush.Level.Content;
+
+/// <summary>
+/// Reads content/levels/*.json. A file that does not parse, breaks a rule of the format or lays out an impossible
+/// course is logged with its name and the reason and left out; the other levels load.
+/// </summary>
+public static class LevelLoader
+{
+    public static string DefaultFolder => Path.Combine(ContentJson.ContentFolder, "levels");
+
+    /// <summary>Every good level of the folder, ordered by number; a number used twice keeps the first file by name.</summary>
+    public static IReadOnlyList<LevelFile> LoadFolder(string? folder = null)
+    {
+        folder ??= DefaultFolder;
+        var levels = new List<LevelFile>();
+        if (!Directory.Exists(folder))
+        {
+            Log.Error("Level folder not found: " + folder);
+            return levels;
+        }
+        var files = Directory.GetFiles(folder, "*.json");
+        Array.Sort(files, StringComparer.Ordinal);
+        foreach (var path in files)
+        {
+            var name = Path.GetFileName(path);
+            string text;
+            try
+            {
+                text = File.ReadAllText(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Level file {name} left out: {e.Message}");
+                continue;
+            }
+            var level = Parse(text, out var reason);
+            if (level is null)
+            {
+                Log.Error($"Level file {name} left out: {reason}");
+                continue;
+            }
+            if (levels.Exists(l => l.Number == level.Number))
+            {
+                Log.Error($"Level file {name} left out: level number {level.Number} is used by another file");
+                continue;
+            }
+            levels.Add(level);
+        }
+        levels.Sort((a, b) => a.Number.CompareTo(b.Number));
+        return levels;
+    }
+
+    /// <summary>Parses and checks one level; null with the reason when it cannot be played.</summary>
+    public static LevelFile? Parse(string json, out string? reason)
+    {
+        var level = ContentJson.Parse<LevelFile>(json, out reason);
+        if (level is null) return null;
+        reason = LevelValidator.Validate(level);
+        return reason is null ? level : null;
+    }
+}

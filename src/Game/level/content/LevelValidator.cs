@@ -1,0 +1,112 @@
+using System.Numerics;
+
+namespace RampRush.Level.Content;
+
+/// <summary>The rules a level file must keep to be played; the first one broken is the reason it is left out.</summary>
+public static class LevelValidator
+{
+    public static readonly string[] Environments = ["City", "Desert", "Mountain", "Night"];
+    private static readonly string[] Markers = ["checkpoint", "finish", "spawn", "coins", "roll", "hazard", "prop"];
+    private static readonly string[] Pieces = ["road", "ramp", "megaRamp", "gap", "loop"];
+    public static readonly string[] Props = ["arch", "flags", "billboard", "pylon", "crate"];
+
+    /// <summary>Null when the level is good, otherwise why it is not.</summary>
+    public static string? Validate(LevelFile level) => Validate(level, out _);
+
+    /// <summary>As <see cref="Validate(LevelFile)"/>, also giving the laid-out course of a good level.</summary>
+    public static string? Validate(LevelFile level, out CourseLayout? layout)
+    {
+        layout = null;
+        if (level.Number < 1 || level.Number > 999) return "number must be within 1 and 999";
+        if (string.IsNullOrWhiteSpace(level.Name)) return "name is missing";
+        if (Array.IndexOf(Environments, level.Environment) < 0) return $"environment '{level.Environment}' is not one of City, Desert, Mountain, Night";
+        if (Vec(level.Origin, "origin", out var origin) is { } bad) return bad;
+        if (MathF.Abs(origin.X) > 20000 || MathF.Abs(origin.Z) > 20000 || origin.Y < 0 || origin.Y > 2000) return "origin is outside the world";
+        if (level.Width < 4 || level.Width > 80) return "width must be within 4 and 80 m";
+        if (level.Cruise < 20 || level.Cruise > 400) return "cruise must be within 20 and 400 km/h";
+        if (level.Minutes < 0 || level.Seconds < 0 || level.Minutes > 600 || level.Seconds > 3600) return "minutes and seconds must be 0 or more";
+        if (level.IsTimeBased && level.Minutes * 60 + level.Seconds <= 0) return "a timed level needs a clock longer than 0 seconds";
+        if (level.GiveReward && level.RewardLevels.Length == 0) return "giveReward is set but rewardLevels is empty";
+        foreach (var r in level.RewardLevels)
+        {
+            if (r is null) return "a reward bracket is null";
+            if (r.MinTime < 0 || r.MaxTime > 100 || r.MinTime > r.MaxTime) return "a reward bracket needs 0 <= minTime <= maxTime <= 100";
+            foreach (var item in r.RewardInfo)
+            {
+                if (item is null) return "a reward is null";
+                if (item.RewardType is not ("Coins" or "Other")) return $"reward type '{item.RewardType}' is not Coins or Other";
+                if (item.RewardAmount < 0 || item.RewardAmount > 1_000_000) return "a reward amount must be within 0 and 1000000";
+            }
+        }
+        if (level.Track.Length == 0) return "the track is empty";
+        var ids = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var p in level.Track)
+        {
+            if (p is null) return "a track piece is null";
+            if (Array.IndexOf(Pieces, p.Type) < 0 && Array.IndexOf(Markers, p.Type) < 0) return $"unknown track piece type '{p.Type}'";
+            if (PieceError(p) is { } e) return $"{p.Type}: {e}";
+            if (p.Type is "checkpoint" or "finish")
+            {
+                if (string.IsNullOrWhiteSpace(p.Id)) return $"a {p.Type} needs an id";
+                if (!ids.Add(p.Id)) return $"the id '{p.Id}' is used twice";
+            }
+        }
+        if (level.Objectives.Length == 0) return "objectives is empty";
+        var used = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var o in level.Objectives)
+        {
+            if (o is null) return "an objective is null";
+            if (!ids.Contains(o.FinishPoint)) return $"objective finish point '{o.FinishPoint}' is not a checkpoint or finish of the track";
+            if (!used.Add(o.FinishPoint)) return $"objective finish point '{o.FinishPoint}' is used twice";
+        }
+        layout = CourseLayout.Build(level.Track, origin, level.Heading, level.Width, level.Cruise, out var error);
+        if (layout is null) return error;
+        if (layout.Min.Y < 15) return "the course dips too close to the ground (below 15 m)";
+        return null;
+    }
+
+    private static string? PieceError(TrackPiece p)
+    {
+        if (Bad(p.Length) || Bad(p.Turn) || Bad(p.Slope) || Bad(p.Bank) || Bad(p.Width) || Bad(p.Speed) || Bad(p.Drop) || Bad(p.Lead) ||
+            Bad(p.Radius) || Bad(p.Shift) || Bad(p.Ahead) || Bad(p.Side) || Bad(p.Up) || Bad(p.Spacing) || Bad(p.MinVelocity))
+            return "a number is not finite";
+        if (p.Ahead is < -200 or > 2000 || p.Side is < -100 or > 100 || p.Up is < -50 or > 200) return "ahead, side or up is out of range";
+        switch (p.Type)
+        {
+            case "coins":
+                if (p.Count is < 1 or > 200) return "count must be within 1 and 200";
+                if (p.Spacing is < 1 or > 100) return "spacing must be within 1 and 100 m";
+                if (p.Value is < 1 or > 1000) return "value must be within 1 and 1000";
+                break;
+            case "roll":
+                return RollError(p.Axis ?? "Z", p.Direction ?? "Left", p.MinVelocity ?? 40);
+            case "gap" when p.Roll is { } roll:
+                return RollError(roll.Axis, roll.Direction, roll.MinVelocity);
+            case "hazard":
+                if (p.Size is not { Length: 3 } s || Array.Exists(s, v => !float.IsFinite(v) || v < 1 || v > 5000)) return "size must be three sizes within 1 and 5000 m";
+                break;
+            case "prop":
+                if (Array.IndexOf(Props, p.Prop) < 0) return $"prop '{p.Prop}' is not one of {string.Join(", ", Props)}";
+                break;
+        }
+        return null;
+    }
+
+    private static string? RollError(string axis, string direction, float minVelocity)
+    {
+        if (axis is not ("X" or "Y" or "Z")) return $"roll axis '{axis}' is not X, Y or Z";
+        if (direction is not ("Left" or "Right" or "Neutral")) return $"roll direction '{direction}' is not Left, Right or Neutral";
+        if (!float.IsFinite(minVelocity) || minVelocity < 0 || minVelocity > 200) return "minVelocity must be within 0 and 200 m/s";
+        return null;
+    }
+
+    private static bool Bad(float? v) => v is { } x && !float.IsFinite(x);
+
+    internal static string? Vec(float[]? values, string name, out Vector3 v)
+    {
+        v = default;
+        if (values is not { Length: 3 } || Array.Exists(values, x => !float.IsFinite(x))) return $"{name} must be three finite numbers";
+        v = new Vector3(values[0], values[1], values[2]);
+        return null;
+    }
+}

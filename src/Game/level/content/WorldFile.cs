@@ -1,0 +1,11 @@
+namespace RampRush.Level.Content;
+
+/// <summary>content/world.json: what the six courses share.</summary>
+public sealed record WorldFile
+{
+    /// <summary>Side of the square ground plane at height 0, metres.</summary>
+    public float GroundSize { get; init; } = 6000;
+    public StuntAreaEntry[] StuntAreas { get; init; } = [];
+    public SpawnEntry[] FreeSpawnPoints { get; init; } = [];
+    public EnvironmentEntry[] Environments { get; init; } = [];
+}

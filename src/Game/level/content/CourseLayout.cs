@@ -11,8 +11,8 @@ public sealed class CourseLayout
 {
     public const float Gravity = 9.81f;
     private const float SampleSpacing = 2f;
-    private const float LandingSlopeShare = 0.65f;
-    private const float LandingClearance = 1.0f;
+    private const float LandingSlopeShare = 0.5f;
+    private const float LandingClearance = 0.6f;
 
     /// <summary>Distance before a lip over which the autopilot holds the jump's speed, metres.</summary>
     private const float RunUp = 260;
@@ -190,9 +190,9 @@ public sealed class CourseLayout
         var horizontal = new Vector3(MathF.Sin(Rad(_yaw)), 0, MathF.Cos(Rad(_yaw)));
         var hv = v * MathF.Cos(Rad(_slope));
         var vv = v * MathF.Sin(Rad(_slope));
-        var disc = vv * vv - 2 * Gravity * drop;
+        var disc = vv * vv + 2 * Gravity * drop;
         if (disc < 0) return "the car cannot climb to the landing at this speed";
-        var flight = (vv + MathF.Sqrt(vv * vv + 2 * Gravity * drop)) / Gravity;
+        var flight = (vv + MathF.Sqrt(disc)) / Gravity;
         var touchdown = _pos + horizontal * hv * flight + new Vector3(0, -drop, 0);
         var descent = MathF.Atan2(vv - Gravity * flight, hv) * 180 / MathF.PI;
         if (descent > -4) return "the jump lands while the car still climbs (raise the drop or lower the speed)";

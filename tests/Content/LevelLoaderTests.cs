@@ -1,0 +1,100 @@
+using RampRush.Engine.Core;
+using RampRush.Engine.Platform;
+using RampRush.Level.Content;
+
+namespace RampRush.Tests.Content;
+
+public sealed class LevelLoaderTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly string _folder;
+
+    public LevelLoaderTests()
+    {
+        _folder = Path.Combine(_host.DataFolder, "levels");
+        Directory.CreateDirectory(_folder);
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private const string Good = """
+        {
+          "number": 7, "name": "Test", "environment": "City", "origin": [0, 60, 0],
+          "objectives": [ { "finishPoint": "a", "instruction": "go" } ],
+          "track": [ { "type": "road", "length": 100 }, { "type": "finish", "id": "a" } ]
+        }
+        """;
+
+    [Fact]
+    public void ShippedLevels_AllLoad_InOrder_WithEveryEnvironment()
+    {
+        var levels = LevelLoader.LoadFolder(LevelLoader.DefaultFolder);
+        Assert.Equal([1, 2, 3, 4, 5, 6], levels.Select(l => l.Number));
+        Assert.Equal(LevelValidator.Environments.Order(), levels.Select(l => l.Environment).Distinct().Order());
+        Assert.DoesNotContain(_host.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Contains(levels, l => l.IsTimeBased);
+        Assert.All(levels, l => Assert.True(l.Objectives.Length >= 3));
+    }
+
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("{", "")]
+    [InlineData("[]", "")]
+    [InlineData("null", "null")]
+    [InlineData("""{"number": "one"}""", "")]
+    [InlineData("""{"nmber": 1}""", "nmber")]
+    [InlineData("""{"number": 0, "name": "x"}""", "number")]
+    [InlineData("""{"number": 1, "name": "x", "environment": "Moon"}""", "environment")]
+    [InlineData("""{"number": 1, "name": "x", "origin": [1, 2]}""", "origin")]
+    [InlineData("""{"number": 1, "name": "x", "isTimeBased": true, "track": [{"type":"road","length":10}]}""", "clock")]
+    [InlineData("""{"number": 1, "name": "x", "giveReward": true}""", "rewardLevels")]
+    [InlineData("""{"number": 1, "name": "x", "rewardLevels": [{"minTime": 60, "maxTime": 10}]}""", "bracket")]
+    [InlineData("""{"number": 1, "name": "x", "track": []}""", "empty")]
+    [InlineData("""{"number": 1, "name": "x", "track": [{"type":"teleport"}]}""", "teleport")]
+    [InlineData("""{"number": 1, "name": "x", "track": [{"type":"road","length":-5}], "objectives":[{"finishPoint":"a"}]}""", "a")]
+    [InlineData("""{"number": 1, "name": "x", "origin": [0,60,0], "track": [{"type":"road","length":50},{"type":"finish","id":"a"}], "objectives":[{"finishPoint":"b"}]}""", "'b'")]
+    [InlineData("""{"number": 1, "name": "x", "origin": [0,60,0], "track": [{"type":"road","length":50},{"type":"finish","id":"a"},{"type":"finish","id":"a"}], "objectives":[{"finishPoint":"a"}]}""", "twice")]
+    [InlineData("""{"number": 1, "name": "x", "origin": [0,60,0], "track": [{"type":"road","length":-5},{"type":"finish","id":"a"}], "objectives":[{"finishPoint":"a"}]}""", "length")]
+    [InlineData("""{"number": 1, "name": "x", "origin": [0,60,0], "track": [{"type":"gap","speed":100},{"type":"finish","id":"a"}], "objectives":[{"finishPoint":"a"}]}""", "road before")]
+    [InlineData("""{"number": 1, "name": "x", "origin": [0,60,0], "track": [{"type":"road","length":50},{"type":"gap","speed":60,"drop":-30},{"type":"finish","id":"a"}], "objectives":[{"finishPoint":"a"}]}""", "climb")]
+    [InlineData("""{"number": 1, "name": "x", "origin": [0,5,0], "track": [{"type":"road","length":50},{"type":"finish","id":"a"}], "objectives":[{"finishPoint":"a"}]}""", "ground")]
+    [InlineData("""{"number": 1, "name": "x", "origin": [0,60,0], "track": [{"type":"road","length":50},{"type":"ramp","length":20},{"type":"gap","speed":80,"roll":{"axis":"W"}},{"type":"finish","id":"a"}], "objectives":[{"finishPoint":"a"}]}""", "axis")]
+    [InlineData("""{"number": 1, "name": "x", "origin": [0,60,0], "track": [{"type":"road","length":50},{"type":"ramp","length":20},{"type":"gap","speed":120,"roll":{"minVelocity":60}},{"type":"finish","id":"a"}], "objectives":[{"finishPoint":"a"}]}""", "roll zone")]
+    public void Parse_Malformed_GivesReason(string json, string reasonPart)
+    {
+        Assert.Null(LevelLoader.Parse(json, out var reason));
+        Assert.False(string.IsNullOrWhiteSpace(reason));
+        Assert.Contains(reasonPart, reason);
+    }
+
+    [Fact]
+    public void LoadFolder_BadFile_IsLoggedByNameAndLeftOut()
+    {
+        File.WriteAllText(Path.Combine(_folder, "01-good.json"), Good);
+        File.WriteAllText(Path.Combine(_folder, "02-broken.json"), Good.Replace("\"road\"", "\"rood\""));
+        File.WriteAllText(Path.Combine(_folder, "03-same-number.json"), Good);
+        var levels = LevelLoader.LoadFolder(_folder);
+        Assert.Single(levels);
+        Assert.Contains(_host.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("02-broken.json") && l.Text.Contains("rood"));
+        Assert.Contains(_host.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("03-same-number.json"));
+    }
+
+    [Fact]
+    public void Parse_FuzzedShippedLevels_NeverThrow()
+    {
+        var rng = new Random(7);
+        foreach (var path in Directory.GetFiles(LevelLoader.DefaultFolder, "*.json"))
+        {
+            var text = File.ReadAllText(path);
+            for (var i = 0; i < 150; i++)
+            {
+                var chars = text.ToCharArray();
+                var edits = rng.Next(1, 4);
+                for (var e = 0; e < edits; e++) chars[rng.Next(chars.Length)] = "{}[]\",:0-9e.x "[rng.Next(14)];
+                var cut = rng.Next(2) == 0 ? new string(chars) : new string(chars, 0, rng.Next(chars.Length));
+                var level = LevelLoader.Parse(cut, out var reason);
+                Assert.True(level is not null || reason is not null);
+            }
+        }
+    }
+}

@@ -1,0 +1,76 @@
+using RampRush.Engine.Core;
+using RampRush.Engine.Platform;
+using RampRush.Level.Content;
+using RampRush.Vehicle.Cars;
+
+namespace RampRush.Tests.Content;
+
+public sealed class WorldAndCarLoaderTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void ShippedWorld_LoadsEveryAreaAndEnvironment()
+    {
+        var world = WorldLoader.Load();
+        Assert.DoesNotContain(_host.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.True(world.StuntAreas.Length >= 4);
+        Assert.True(world.FreeSpawnPoints.Length >= 4);
+        Assert.Equal(["City", "Desert", "Mountain", "Night"], world.Environments.Select(e => e.Name));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{")]
+    [InlineData("[1,2]")]
+    [InlineData("""{"groundSize": "big"}""")]
+    public void World_Malformed_FallsBackToBuiltIn(string json)
+    {
+        var world = WorldLoader.Parse(json, "w.json");
+        Assert.Equal(4, world.Environments.Length);
+        Assert.Contains(_host.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("w.json"));
+    }
+
+    [Fact]
+    public void World_BadPartsAreLeftOutOrReplaced()
+    {
+        var world = WorldLoader.Parse("""
+            { "stuntAreas": [ { "name": "A", "center": [0,0,0], "size": [10,10],
+                "tracks": [ { "origin": [0,0.3,0], "track": [ {"type":"road","length":-1} ] },
+                            { "origin": [0,0.3,0], "track": [ {"type":"road","length":20} ] } ] } ],
+              "freeSpawnPoints": [ { "position": [1,2] }, { "position": [1,2,3] } ],
+              "environments": [ { "name": "Night", "skyTop": "navy" } ] }
+            """, "w.json");
+        Assert.Single(world.StuntAreas[0].Tracks);
+        Assert.Single(world.FreeSpawnPoints);
+        Assert.Equal("#0B1030", world.Environments[3].SkyTop);
+        Assert.Equal(3, _host.Log.Lines.Count(l => l.Level == LogLevel.Error));
+    }
+
+    [Fact]
+    public void ShippedCars_SixDistinctBodies()
+    {
+        var cars = CarCatalog.Load();
+        Assert.DoesNotContain(_host.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal(6, cars.Count);
+        Assert.Equal(CarCatalog.Bodies.Order(), cars.Select(c => c.Body).Order());
+        Assert.Equal(6, cars.Select(c => c.Color).Distinct().Count());
+        Assert.Equal(0, cars[0].PriceGold);
+    }
+
+    [Theory]
+    [InlineData("", 1)]
+    [InlineData("{}", 1)]
+    [InlineData("[]", 1)]
+    [InlineData("""[{"name":"A","body":"tank"}]""", 1)]
+    [InlineData("""[{"name":"A","speed":140}, {"name":"B"}]""", 1)]
+    [InlineData("""[{"name":"A","tuning":{"massKg":-3}}, {"name":"B","color":"red"}, {"name":"C"}]""", 1)]
+    public void Cars_Malformed_AreLeftOutAndAGoodCarRemains(string json, int expected)
+    {
+        var cars = CarCatalog.Parse(json, "c.json");
+        Assert.Equal(expected, cars.Count);
+        Assert.Contains(_host.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("c.json"));
+    }
+}

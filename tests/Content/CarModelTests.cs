@@ -1,0 +1,40 @@
+using RampRush.Engine.Platform;
+using RampRush.Engine.Rendering;
+using RampRush.Vehicle.Cars;
+
+namespace RampRush.Tests.Content;
+
+public sealed class CarModelTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void EveryCar_HasBodyLightsAndFourWheelsInsideItsSize()
+    {
+        foreach (var car in CarCatalog.Load())
+        {
+            var root = CarModelBuilder.BuildVisual(car);
+            var renderers = root.GetComponentsInChildren<MeshRenderer>();
+            Assert.Equal(6, renderers.Count);
+            var model = root.GetComponent<CarModel>()!;
+            for (var i = 0; i < 4; i++) Assert.NotNull(model.Wheel(i));
+            var body = root.Transform.Find("Body")!.GameObject.GetComponent<MeshRenderer>()!.Mesh!;
+            var t = car.Tuning;
+            Assert.InRange(body.Bounds.Size.Z, t.Length * 0.8f, t.Length * 1.15f);
+            Assert.InRange(body.Bounds.Max.Y, t.Height * 0.85f, t.Height * 1.25f);
+            Assert.True(root.Transform.Find("Lights")!.GameObject.GetComponent<MeshRenderer>()!.Material!.Emission != Color.Black);
+        }
+    }
+
+    [Fact]
+    public void SetWheels_SteersFrontOnly_SpinsAll()
+    {
+        var model = CarModelBuilder.BuildVisual(CarCatalog.Fallback).GetComponent<CarModel>()!;
+        model.SetWheels(20, 90);
+        Assert.Equal(20, model.FrontLeft!.LocalEulerAngles.Y, 2);
+        Assert.Equal(0, model.RearRight!.LocalEulerAngles.Y, 2);
+        Assert.Equal(90, model.RearRight.GetChild(0).LocalEulerAngles.X, 1);
+    }
+}

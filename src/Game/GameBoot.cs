@@ -7,11 +7,14 @@ namespace RampRush;
 public static class GameBoot
 {
     /// <summary>The scene a normal launch starts in.</summary>
-    public static string FirstScene => "SplashScreen";
+    public static string FirstScene => ConsentScene.Name;
 
     public static void Configure(EngineRuntime runtime)
     {
+        ConsentScene.Register(runtime.Scenes);
         SplashScreenScene.Register(runtime.Scenes);
+        MainMenuScene.Register(runtime.Scenes);
+        LevelSelectionScene.Register(runtime.Scenes);
         PlayerSelectionScene.Register(runtime.Scenes);
     }
 }

@@ -1,0 +1,153 @@
+using System.Numerics;
+using RampRush.Engine.Core;
+using RampRush.Engine.Rendering;
+
+namespace RampRush.Menus;
+
+/// <summary>
+/// The 3D view behind the menus: a small stunt park (road, ramps, a loop, cones, a parked car, a few towers) under a
+/// clear sky, watched by a slowly orbiting camera.
+/// </summary>
+public static class MenuBackdrop
+{
+    private static readonly Color Asphalt = Color.Hex("#2F3440");
+    private static readonly Color Grass = Color.Hex("#6FAE5A");
+
+    /// <summary>Builds the park into the scene being built; <paramref name="startAngle"/> varies the view per screen.</summary>
+    public static MenuOrbit Build(float startAngle = 30f)
+    {
+        var env = SceneEnvironment.Active;
+        env.SkyTop = Color.Hex("#2F7FD8");
+        env.SkyHorizon = Color.Hex("#CDE7F7");
+        env.SkyBottom = Color.Hex("#A9C9DE");
+        env.FogColor = Color.Hex("#CDE7F7");
+        env.FogStart = 90f;
+        env.FogEnd = 420f;
+        env.DrawGround = true;
+        env.GroundColor = Grass;
+        env.AmbientIntensity = 0.6f;
+
+        var root = new GameObject("StuntPark").Transform;
+        var sun = new GameObject("Sun", true, root);
+        sun.AddComponent<Light>().Intensity = 1.05f;
+        sun.Transform.Rotation = EulerMath.FromEuler(new Vector3(50f, 35f, 0f));
+
+        AddRoad(root);
+        AddRamps(root);
+        AddLoop(root);
+        AddCones(root);
+        AddTowers(root);
+        AddCar(root, new Vector3(0f, 0f, -22f), Color.Hex("#E63946"));
+
+        var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
+        camera.AddComponent<Camera>().FieldOfView = 52f;
+        var orbit = camera.AddComponent<MenuOrbit>();
+        orbit.Center = new Vector3(0f, 3f, -4f);
+        orbit.Radius = 42f;
+        orbit.Height = 13f;
+        orbit.Angle = startAngle;
+        return orbit;
+    }
+
+    private static void Solid(Transform parent, string name, Mesh mesh, Material material, Vector3 position, Vector3? euler = null,
+        bool shadow = false)
+    {
+        var go = new GameObject(name, true, parent);
+        go.Transform.LocalPosition = position;
+        if (euler is { } e) go.Transform.LocalRotation = EulerMath.FromEuler(e);
+        go.AddComponent<MeshRenderer>().Set(mesh, material, shadow);
+    }
+
+    private static void AddRoad(Transform root)
+    {
+        var road = Material.Lit(Asphalt, "Asphalt");
+        Solid(root, "Road", Meshes.RoadStrip([new Vector3(0, 0.05f, -70), new Vector3(0, 0.05f, 70)], 12f, 0.3f), road, Vector3.Zero);
+        Solid(root, "CrossRoad", Meshes.RoadStrip([new Vector3(-70, 0.04f, 8), new Vector3(70, 0.04f, 8)], 10f, 0.3f), road, Vector3.Zero);
+        var white = Material.Lit(Color.Hex("#F2F2F2"), "EdgeLine");
+        var yellow = Material.Lit(Color.Hex("#FFC400"), "CentreLine");
+        Solid(root, "EdgeLeft", Meshes.Box(new Vector3(0.3f, 0.04f, 140f)), white, new Vector3(-5.6f, 0.08f, 0f));
+        Solid(root, "EdgeRight", Meshes.Box(new Vector3(0.3f, 0.04f, 140f)), white, new Vector3(5.6f, 0.08f, 0f));
+        var dash = Meshes.Box(new Vector3(0.3f, 0.04f, 3f));
+        for (var z = -66; z <= 66; z += 8)
+            if (z is < -2 or > 18) Solid(root, "Dash", dash, yellow, new Vector3(0f, 0.08f, z));
+    }
+
+    private static void AddRamps(Transform root)
+    {
+        var chevrons = new Material(Color.White, "RampLip") { Texture = Texture.Chevrons(Color.Hex("#E63946"), Color.White, 3), TextureScale = 1f };
+        var deck = Material.Lit(Color.Hex("#FF8A1E"), "RampDeck");
+        Solid(root, "Ramp", Meshes.Wedge(10f, 4.5f, 16f), deck, new Vector3(0f, 0f, -4f), shadow: true);
+        Solid(root, "RampLip", Meshes.Box(new Vector3(10f, 0.5f, 1.2f)), chevrons, new Vector3(0f, 4.4f, 11.6f));
+        var landing = Material.Lit(Color.Hex("#1FC8E8"), "Landing");
+        Solid(root, "Landing", Meshes.Wedge(10f, 3.5f, 14f), landing, new Vector3(0f, 0f, 40f), new Vector3(0f, 180f, 0f));
+        var side = Material.Lit(Color.Hex("#FFD23F"), "Kicker");
+        Solid(root, "Kicker", Meshes.Wedge(7f, 2.5f, 9f), side, new Vector3(-26f, 0f, 4f), new Vector3(0f, 90f, 0f));
+        Solid(root, "KickerB", Meshes.Wedge(7f, 2.5f, 9f), side, new Vector3(26f, 0f, 12f), new Vector3(0f, -90f, 0f));
+    }
+
+    private static void AddLoop(Transform root)
+    {
+        var loop = Material.Lit(Color.Hex("#7B5CFF"), "Loop");
+        loop.Emission = Color.Hex("#2A1A66");
+        Solid(root, "Loop", Meshes.Ring(9f, 10f, 1.2f, 56), loop, new Vector3(0f, 9.05f, -48f), shadow: true);
+        var pillar = Material.Lit(Color.Hex("#D9DEE8"), "Pillar");
+        Solid(root, "LoopFootL", Meshes.Box(new Vector3(1.2f, 2f, 6f)), pillar, new Vector3(-6f, 1f, -48f));
+        Solid(root, "LoopFootR", Meshes.Box(new Vector3(1.2f, 2f, 6f)), pillar, new Vector3(6f, 1f, -48f));
+    }
+
+    private static void AddCones(Transform root)
+    {
+        var cone = Material.Lit(Color.Hex("#FF6A13"), "Cone");
+        var mesh = Meshes.Cone(0.45f, 1.1f, 12);
+        for (var i = 0; i < 7; i++)
+        {
+            Solid(root, "Cone", mesh, cone, new Vector3(-8f, 0f, -30f + i * 5f));
+            Solid(root, "Cone", mesh, cone, new Vector3(8f, 0f, -30f + i * 5f));
+        }
+    }
+
+    private static void AddTowers(Transform root)
+    {
+        var colours = new[] { "#5C7391", "#7E93AD", "#46597A", "#9AAAC0" };
+        var random = new Random(7);
+        for (var i = 0; i < 18; i++)
+        {
+            var a = i / 18f * MathF.Tau + 0.2f;
+            var r = 110f + random.Next(0, 60);
+            var h = 20f + random.Next(0, 55);
+            var size = new Vector3(14f + random.Next(0, 10), h, 14f + random.Next(0, 10));
+            var mat = Material.Lit(Color.Hex(colours[i % colours.Length]), "Tower");
+            Solid(root, "Tower", Meshes.Box(size), mat, new Vector3(MathF.Cos(a) * r, h * 0.5f, MathF.Sin(a) * r));
+        }
+    }
+
+    /// <summary>A simple car of boxes: body, dark cabin, spoiler, lights and four wheels.</summary>
+    private static void AddCar(Transform root, Vector3 position, Color paint)
+    {
+        var car = new GameObject("ShowCar", true, root).Transform;
+        car.LocalPosition = position;
+        car.LocalRotation = EulerMath.FromEuler(new Vector3(0f, 20f, 0f));
+        var body = Material.Lit(paint, "Paint");
+        var glass = Material.Lit(Color.Hex("#1B2233"), "Glass");
+        var tyre = Material.Lit(Color.Hex("#1A1A1A"), "Tyre");
+        var rim = Material.Lit(Color.Hex("#D0D4DC"), "Rim");
+        Solid(car, "Body", Meshes.Box(new Vector3(2f, 0.7f, 4.3f)), body, new Vector3(0f, 0.75f, 0f), shadow: true);
+        Solid(car, "Cabin", Meshes.Box(new Vector3(1.7f, 0.6f, 2f)), glass, new Vector3(0f, 1.4f, -0.3f));
+        Solid(car, "Spoiler", Meshes.Box(new Vector3(1.9f, 0.1f, 0.45f)), body, new Vector3(0f, 1.45f, -2.0f));
+        Solid(car, "SpoilerPost", Meshes.Box(new Vector3(0.1f, 0.35f, 0.2f)), glass, new Vector3(0f, 1.22f, -2.0f));
+        var head = Material.Glow(Color.Hex("#FFF6C8"), "Headlight");
+        var tail = Material.Glow(Color.Hex("#FF2233"), "Taillight");
+        foreach (var x in new[] { -0.7f, 0.7f })
+        {
+            Solid(car, "Headlight", Meshes.Box(new Vector3(0.4f, 0.15f, 0.05f)), head, new Vector3(x, 0.85f, 2.16f));
+            Solid(car, "Taillight", Meshes.Box(new Vector3(0.4f, 0.15f, 0.05f)), tail, new Vector3(x, 0.85f, -2.16f));
+        }
+        var wheel = Meshes.Cylinder(0.42f, 0.32f, 18);
+        var hub = Meshes.Cylinder(0.24f, 0.34f, 12);
+        foreach (var (x, z) in new[] { (-1f, 1.35f), (1f, 1.35f), (-1f, -1.35f), (1f, -1.35f) })
+        {
+            Solid(car, "Wheel", wheel, tyre, new Vector3(x, 0.42f, z), new Vector3(0f, 0f, 90f));
+            Solid(car, "Hub", hub, rim, new Vector3(x, 0.42f, z), new Vector3(0f, 0f, 90f));
+        }
+    }
+}

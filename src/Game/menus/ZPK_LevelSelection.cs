@@ -1,0 +1,233 @@
+using System.Globalization;
+using RampRush.Engine.Audio;
+using RampRush.Engine.Core;
+using RampRush.Engine.UI;
+using RampRush.State;
+using InputKeys = RampRush.Engine.Input;
+
+namespace RampRush.Menus;
+
+/// <summary>
+/// The level-selection screen: the mode panel (career, free drive, timed play), the numbered level grid with its lock
+/// badges and shine, the coin balance, and the loading overlay whose bar follows the background scene load.
+/// </summary>
+public sealed class ZPK_LevelSelection : Behaviour
+{
+    public Scenes PreviousScene = Scenes.MainMenu;
+    public Scenes NextScene = Scenes.PlayerSelection;
+
+    /// <summary>True: buttons open by the save record's unlocked count; false: the first <see cref="PlayableLevels"/> open.</summary>
+    public bool Locked;
+
+    public int PlayableLevels = 6;
+    public GameObject? ModeSelectionPanel;
+    public GameObject? LevelSelectionPanel;
+    public Text[] Gold = [];
+    public GameObject? LoadingScreen;
+    public GameObject? LevelsPanel;
+    public Image? FillBar;
+    public AudioSource? ButtonClick;
+
+    /// <summary>Shows whether timed play is on (optional).</summary>
+    public Text? TimeModeLabel;
+
+    private readonly List<Button> LevelButtons = new();
+    private SceneLoadOperation? async;
+
+    /// <summary>The level buttons in level order, as cached on the first frame.</summary>
+    public IReadOnlyList<Button> Buttons => LevelButtons;
+
+    protected override void Start()
+    {
+        if (FillBar is not null) FillBar.FillAmount = 0f;
+        Time.TimeScale = 1f;
+        LoadingScreen?.SetActive(false);
+        GameStartup.InitializeIfNeeded();
+        updateCurrency();
+        setSoundValue();
+        CacheLevelButtons();
+        OpenLevels();
+        ShowTimeMode();
+        // The analytics step comes with the analytics handler.
+    }
+
+    protected override void Update()
+    {
+        if (InputKeys.Input.GetKey(InputKeys.Key.Escape)) BackBtn();
+        if (async is null) return;
+        var ready = async.Progress >= 0.9f;
+        if (FillBar is not null) FillBar.FillAmount = ready ? 1f : async.Progress;
+        // The switch waits for a frame with the bar drawn full.
+        if (ready) async.AllowSceneActivation = true;
+    }
+
+    public void SelectMode(int index)
+    {
+        var game = GameManager.Instance;
+        switch (index)
+        {
+            case 0:
+                game.CareerMode = 1;
+                game.FreeMode = 0;
+                ModeSelectionPanel?.SetActive(false);
+                // The campaign interstitial step comes with the ads controller.
+                LevelSelectionPanel?.SetActive(true);
+                break;
+            case 1:
+                game.CareerMode = 0;
+                game.FreeMode = 1;
+                StartLoading();
+                break;
+        }
+    }
+
+    public void PlayLevel(int level)
+    {
+        GameManager.Instance.CurrentLevel = level;
+        GameManager.Instance.SessionStatus = 1;
+        StartLoading();
+    }
+
+    public void BackBtn() => EngineRuntime.Current.Scenes.LoadScene(PreviousScene.ToString());
+
+    public void BackToMode()
+    {
+        LevelSelectionPanel?.SetActive(false);
+        ModeSelectionPanel?.SetActive(true);
+    }
+
+    /// <summary>Opens every playable level; progress already beyond them is kept.</summary>
+    public void unlock_all_levels()
+    {
+        SaveData.Instance.Level = Math.Max(SaveData.Instance.Level, PlayableLevels);
+        ZPK_SaveLoad.SaveProgress();
+        OpenLevels();
+    }
+
+    public void updateCurrency()
+    {
+        var text = CoinPurse.Text;
+        foreach (var label in Gold)
+            if (label is not null) label.Content = text;
+    }
+
+    public void setSoundValue() => AudioListener.Volume = GameManager.Instance.soundVal;
+
+    public void CoinAdd(int coin)
+    {
+        CoinPurse.Add(coin);
+        ZPK_SaveLoad.SaveProgress();
+        updateCurrency();
+    }
+
+    /// <summary>Timed play for this process: levels with a clock run it only while this is on.</summary>
+    public void SetTimeMode(bool on)
+    {
+        GameManager.Instance.TimeMode = on;
+        ShowTimeMode();
+    }
+
+    public void ToggleTimeMode() => SetTimeMode(!GameManager.Instance.TimeMode);
+
+    private void ShowTimeMode()
+    {
+        if (TimeModeLabel is not null) TimeModeLabel.Content = GameManager.Instance.TimeMode ? "TIMED PLAY: ON" : "TIMED PLAY: OFF";
+    }
+
+    private void CacheLevelButtons()
+    {
+        LevelButtons.Clear();
+        if (LevelsPanel is null)
+        {
+            Log.Warning("LevelsPanel is not set in the inspector !");
+            return;
+        }
+        var numbered = new List<(int Number, Button Button)>();
+        // The grid may sit on a panel hidden behind the mode choice: only the buttons' own switches count.
+        foreach (var button in LevelsPanel.GetComponentsInChildren<Button>(includeInactive: true))
+        {
+            if (!ActiveBelow(button.GameObject, LevelsPanel)) continue;
+            if (int.TryParse(button.GameObject.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number))
+                numbered.Add((number, button));
+            else
+                Log.Warning($"Level button \"{button.GameObject.Name}\" is not named with its number in the inspector !");
+        }
+        // OrderBy is stable: equal numbers keep the order they were found in.
+        foreach (var entry in numbered.OrderBy(e => e.Number)) LevelButtons.Add(entry.Button);
+        for (var i = 0; i < LevelButtons.Count; i++)
+        {
+            var level = i + 1;
+            LevelButtons[i].OnClick.AddListener(() => PlayLevel(level));
+            LevelButtons[i].OnClick.AddListener(PlayClick);
+        }
+    }
+
+    private static bool ActiveBelow(GameObject go, GameObject top)
+    {
+        for (var t = go.Transform; t is not null && t.GameObject != top; t = t.Parent)
+            if (!t.GameObject.ActiveSelf) return false;
+        return true;
+    }
+
+    private void PlayClick() => ButtonClick?.Play();
+
+    private void OpenLevels()
+    {
+        if (Locked)
+        {
+            foreach (var button in LevelButtons)
+            {
+                button.Interactable = false;
+                SetShine(button, false);
+            }
+            for (var i = 0; i < LevelButtons.Count && i < SaveData.Instance.Level && i < PlayableLevels; i++)
+            {
+                LevelButtons[i].Interactable = true;
+                LockBadge(LevelButtons[i])?.SetActive(false);
+                SetShine(LevelButtons[i], true);
+            }
+            return;
+        }
+        for (var i = 0; i < LevelButtons.Count; i++)
+        {
+            LevelButtons[i].Interactable = i < PlayableLevels;
+            LockBadge(LevelButtons[i])?.SetActive(i >= PlayableLevels);
+        }
+    }
+
+    private static GameObject? LockBadge(Button button) =>
+        button.Transform.ChildCount > 1 ? button.Transform.GetChild(1).GameObject : null;
+
+    private static void SetShine(Button button, bool on)
+    {
+        if (button.GetComponent<ShineEffect>() is { } shine) shine.Enabled = on;
+    }
+
+    private void StartLoading()
+    {
+        LoadingScreen?.SetActive(true);
+        StartRoutine(LoadNextScene());
+    }
+
+    private IEnumerator<Wait> LoadNextScene()
+    {
+        var game = GameManager.Instance;
+        if (!game.FromLevels && !game.FromCars)
+        {
+            // Opened as the first scene of a run: follow the play button's road rather than wait under the overlay.
+            Log.Info("Level selection reached without a route; going on as from the play button");
+            game.FromLevels = true;
+        }
+        if (game.FromLevels)
+        {
+            async = EngineRuntime.Current.Scenes.LoadSceneAsync(NextScene.ToString());
+            if (async is null) yield break;
+            async.AllowSceneActivation = false;
+            yield return Wait.Until(() => async.IsDone);
+        }
+        else
+        {
+            EngineRuntime.Current.Scenes.LoadScene(nameof(Scenes.GamePlay));
+        }
+    }
+}

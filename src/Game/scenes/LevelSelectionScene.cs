@@ -1,0 +1,116 @@
+using System.Globalization;
+using System.Numerics;
+using RampRush.Engine.Audio;
+using RampRush.Engine.Core;
+using RampRush.Engine.Rendering;
+using RampRush.Engine.UI;
+using RampRush.Menus;
+using RampRush.State;
+using W = RampRush.Menus.MenuWidgets;
+
+namespace RampRush.SceneBuilders;
+
+/// <summary>Level selection: the mode cards with the timed-play switch, then the grid of numbered level buttons.</summary>
+public static class LevelSelectionScene
+{
+    /// <summary>Buttons in the grid; those past the playable levels stay locked.</summary>
+    public const int ButtonCount = 10;
+
+    private const int Columns = 5;
+
+    public static void Register(SceneManager scenes) => scenes.Register(nameof(Scenes.LevelSelection), Build);
+
+    private static void Build(Scene scene)
+    {
+        MenuBackdrop.Build(startAngle: 120f);
+        var canvas = W.Canvas("LevelSelectionCanvas");
+        var screen = new GameObject("LevelSelection").AddComponent<ZPK_LevelSelection>();
+        screen.PreviousScene = Scenes.MainMenu;
+        screen.NextScene = Scenes.PlayerSelection;
+        screen.Locked = true;
+        screen.PlayableLevels = 6;
+        var click = new GameObject("ButtonClick").AddComponent<AudioSource>();
+        click.Clip = Synth.Click(0.5f);
+        screen.ButtonClick = click;
+
+        var gold = W.CoinBadge(canvas);
+        W.Button(canvas, "AddCoins", "+50", ButtonKind.Reward, () => screen.CoinAdd(50), W.TopRight, new Vector2(150f, 70f),
+            new Vector2(-MenuStyle.EdgeMargin, 150f), MenuStyle.BodySize);
+        screen.Gold = [gold];
+
+        screen.ModeSelectionPanel = BuildModes(canvas, screen);
+        screen.LevelSelectionPanel = BuildLevels(canvas, screen, out var levels);
+        screen.LevelsPanel = levels;
+        screen.FillBar = W.LoadingOverlay(canvas, out var loading);
+        screen.LoadingScreen = loading;
+    }
+
+    private static GameObject BuildModes(Transform canvas, ZPK_LevelSelection screen)
+    {
+        var group = W.Group(canvas, "ModeSelectionPanel");
+        var g = group.Transform;
+        W.BackButton(g, screen.BackBtn);
+        W.Title(g, "SELECT MODE");
+        ModeCard(g, "Career", "CAREER", "Stunt courses one after another.\nWin coins, open the next level.", ButtonKind.Primary,
+            new Vector2(-330f, 30f), () => screen.SelectMode(0));
+        ModeCard(g, "FreeDrive", "FREE DRIVE", "Roam every course and the stunt\nareas between them. No rules.", ButtonKind.Secondary,
+            new Vector2(330f, 30f), () => screen.SelectMode(1));
+        var timed = W.Button(g, "TimedPlay", "TIMED PLAY: OFF", ButtonKind.Neutral, screen.ToggleTimeMode, W.Center,
+            new Vector2(520f, 96f), new Vector2(0f, 330f), MenuStyle.BodySize + 4f);
+        screen.TimeModeLabel = timed.GameObject.GetComponentInChildren<Text>();
+        W.Label(g, "TimedHint", "Timed play starts the clock on levels that have one.", MenuStyle.SmallSize, W.Center,
+            new Vector2(900f, 40f), new Vector2(0f, 408f), MenuStyle.TextMuted);
+        return group;
+    }
+
+    private static void ModeCard(Transform parent, string name, string title, string body, ButtonKind kind, Vector2 position, Action choose)
+    {
+        var card = W.Panel(parent, name + "Card", W.Center, new Vector2(600f, 430f), position).Transform;
+        var stripe = W.Node(card, "Accent", W.TopCenter, new Vector2(560f, 12f), new Vector2(0f, 20f)).AddComponent<Image>();
+        stripe.Color = MenuStyle.Face(kind);
+        stripe.CornerRadius = 6f;
+        W.Label(card, "Heading", title, MenuStyle.HeadingSize, W.TopCenter, new Vector2(540f, 90f), new Vector2(0f, 56f), bold: true);
+        W.Label(card, "Body", body, MenuStyle.BodySize, W.TopCenter, new Vector2(540f, 130f), new Vector2(0f, 156f), MenuStyle.TextMuted);
+        W.Button(card, name, "START", kind, choose, W.BottomCenter, new Vector2(420f, 110f), new Vector2(0f, -36f), 48f);
+    }
+
+    private static GameObject BuildLevels(Transform canvas, ZPK_LevelSelection screen, out GameObject levels)
+    {
+        var group = W.Group(canvas, "LevelSelectionPanel", active: false);
+        var g = group.Transform;
+        W.BackButton(g, screen.BackToMode, "BackToMode");
+        W.Title(g, "SELECT LEVEL");
+        var panel = W.Panel(g, "Grid", W.Center, new Vector2(1420f, 600f), new Vector2(0f, 50f)).Transform;
+        levels = W.Group(panel, "Levels");
+        const float cell = 220f;
+        const float gap = 48f;
+        for (var i = 0; i < ButtonCount; i++)
+        {
+            var column = i % Columns;
+            var row = i / Columns;
+            var x = (column - (Columns - 1) * 0.5f) * (cell + gap);
+            var y = (row - 0.5f) * (cell + gap);
+            LevelButton(levels.Transform, i + 1, new Vector2(x, y), cell);
+        }
+        W.Button(g, "UnlockLevels", "UNLOCK ALL LEVELS", ButtonKind.Reward, screen.unlock_all_levels, W.BottomCenter,
+            new Vector2(560f, 96f), new Vector2(0f, -40f), MenuStyle.BodySize + 4f);
+        return group;
+    }
+
+    /// <summary>A numbered level button: its label first, its lock badge second, and a shine.</summary>
+    private static void LevelButton(Transform parent, int number, Vector2 position, float size)
+    {
+        var name = number.ToString(CultureInfo.InvariantCulture);
+        var button = W.Button(parent, name, name, ButtonKind.Primary, null, W.Center, new Vector2(size, size), position, 96f);
+        var badge = W.Node(button.Transform, "Lock", W.Center, new Vector2(size, size));
+        var veil = badge.AddComponent<Image>();
+        veil.Color = new Color(0.04f, 0.06f, 0.14f, 0.72f);
+        veil.CornerRadius = MenuStyle.ButtonRadius;
+        veil.RaycastTarget = false;
+        W.Icon(badge.Transform, "Padlock", MenuIcons.Lock, W.Center, new Vector2(110f, 110f));
+        var shine = button.GameObject.AddComponent<ShineEffect>();
+        shine.Duration = 0.9f;
+        shine.LoopDelay = 2.4f + number * 0.15f;
+        shine.Brightness = 0.45f;
+    }
+}

@@ -1,0 +1,157 @@
+using System.Numerics;
+using RampRush.Engine.Core;
+using RampRush.Engine.Rendering;
+using RampRush.Engine.UI;
+using RampRush.Menus;
+using RampRush.State;
+using W = RampRush.Menus.MenuWidgets;
+
+namespace RampRush.SceneBuilders;
+
+/// <summary>The main menu: title, coin balance, play and garage, settings on the left, more options on the right, dialogs.</summary>
+public static class MainMenuScene
+{
+    public static void Register(SceneManager scenes) => scenes.Register(nameof(Scenes.MainMenu), Build);
+
+    private static void Build(Scene scene)
+    {
+        MenuBackdrop.Build(startAngle: 30f);
+        var canvas = W.Canvas("MainMenuCanvas");
+        var menu = new GameObject("MainMenu").AddComponent<ZPK_MainMenu>();
+        menu.NextScene = Scenes.LevelSelection;
+
+        menu.StartGame = W.Group(canvas, "StartGame", active: false);
+        var bg = W.Group(canvas, "Background");
+        var shade = W.Node(bg.Transform, "BottomShade", W.BottomCenter, new Vector2(1920f, 260f)).AddComponent<Image>();
+        shade.Color = new Color(0.01f, 0.03f, 0.09f, 0.45f);
+        shade.RaycastTarget = false;
+        menu.bg = bg;
+
+        W.Title(canvas, "RAMPRUSH");
+        W.Label(canvas, "Tagline", "SKY-HIGH STUNT DRIVING", MenuStyle.BodySize, W.TopCenter, new Vector2(900f, 50f), new Vector2(0f, 170f),
+            MenuStyle.Accent, bold: true);
+        var gold = W.CoinBadge(canvas);
+
+        var buttons = W.Group(canvas, "Buttons");
+        menu.buttons = buttons;
+        var b = buttons.Transform;
+        W.Button(b, "Play", "PLAY", ButtonKind.Primary, menu.PlayBtn, W.Center, new Vector2(600f, 150f), new Vector2(0f, 20f), 64f);
+        W.Button(b, "Garage", "GARAGE", ButtonKind.Secondary, menu.ToGarage, W.Center, new Vector2(600f, 116f), new Vector2(0f, 180f), 48f);
+        W.Button(b, "FreeCoins", "+1000", ButtonKind.Reward, menu.rewardeedCoins, W.TopRight, new Vector2(180f, 70f),
+            new Vector2(-MenuStyle.EdgeMargin, 150f), MenuStyle.BodySize);
+
+        BuildSettings(b, menu);
+        var dialogs = BuildMore(b, menu, canvas);
+        W.Label(canvas, "Hint", "ESC  -  EXIT", MenuStyle.SmallSize, W.BottomCenter, new Vector2(600f, 40f), new Vector2(0f, -30f),
+            MenuStyle.TextMuted);
+
+        menu.HelpScreen = BuildHelp(canvas);
+        menu.ExitDialogue = BuildExit(canvas, menu);
+        dialogs.SetReset(BuildReset(canvas, menu));
+        menu.Gold = [gold];
+    }
+
+    private static void BuildSettings(Transform parent, ZPK_MainMenu menu)
+    {
+        var panel = W.Panel(parent, "Settings", new Vector2(0f, 0.5f), new Vector2(540f, 470f), new Vector2(70f, 80f)).Transform;
+        W.Label(panel, "Heading", "SETTINGS", MenuStyle.HeadingSize * 0.8f, W.TopCenter, new Vector2(480f, 70f), new Vector2(0f, 24f), bold: true);
+        W.Label(panel, "VolumeLabel", "VOLUME", MenuStyle.BodySize, W.TopLeft, new Vector2(300f, 44f), new Vector2(50f, 118f),
+            MenuStyle.TextMuted, bold: true, alignment: TextAnchor.MiddleLeft);
+        menu.soundSlider = W.Slider(panel, "Volume", W.TopCenter, new Vector2(420f, 30f), new Vector2(0f, 182f));
+
+        W.Label(panel, "ControlsLabel", "CONTROLS", MenuStyle.BodySize, W.TopLeft, new Vector2(300f, 44f), new Vector2(50f, 262f),
+            MenuStyle.TextMuted, bold: true, alignment: TextAnchor.MiddleLeft);
+        var wheel = ControlOption(panel, "SteeringWheel", "WHEEL", new Vector2(-112f, -50f), () => menu.SetControls(0));
+        var touch = ControlOption(panel, "Touch", "BUTTONS", new Vector2(112f, -50f), () => menu.SetControls(1));
+        menu.controller = [wheel, touch];
+        // The highlight shows the scheme in force; the saved choice is applied only when the player picks one.
+        var current = VehicleControls.MobileControlMode == VehicleControls.SteeringWheel ? 0
+            : VehicleControls.MobileControlMode == VehicleControls.TouchScreen ? 1 : -1;
+        if (current >= 0) menu.controller[current].GetComponent<Image>()!.Color = ZPK_MainMenu.SelectedControl;
+    }
+
+    private static GameObject ControlOption(Transform panel, string name, string label, Vector2 position, Action choose)
+    {
+        var button = W.Button(panel, name, label, ButtonKind.Neutral, choose, W.BottomCenter, new Vector2(210f, 96f), position,
+            MenuStyle.BodySize);
+        button.GetComponent<Image>()!.Color = Color.White;
+        button.GameObject.GetComponentInChildren<Text>()!.Color = MenuStyle.TextDark;
+        return button.GameObject;
+    }
+
+    private static ResetLink BuildMore(Transform parent, ZPK_MainMenu menu, Transform canvas)
+    {
+        var panel = W.Panel(parent, "More", new Vector2(1f, 0.5f), new Vector2(540f, 640f), new Vector2(-70f, 80f)).Transform;
+        W.Label(panel, "Heading", "MORE", MenuStyle.HeadingSize * 0.8f, W.TopCenter, new Vector2(480f, 70f), new Vector2(0f, 24f), bold: true);
+        var size = new Vector2(440f, 78f);
+        var y = 110f;
+        void Row(string name, string label, ButtonKind kind, Action click)
+        {
+            W.Button(panel, name, label, kind, click, W.TopCenter, size, new Vector2(0f, y), MenuStyle.BodySize + 2f);
+            y += 90f;
+        }
+        var link = new ResetLink();
+        Row("RateUs", "RATE US", ButtonKind.Secondary, menu.ShowRateUs);
+        Row("MoreGames", "MORE GAMES", ButtonKind.Secondary, menu.MoregameLink);
+        Row("Help", "HOW TO PLAY", ButtonKind.Secondary, () => menu.HelpScreen?.SetActive(true));
+        Row("UnlockAll", "UNLOCK ALL", ButtonKind.Reward, menu.UnlockAll);
+        Row("Reset", "RESET PROGRESS", ButtonKind.Danger, link.Open);
+        Row("Exit", "EXIT GAME", ButtonKind.Danger, () => menu.ExitDialogue?.SetActive(true));
+        return link;
+    }
+
+    private static GameObject BuildHelp(Transform canvas)
+    {
+        var dim = W.Dimmer(canvas, "HelpScreen", active: false);
+        var panel = W.Panel(dim.Transform, "Panel", W.Center, new Vector2(1180f, 700f)).Transform;
+        W.Label(panel, "Heading", "HOW TO PLAY", MenuStyle.HeadingSize, W.TopCenter, new Vector2(1000f, 90f), new Vector2(0f, 36f), bold: true);
+        W.Label(panel, "Body",
+            "Drive with the arrow keys or W A S D, or with a gamepad.\n\n" +
+            "Take the ramps fast: stunt zones spin your car through barrel rolls, and loops need speed to get round.\n\n" +
+            "Reach every checkpoint to finish a level. Wins pay coins and open the next level; spend coins on new cars in the garage.",
+            MenuStyle.BodySize + 2f, W.TopCenter, new Vector2(1020f, 400f), new Vector2(0f, 140f), MenuStyle.TextMuted);
+        W.Button(panel, "Close", "GOT IT", ButtonKind.Primary, () => dim.SetActive(false), W.BottomCenter, new Vector2(380f, 110f),
+            new Vector2(0f, -44f));
+        return dim;
+    }
+
+    private static GameObject BuildExit(Transform canvas, ZPK_MainMenu menu)
+    {
+        var dim = W.Dimmer(canvas, "ExitDialogue", active: false);
+        var panel = W.Panel(dim.Transform, "Panel", W.Center, new Vector2(900f, 420f)).Transform;
+        W.Label(panel, "Heading", "LEAVE RAMPRUSH?", MenuStyle.HeadingSize, W.TopCenter, new Vector2(800f, 90f), new Vector2(0f, 50f), bold: true);
+        W.Label(panel, "Body", "Your progress is saved.", MenuStyle.BodySize, W.TopCenter, new Vector2(800f, 60f), new Vector2(0f, 150f),
+            MenuStyle.TextMuted);
+        W.Button(panel, "No", "STAY", ButtonKind.Neutral, () => dim.SetActive(false), W.BottomCenter, new Vector2(320f, 110f),
+            new Vector2(-190f, -44f));
+        W.Button(panel, "Yes", "EXIT", ButtonKind.Danger, menu.Exit, W.BottomCenter, new Vector2(320f, 110f), new Vector2(190f, -44f));
+        return dim;
+    }
+
+    private static GameObject BuildReset(Transform canvas, ZPK_MainMenu menu)
+    {
+        var dim = W.Dimmer(canvas, "ResetDialogue", active: false);
+        var panel = W.Panel(dim.Transform, "Panel", W.Center, new Vector2(980f, 440f)).Transform;
+        W.Label(panel, "Heading", "RESET ALL PROGRESS?", MenuStyle.HeadingSize, W.TopCenter, new Vector2(900f, 90f), new Vector2(0f, 50f),
+            bold: true);
+        W.Label(panel, "Body", "Levels, coins and cars go back to a new game. This cannot be undone.", MenuStyle.BodySize,
+            W.TopCenter, new Vector2(880f, 90f), new Vector2(0f, 150f), MenuStyle.TextMuted);
+        W.Button(panel, "No", "KEEP", ButtonKind.Neutral, () => dim.SetActive(false), W.BottomCenter, new Vector2(320f, 110f),
+            new Vector2(-190f, -44f));
+        W.Button(panel, "Yes", "RESET", ButtonKind.Danger, () =>
+        {
+            menu.ResetSaveData();
+            menu.updateCurrency();
+            dim.SetActive(false);
+        }, W.BottomCenter, new Vector2(320f, 110f), new Vector2(190f, -44f));
+        return dim;
+    }
+
+    /// <summary>The reset button is built before its dialog; this joins them.</summary>
+    private sealed class ResetLink
+    {
+        private GameObject? _dialog;
+        public void SetReset(GameObject dialog) => _dialog = dialog;
+        public void Open() => _dialog?.SetActive(true);
+    }
+}

@@ -70,11 +70,12 @@ public sealed class StartupTests : IDisposable
     [Fact]
     public void Splash_WithUnregisteredNextScene_LogsItsName_AndStays()
     {
-        _host.LoadScene("SplashScreen");
+        _host.Runtime.Scenes.Register("LostSplash", _ => new GameObject("Splash").AddComponent<ZPK_SplashScreen>().NextScene = (Scenes)42);
+        _host.LoadScene("LostSplash");
         _host.RunGameSeconds(3);
 
-        Assert.True(_host.Log.Contains("'MainMenu'", LogLevel.Error));
-        Assert.Equal("SplashScreen", _host.Runtime.Scenes.ActiveScene?.Name);
+        Assert.True(_host.Log.Contains("'42'", LogLevel.Error));
+        Assert.Equal("LostSplash", _host.Runtime.Scenes.ActiveScene?.Name);
         Assert.Equal(0, _host.Runtime.ExceptionCount);
     }
 

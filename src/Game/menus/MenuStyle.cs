@@ -1,25 +1,27 @@
 using RampRush.Engine.Rendering;
+using RampRush.Engine.UI;
 
 namespace RampRush.Menus;
 
 /// <summary>The shared look of the menu screens: colours, sizes and the reference layout (1920x1080 pixels).</summary>
 public static class MenuStyle
 {
-    public static readonly Color PanelFill = new(0.055f, 0.09f, 0.19f, 0.84f);
-    public static readonly Color PanelBorder = new(0.78f, 0.88f, 1f, 0.45f);
-    public static readonly Color Dim = new(0.01f, 0.02f, 0.06f, 0.62f);
+    // One palette for every screen: the engine's UI theme, plus the few shades only the menus use.
+    public static readonly Color PanelFill = UiTheme.Panel;
+    public static readonly Color PanelBorder = new(0.78f, 0.88f, 1f, 0.4f);
+    public static readonly Color Dim = UiTheme.Dim;
 
-    public static readonly Color Primary = Color.Hex("#FFB21E");
-    public static readonly Color Secondary = Color.Hex("#1FC8E8");
-    public static readonly Color Danger = Color.Hex("#E8464B");
-    public static readonly Color Reward = Color.Hex("#37C86A");
-    public static readonly Color Neutral = Color.Hex("#4A5B7A");
+    public static readonly Color Primary = UiTheme.Accent;
+    public static readonly Color Secondary = UiTheme.Secondary;
+    public static readonly Color Danger = UiTheme.Danger;
+    public static readonly Color Reward = UiTheme.Reward;
+    public static readonly Color Neutral = UiTheme.Neutral;
 
-    public static readonly Color TextLight = Color.Hex("#FFFFFF");
-    public static readonly Color TextDark = Color.Hex("#2B1A02");
-    public static readonly Color TextMuted = Color.Hex("#B8C6DE");
-    public static readonly Color Accent = Color.Hex("#FFD23F");
-    public static readonly Color Coin = Color.Hex("#FFC928");
+    public static readonly Color TextLight = UiTheme.TextLight;
+    public static readonly Color TextDark = UiTheme.TextDark;
+    public static readonly Color TextMuted = UiTheme.TextMuted;
+    public static readonly Color Accent = UiTheme.Gold;
+    public static readonly Color Coin = UiTheme.Gold;
 
     public const float TitleSize = 104f;
     public const float HeadingSize = 60f;

@@ -4,6 +4,7 @@ using RampRush.Engine.Rendering;
 using RampRush.Engine.UI;
 using RampRush.Menus;
 using RampRush.State;
+using RampRush.Vehicle.Cars;
 
 namespace RampRush.SceneBuilders;
 
@@ -29,17 +30,7 @@ public static class PlayerSelectionScene
         garage.PreviousScene = Scenes.MainMenu;
         garage.NextScene = Scenes.GamePlay;
         garage.cam = cam;
-        garage.Players = LoadCars();
-        var cars = new GameObject("Cars");
-        for (var i = 0; i < garage.Players.Length; i++)
-        {
-            var model = BuildCarModel(garage.Players[i], i);
-            model.Transform.SetParent(cars.Transform, false);
-            model.Transform.LocalPosition = GarageStage.CarSpot;
-            model.Transform.LocalRotation = EulerMath.FromEuler(new Vector3(0f, 200f, 0f));
-            model.SetActive(false);
-            garage.Players[i].PlayerObject = model;
-        }
+        garage.Players = LoadCars(new GameObject("Cars").Transform);
 
         BuildScreen(garage);
     }
@@ -245,40 +236,31 @@ public static class PlayerSelectionScene
         return button;
     }
 
-    /// <summary>The cars on show, in display order. Stands in for the car catalogue until it lands.</summary>
-    private static PlayerAttributes[] LoadCars() =>
-    [
-        new() { Name = "Comet", Info = "", Speed = 55, Handling = 60, Acceleration = 50, price_gold = 0 },
-        new() { Name = "Brute", Info = "Buy it with coins.", Speed = 65, Handling = 45, Acceleration = 70, price_gold = 500 },
-        new() { Name = "Hopper", Info = "Buy it with coins.", Speed = 50, Handling = 75, Acceleration = 60, price_gold = 1500 },
-        new() { Name = "Hauler", Info = "Buy it with coins.", Speed = 45, Handling = 40, Acceleration = 55, price_gold = 3000 },
-        new() { Name = "Rally", Info = "Buy it with coins.", Speed = 70, Handling = 80, Acceleration = 75, price_gold = 6000 },
-        new() { Name = "Bolt", Info = "Buy it with coins.", Speed = 100, Handling = 90, Acceleration = 95, price_gold = 12000 },
-    ];
-
-    /// <summary>A car's model for the stage. Stands in for the car model builder until it lands.</summary>
-    private static GameObject BuildCarModel(PlayerAttributes car, int index)
+    /// <summary>The cars of the catalogue as the garage shows them, each with its model on the stage.</summary>
+    private static PlayerAttributes[] LoadCars(Transform stage)
     {
-        Color[] paints = [Color.Hex("#E8322C"), Color.Hex("#FFC21A"), Color.Hex("#2F6BFF"), Color.Hex("#2FBF4A"), Color.Hex("#FF7A1A"), Color.Hex("#8E44D8")];
-        var root = new GameObject(car.Name);
-        var paint = Material.Lit(paints[index % paints.Length], "Paint");
-        Box(root, "Body", new Vector3(1.9f, 0.55f, 4.3f), new Vector3(0f, 0.65f, 0f), paint);
-        Box(root, "Cabin", new Vector3(1.6f, 0.5f, 2.0f), new Vector3(0f, 1.15f, -0.2f), Material.Lit(Color.Hex("#1A2233"), "Glass"));
-        var tyre = Material.Lit(Color.Hex("#16161A"), "Tyre");
-        foreach (var (x, z) in new[] { (-0.95f, 1.35f), (0.95f, 1.35f), (-0.95f, -1.35f), (0.95f, -1.35f) })
+        var defs = CarCatalog.Load();
+        var cars = new PlayerAttributes[defs.Count];
+        for (var i = 0; i < defs.Count; i++)
         {
-            var wheel = new GameObject("Wheel", true, root.Transform);
-            wheel.Transform.LocalPosition = new Vector3(x, 0.4f, z);
-            wheel.Transform.LocalRotation = EulerMath.FromEuler(new Vector3(0f, 0f, 90f));
-            wheel.AddComponent<MeshRenderer>().Set(Meshes.Cylinder(0.4f, 0.32f, 20), tyre);
+            var def = defs[i];
+            var model = CarModelBuilder.BuildVisual(def, stage);
+            model.Transform.LocalPosition = GarageStage.CarSpot;
+            model.Transform.LocalRotation = EulerMath.FromEuler(new Vector3(0f, 200f, 0f));
+            model.SetActive(false);
+            cars[i] = new PlayerAttributes
+            {
+                Name = def.Name,
+                Info = def.Info,
+                PlayerObject = model,
+                Speed = def.Speed,
+                Handling = def.Handling,
+                Acceleration = def.Acceleration,
+                nitro = def.Nitro,
+                price_gold = def.PriceGold,
+                video_count = def.VideoCount,
+            };
         }
-        return root;
-    }
-
-    private static void Box(GameObject parent, string name, Vector3 size, Vector3 position, Material material)
-    {
-        var go = new GameObject(name, true, parent.Transform);
-        go.Transform.LocalPosition = position;
-        go.AddComponent<MeshRenderer>().Set(Meshes.Box(size), material);
+        return cars;
     }
 }

@@ -28,19 +28,24 @@ public static class CourseMeshBuilder
     {
         var surface = new MeshBuilder();
         var lips = new MeshBuilder();
+        var neon = new MeshBuilder();
         var collision = new CollisionBuilder();
         foreach (var strip in layout.Strips)
         {
             var f = strip.Frames;
             if (f.Count < 2) continue;
-            for (var i = 0; i + 1 < f.Count; i++) Segment(surface, collision, f[i], f[i + 1]);
+            for (var i = 0; i + 1 < f.Count; i++)
+            {
+                Segment(surface, collision, f[i], f[i + 1]);
+                if (!strip.IsLoop) Neon(neon, f[i], f[i + 1]);
+            }
             Cap(surface, f[0], -1);
             Cap(surface, f[^1], 1);
             Lips(lips, f);
             if (!strip.IsLoop) Pillars(surface, f, groundY);
         }
         return new CourseMeshes(surface.Build("Course"), lips.VertexCount > 0 ? lips.Build("Lips") : null,
-            collision.Vertices.ToArray(), collision.Indices.ToArray());
+            neon.VertexCount > 0 ? neon.Build("Neon") : null, collision.Vertices.ToArray(), collision.Indices.ToArray());
     }
 
     private static Vector3 Left(PathFrame f, float inset = 0) => f.Position - f.Right * (f.Width / 2 - inset);
@@ -84,6 +89,19 @@ public static class CourseMeshBuilder
         {
             Rail(b, c, a, n, 1);
             Rail(b, c, a, n, -1);
+        }
+    }
+
+    /// <summary>Glowing strips along both sides of the slab, shown at night.</summary>
+    private static void Neon(MeshBuilder b, PathFrame a, PathFrame n)
+    {
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var out0 = a.Right * (side * 0.03f);
+            var out1 = n.Right * (side * 0.03f);
+            var ea = a.Position + a.Right * (side * a.Width / 2) + out0;
+            var en = n.Position + n.Right * (side * n.Width / 2) + out1;
+            Quad(b, Color.White, ea - a.Up * 0.2f, en - n.Up * 0.2f, en - n.Up * 0.5f, ea - a.Up * 0.5f, a.Right * side);
         }
     }
 

@@ -3,5 +3,5 @@ using RampRush.Engine.Rendering;
 
 namespace RampRush.Level.Content;
 
-/// <summary>The meshes of one course in world metres: the vertex-coloured surface, the lip chevrons, and the collision triangles.</summary>
-public sealed record CourseMeshes(Mesh Surface, Mesh? Lips, Vector3[] CollisionVertices, int[] CollisionIndices);
+/// <summary>The meshes of one course in world metres: the vertex-coloured surface, the lip chevrons, the night's neon strips, and the collision triangles.</summary>
+public sealed record CourseMeshes(Mesh Surface, Mesh? Lips, Mesh? Neon, Vector3[] CollisionVertices, int[] CollisionIndices);

@@ -1,0 +1,32 @@
+using RampRush.Engine.Core;
+
+namespace RampRush.Level.Content;
+
+/// <summary>A career level as built in the scene: its scenery root, spawn point, finish points, clock and rewards.</summary>
+public sealed class BuiltLevel
+{
+    public int Number { get; init; }
+    public string Name { get; init; } = "";
+
+    /// <summary>The level's scenery root (the level object): course, gates, coins, hazards.</summary>
+    public GameObject Root { get; init; } = null!;
+
+    /// <summary>Where the car starts; not under <see cref="Root"/>, so it can be destroyed on its own.</summary>
+    public Transform Spawn { get; init; } = null!;
+
+    public IReadOnlyList<BuiltObjective> Objectives { get; init; } = [];
+    public bool IsTimeBased { get; init; }
+    public int Minutes { get; init; }
+    public int Seconds { get; init; }
+    public bool GiveReward { get; init; }
+    public IReadOnlyList<BuiltRewardBracket> Rewards { get; init; } = [];
+
+    /// <summary>The environment the course was designed for.</summary>
+    public string Environment { get; init; } = "City";
+
+    /// <summary>The laid-out course (the autopilot drives its line).</summary>
+    public CourseLayout Layout { get; init; } = null!;
+
+    /// <summary>The coin pickups placed along the course.</summary>
+    public IReadOnlyList<GameObject> Coins { get; init; } = [];
+}

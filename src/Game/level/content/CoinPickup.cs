@@ -1,0 +1,46 @@
+using RampRush.Engine.Audio;
+using RampRush.Engine.Core;
+using RampRush.State;
+
+namespace RampRush.Level.Content;
+
+/// <summary>
+/// A coin on the course: when a car tagged "Player" drives through its trigger it adds its value to
+/// <see cref="GameManager.CollectedCoins"/>, plays the pickup sound and hides. The level's start-up counts coins from zero.
+/// </summary>
+public sealed class CoinPickup : Behaviour
+{
+    /// <summary>Coins this pickup is worth.</summary>
+    public int Value = 10;
+
+    /// <summary>Turns per second about the vertical axis, degrees.</summary>
+    public float SpinSpeed = 120;
+
+    /// <summary>The shared pickup sound (the coin itself hides, so it cannot carry the sound).</summary>
+    public AudioSource? Sound;
+
+    public AudioClip? Clip;
+
+    protected override void Update()
+    {
+        Transform.Rotate(new System.Numerics.Vector3(0, SpinSpeed * Time.DeltaTime, 0));
+    }
+
+    /// <summary>Collects the coin when <paramref name="other"/> belongs to the player's car; false otherwise.</summary>
+    public bool Collect(GameObject other)
+    {
+        if (!GameObject.ActiveSelf || !IsPlayer(other)) return false;
+        GameManager.Instance.CollectedCoins += Value;
+        if (Sound is not null) Sound.PlayOneShot(Clip ?? Sound.Clip);
+        GameObject.SetActive(false);
+        return true;
+    }
+
+    /// <summary>The object or one of its parents is the player's car (colliders may sit on child objects).</summary>
+    private static bool IsPlayer(GameObject other)
+    {
+        for (var t = other.Transform; t is not null; t = t.Parent)
+            if (t.GameObject.CompareTag("Player")) return true;
+        return false;
+    }
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using RampRush.Engine.Core;
+using RampRush.Engine.Rendering;
+
+namespace RampRush.Level.Content;
+
+/// <summary>One environment's look: its horizon scenery under <see cref="Root"/>, and the sky, fog, light and ground it sets.</summary>
+public sealed class EnvironmentDressing
+{
+    public string Name { get; init; } = "";
+    public GameObject Root { get; init; } = null!;
+    public Color SkyTop { get; init; }
+    public Color SkyHorizon { get; init; }
+    public Color Fog { get; init; }
+    public float FogNear { get; init; }
+    public float FogFar { get; init; }
+    public Color Light { get; init; }
+    /// <summary>Direction the light shines toward.</summary>
+    public Vector3 LightDirection { get; init; }
+    public Color Ambient { get; init; }
+    public Color Ground { get; init; }
+    public bool Stars { get; init; }
+
+    /// <summary>Writes the sky, fog, ambient and ground into the scene's environment and turns the sun.</summary>
+    public void Apply(Scene scene, RampRush.Engine.Rendering.Light? sun)
+    {
+        var e = SceneEnvironment.Of(scene);
+        e.SkyTop = SkyTop;
+        e.SkyHorizon = SkyHorizon;
+        e.SkyBottom = Ground.Scaled(0.8f);
+        e.FogColor = Fog;
+        e.FogStart = FogNear;
+        e.FogEnd = FogFar;
+        e.AmbientColor = Ambient;
+        e.AmbientIntensity = Stars ? 0.45f : 0.6f;
+        e.DrawGround = true;
+        e.GroundColor = Ground;
+        e.GroundHeight = 0;
+        e.Stars = Stars;
+        if (sun is null) return;
+        sun.Color = Light;
+        sun.Intensity = Stars ? 0.55f : 1f;
+        var dir = Vector3.Normalize(LightDirection);
+        var up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        sun.Transform.Rotation = EulerMath.LookRotation(dir, up);
+    }
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+using RampRush.Engine.Core;
+using RampRush.Engine.Platform;
+using RampRush.Level.Content;
+using RampRush.State;
+using RampRush.Vehicle;
+
+namespace RampRush.Tests.Content;
+
+public sealed class WorldBuilderTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    private BuiltWorld BuildShipped()
+    {
+        BuiltWorld? world = null;
+        EngineRuntime.Current.Scenes.Register("WorldTest", s => world = WorldBuilder.Build(s));
+        _host.LoadScene("WorldTest");
+        return world!;
+    }
+
+    [Fact]
+    public void Build_GivesSixLevelsInOrder_WithTaggedFinishPointsAndSeparateSpawns()
+    {
+        var world = BuildShipped();
+        Assert.Equal([1, 2, 3, 4, 5, 6], world.Levels.Select(l => l.Number));
+        foreach (var level in world.Levels)
+        {
+            Assert.NotEmpty(level.Objectives);
+            Assert.NotSame(level.Root.Transform, level.Spawn.Root);
+            foreach (var o in level.Objectives)
+            {
+                Assert.Equal("CheckPoint", o.FinishPoint.Tag);
+                Assert.Same(level.Root.Transform, o.FinishPoint.Transform.Parent);
+                Assert.False(string.IsNullOrEmpty(o.Instruction));
+            }
+            Assert.NotEmpty(level.Coins);
+            if (level.GiveReward) Assert.NotEmpty(level.Rewards);
+        }
+        Assert.Contains(world.Levels, l => l.IsTimeBased);
+        Assert.True(world.FreeSpawnPoints.Count >= 4);
+        Assert.Equal(["City", "Desert", "Mountain", "Night"], world.EnvironmentDressings.Select(e => e.Name));
+        Assert.All(world.EnvironmentDressings, e => Assert.False(e.Root.ActiveSelf));
+    }
+
+    [Fact]
+    public void FinishPointsAndSpawns_StandAboveTheRoad()
+    {
+        var world = BuildShipped();
+        foreach (var level in world.Levels)
+        {
+            foreach (var o in level.Objectives)
+            {
+                // A respawn puts the car 1.0 below the finish point: that must still be over the road, not in it.
+                var respawn = o.FinishPoint.Transform.Position - new Vector3(0, 1.0f, 0);
+                var road = RoadHeightBelow(level.Layout, respawn);
+                Assert.InRange(respawn.Y - road, 0.8f, 3f);
+            }
+            var spawn = level.Spawn.Position;
+            Assert.InRange(spawn.Y - RoadHeightBelow(level.Layout, spawn), 0.5f, 2f);
+        }
+    }
+
+    private static float RoadHeightBelow(CourseLayout layout, Vector3 p)
+    {
+        var best = float.MaxValue;
+        var height = float.NaN;
+        foreach (var strip in layout.Strips)
+            foreach (var f in strip.Frames)
+            {
+                var d = new Vector2(f.Position.X - p.X, f.Position.Z - p.Z).LengthSquared();
+                if (d < best && f.Position.Y <= p.Y + 0.01f)
+                {
+                    best = d;
+                    height = f.Position.Y;
+                }
+            }
+        Assert.True(best < 4, "no road under the point");
+        return height;
+    }
+
+    [Fact]
+    public void RollZones_CarryTheirData_AndHazardsAreTagged()
+    {
+        BuildShipped();
+        var zones = GameObject.FindObjectsOfType<RollZone>();
+        Assert.True(zones.Count >= 4);
+        Assert.All(zones, z => Assert.Equal("RollZone", z.Tag));
+        Assert.Contains(zones, z => z.rollRotationAxies == RollAxies.Y);
+        Assert.Contains(zones, z => z.rollDirection == RollDirection.Right);
+        var hazards = GameObject.FindGameObjectsWithTag("GameOver");
+        Assert.True(hazards.Count >= 6);
+        Assert.Contains(hazards, h => h.Name == "Water");
+    }
+
+    [Fact]
+    public void ShowEnvironment_ShowsOneAndSetsTheSky()
+    {
+        var world = BuildShipped();
+        var scene = EngineRuntime.Current.Scenes.ActiveScene!;
+        world.ShowEnvironment(3, scene);
+        Assert.Equal([false, false, false, true], world.EnvironmentDressings.Select(e => e.Root.ActiveSelf));
+        var env = RampRush.Engine.Rendering.SceneEnvironment.Of(scene);
+        Assert.True(env.Stars);
+        Assert.Equal(world.EnvironmentDressings[3].SkyTop, env.SkyTop);
+        Assert.All(world.NightAccents, a => Assert.True(a.ActiveSelf));
+        world.ShowEnvironment(0, scene);
+        Assert.All(world.NightAccents, a => Assert.False(a.ActiveSelf));
+        world.ShowEnvironment(7, scene);
+        Assert.True(world.EnvironmentDressings[0].Root.ActiveSelf);
+    }
+
+    [Fact]
+    public void CoinPickup_CountsForThePlayerOnly_Once()
+    {
+        var world = BuildShipped();
+        var coin = world.Levels[0].Coins[0].GetComponent<CoinPickup>()!;
+        var other = new GameObject("Rock");
+        var car = new GameObject("Car") { Tag = "Player" };
+        var wheel = new GameObject("Wheel", true, car.Transform);
+        GameManager.Instance.CollectedCoins = 0;
+        Assert.False(coin.Collect(other));
+        Assert.True(coin.Collect(wheel));
+        Assert.False(coin.Collect(car));
+        Assert.Equal(coin.Value, GameManager.Instance.CollectedCoins);
+        Assert.False(coin.GameObject.ActiveSelf);
+    }
+}

@@ -18,7 +18,7 @@ public sealed class CarModelTests : IDisposable
             var root = CarModelBuilder.BuildVisual(car);
             var renderers = root.GetComponentsInChildren<MeshRenderer>();
             Assert.Equal(6, renderers.Count);
-            var model = root.GetComponent<CarModel>()!;
+            var model = root.GetComponent<CarVisual>()!;
             for (var i = 0; i < 4; i++) Assert.NotNull(model.Wheel(i));
             var body = root.Transform.Find("Body")!.GameObject.GetComponent<MeshRenderer>()!.Mesh!;
             var t = car.Tuning;
@@ -31,7 +31,7 @@ public sealed class CarModelTests : IDisposable
     [Fact]
     public void SetWheels_SteersFrontOnly_SpinsAll()
     {
-        var model = CarModelBuilder.BuildVisual(CarCatalog.Fallback).GetComponent<CarModel>()!;
+        var model = CarModelBuilder.BuildVisual(CarCatalog.Fallback).GetComponent<CarVisual>()!;
         model.SetWheels(20, 90);
         Assert.Equal(20, model.FrontLeft!.LocalEulerAngles.Y, 2);
         Assert.Equal(0, model.RearRight!.LocalEulerAngles.Y, 2);

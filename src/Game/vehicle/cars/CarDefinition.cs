@@ -23,5 +23,5 @@ public sealed record CarDefinition
     public string Color { get; init; } = "#D02020";
     public string Trim { get; init; } = "#202020";
 
-    public CarTuning Tuning { get; init; } = new();
+    public CarSpec Tuning { get; init; } = new();
 }

@@ -40,7 +40,7 @@ public static class CarModelBuilder
         var lightObject = new GameObject("Lights", true, root.Transform);
         lightObject.AddComponent<MeshRenderer>().Set(lights.Build(def.Name + " Lights"), Material.Glow(Color.White, "CarLights"));
 
-        var model = root.AddComponent<CarModel>();
+        var model = root.AddComponent<CarVisual>();
         model.WheelRadius = t.WheelRadius;
         var wheelMesh = WheelMesh(t.WheelRadius, t.WheelWidth, def.Name);
         var wheelMaterial = Material.Lit(Color.White, "Wheel");

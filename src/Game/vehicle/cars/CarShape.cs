@@ -18,7 +18,7 @@ internal sealed class CarShape
     private readonly Color _trim;
     private readonly float _l, _w, _h, _rh;
 
-    public CarShape(MeshBuilder body, MeshBuilder lights, CarTuning t, Color paint, Color trim)
+    public CarShape(MeshBuilder body, MeshBuilder lights, CarSpec t, Color paint, Color trim)
     {
         _body = body;
         _lights = lights;

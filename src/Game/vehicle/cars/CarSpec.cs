@@ -1,7 +1,7 @@
 namespace RampRush.Vehicle.Cars;
 
 /// <summary>What the vehicle package needs to drive a car, with the car's dimensions the model is built around.</summary>
-public sealed record CarTuning
+public sealed record CarSpec
 {
     public float MassKg { get; init; } = 1400;
     public float PowerKw { get; init; } = 380;

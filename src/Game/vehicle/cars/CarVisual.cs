@@ -4,7 +4,7 @@ using RampRush.Engine.Core;
 namespace RampRush.Vehicle.Cars;
 
 /// <summary>The wheel pivots of a car model; whoever drives the car sets their steer and spin each frame.</summary>
-public sealed class CarModel : Component
+public sealed class CarVisual : Component
 {
     public Transform? FrontLeft;
     public Transform? FrontRight;

@@ -208,6 +208,7 @@ public sealed class ZPK_PlayerSelection : Behaviour
         else
         {
             // The garage opened first in this run: no level is chosen yet, so take the garage-button route.
+            Log.Info("Garage reached without a route; going on as from the garage button");
             gm.FromCars = true;
             next = nameof(Scenes.LevelSelection);
         }

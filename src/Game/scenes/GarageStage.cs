@@ -15,10 +15,13 @@ internal static class GarageStage
     private const float TurntableRadius = 3.6f;
 
     private static readonly Color Floor = Color.Hex("#1B1F33");
-    private static readonly Color FloorLine = Color.Hex("#262C47");
+    private static readonly Color FloorLine = Color.Hex("#20253D");
     private static readonly Color Steel = Color.Hex("#4A5066");
     private static readonly Color Cyan = Color.Hex("#2FD9F5");
     private static readonly Color Warm = Color.Hex("#FFB43A");
+
+    // Rings are built upright with their axis along X; turned a quarter about Z they lie flat.
+    private static readonly Quaternion Flat = EulerMath.FromEuler(new Vector3(0f, 0f, 90f));
 
     public static void BuildEnvironment()
     {
@@ -43,17 +46,17 @@ internal static class GarageStage
     {
         var set = new GameObject("Stage");
         var floor = Material.Lit(Color.White, "Floor");
-        floor.Texture = Texture.Checker(Floor, FloorLine, 16, 128);
-        Part("Floor", set, Meshes.Plane(new Vector2(160f, 160f), tiles: 20f), floor, Vector3.Zero);
+        floor.Texture = Texture.Checker(Floor, FloorLine, 8, 128);
+        Part("Floor", set, Meshes.Plane(new Vector2(160f, 160f), tiles: 12f), floor, Vector3.Zero);
 
         Part("Turntable", set, Meshes.Cylinder(TurntableRadius, TurntableHeight, 48), Material.Lit(Steel, "Turntable"),
             new Vector3(0f, TurntableHeight * 0.5f, 0f));
-        Part("Turntable Rim", set, Meshes.Ring(TurntableRadius + 0.05f, 0.12f, 0.08f, 64), Material.Glow(Cyan, "Rim"),
-            new Vector3(0f, TurntableHeight + 0.01f, 0f));
-        Part("Floor Ring", set, Meshes.Ring(TurntableRadius + 1.2f, 0.08f, 0.02f, 64), Material.Glow(Warm.Scaled(0.8f), "Floor Ring"),
-            new Vector3(0f, 0.02f, 0f));
+        Part("Turntable Rim", set, Meshes.Ring(TurntableRadius, 0.1f, 0.1f, 64), Material.Glow(Cyan, "Rim"),
+            new Vector3(0f, TurntableHeight - 0.04f, 0f)).Transform.LocalRotation = Flat;
+        Part("Floor Ring", set, Meshes.Ring(TurntableRadius + 1.4f, 0.03f, 0.06f, 64), Material.Glow(Warm.Scaled(0.55f), "Floor Ring"),
+            new Vector3(0f, 0.02f, 0f)).Transform.LocalRotation = Flat;
 
-        // A crown of light pillars and an arch behind the car read as a showroom from every side of the orbit.
+        // A crown of light pillars around the car read as a showroom from every side of the orbit.
         for (var i = 0; i < 12; i++)
         {
             var angle = i * MathF.PI * 2f / 12f;
@@ -63,14 +66,13 @@ internal static class GarageStage
             Part("Pillar Light", set, Meshes.Box(new Vector3(0.25f, 6f, 0.9f)), Material.Glow(colour, "Pillar Light"), at + new Vector3(0f, 3.5f, 0f))
                 .Transform.Rotation = EulerMath.FromEuler(new Vector3(0f, angle * 180f / MathF.PI, 0f));
         }
-        Part("Halo", set, Meshes.Ring(14f, 0.2f, 0.2f, 96), Material.Glow(Cyan.Scaled(0.7f), "Halo"), new Vector3(0f, 7.2f, 0f));
     }
 
     /// <summary>The garage camera, looking at the shown car and carrying the orbit.</summary>
     public static GameObject BuildCamera()
     {
         var go = new GameObject("Garage Camera") { Tag = "MainCamera" };
-        go.Transform.Position = new Vector3(0f, 2.3f, -8.2f);
+        go.Transform.Position = new Vector3(0f, 2.1f, -7.4f);
         go.Transform.LookAt(CarSpot + new Vector3(0f, 0.6f, 0f));
         var camera = go.AddComponent<Camera>();
         camera.FieldOfView = 70f;

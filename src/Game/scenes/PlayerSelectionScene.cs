@@ -38,7 +38,7 @@ public static class PlayerSelectionScene
         ui.Gold = [MenuWidgets.CoinBadge(canvas)];
         BuildStats(canvas, ui);
 
-        var lockImage = MenuWidgets.Icon(canvas, "Lock Image", MenuIcons.Lock, MenuWidgets.Center, new Vector2(150f, 150f), new Vector2(0f, -150f));
+        var lockImage = MenuWidgets.Icon(canvas, "Lock Image", MenuIcons.Lock, MenuWidgets.Center, new Vector2(150f, 150f), new Vector2(0f, -250f));
         lockImage.Color = MenuStyle.Accent;
         lockImage.GameObject.SetActive(false);
         ui.LockImg = lockImage.GameObject;
@@ -72,11 +72,11 @@ public static class PlayerSelectionScene
         var buy = MenuWidgets.Button(canvas, "Buy Button", "", ButtonKind.Reward, garage.Buy_player_Gold, MenuWidgets.BottomCenter,
             ActionSize, ActionPosition, active: false);
         // The price text must be the first child: the screen writes the shown car's price there.
-        MenuWidgets.Label(buy.Transform, "Price", "0", 52f, new Vector2(1f, 0.5f), new Vector2(190f, 90f), new Vector2(-28f, -4f),
+        MenuWidgets.Label(buy.Transform, "Price", "0", 52f, new Vector2(1f, 0.5f), new Vector2(160f, 90f), new Vector2(-22f, -4f),
             MenuStyle.TextLight, bold: true, alignment: TextAnchor.MiddleLeft);
         MenuWidgets.Label(buy.Transform, "Buy", "BUY", 52f, new Vector2(0f, 0.5f), new Vector2(150f, 90f), new Vector2(30f, -4f),
             MenuStyle.TextLight, bold: true);
-        MenuWidgets.Icon(buy.Transform, "Coin Icon", MenuIcons.Coin, MenuWidgets.Center, new Vector2(66f, 66f), new Vector2(-6f, -4f));
+        MenuWidgets.Icon(buy.Transform, "Coin Icon", MenuIcons.Coin, MenuWidgets.Center, new Vector2(66f, 66f), new Vector2(16f, -4f));
         garage.Selection_UI.buy_button_gold = buy.GameObject;
     }
 
@@ -140,7 +140,7 @@ public static class PlayerSelectionScene
             var def = defs[i];
             var model = CarModelBuilder.BuildVisual(def, stage);
             model.Transform.LocalPosition = GarageStage.CarSpot;
-            model.Transform.LocalRotation = EulerMath.FromEuler(new Vector3(0f, 200f, 0f));
+            model.Transform.LocalRotation = EulerMath.FromEuler(new Vector3(0f, 215f, 0f));
             model.SetActive(false);
             cars[i] = new PlayerAttributes
             {

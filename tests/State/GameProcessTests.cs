@@ -16,7 +16,7 @@ public sealed class GameProcessTests : IDisposable
     [Fact]
     public void HeadlessRun_OnFreshFolder_SavesWithDigest_AndAHandRaisedGoldIsReset()
     {
-        var first = ChildProcess.Run("RampRush.dll", Timeout, "--headless", "--scene", "SplashScreen", "--seconds", "3", "--data-dir", _folder);
+        var first = ChildProcess.Run("RampRush.dll", Timeout, "--headless", "--seconds", "3", "--data-dir", _folder);
 
         Assert.True(first.ExitCode == 0, first.Errors);
         var savePath = Path.Combine(_folder, "SavedGame.json");
@@ -25,7 +25,7 @@ public sealed class GameProcessTests : IDisposable
         Assert.Contains("New Game Creation Successful", first.Output + first.Errors);
 
         File.WriteAllText(savePath, Regex.Replace(text, "\"Gold\": 0", "\"Gold\": 99999"));
-        var second = ChildProcess.Run("RampRush.dll", Timeout, "--headless", "--scene", "SplashScreen", "--seconds", "3", "--data-dir", _folder);
+        var second = ChildProcess.Run("RampRush.dll", Timeout, "--headless", "--seconds", "3", "--data-dir", _folder);
 
         Assert.True(second.ExitCode == 0, second.Errors);
         Assert.Contains(ZPK_SaveLoad.ModificationWarning, second.Output + second.Errors);

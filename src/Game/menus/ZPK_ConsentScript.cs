@@ -1,5 +1,6 @@
 using RampRush.Engine.Core;
 using RampRush.Engine.Platform;
+using RampRush.State;
 
 namespace RampRush.Menus;
 
@@ -25,6 +26,8 @@ public sealed class ZPK_ConsentScript : Behaviour
 
     protected override void Start()
     {
+        // The first scene of a normal launch: the save record is loaded here like in every scene controller.
+        GameStartup.InitializeIfNeeded();
         dialog = Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject : null;
         if (dialog is null) Log.Warning("The consent dialog is missing: the first child of " + GameObject.Name + " in the inspector !");
         if (StoredSettings.GetInt(FirstTimeKey, 0) == 0 && dialog is not null)

@@ -124,6 +124,21 @@ public sealed class LevelSelectionTests : IDisposable
     }
 
     [Fact]
+    public void UnknownNextScene_IsLogged_AndGivesTheScreenBack()
+    {
+        GameManager.Instance.FromLevels = true;
+        var screen = Open(1, locked: true);
+        screen.NextScene = (Scenes)42;
+
+        screen.PlayLevel(1);
+        _game.Host.Frames(10);
+
+        Assert.False(Loading.ActiveSelf);
+        Assert.Equal("LevelSelection", _game.ActiveScene);
+        Assert.True(_game.Host.Log.Contains("'42'", LogLevel.Error));
+    }
+
+    [Fact]
     public void FreeDrive_KeepsCurrentLevel_AndLoadsAtOnce()
     {
         GameManager.Instance.FromLevels = true;

@@ -1,11 +1,12 @@
 using System.Numerics;
 using RampRush.Engine.Core;
 using RampRush.Engine.Rendering;
+using RampRush.Vehicle.Cars;
 
 namespace RampRush.Menus;
 
 /// <summary>
-/// The 3D view behind the menus: a small stunt park (road, ramps, a loop, cones, a parked car, a few towers) under a
+/// The 3D view behind the menus: a small stunt park (road, ramps, a loop, cones, parked cars, a few towers) under a
 /// clear sky, watched by a slowly orbiting camera.
 /// </summary>
 public static class MenuBackdrop
@@ -37,7 +38,7 @@ public static class MenuBackdrop
         AddLoop(root);
         AddCones(root);
         AddTowers(root);
-        AddCar(root, new Vector3(0f, 0f, -22f), Color.Hex("#E63946"));
+        AddCars(root);
 
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
         camera.AddComponent<Camera>().FieldOfView = 52f;
@@ -121,33 +122,16 @@ public static class MenuBackdrop
         }
     }
 
-    /// <summary>A simple car of boxes: body, dark cabin, spoiler, lights and four wheels.</summary>
-    private static void AddCar(Transform root, Vector3 position, Color paint)
+    /// <summary>A few cars of the catalogue parked around the park.</summary>
+    private static void AddCars(Transform root)
     {
-        var car = new GameObject("ShowCar", true, root).Transform;
-        car.LocalPosition = position;
-        car.LocalRotation = EulerMath.FromEuler(new Vector3(0f, 20f, 0f));
-        var body = Material.Lit(paint, "Paint");
-        var glass = Material.Lit(Color.Hex("#1B2233"), "Glass");
-        var tyre = Material.Lit(Color.Hex("#1A1A1A"), "Tyre");
-        var rim = Material.Lit(Color.Hex("#D0D4DC"), "Rim");
-        Solid(car, "Body", Meshes.Box(new Vector3(2f, 0.7f, 4.3f)), body, new Vector3(0f, 0.75f, 0f), shadow: true);
-        Solid(car, "Cabin", Meshes.Box(new Vector3(1.7f, 0.6f, 2f)), glass, new Vector3(0f, 1.4f, -0.3f));
-        Solid(car, "Spoiler", Meshes.Box(new Vector3(1.9f, 0.1f, 0.45f)), body, new Vector3(0f, 1.45f, -2.0f));
-        Solid(car, "SpoilerPost", Meshes.Box(new Vector3(0.1f, 0.35f, 0.2f)), glass, new Vector3(0f, 1.22f, -2.0f));
-        var head = Material.Glow(Color.Hex("#FFF6C8"), "Headlight");
-        var tail = Material.Glow(Color.Hex("#FF2233"), "Taillight");
-        foreach (var x in new[] { -0.7f, 0.7f })
+        var cars = CarCatalog.Load();
+        var spots = new (Vector3 Position, float Yaw)[] { (new(0f, 0.05f, -20f), 20f), (new(-15f, 0.04f, 8f), 75f), (new(17f, 0.04f, -8f), -130f) };
+        for (var i = 0; i < spots.Length && i < cars.Count; i++)
         {
-            Solid(car, "Headlight", Meshes.Box(new Vector3(0.4f, 0.15f, 0.05f)), head, new Vector3(x, 0.85f, 2.16f));
-            Solid(car, "Taillight", Meshes.Box(new Vector3(0.4f, 0.15f, 0.05f)), tail, new Vector3(x, 0.85f, -2.16f));
-        }
-        var wheel = Meshes.Cylinder(0.42f, 0.32f, 18);
-        var hub = Meshes.Cylinder(0.24f, 0.34f, 12);
-        foreach (var (x, z) in new[] { (-1f, 1.35f), (1f, 1.35f), (-1f, -1.35f), (1f, -1.35f) })
-        {
-            Solid(car, "Wheel", wheel, tyre, new Vector3(x, 0.42f, z), new Vector3(0f, 0f, 90f));
-            Solid(car, "Hub", hub, rim, new Vector3(x, 0.42f, z), new Vector3(0f, 0f, 90f));
+            var model = CarModelBuilder.BuildVisual(cars[i], root);
+            model.Transform.LocalPosition = spots[i].Position;
+            model.Transform.LocalRotation = EulerMath.FromEuler(new Vector3(0f, spots[i].Yaw, 0f));
         }
     }
 }

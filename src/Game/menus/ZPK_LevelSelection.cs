@@ -221,13 +221,20 @@ public sealed class ZPK_LevelSelection : Behaviour
         if (game.FromLevels)
         {
             async = EngineRuntime.Current.Scenes.LoadSceneAsync(NextScene.ToString());
-            if (async is null) yield break;
+            if (async is null)
+            {
+                // Unknown scene (already logged): give the screen back instead of leaving the overlay up for good.
+                LoadingScreen?.SetActive(false);
+                yield break;
+            }
             async.AllowSceneActivation = false;
             yield return Wait.Until(() => async.IsDone);
         }
         else
         {
-            EngineRuntime.Current.Scenes.LoadScene(nameof(Scenes.GamePlay));
+            var scenes = EngineRuntime.Current.Scenes;
+            scenes.LoadScene(nameof(Scenes.GamePlay));
+            if (!scenes.IsRegistered(nameof(Scenes.GamePlay))) LoadingScreen?.SetActive(false);
         }
     }
 }

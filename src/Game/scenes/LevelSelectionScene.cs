@@ -4,6 +4,7 @@ using RampRush.Engine.Audio;
 using RampRush.Engine.Core;
 using RampRush.Engine.Rendering;
 using RampRush.Engine.UI;
+using RampRush.Level.Content;
 using RampRush.Menus;
 using RampRush.State;
 using W = RampRush.Menus.MenuWidgets;
@@ -13,8 +14,11 @@ namespace RampRush.SceneBuilders;
 /// <summary>Level selection: the mode cards with the timed-play switch, then the grid of numbered level buttons.</summary>
 public static class LevelSelectionScene
 {
-    /// <summary>Buttons in the grid; those past the playable levels stay locked.</summary>
-    public const int ButtonCount = 10;
+    /// <summary>Fewest buttons in the grid; those past the playable levels stay locked.</summary>
+    public const int MinButtons = 10;
+
+    /// <summary>Most buttons the grid fits (four rows).</summary>
+    public const int MaxButtons = 20;
 
     private const int Columns = 5;
 
@@ -28,7 +32,8 @@ public static class LevelSelectionScene
         screen.PreviousScene = Scenes.MainMenu;
         screen.NextScene = Scenes.PlayerSelection;
         screen.Locked = true;
-        screen.PlayableLevels = 6;
+        // Every good level file is playable, so levels that players add show up in the grid.
+        screen.PlayableLevels = Math.Clamp(LevelLoader.LoadFolder().Count, 1, MaxButtons);
         var click = new GameObject("ButtonClick").AddComponent<AudioSource>();
         click.Clip = Synth.Click(0.5f);
         screen.ButtonClick = click;
@@ -39,7 +44,7 @@ public static class LevelSelectionScene
         screen.Gold = [gold];
 
         screen.ModeSelectionPanel = BuildModes(canvas, screen);
-        screen.LevelSelectionPanel = BuildLevels(canvas, screen, out var levels);
+        screen.LevelSelectionPanel = BuildLevels(canvas, screen, Math.Max(MinButtons, screen.PlayableLevels), out var levels);
         screen.LevelsPanel = levels;
         screen.FillBar = W.LoadingOverlay(canvas, out var loading);
         screen.LoadingScreen = loading;
@@ -74,7 +79,7 @@ public static class LevelSelectionScene
         W.Button(card, name, "START", kind, choose, W.BottomCenter, new Vector2(420f, 110f), new Vector2(0f, -36f), 48f);
     }
 
-    private static GameObject BuildLevels(Transform canvas, ZPK_LevelSelection screen, out GameObject levels)
+    private static GameObject BuildLevels(Transform canvas, ZPK_LevelSelection screen, int count, out GameObject levels)
     {
         var group = W.Group(canvas, "LevelSelectionPanel", active: false);
         var g = group.Transform;
@@ -82,14 +87,15 @@ public static class LevelSelectionScene
         W.Title(g, "SELECT LEVEL");
         var panel = W.Panel(g, "Grid", W.Center, new Vector2(1420f, 600f), new Vector2(0f, 50f)).Transform;
         levels = W.Group(panel, "Levels");
-        const float cell = 220f;
+        var rows = (count + Columns - 1) / Columns;
         const float gap = 48f;
-        for (var i = 0; i < ButtonCount; i++)
+        var cell = Math.Min(220f, (540f - gap * (rows - 1)) / rows);
+        for (var i = 0; i < count; i++)
         {
             var column = i % Columns;
             var row = i / Columns;
             var x = (column - (Columns - 1) * 0.5f) * (cell + gap);
-            var y = (row - 0.5f) * (cell + gap);
+            var y = (row - (rows - 1) * 0.5f) * (cell + gap);
             LevelButton(levels.Transform, i + 1, new Vector2(x, y), cell);
         }
         W.Button(g, "UnlockLevels", "UNLOCK ALL LEVELS", ButtonKind.Reward, screen.unlock_all_levels, W.BottomCenter,
@@ -101,13 +107,13 @@ public static class LevelSelectionScene
     private static void LevelButton(Transform parent, int number, Vector2 position, float size)
     {
         var name = number.ToString(CultureInfo.InvariantCulture);
-        var button = W.Button(parent, name, name, ButtonKind.Primary, null, W.Center, new Vector2(size, size), position, 96f);
+        var button = W.Button(parent, name, name, ButtonKind.Primary, null, W.Center, new Vector2(size, size), position, size * 0.44f);
         var badge = W.Node(button.Transform, "Lock", W.Center, new Vector2(size, size));
         var veil = badge.AddComponent<Image>();
         veil.Color = new Color(0.04f, 0.06f, 0.14f, 0.72f);
         veil.CornerRadius = MenuStyle.ButtonRadius;
         veil.RaycastTarget = false;
-        W.Icon(badge.Transform, "Padlock", MenuIcons.Lock, W.Center, new Vector2(110f, 110f));
+        W.Icon(badge.Transform, "Padlock", MenuIcons.Lock, W.Center, new Vector2(size * 0.5f, size * 0.5f));
         var shine = button.GameObject.AddComponent<ShineEffect>();
         shine.Duration = 0.9f;
         shine.LoopDelay = 2.4f + number * 0.15f;

@@ -114,8 +114,8 @@ public static class MenuBackdrop
         for (var i = 0; i < 18; i++)
         {
             var a = i / 18f * MathF.Tau + 0.2f;
-            var r = 110f + random.Next(0, 60);
-            var h = 20f + random.Next(0, 55);
+            var r = 150f + random.Next(0, 70);
+            var h = 18f + random.Next(0, 40);
             var size = new Vector3(14f + random.Next(0, 10), h, 14f + random.Next(0, 10));
             var mat = Material.Lit(Color.Hex(colours[i % colours.Length]), "Tower");
             Solid(root, "Tower", Meshes.Box(size), mat, new Vector3(MathF.Cos(a) * r, h * 0.5f, MathF.Sin(a) * r));

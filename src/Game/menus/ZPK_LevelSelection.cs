@@ -131,7 +131,10 @@ public sealed class ZPK_LevelSelection : Behaviour
 
     private void ShowTimeMode()
     {
-        if (TimeModeLabel is not null) TimeModeLabel.Content = GameManager.Instance.TimeMode ? "TIMED PLAY: ON" : "TIMED PLAY: OFF";
+        if (TimeModeLabel is null) return;
+        var on = GameManager.Instance.TimeMode;
+        TimeModeLabel.Content = on ? "TIMED PLAY: ON" : "TIMED PLAY: OFF";
+        if (TimeModeLabel.GameObject.GetComponentInParent<Button>()?.Image is { } face) face.Color = on ? MenuStyle.Reward : MenuStyle.Neutral;
     }
 
     private void CacheLevelButtons()

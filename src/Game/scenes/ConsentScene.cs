@@ -17,9 +17,6 @@ public static class ConsentScene
     {
         MenuBackdrop.Build(startAngle: 200f);
         var canvas = W.Canvas("ConsentCanvas");
-        W.Title(canvas, "RAMPRUSH");
-        W.Label(canvas, "Tagline", "SKY-HIGH STUNT DRIVING", MenuStyle.BodySize, W.TopCenter, new Vector2(900f, 50f), new Vector2(0f, 170f),
-            MenuStyle.Accent, bold: true);
 
         var holder = W.Group(canvas, "Consent");
         var consent = holder.AddComponent<ZPK_ConsentScript>();
@@ -28,6 +25,9 @@ public static class ConsentScene
 
         // The dialog must stay the first child: the component finds it there.
         var dialog = W.Dimmer(holder.Transform, "Dialog", active: false);
+        W.Title(dialog.Transform, "RAMPRUSH");
+        W.Label(dialog.Transform, "Tagline", "SKY-HIGH STUNT DRIVING", MenuStyle.BodySize, W.TopCenter, new Vector2(900f, 50f),
+            new Vector2(0f, 170f), MenuStyle.Accent, bold: true);
         var panel = W.Panel(dialog.Transform, "Panel", W.Center, new Vector2(1160f, 660f), new Vector2(0f, 60f)).Transform;
         W.Label(panel, "Heading", "BEFORE YOU DRIVE", MenuStyle.HeadingSize, W.TopCenter, new Vector2(1000f, 90f), new Vector2(0f, 40f),
             bold: true);

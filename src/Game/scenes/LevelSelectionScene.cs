@@ -63,8 +63,8 @@ public static class LevelSelectionScene
         var timed = W.Button(g, "TimedPlay", "TIMED PLAY: OFF", ButtonKind.Neutral, screen.ToggleTimeMode, W.Center,
             new Vector2(520f, 96f), new Vector2(0f, 330f), MenuStyle.BodySize + 4f);
         screen.TimeModeLabel = timed.GameObject.GetComponentInChildren<Text>();
-        W.Label(g, "TimedHint", "Timed play starts the clock on levels that have one.", MenuStyle.SmallSize, W.Center,
-            new Vector2(900f, 40f), new Vector2(0f, 408f), MenuStyle.TextMuted);
+        W.Label(g, "TimedHint", "Timed play starts the clock on levels that have one.", MenuStyle.SmallSize + 2f, W.Center,
+            new Vector2(900f, 40f), new Vector2(0f, 410f), MenuStyle.TextLight);
         return group;
     }
 
@@ -110,10 +110,11 @@ public static class LevelSelectionScene
         var button = W.Button(parent, name, name, ButtonKind.Primary, null, W.Center, new Vector2(size, size), position, size * 0.44f);
         var badge = W.Node(button.Transform, "Lock", W.Center, new Vector2(size, size));
         var veil = badge.AddComponent<Image>();
-        veil.Color = new Color(0.04f, 0.06f, 0.14f, 0.72f);
+        veil.Color = new Color(0.05f, 0.08f, 0.18f, 0.6f);
         veil.CornerRadius = MenuStyle.ButtonRadius;
         veil.RaycastTarget = false;
-        W.Icon(badge.Transform, "Padlock", MenuIcons.Lock, W.Center, new Vector2(size * 0.5f, size * 0.5f));
+        var corner = size * 0.42f;
+        W.Icon(badge.Transform, "Padlock", MenuIcons.Lock, W.BottomRight, new Vector2(corner, corner), new Vector2(-8f, -10f));
         var shine = button.GameObject.AddComponent<ShineEffect>();
         shine.Duration = 0.9f;
         shine.LoopDelay = 2.4f + number * 0.15f;

@@ -21,11 +21,7 @@ public static class MainMenuScene
         menu.NextScene = Scenes.LevelSelection;
 
         menu.StartGame = W.Group(canvas, "StartGame", active: false);
-        var bg = W.Group(canvas, "Background");
-        var shade = W.Node(bg.Transform, "BottomShade", W.BottomCenter, new Vector2(1920f, 260f)).AddComponent<Image>();
-        shade.Color = new Color(0.01f, 0.03f, 0.09f, 0.45f);
-        shade.RaycastTarget = false;
-        menu.bg = bg;
+        menu.bg = W.Group(canvas, "Background");
 
         W.Title(canvas, "RAMPRUSH");
         W.Label(canvas, "Tagline", "SKY-HIGH STUNT DRIVING", MenuStyle.BodySize, W.TopCenter, new Vector2(900f, 50f), new Vector2(0f, 170f),

@@ -151,6 +151,9 @@ public sealed class Rigidbody : Behaviour
 
     public bool IsSleeping => Body is not null && !Body.Body.IsActive;
 
+    /// <summary>True while the body's colliders are in contact with (or right next to) another collider.</summary>
+    public bool IsTouching => Body is not null && Body.Body.Contacts.Count > 0;
+
     public void WakeUp() => Body?.Body.SetActivationState(true);
 
     public void Sleep() => Body?.Body.SetActivationState(false);

@@ -1,0 +1,73 @@
+using System.Numerics;
+using RampRush.Engine.Core;
+using RampRush.Engine.Physics;
+using RampRush.Engine.Rendering;
+
+namespace RampRush.Vehicles;
+
+/// <summary>Assembles a drivable car object from its tuning: body, colliders, four wheel colliders, models, sound and assists.</summary>
+public static class CarFactory
+{
+    /// <summary>Builds a car at a pose. Its root carries the rigid body and the controller; the wheels are children.</summary>
+    public static CarController Build(CarTuning tuning, Vector3 position, Quaternion rotation, string? name = null, bool active = true,
+        Transform? parent = null)
+    {
+        var root = new GameObject(name ?? tuning.Name, active, parent);
+        root.Transform.SetPositionAndRotation(position, rotation);
+        var size = tuning.BodySize;
+
+        var rb = root.AddComponent<Rigidbody>();
+        rb.Mass = tuning.Mass;
+        rb.SleepingAllowed = false;
+        rb.ContinuousCollision = true;
+        rb.AngularDrag = 0.1f;
+        rb.CenterOfMass = new Vector3(0f, -size.Y * 0.35f, 0.05f);
+
+        var body = root.AddComponent<BoxCollider>();
+        body.Size = size;
+        body.Friction = 0.4f;
+        var cabin = root.AddComponent<BoxCollider>();
+        cabin.Size = tuning.CabinSize;
+        cabin.Center = new Vector3(0f, (size.Y + tuning.CabinSize.Y) * 0.5f, tuning.CabinOffset);
+        cabin.Friction = 0.4f;
+
+        var car = root.AddComponent<CarController>();
+        car.Tuning = tuning;
+        var halfTrack = tuning.Track * 0.5f;
+        var halfBase = tuning.Wheelbase * 0.5f;
+        var mountY = -size.Y * 0.1f;
+        car.FrontLeftWheel = Wheel(root, "WheelFL", new Vector3(-halfTrack, mountY, halfBase), tuning);
+        car.FrontRightWheel = Wheel(root, "WheelFR", new Vector3(halfTrack, mountY, halfBase), tuning);
+        car.RearLeftWheel = Wheel(root, "WheelRL", new Vector3(-halfTrack, mountY, -halfBase), tuning);
+        car.RearRightWheel = Wheel(root, "WheelRR", new Vector3(halfTrack, mountY, -halfBase), tuning);
+
+        CarModel.AddBody(root, tuning);
+        var tyre = CarModel.WheelMesh(tuning);
+        var tyreMaterial = Material.Lit(Color.White, "Tyre");
+        foreach (var wheelName in new[] { "TyreFL", "TyreFR", "TyreRL", "TyreRR" })
+        {
+            var model = new GameObject(wheelName, true, root.Transform);
+            model.AddComponent<MeshRenderer>().Set(tyre, tyreMaterial);
+            car.WheelModels.Add(model.Transform);
+        }
+
+        root.AddComponent<AirAssist>();
+        root.AddComponent<EngineSound>();
+        return car;
+    }
+
+    private static WheelCollider Wheel(GameObject root, string name, Vector3 local, CarTuning tuning)
+    {
+        var go = new GameObject(name, true, root.Transform);
+        go.Transform.LocalPosition = local;
+        var w = go.AddComponent<WheelCollider>();
+        w.Radius = tuning.WheelRadius;
+        w.SuspensionDistance = tuning.SuspensionDistance;
+        w.Spring = tuning.SpringRate;
+        w.Damper = tuning.DamperRate;
+        w.ForwardGrip = tuning.Grip;
+        w.SidewaysGrip = tuning.Grip;
+        w.ForceLift = tuning.WheelRadius;
+        return w;
+    }
+}

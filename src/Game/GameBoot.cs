@@ -16,5 +16,6 @@ public static class GameBoot
         MainMenuScene.Register(runtime.Scenes);
         LevelSelectionScene.Register(runtime.Scenes);
         PlayerSelectionScene.Register(runtime.Scenes);
+        ProvingGroundScene.Register(runtime.Scenes);
     }
 }

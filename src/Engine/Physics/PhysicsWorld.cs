@@ -458,7 +458,11 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             if (rb.Drag > 0f) d.Velocity *= 1f / (1f + rb.Drag * h);
             if (rb.AngularDrag > 0f) d.AngularVelocity *= 1f / (1f + rb.AngularDrag * h);
         }
-        for (var i = 0; i < _wheels.Count; i++) _wheels[i].Substep(h);
+        // Alternate the order the wheels act in, so that no wheel always goes first (which would pull the car to one side).
+        if ((_substepIndex & 1) == 1)
+            for (var i = 0; i < _wheels.Count; i++) _wheels[i].Substep(h);
+        else
+            for (var i = _wheels.Count - 1; i >= 0; i--) _wheels[i].Substep(h);
     }
 
     // ---- queries -------------------------------------------------------------------------------------------

@@ -6,6 +6,7 @@ using RampRush.Engine.Rendering;
 using RampRush.Engine.UI;
 using RampRush.Menus;
 using RampRush.State;
+using RampRush.Vehicles;
 
 namespace RampRush.Tests.Menus;
 
@@ -37,13 +38,13 @@ public sealed class MainMenuTests : IDisposable
     {
         _game.Open("MainMenu");
         _game.Click("MainMenuCanvas/Buttons/Settings/SteeringWheel");
-        Assert.Equal(VehicleControls.SteeringWheel, VehicleControls.MobileControlMode);
+        Assert.Equal(MobileControllerType.SteeringWheel, VehicleSettings.MobileController);
 
         _game.Click("MainMenuCanvas/Buttons/Settings/Touch");
 
         Assert.Equal(new Color(1f, 0.92156863f, 0.015686275f, 1f), Tint(1));
         Assert.Equal(Color.White, Tint(0));
-        Assert.Equal(VehicleControls.TouchScreen, VehicleControls.MobileControlMode);
+        Assert.Equal(MobileControllerType.TouchScreen, VehicleSettings.MobileController);
         Assert.Equal(1, Saved().ControlIndex);
     }
 
@@ -54,7 +55,7 @@ public sealed class MainMenuTests : IDisposable
         Menu.SetControls(0);
         Menu.SetControls(5);
 
-        Assert.Equal(VehicleControls.SteeringWheel, VehicleControls.MobileControlMode);
+        Assert.Equal(MobileControllerType.SteeringWheel, VehicleSettings.MobileController);
         Assert.Equal(Color.White, Tint(0));
         Assert.Equal(Color.White, Tint(1));
         Assert.Equal(5, Saved().ControlIndex);

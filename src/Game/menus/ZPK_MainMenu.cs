@@ -4,6 +4,7 @@ using RampRush.Engine.Platform;
 using RampRush.Engine.Rendering;
 using RampRush.Engine.UI;
 using RampRush.State;
+using RampRush.Vehicles;
 using InputKeys = RampRush.Engine.Input;
 
 namespace RampRush.Menus;
@@ -85,8 +86,8 @@ public sealed class ZPK_MainMenu : Behaviour
 
     public void SetControls(int index)
     {
-        if (index == 0) VehicleControls.MobileControlMode = VehicleControls.SteeringWheel;
-        else if (index == 1) VehicleControls.MobileControlMode = VehicleControls.TouchScreen;
+        if (index == 0) VehicleSettings.MobileController = MobileControllerType.SteeringWheel;
+        else if (index == 1) VehicleSettings.MobileController = MobileControllerType.TouchScreen;
         SaveData.Instance.ControlIndex = index;
         foreach (var option in controller) Tint(option, Color.White);
         if (index >= 0 && index < controller.Length) Tint(controller[index], SelectedControl);

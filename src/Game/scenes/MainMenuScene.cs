@@ -4,6 +4,7 @@ using RampRush.Engine.Rendering;
 using RampRush.Engine.UI;
 using RampRush.Menus;
 using RampRush.State;
+using RampRush.Vehicles;
 using W = RampRush.Menus.MenuWidgets;
 
 namespace RampRush.SceneBuilders;
@@ -61,8 +62,12 @@ public static class MainMenuScene
         var touch = ControlOption(panel, "Touch", "BUTTONS", new Vector2(112f, -50f), () => menu.SetControls(1));
         menu.controller = [wheel, touch];
         // The highlight shows the scheme in force; the saved choice is applied only when the player picks one.
-        var current = VehicleControls.MobileControlMode == VehicleControls.SteeringWheel ? 0
-            : VehicleControls.MobileControlMode == VehicleControls.TouchScreen ? 1 : -1;
+        var current = VehicleSettings.MobileController switch
+        {
+            MobileControllerType.SteeringWheel => 0,
+            MobileControllerType.TouchScreen => 1,
+            _ => -1,
+        };
         if (current >= 0) menu.controller[current].GetComponent<Image>()!.Color = ZPK_MainMenu.SelectedControl;
     }
 

@@ -1,0 +1,108 @@
+using System.Globalization;
+using System.Numerics;
+using RampRush.Engine.Core;
+using RampRush.Engine.Physics;
+using RampRush.Engine.UI;
+using RampRush.State;
+
+namespace RampRush.Level;
+
+/// <summary>
+/// Keeps the in-level HUD current: speedometer, coin and checkpoint counters, the active objective's instruction and
+/// the clock's pulse in its last 15 seconds. Labels are rewritten only when their value changes, from cached number
+/// texts, so steady play allocates nothing.
+/// </summary>
+public sealed class LevelHud : Behaviour
+{
+    /// <summary>Speed at which the speedometer arc is full, in km/h.</summary>
+    public const float GaugeTopSpeed = 320f;
+
+    /// <summary>Clock pulses per second under 15 seconds.</summary>
+    public const float PulseRate = 2f;
+
+    private static readonly string[] Numbers = BuildNumbers(1000);
+
+    public ZPK_GameController? Controller;
+    public Text? SpeedText;
+    public Image? SpeedArc;
+    public Text? CoinText;
+    public Text? CheckpointText;
+    public GameObject? ClockBox;
+
+    /// <summary>Coin balance labels (result panels).</summary>
+    public readonly List<Text> GoldTexts = new();
+
+    private int _shownSpeed = -1;
+    private int _shownCoins = -1;
+    private int _shownReached = -1;
+    private int _shownObjective = -1;
+    private int _shownGold = -1;
+
+    protected override void LateUpdate()
+    {
+        var c = Controller;
+        if (c is null) return;
+        ShowSpeed(c.PlayerMain);
+        ShowCoins(GameManager.Instance.CollectedCoins);
+        ShowProgress(c);
+        PulseClock(c);
+        ShowGold(SaveData.Instance.Gold);
+    }
+
+    private void ShowGold(int gold)
+    {
+        if (gold == _shownGold) return;
+        _shownGold = gold;
+        var text = gold >= 0 && gold < Numbers.Length ? Numbers[gold] : gold.ToString(CultureInfo.InvariantCulture);
+        foreach (var label in GoldTexts) label.Content = text;
+    }
+
+    private void ShowSpeed(GameObject? car)
+    {
+        var body = car?.GetComponent<Rigidbody>();
+        var kmh = body is null ? 0f : body.Velocity.Length() * 3.6f;
+        var speed = Math.Clamp((int)kmh, 0, Numbers.Length - 1);
+        if (speed == _shownSpeed) return;
+        _shownSpeed = speed;
+        if (SpeedText is not null) SpeedText.Content = Numbers[speed];
+        if (SpeedArc is not null) SpeedArc.FillAmount = Math.Clamp(kmh / GaugeTopSpeed, 0f, 1f);
+    }
+
+    private void ShowCoins(int coins)
+    {
+        if (coins == _shownCoins || CoinText is null) return;
+        _shownCoins = coins;
+        CoinText.Content = coins >= 0 && coins < Numbers.Length ? Numbers[coins] : coins.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void ShowProgress(ZPK_GameController c)
+    {
+        var objectives = c.CurrentLevelData?.Objectives ?? [];
+        var total = objectives.Length;
+        var reached = c.IsWon ? total : Math.Clamp(c.FinishCount - 1, 0, total);
+        if (reached != _shownReached && CheckpointText is not null)
+        {
+            _shownReached = reached;
+            CheckpointText.Content = total == 0 ? "FREE DRIVE" : "CHECKPOINT " + reached + "/" + total;
+        }
+        var active = Math.Clamp(c.FinishCount, 0, total) - 1;
+        if (active == _shownObjective || c.Game_Elements.InstructionText is not { } instruction) return;
+        _shownObjective = active;
+        instruction.Content = active >= 0 ? objectives[active].Instruction : "";
+    }
+
+    private void PulseClock(ZPK_GameController c)
+    {
+        if (ClockBox is null) return;
+        var hurry = c.isTimerEnabled && !c.OutcomeDecided && c.LevelTime > 0f && c.LevelTime <= ZPK_GameController.CountDownSeconds;
+        var scale = hurry ? 1f + 0.1f * MathF.Abs(MathF.Sin(Time.RealTime * MathF.PI * PulseRate)) : 1f;
+        ClockBox.Transform.LocalScale = new Vector3(scale, scale, 1f);
+    }
+
+    private static string[] BuildNumbers(int count)
+    {
+        var numbers = new string[count];
+        for (var i = 0; i < count; i++) numbers[i] = i.ToString(CultureInfo.InvariantCulture);
+        return numbers;
+    }
+}

@@ -1,0 +1,599 @@
+using System.Globalization;
+using RampRush.Engine.Audio;
+using RampRush.Engine.Core;
+using RampRush.Engine.Rendering;
+using RampRush.Engine.UI;
+using RampRush.State;
+using RampRush.Vehicle;
+using RampRush.Vehicles;
+
+namespace RampRush.Level;
+
+/// <summary>
+/// The level controller of the gameplay scene, on the object tagged "GameController": start-up and spawning,
+/// the finish-point chain, the clock, the outcome with its payout, and the in-level commands.
+/// The order of operations inside each routine is the game's rule book, so it stays in one file.
+/// </summary>
+public sealed class ZPK_GameController : Behaviour
+{
+    /// <summary>Loss status of <see cref="GameManager.GameStatus"/>.</summary>
+    public const string LooseStatus = "Loose";
+
+    /// <summary>Next-level loads past this level go to the main menu, whatever <see cref="PlayableLevels"/> says.</summary>
+    public const int LastLevelBound = 6;
+
+    /// <summary>Seconds left at which the clock turns red and the countdown shows.</summary>
+    public const float CountDownSeconds = 15f;
+
+    /// <summary>Game seconds between a result panel and the freeze.</summary>
+    public const float FreezeDelay = 2f;
+
+    /// <summary>Pure red, the colour of a clock under 15 seconds.</summary>
+    public static readonly Color ClockRed = new(1f, 0f, 0f, 1f);
+
+    #region Authored fields
+    public ArrowLookAt? arrowIndicator;
+    public GameObject? ControlBtn;
+    public Texture? touchImg;
+    public Texture? steerImg;
+    public Scenes PreviousScene = Scenes.SplashScreen;
+    public Scenes NextScene = Scenes.SplashScreen;
+    public Player_Attributes[] Players = [];
+    public Text? InfoText;
+    public Text[] CoinsTxt = [];
+    public Game_Dialogues Game_Elements = new();
+    public SFX_Objects SFX_Elements = new();
+    public int PlayableLevels = 6;
+    public Level_Data[] Levels = [];
+    public bool ReasonBased;
+    public GameOver[] States = [];
+    public float GameWinDelay;
+    public float GameLooseDelay;
+    public bool TimerPaused;
+    public int StartLevel = 1;
+    public int StartPlayer = 1;
+    public int ObjectivesLeft;
+    public float LevelTime;
+    #endregion
+
+    #region Run-time fields
+    public GameObject? PlayerMain;
+    public GameObject? AudioSource_Parent;
+    public GameObject? FX_AudioSource;
+    public int minutes;
+    public int seconds;
+    public string time = "";
+    public int currentLevel;
+    public int currentPlayer;
+    public int FinishCount;
+    public bool isTimerEnabled;
+    public int earning;
+    public int time_earning;
+    public int total;
+    public int reward;
+    public float TimePerct;
+    public bool control_type;
+    #endregion
+
+    /// <summary>The win or the loss branch of <see cref="OnLevelCheck"/> has run; later reports change nothing.</summary>
+    public bool OutcomeDecided { get; private set; }
+
+    /// <summary>The level won (the win branch ran).</summary>
+    public bool IsWon { get; private set; }
+
+    /// <summary>Coins the reward brackets credited on the win.</summary>
+    public int RewardCoins { get; private set; }
+
+    /// <summary>The current level's record, or null when the level list does not reach it.</summary>
+    public Level_Data? CurrentLevelData => currentLevel >= 1 && currentLevel <= Levels.Length ? Levels[currentLevel - 1] : null;
+
+    private static GameManager GM => GameManager.Instance;
+
+    #region Start-up and spawning
+
+    protected override void Start()
+    {
+        GM.GameStatus = null;
+        Time.TimeScale = 1f;
+        // Coins are counted per level; a retry or the next level starts again from zero.
+        GM.CollectedCoins = 0;
+
+        var mode = VehicleSettings.MobileController;
+        if (mode == MobileControllerType.TouchScreen) SetControlIcon(steerImg);
+        else if (mode == MobileControllerType.SteeringWheel) SetControlIcon(touchImg);
+
+        currentLevel = StartLevel = GM.CurrentLevel;
+        currentPlayer = StartPlayer = GM.CurrentPlayer;
+
+        var level = CurrentLevelData;
+        if (level is null) Log.Error("Level->" + currentLevel + " has not been defined in the inspector !");
+        isTimerEnabled = level is not null && level.isTimeBased && GM.TimeMode;
+        Game_Elements.Timer?.SetActive(isTimerEnabled);
+
+        if (!GM.Initialized) GameStartup.InitializeGame();
+        InitializeLevel();
+        InitializeAudio(GameObject, "FX_AudioSource");
+        FX_AudioSource = GameObject.Find("FX_AudioSource");
+        SpawnPlayers();
+        if (GM.CareerMode == 1) ActivateLevel();
+        if (level is not null && level.Objectives.Length > 0) Invoke(ActivateFinishPoint, 0.5f);
+        if (isTimerEnabled) InvokeRepeating(GameTimer, 0f, 1f);
+    }
+
+    private void InitializeAudio(GameObject obj, string name)
+    {
+        _ = obj;
+        AudioSource_Parent = GameObject.Find("SFXController");
+        var fx = new GameObject(name);
+        if (AudioSource_Parent is null)
+            Log.Warning("No SFXController in the scene; effects play from the scene root");
+        else
+        {
+            fx.Transform.SetPositionAndRotation(AudioSource_Parent.Transform.Position, AudioSource_Parent.Transform.Rotation);
+            fx.Transform.SetParent(AudioSource_Parent.Transform, true);
+        }
+        fx.AddComponent<AudioSource>().Priority = 128;
+    }
+
+    private void InitializeLevel()
+    {
+        Time.TimeScale = 1f;
+        var ui = Game_Elements;
+        ui.LevelComplete?.SetActive(false);
+        ui.FinalComplete?.SetActive(false);
+        ui.LevelFailed?.SetActive(false);
+        ui.GameExit?.SetActive(false);
+        ui.LoadingScreen?.SetActive(false);
+        ui.PauseMenu?.SetActive(false);
+        ui.HelpScreen?.SetActive(false);
+
+        if (Players.Length == 0)
+            Log.Error("No Players have been assigned in the inspector !");
+        else
+            foreach (var player in Players)
+            {
+                player.PlayerObject?.SetActive(false);
+                ShowControls(player.PlayerControls, false);
+            }
+
+        var level = CurrentLevelData;
+        if (level is null) return;
+        if (level.Objectives.Length == 0)
+            Log.Error("No Objectives have been defined in the inspector !");
+        else
+            for (var j = 0; j < level.Objectives.Length; j++)
+            {
+                var objective = level.Objectives[j];
+                objective.FinishPoint?.SetActive(false);
+                if (string.IsNullOrEmpty(objective.Instruction))
+                    Log.Warning("Please write insctruction for Level->" + Dec(GM.CurrentLevel) + " Objective->" + Dec(j + 1) + " in the inspector !");
+            }
+
+        foreach (var item in level.Items)
+            if (item.Item is not null && item.SpawnPoint is not null) SetPlayerPosition(item.Item, item.SpawnPoint);
+
+        if (level.GiveReward && level.RewardLevels.Length == 0)
+            Log.Error("No Rewards have been defined in the inspector !");
+    }
+
+    private void SpawnPlayers()
+    {
+        var count = Players.Length;
+        var chosen = currentPlayer;
+        var level = CurrentLevelData;
+        if (count > 0 && chosen - 1 < count && level is not null)
+        {
+            var primary = level.PrimaryPlayer;
+            var p = primary.PlayerIndex;
+            if (p < 0 || p >= count)
+                Log.Error("Player at Index->" + Dec(p) + " has not been assigned in the inspector !");
+            else
+            {
+                // A car picked in the garage replaces the level's own car.
+                var index = GM.SessionStatus == 1 ? chosen - 1 : p;
+                if (index >= 0)
+                {
+                    PlaceAt(Players[index].PlayerObject, primary.SpawnPoint);
+                    SwitchPlayer(index, true);
+                }
+            }
+
+            if (!level.EnableSecondarySpawns) return;
+            if (level.SecondaryPlayers.Length == 0)
+            {
+                Log.Warning("You have not specified any secondary players for Level->" + Dec(currentLevel));
+                return;
+            }
+            foreach (var secondary in level.SecondaryPlayers)
+            {
+                var s = secondary.PlayerIndex;
+                if (s == p)
+                    Log.Error("Secondary player at Index->" + Dec(s) + " already specified as primary !");
+                else if (s < 0 || s >= count)
+                    Log.Error("Player at Index->" + Dec(s) + " has not been assigned in the inspector !");
+                else
+                    PlaceAt(Players[s].PlayerObject, secondary.SpawnPoint);
+            }
+        }
+        else if (count > 0)
+            Log.Error("Player->" + Dec(chosen) + " has not been assigned in the inspector !");
+    }
+
+    private static void PlaceAt(GameObject? player, Transform? position)
+    {
+        if (player is not null && position is not null && Alive(position.GameObject)) SetPlayerPosition(player, position);
+    }
+
+    private static void SetPlayerPosition(GameObject Player, Transform Position) =>
+        Player.Transform.SetPositionAndRotation(Position.Position, Position.Rotation);
+
+    /// <summary>Makes another player the active one; with <paramref name="isActive"/> the previous one is switched off.</summary>
+    public void SwitchPlayer(int PlayerIndex, bool isActive)
+    {
+        if (PlayerIndex >= 0 && PlayerIndex <= Players.Length - 1)
+        {
+            if (PlayerMain is not null && isActive) PlayerMain.SetActive(false);
+            currentPlayer = PlayerIndex;
+            SwitchControls();
+            ActivatePlayer(currentPlayer);
+        }
+        else
+            Log.Error("Player at index-> " + Dec(PlayerIndex) + " does not exist !");
+    }
+
+    private void SwitchControls()
+    {
+        for (var i = 0; i < Players.Length; i++)
+        {
+            var player = Players[i];
+            if (i == currentPlayer)
+            {
+                player.PlayerObject?.SetActive(true);
+                ShowControls(player.PlayerControls, true);
+            }
+            else
+                ShowControls(player.PlayerControls, false);
+        }
+    }
+
+    private void ActivatePlayer(int PlayerIndex)
+    {
+        PlayerMain = Players[PlayerIndex].PlayerObject;
+        PlayerMain?.SetActive(true);
+    }
+
+    private static void ShowControls(CanvasGroup? controls, bool shown)
+    {
+        if (controls is null) return;
+        controls.Alpha = shown ? 1f : 0f;
+        controls.Interactable = shown;
+        controls.BlocksRaycasts = shown;
+    }
+
+    private void ActivateLevel()
+    {
+        for (var i = 1; i <= Levels.Length; i++)
+        {
+            var level = Levels[i - 1];
+            if (i == currentLevel)
+                level.LevelObject?.SetActive(true);
+            else
+            {
+                if (level.PrimaryPlayer.SpawnPoint is { } spawn) Destroy(spawn.GameObject);
+                Destroy(level.LevelObject);
+            }
+        }
+        var current = CurrentLevelData;
+        GM.Objectives = current?.Objectives.Length ?? 0;
+        ObjectivesLeft = GM.Objectives;
+        LevelTime = current?.TotalSeconds ?? 0;
+    }
+
+    /// <summary>Toggles between the touch and the steering-wheel control schemes (other schemes stay).</summary>
+    public void ChangeControlType()
+    {
+        control_type = !control_type;
+        var mode = VehicleSettings.MobileController;
+        if (mode == MobileControllerType.TouchScreen)
+        {
+            VehicleSettings.MobileController = MobileControllerType.SteeringWheel;
+            SetControlIcon(touchImg);
+        }
+        else if (mode == MobileControllerType.SteeringWheel)
+        {
+            VehicleSettings.MobileController = MobileControllerType.TouchScreen;
+            SetControlIcon(steerImg);
+        }
+    }
+
+    private void SetControlIcon(Texture? icon)
+    {
+        if (ControlBtn is null || ControlBtn.Transform.ChildCount == 0) return;
+        var image = ControlBtn.Transform.GetChild(0).GameObject.GetComponent<Image>();
+        if (image is not null) image.Sprite = icon;
+    }
+
+    public void SetIndicator(ArrowLookAt indicator) => arrowIndicator = indicator;
+
+    #endregion
+
+    #region Objectives, clock and outcome
+
+    private void ActivateFinishPoint()
+    {
+        var objectives = CurrentLevelData?.Objectives ?? [];
+        var n = objectives.Length;
+        if (FinishCount > 0 && n > 0)
+        {
+            var prev = objectives[Math.Min(FinishCount, n) - 1];
+            if (FinishCount >= n)
+            {
+                if (prev.FinishPoint is not null)
+                {
+                    prev.FinishPoint.SetActive(false);
+                    if (arrowIndicator is not null) arrowIndicator.GameObject.SetActive(false);
+                }
+                return;
+            }
+            prev.FinishPoint?.SetActive(false);
+        }
+        if (FinishCount < n && objectives[FinishCount].FinishPoint is { } finish)
+        {
+            finish.SetActive(true);
+            if (arrowIndicator is not null) arrowIndicator.target = finish.Transform;
+        }
+        FinishCount++;
+    }
+
+    /// <summary>Bindable command: counts one more finish point and does nothing else.</summary>
+    public void ShowInstruction() => FinishCount++;
+
+    private void GameTimer()
+    {
+        if (TimerPaused) return;
+        var running = GM.GameStatus != LooseStatus && GM.Objectives > 0;
+        if (LevelTime >= 0f && running) LevelTime -= 1f;
+
+        var whole = (int)LevelTime;
+        minutes = whole / 60;
+        seconds = whole % 60;
+        time = ClockText(whole);
+        if (Game_Elements.Timer_txt is { } label) label.Content = time;
+
+        if (LevelTime > 0f && LevelTime <= CountDownSeconds)
+        {
+            if (Game_Elements.Timer_txt is { } red) red.Color = ClockRed;
+            SFX_Elements.CountDown?.SetActive(true);
+            if (GM.Objectives <= 0) SFX_Elements.CountDown?.SetActive(false);
+        }
+        else if (LevelTime == 0f && GM.GameStatus != LooseStatus && GM.Objectives > 0)
+        {
+            SFX_Elements.CountDown?.SetActive(false);
+            GM.GameLoose(0);
+        }
+    }
+
+    private static readonly string?[] ClockTexts = new string?[100 * 60];
+
+    /// <summary>"mm:ss" of whole seconds, at least two digits each; cached so a running clock stops allocating.</summary>
+    public static string ClockText(int wholeSeconds)
+    {
+        var cacheable = wholeSeconds >= 0 && wholeSeconds < ClockTexts.Length;
+        if (cacheable && ClockTexts[wholeSeconds] is { } cached) return cached;
+        var text = (wholeSeconds / 60).ToString("00", CultureInfo.InvariantCulture) + ":" +
+                   (wholeSeconds % 60).ToString("00", CultureInfo.InvariantCulture);
+        if (cacheable) ClockTexts[wholeSeconds] = text;
+        return text;
+    }
+
+    /// <summary>Decides what a checkpoint or loss report means: next finish point, win or loss.</summary>
+    public void OnLevelCheck(int reasonIndex)
+    {
+        _ = reasonIndex;
+        // Once decided, a gate touched again or a hazard hit after the result cannot pay or show anything twice.
+        if (OutcomeDecided) return;
+        ObjectivesLeft = GM.Objectives;
+        var level = CurrentLevelData;
+        var hasObjectives = level is not null && level.Objectives.Length > 0;
+        var lost = GM.GameStatus == LooseStatus;
+
+        if (GM.Objectives > 0 && !lost)
+        {
+            if (hasObjectives) ActivateFinishPoint();
+            else Log.Warning("No Objectives have been defined in the inspector !");
+        }
+        else if (GM.Objectives == 0 && !lost)
+        {
+            // A loss reported with no objectives left is still a loss: it is handled below, not paid as a win.
+            OutcomeDecided = IsWon = true;
+            if (hasObjectives) ActivateFinishPoint();
+            else Log.Warning("No Objectives have been defined in the inspector !");
+            if (level is not null && level.GiveReward) GiveRewards();
+            DisableAudio();
+            PlayOnce(SFX_Elements.LevelCompleteSFX);
+            StartRoutine(OnLevelStatus());
+
+            earning = GM.CurrentLevel * 100;
+            SetText(Game_Elements.Earning, earning);
+            SetText(Game_Elements.f_Earning, earning);
+            time_earning = EngineRuntime.Current.Random.Next(50, 101) + GM.CollectedCoins;
+            SetText(Game_Elements.time_Earning, time_earning);
+            SetText(Game_Elements.f_time_Earning, time_earning);
+            total = earning + time_earning;
+            // Not saved here: the save in the routine's first step came before; the next save carries it.
+            SaveData.Instance.Gold += total;
+        }
+        else if (lost)
+        {
+            OutcomeDecided = true;
+            DisableAudio();
+            if (ReasonBased) PlayOnce(SFX_Elements.LevelFailedSFX);
+            StartRoutine(OnLevelStatus());
+        }
+    }
+
+    private void DisableAudio()
+    {
+        foreach (var loop in SFX_Elements.BGMusicLoops) loop?.SetActive(false);
+    }
+
+    private void PlayOnce(AudioClip? clip)
+    {
+        if (clip is null) return;
+        FX_AudioSource?.GetComponent<AudioSource>()?.PlayOneShot(clip);
+    }
+
+    private void GiveRewards()
+    {
+        var brackets = CurrentLevelData?.RewardLevels ?? [];
+        if (brackets.Length == 0)
+        {
+            Log.Error("No rewards have been defined in the inspector !");
+            return;
+        }
+        for (var index = 0; index < brackets.Length; index++) CalculateRewardAmount(index);
+    }
+
+    private void CalculateRewardAmount(int index)
+    {
+        var level = CurrentLevelData!;
+        var bracket = level.RewardLevels[index];
+        var length = level.TotalSeconds;
+        // A bracket on a level without a clock has no share of time left to measure.
+        TimePerct = length > 0 ? LevelTime / length * 100f : 0f;
+        var t = (int)TimePerct;
+        if (t < bracket.MinTime || t > bracket.MaxTime) return;
+        for (var i = 0; i < bracket.RewardInfo.Length; i++)
+        {
+            var info = bracket.RewardInfo[i];
+            reward = info.RewardAmount;
+            Log.Info("Reward # " + Dec(i) + "-> " + Dec(reward) + " " + info.RewardType);
+            if (info.RewardType == RewardTypes.Coins && reward > 0)
+            {
+                SaveData.Instance.Gold += reward;
+                RewardCoins += reward;
+            }
+        }
+    }
+
+    /// <summary>Shows the loss reason of <paramref name="reasonIndex"/> in the reason box.</summary>
+    public void SetGameOverReason(int reasonIndex)
+    {
+        if (States.Length > 0 && reasonIndex >= 0 && reasonIndex < States.Length)
+        {
+            Game_Elements.ReasonObject?.SetActive(true);
+            if (Game_Elements.GameOverLogo is { } logo) logo.Sprite = States[reasonIndex].Icon;
+            if (Game_Elements.GameOverText is { } text) text.Content = States[reasonIndex].Reason;
+        }
+        else
+            Log.Error("Game over reason for index " + Dec(reasonIndex) + " does not exist !");
+    }
+
+    private void UpdateLevel()
+    {
+        if (currentLevel != SaveData.Instance.Level) return;
+        SaveData.Instance.Level++;
+        ZPK_SaveLoad.SaveProgress();
+    }
+
+    private IEnumerator<Wait> OnLevelStatus()
+    {
+        CancelInvoke();
+        TimerPaused = true;
+        SFX_Elements.CountDown?.SetActive(false);
+        var ui = Game_Elements;
+
+        if (GM.GameStatus == LooseStatus)
+        {
+            yield return Wait.ForSeconds(GameLooseDelay);
+            yield return Wait.For(StartRoutine(ShowCompleteAds(ui.LevelFailed)));
+            yield return Wait.ForSeconds(FreezeDelay);
+        }
+        else
+        {
+            UpdateLevel();
+            yield return Wait.ForSeconds(GameWinDelay);
+            ui.HudUI?.SetActive(false);
+            ui.ControlsUI?.SetActive(false);
+            if (currentLevel == PlayableLevels)
+            {
+                yield return Wait.For(StartRoutine(ShowCompleteAds(ui.FinalComplete)));
+            }
+            else
+            {
+                yield return Wait.For(StartRoutine(ShowCompleteAds(ui.LevelComplete)));
+                SaveData.Instance.Gold += GM.CurrentLevel * 200;
+            }
+            yield return Wait.ForSeconds(FreezeDelay);
+        }
+        Time.TimeScale = 0f;
+    }
+
+    #endregion
+
+    #region In-level commands
+
+    public void PauseGame()
+    {
+        StartRoutine(ShowCompleteAds(Game_Elements.PauseMenu));
+        Time.TimeScale = 0f;
+        AudioListener.Pause = true;
+    }
+
+    public void ResumeGame()
+    {
+        Time.TimeScale = 1f;
+        AudioListener.Pause = false;
+    }
+
+    public void RetryLevel() => StartRoutine(RestartScene());
+
+    public void NextLevel() => StartRoutine(NextLevelLoad());
+
+    public void MainMenu() => StartRoutine(GotoMainMenu());
+
+    public void UpdateCoins() { }
+
+    public void GetDouble() { }
+
+    // The interstitial before a panel belongs to the ads layer; without an ads controller the panel opens a frame later.
+    private static IEnumerator<Wait> ShowCompleteAds(GameObject? panel)
+    {
+        yield return Wait.NextFrame;
+        panel?.SetActive(true);
+    }
+
+    private IEnumerator<Wait> RestartScene()
+    {
+        AudioListener.Pause = false;
+        Game_Elements.LoadingScreen?.SetActive(true);
+        var scenes = EngineRuntime.Current.Scenes;
+        if (scenes.ActiveScene is { } active) scenes.LoadScene(active.BuildIndex);
+        yield break;
+    }
+
+    private IEnumerator<Wait> NextLevelLoad()
+    {
+        if (currentLevel == PlayableLevels) yield break;
+        GM.CurrentLevel++;
+        Game_Elements.LoadingScreen?.SetActive(true);
+        EngineRuntime.Current.Scenes.LoadScene(GM.CurrentLevel > LastLevelBound ? nameof(Scenes.MainMenu) : NextScene.ToString());
+    }
+
+    private IEnumerator<Wait> GotoMainMenu()
+    {
+        AudioListener.Pause = false;
+        Game_Elements.LoadingScreen?.SetActive(true);
+        EngineRuntime.Current.Scenes.LoadScene(PreviousScene.ToString());
+        yield break;
+    }
+
+    #endregion
+
+    private static void SetText(Text? label, int value)
+    {
+        if (label is not null) label.Content = Dec(value);
+    }
+
+    private static string Dec(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

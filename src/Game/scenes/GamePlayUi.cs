@@ -1,0 +1,295 @@
+using System.Numerics;
+using RampRush.Engine.Core;
+using RampRush.Engine.Rendering;
+using RampRush.Engine.UI;
+using RampRush.Level;
+using RampRush.Menus;
+using RampRush.Vehicle;
+using static RampRush.Menus.MenuWidgets;
+
+namespace RampRush.SceneBuilders;
+
+/// <summary>
+/// Builds the gameplay scene's screen in the menus' look: the HUD (clock, objective, checkpoints, coins, speedometer,
+/// pause, respawn, control toggle), the driving-controls layer, the checkpoint glow and the panels (level complete,
+/// final complete, level failed, pause, exit, help, loading), wired to the level controller's fields and commands.
+/// </summary>
+internal static class GamePlayUi
+{
+    public static LevelHud Build(ZPK_GameController controller, Player_handler handler)
+    {
+        var canvas = Canvas("GamePlayCanvas", 10);
+        var ui = controller.Game_Elements;
+        var hud = canvas.GameObject.AddComponent<LevelHud>();
+        hud.Controller = controller;
+
+        ui.ControlsUI = Group(canvas, "ControlsUI");
+        ui.HudUI = Group(canvas, "HudUI");
+        BuildHud(ui.HudUI.Transform, controller, handler, hud);
+
+        handler.GlowImg = BuildGlow(canvas);
+        ui.LevelComplete = BuildWinPanel(canvas, controller, hud, last: false);
+        ui.FinalComplete = BuildWinPanel(canvas, controller, hud, last: true);
+        ui.LevelFailed = BuildFailedPanel(canvas, controller, hud);
+        ui.GameExit = BuildExitPanel(canvas, controller);
+        ui.HelpScreen = BuildHelpPanel(canvas);
+        ui.PauseMenu = BuildPausePanel(canvas, controller, ui);
+        LoadingOverlay(canvas, out var loading).FillAmount = 0.6f;
+        ui.LoadingScreen = loading;
+        return hud;
+    }
+
+    private static Image Chip(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position)
+    {
+        var chip = Panel(parent, name, anchor, size, position);
+        chip.RaycastTarget = false;
+        return chip;
+    }
+
+    private static void BuildHud(Transform hudRoot, ZPK_GameController controller, Player_handler handler, LevelHud hud)
+    {
+        var ui = controller.Game_Elements;
+        var margin = MenuStyle.EdgeMargin;
+        var pause = Button(hudRoot, "PauseButton", "", ButtonKind.Secondary, controller.PauseGame, TopLeft, new Vector2(112f, 104f),
+            new Vector2(margin, margin));
+        Icon(pause.Transform, "Bars", PauseTexture, Center, new Vector2(56f, 56f), new Vector2(0f, -4f)).Color = MenuStyle.TextDark;
+
+        var chip = Chip(hudRoot, "Checkpoints", TopLeft, new Vector2(400f, 84f), new Vector2(margin + 132f, margin + 10f));
+        hud.CheckpointText = Fill(chip.Transform, "Text", "CHECKPOINT 0/0", 34f, MenuStyle.TextLight);
+
+        var clock = Chip(hudRoot, "Timer", TopCenter, new Vector2(300f, 108f), new Vector2(0f, 28f));
+        ui.Timer = clock.GameObject;
+        hud.ClockBox = clock.GameObject;
+        ui.Timer_txt = Label(clock.Transform, "Timer_txt", "00:00", 76f, Center, new Vector2(290f, 104f), new Vector2(0f, -2f), bold: true);
+
+        ui.InstructionText = Label(hudRoot, "Instruction", "", 40f, TopCenter, new Vector2(1300f, 64f), new Vector2(0f, 148f), bold: true);
+
+        var coins = Chip(hudRoot, "Coins", TopRight, new Vector2(260f, 96f), new Vector2(-margin, margin));
+        coins.CornerRadius = 48f;
+        Icon(coins.Transform, "CoinIcon", MenuIcons.Coin, new Vector2(0f, 0.5f), new Vector2(72f, 72f), new Vector2(14f, 0f));
+        hud.CoinText = Label(coins.Transform, "CoinText", "0", 52f, new Vector2(1f, 0.5f), new Vector2(150f, 80f), new Vector2(-26f, 0f),
+            MenuStyle.Coin, bold: true, alignment: TextAnchor.MiddleRight);
+
+        var gauge = Icon(hudRoot, "Speedometer", GaugeBackTexture, BottomRight, new Vector2(300f, 300f), new Vector2(-36f, -36f));
+        var arc = Icon(gauge.Transform, "SpeedArc", GaugeRingTexture, Center, new Vector2(300f, 300f));
+        arc.Color = MenuStyle.Secondary;
+        arc.FillMethod = FillMethod.Radial360;
+        arc.FillAmount = 0f;
+        hud.SpeedArc = arc;
+        hud.SpeedText = Label(gauge.Transform, "Speed", "0", 96f, Center, new Vector2(240f, 110f), new Vector2(0f, -10f), bold: true);
+        Label(gauge.Transform, "Unit", "km/h", 30f, Center, new Vector2(200f, 40f), new Vector2(0f, 62f), MenuStyle.TextMuted);
+
+        var respawn = Button(hudRoot, "Respawn", "", ButtonKind.Primary, handler.ReSpawnCar, new Vector2(1f, 0.5f), new Vector2(112f, 104f),
+            new Vector2(-margin, -70f));
+        Icon(respawn.Transform, "Icon", RespawnTexture, Center, new Vector2(62f, 62f), new Vector2(0f, -4f)).Color = MenuStyle.TextDark;
+        // The toggle's first child is the icon the controller swaps: it shows the scheme a press switches to.
+        var toggle = Button(hudRoot, "ControlBtn", "", ButtonKind.Secondary, controller.ChangeControlType, new Vector2(1f, 0.5f),
+            new Vector2(112f, 104f), new Vector2(-margin, 60f));
+        var icon = Icon(toggle.Transform, "Icon", SteerTexture, Center, new Vector2(66f, 66f), new Vector2(0f, -4f));
+        icon.Color = MenuStyle.TextDark;
+        controller.ControlBtn = toggle.GameObject;
+        controller.touchImg = TouchTexture;
+        controller.steerImg = SteerTexture;
+    }
+
+    private static GameObject BuildGlow(Transform parent)
+    {
+        var glow = Group(parent, "CheckpointGlow", active: false);
+        var image = glow.AddComponent<Image>();
+        image.Sprite = GlowTexture;
+        image.Color = new Color(1f, 0.84f, 0.3f, 0.9f);
+        image.RaycastTarget = false;
+        return glow;
+    }
+
+    private static GameObject ResultShell(Transform parent, string name, string headline, Color accent, out Transform body)
+    {
+        var root = Dimmer(parent, name);
+        var panel = Panel(root.Transform, "Panel", Center, new Vector2(960f, 720f));
+        body = panel.Transform;
+        var ribbon = Panel(body, "Ribbon", TopCenter, new Vector2(960f, 160f));
+        ribbon.Color = accent;
+        ribbon.Gloss = 0.2f;
+        ribbon.BottomEdge = 8f;
+        var title = Label(ribbon.Transform, "Headline", headline, 88f, Center, new Vector2(920f, 150f), new Vector2(0f, -4f),
+            MenuStyle.TextDark, bold: true);
+        title.Shadow = false;
+        return root;
+    }
+
+    private static Text EarningRow(Transform body, string name, string caption, float y)
+    {
+        var row = Chip(body, name + "Row", TopCenter, new Vector2(800f, 100f), new Vector2(0f, y));
+        row.Color = new Color(1f, 1f, 1f, 0.07f);
+        row.BorderWidth = 0f;
+        Label(row.Transform, "Caption", caption, 40f, new Vector2(0f, 0.5f), new Vector2(440f, 90f), new Vector2(30f, 0f), bold: true,
+            alignment: TextAnchor.MiddleLeft);
+        Icon(row.Transform, "Coin", MenuIcons.Coin, new Vector2(1f, 0.5f), new Vector2(60f, 60f), new Vector2(-24f, 0f));
+        var value = Label(row.Transform, name, "0", 60f, new Vector2(1f, 0.5f), new Vector2(280f, 90f), new Vector2(-100f, 0f),
+            MenuStyle.Coin, bold: true, alignment: TextAnchor.MiddleRight);
+        value.GameObject.AddComponent<CountUpText>();
+        return value;
+    }
+
+    private static void Balance(Transform root, LevelHud hud) => hud.GoldTexts.Add(CoinBadge(root));
+
+    private static GameObject BuildWinPanel(Transform parent, ZPK_GameController c, LevelHud hud, bool last)
+    {
+        var root = ResultShell(parent, last ? "FinalComplete" : "LevelComplete", last ? "ALL LEVELS COMPLETE" : "LEVEL COMPLETE",
+            last ? MenuStyle.Coin : MenuStyle.Reward, out var body);
+        Balance(root.Transform, hud);
+        var earning = EarningRow(body, "Earning", "LEVEL REWARD", 200f);
+        var time = EarningRow(body, "TimeEarning", "TIME BONUS", 316f);
+        var bottom = new Vector2(0f, -44f);
+        if (last)
+        {
+            c.Game_Elements.f_Earning = earning;
+            c.Game_Elements.f_time_Earning = time;
+            Label(body, "Note", "You beat every career level!", 38f, TopCenter, new Vector2(820f, 60f), new Vector2(0f, 440f),
+                MenuStyle.TextMuted);
+            Button(body, "Menu", "MENU", ButtonKind.Secondary, c.MainMenu, BottomCenter, new Vector2(300f, 112f), bottom + new Vector2(-170f, 0f));
+            Button(body, "Retry", "RETRY", ButtonKind.Primary, c.RetryLevel, BottomCenter, new Vector2(300f, 112f), bottom + new Vector2(170f, 0f));
+        }
+        else
+        {
+            c.Game_Elements.Earning = earning;
+            c.Game_Elements.time_Earning = time;
+            Label(body, "Note", "Next course unlocked!", 38f, TopCenter, new Vector2(820f, 60f), new Vector2(0f, 440f), MenuStyle.Reward,
+                bold: true);
+            Button(body, "Menu", "MENU", ButtonKind.Neutral, c.MainMenu, BottomCenter, new Vector2(250f, 112f), bottom + new Vector2(-300f, 0f));
+            Button(body, "Retry", "RETRY", ButtonKind.Secondary, c.RetryLevel, BottomCenter, new Vector2(250f, 112f), bottom + new Vector2(-20f, 0f));
+            Button(body, "Next", "NEXT", ButtonKind.Primary, c.NextLevel, BottomCenter, new Vector2(300f, 112f), bottom + new Vector2(285f, 0f), 48f);
+        }
+        return root;
+    }
+
+    private static GameObject BuildFailedPanel(Transform parent, ZPK_GameController c, LevelHud hud)
+    {
+        var root = ResultShell(parent, "LevelFailed", "LEVEL FAILED", MenuStyle.Danger, out var body);
+        Balance(root.Transform, hud);
+        Label(body, "Note", "So close! The course is waiting.", 44f, TopCenter, new Vector2(880f, 70f), new Vector2(0f, 236f), bold: true);
+        Label(body, "Hint", "Keep your speed up on the ramps and line up early.", 32f, TopCenter, new Vector2(880f, 60f),
+            new Vector2(0f, 330f), MenuStyle.TextMuted);
+        var bottom = new Vector2(0f, -44f);
+        Button(body, "Menu", "MENU", ButtonKind.Secondary, c.MainMenu, BottomCenter, new Vector2(300f, 112f), bottom + new Vector2(-170f, 0f));
+        Button(body, "Retry", "RETRY", ButtonKind.Primary, c.RetryLevel, BottomCenter, new Vector2(300f, 112f), bottom + new Vector2(170f, 0f), 48f);
+        return root;
+    }
+
+    private static GameObject BuildPausePanel(Transform parent, ZPK_GameController c, Game_Dialogues ui)
+    {
+        var root = ResultShell(parent, "PauseMenu", "PAUSED", MenuStyle.Secondary, out var body);
+        void Resume()
+        {
+            root.SetActive(false);
+            c.ResumeGame();
+        }
+        Button(body, "Resume", "RESUME", ButtonKind.Primary, Resume, TopCenter, new Vector2(540f, 116f), new Vector2(0f, 206f), 48f);
+        Button(body, "Retry", "RETRY", ButtonKind.Secondary, c.RetryLevel, TopCenter, new Vector2(540f, 104f), new Vector2(0f, 344f));
+        Button(body, "Help", "HELP", ButtonKind.Neutral, () => ui.HelpScreen?.SetActive(true), TopCenter, new Vector2(260f, 104f),
+            new Vector2(-140f, 470f));
+        Button(body, "Menu", "MENU", ButtonKind.Danger, () => ui.GameExit?.SetActive(true), TopCenter, new Vector2(260f, 104f),
+            new Vector2(140f, 470f));
+        return root;
+    }
+
+    private static GameObject BuildExitPanel(Transform parent, ZPK_GameController c)
+    {
+        var root = Dimmer(parent, "GameExit");
+        var panel = Panel(root.Transform, "Panel", Center, new Vector2(860f, 440f));
+        Label(panel.Transform, "Title", "LEAVE THE LEVEL?", MenuStyle.HeadingSize, TopCenter, new Vector2(800f, 90f), new Vector2(0f, 44f),
+            bold: true);
+        Label(panel.Transform, "Body", "This run's progress will be lost.", 36f, TopCenter, new Vector2(800f, 60f), new Vector2(0f, 150f),
+            MenuStyle.TextMuted);
+        var bottom = new Vector2(0f, -44f);
+        Button(panel.Transform, "No", "STAY", ButtonKind.Secondary, () => root.SetActive(false), BottomCenter, new Vector2(290f, 104f),
+            bottom + new Vector2(-165f, 0f));
+        Button(panel.Transform, "Yes", "LEAVE", ButtonKind.Danger, c.MainMenu, BottomCenter, new Vector2(290f, 104f), bottom + new Vector2(165f, 0f));
+        return root;
+    }
+
+    private static GameObject BuildHelpPanel(Transform parent)
+    {
+        var root = Dimmer(parent, "HelpScreen");
+        var panel = Panel(root.Transform, "Panel", Center, new Vector2(1160f, 760f));
+        Label(panel.Transform, "Title", "HOW TO PLAY", MenuStyle.HeadingSize + 8f, TopCenter, new Vector2(1000f, 100f), new Vector2(0f, 30f),
+            bold: true);
+        string[] lines =
+        [
+            "Drive through every checkpoint gate in order.",
+            "W or Up: accelerate       S or Down: brake and reverse",
+            "A D or Left Right: steer       Space: handbrake",
+            "Shift: nitro       R: back to the last checkpoint",
+            "The arrow above your car points to the next gate.",
+            "Falling into the depths or running out of time fails the level.",
+        ];
+        for (var i = 0; i < lines.Length; i++)
+            Label(panel.Transform, "Line" + i, lines[i], 36f, TopCenter, new Vector2(1080f, 56f), new Vector2(0f, 152f + 70f * i));
+        Button(panel.Transform, "Close", "GOT IT", ButtonKind.Primary, () => root.SetActive(false), BottomCenter, new Vector2(320f, 104f),
+            new Vector2(0f, -40f));
+        return root;
+    }
+
+    private static readonly Lazy<Texture> PauseTex = new(() => Texture.Generate("PauseIcon", 64, 64, (u, v) =>
+        (u is > 0.22f and < 0.42f || u is > 0.58f and < 0.78f) && v is > 0.16f and < 0.84f ? Color.White : Color.Clear));
+
+    private static readonly Lazy<Texture> RespawnTex = new(() => Texture.Generate("RespawnIcon", 64, 64, (u, v) =>
+    {
+        var x = u - 0.5f;
+        var y = v - 0.5f;
+        var d = MathF.Sqrt(x * x + y * y) * 2f;
+        var angle = MathF.Atan2(y, x);
+        var ring = d is > 0.55f and < 0.82f && angle is > -2.2f or < -2.9f;
+        var head = x is > -0.42f and < -0.12f && y is > -0.44f and < -0.1f && (x + 0.12f) > (y + 0.1f) * 0.9f;
+        return ring || head ? Color.White : Color.Clear;
+    }));
+
+    private static readonly Lazy<Texture> GaugeBackTex = new(() => Texture.Generate("GaugeBack", 128, 128, (u, v) =>
+    {
+        var d = MathF.Sqrt((u - 0.5f) * (u - 0.5f) + (v - 0.5f) * (v - 0.5f)) * 2f;
+        if (d > 1f) return Color.Clear;
+        var groove = d is > 0.78f and < 0.94f ? 0.12f : 0f;
+        return new Color(0.05f + groove, 0.08f + groove, 0.18f + groove, Math.Clamp((1f - d) * 40f, 0f, 1f) * 0.88f);
+    }));
+
+    private static readonly Lazy<Texture> GaugeRingTex = new(() => Texture.Generate("GaugeRing", 128, 128, (u, v) =>
+    {
+        var d = MathF.Sqrt((u - 0.5f) * (u - 0.5f) + (v - 0.5f) * (v - 0.5f)) * 2f;
+        return d is > 0.79f and < 0.93f ? Color.White : Color.Clear;
+    }));
+
+    private static readonly Lazy<Texture> GlowTex = new(() => Texture.Generate("Glow", 64, 36, (u, v) =>
+    {
+        var edge = MathF.Min(MathF.Min(u, 1f - u) * 1.8f, MathF.Min(v, 1f - v));
+        var a = Math.Clamp(1f - edge * 4.5f, 0f, 1f);
+        return new Color(1f, 1f, 1f, a * a);
+    }));
+
+    // Shown on the toggle while the steering wheel is active: a press goes back to the touch buttons.
+    private static readonly Lazy<Texture> TouchTex = new(() => Texture.Generate("TouchIcon", 64, 64, (u, v) =>
+    {
+        var left = MathF.Abs(v - 0.5f) < (u - 0.08f) * 0.9f && u is < 0.42f and > 0.08f;
+        var right = MathF.Abs(v - 0.5f) < (0.92f - u) * 0.9f && u is > 0.58f and < 0.92f;
+        return left || right ? Color.White : Color.Clear;
+    }));
+
+    // Shown while the touch buttons are active: a press switches to the steering wheel.
+    private static readonly Lazy<Texture> SteerTex = new(() => Texture.Generate("SteerIcon", 64, 64, (u, v) =>
+    {
+        var x = u - 0.5f;
+        var y = v - 0.5f;
+        var d = MathF.Sqrt(x * x + y * y) * 2f;
+        var rim = d is > 0.72f and < 0.95f;
+        var hub = d < 0.22f;
+        var spoke = (MathF.Abs(y) < 0.06f && d < 0.8f) || (MathF.Abs(x) < 0.06f && y > 0f && d < 0.8f);
+        return rim || hub || spoke ? Color.White : Color.Clear;
+    }));
+
+    private static Texture PauseTexture => PauseTex.Value;
+    private static Texture RespawnTexture => RespawnTex.Value;
+    private static Texture GaugeBackTexture => GaugeBackTex.Value;
+    private static Texture GaugeRingTexture => GaugeRingTex.Value;
+    private static Texture GlowTexture => GlowTex.Value;
+    private static Texture TouchTexture => TouchTex.Value;
+    private static Texture SteerTexture => SteerTex.Value;
+}

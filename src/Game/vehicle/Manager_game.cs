@@ -1,0 +1,42 @@
+using RampRush.Engine.Audio;
+using RampRush.Engine.Core;
+using RampRush.Engine.Physics;
+using RampRush.State;
+
+namespace RampRush.Vehicle;
+
+/// <summary>The car's course sensor: checkpoints move the respawn point and report progress; "GameOver" volumes lose.</summary>
+public sealed class Manager_game : Behaviour, ITriggerEnterHandler
+{
+    /// <summary>This car's own target arrow; only career mode shows it.</summary>
+    public ArrowLookAt? TargetArrow;
+
+    public AudioSource? checkpoint;
+
+    protected override void Start()
+    {
+        if (GameObject.Find("CheckPoint_Sfx") is { } sfx) checkpoint = sfx.GetComponent<AudioSource>();
+    }
+
+    /// <summary>The car entered a trigger volume.</summary>
+    public void OnTriggerEnter(Collider other)
+    {
+        var tag = other.GameObject.Tag;
+        Log.Info("Triger enter with tag of " + tag);
+        Log.Info("Triger enter with name of " + tag);
+        if (tag == "CheckPoint")
+        {
+            Log.Info("in check point triger enter");
+            var handler = GameObject.FindWithTag("GameController")?.GetComponent<Player_handler>();
+            if (handler is not null)
+            {
+                handler.spawnPoint = other.Transform;
+                handler.GlowImg?.SetActive(true);
+                handler.DisableGlowImg();
+            }
+            checkpoint?.Play();
+            GameManager.Instance.TaskComplete();
+        }
+        if (tag == "GameOver") GameManager.Instance.GameLoose(0);
+    }
+}

@@ -182,8 +182,7 @@ public sealed class CourseLayout
         if (kmh < 40 || kmh > 400) return "speed (at the lip) must be within 40 and 400 km/h";
         var drop = p.Drop ?? 0;
         if (drop < -40 || drop > 300) return "drop must be within -40 and 300 m";
-        var lead = p.Lead ?? 14;
-        if (lead < 4 || lead > 60) return "lead must be within 4 and 60 m";
+        if (p.Lead is < 4 or > 60) return "lead must be within 4 and 60 m";
         if (_strip is null) return "a gap needs road before it";
         var lip = Frame(_pos, _yaw, _slope, 0, _width, _distance, false, true);
         var v = kmh / 3.6f;
@@ -194,6 +193,8 @@ public sealed class CourseLayout
         if (disc < 0) return "the car cannot climb to the landing at this speed";
         var flight = (vv + MathF.Sqrt(disc)) / Gravity;
         var touchdown = _pos + horizontal * hv * flight + new Vector3(0, -drop, 0);
+        // A longer flight spreads more with the speed at the lip: give it more landing before the touchdown.
+        var lead = p.Lead ?? Math.Clamp(hv * flight * 0.16f, 12, 40);
         var descent = MathF.Atan2(vv - Gravity * flight, hv) * 180 / MathF.PI;
         if (descent > -4) return "the jump lands while the car still climbs (raise the drop or lower the speed)";
         var landingSlope = descent * LandingSlopeShare;

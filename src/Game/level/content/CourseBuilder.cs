@@ -21,6 +21,7 @@ internal sealed class CourseBuilder
     private readonly CourseLayout _layout;
 
     public readonly Dictionary<string, GameObject> FinishPoints = new(StringComparer.Ordinal);
+    public readonly Dictionary<string, float> FinishDistances = new(StringComparer.Ordinal);
     public readonly List<GameObject> Coins = new();
     public readonly List<GameObject> NightAccents = new();
     public PathFrame? SpawnFrame;
@@ -115,6 +116,7 @@ internal sealed class CourseBuilder
         glow.AddComponent<MeshRenderer>().Set(_m.UnitBox, finish ? _m.Banner : _m.Neon);
         WorldColliders.Trigger(point, new Vector3(f.Width + 1, 7, 6), new Vector3(0, 1, 0));
         FinishPoints[id] = point;
+        FinishDistances[id] = f.Distance;
     }
 
     private void Coin(PathFrame f, int value)

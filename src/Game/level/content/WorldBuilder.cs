@@ -98,6 +98,11 @@ public static class WorldBuilder
         var spawnPos = course.SpawnFrame is null ? spawnFrame.At(0, 1.0f, 0) : spawnFrame.Position;
         spawn.Transform.SetPositionAndRotation(spawnPos, spawnFrame.Rotation);
 
+        var info = root.AddComponent<LevelCourse>();
+        info.Number = level.Number;
+        info.Layout = layout;
+        info.FinishDistance = course.FinishDistances[level.Objectives[^1].FinishPoint];
+
         var objectives = new List<BuiltObjective>();
         foreach (var o in level.Objectives) objectives.Add(new BuiltObjective(course.FinishPoints[o.FinishPoint], o.Instruction));
         var rewards = new List<BuiltRewardBracket>();

@@ -1,5 +1,6 @@
 using RampRush.Engine.Audio;
 using RampRush.Engine.Core;
+using RampRush.Engine.Physics;
 using RampRush.State;
 
 namespace RampRush.Level.Content;
@@ -8,7 +9,7 @@ namespace RampRush.Level.Content;
 /// A coin on the course: when a car tagged "Player" drives through its trigger it adds its value to
 /// <see cref="GameManager.CollectedCoins"/>, plays the pickup sound and hides. The level's start-up counts coins from zero.
 /// </summary>
-public sealed class CoinPickup : Behaviour
+public sealed class CoinPickup : Behaviour, ITriggerEnterHandler
 {
     /// <summary>Coins this pickup is worth.</summary>
     public int Value = 10;
@@ -23,8 +24,10 @@ public sealed class CoinPickup : Behaviour
 
     protected override void Update()
     {
-        Transform.Rotate(new System.Numerics.Vector3(0, SpinSpeed * Time.DeltaTime, 0));
+        if (Transform.ChildCount > 0) Transform.GetChild(0).Rotate(new System.Numerics.Vector3(0, SpinSpeed * Time.DeltaTime, 0));
     }
+
+    public void OnTriggerEnter(Collider other) => Collect(other.GameObject);
 
     /// <summary>Collects the coin when <paramref name="other"/> belongs to the player's car; false otherwise.</summary>
     public bool Collect(GameObject other)

@@ -122,7 +122,8 @@ internal sealed class CourseBuilder
     private void Coin(PathFrame f, int value)
     {
         var coin = Child("Coin", f.Position, Level(f));
-        coin.AddComponent<MeshRenderer>().Set(_m.CoinMesh, _m.Gold);
+        // Only the face spins: the trigger stays put, so its static body never moves.
+        Child("Face", f.Position, Level(f), coin.Transform).AddComponent<MeshRenderer>().Set(_m.CoinMesh, _m.Gold);
         var pickup = coin.AddComponent<CoinPickup>();
         pickup.Value = value;
         pickup.Sound = _coinSound;

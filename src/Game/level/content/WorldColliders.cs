@@ -1,32 +1,36 @@
 using System.Numerics;
 using RampRush.Engine.Core;
+using RampRush.Engine.Physics;
 
 namespace RampRush.Level.Content;
 
 /// <summary>The colliders the world puts on its objects: static road meshes, solid boxes and trigger volumes.</summary>
 internal static class WorldColliders
 {
-    /// <summary>A static triangle mesh in world metres on an object at the origin.</summary>
+    /// <summary>A static triangle mesh in world metres on an object at the origin (one-sided, facing up the road).</summary>
     public static void StaticMesh(GameObject go, Vector3[] vertices, int[] indices)
     {
-        _ = go;
-        _ = vertices;
-        _ = indices;
+        if (indices.Length == 0) return;
+        var mesh = go.AddComponent<MeshCollider>();
+        mesh.Friction = 0.9f;
+        mesh.SetMesh(vertices, indices);
     }
 
     /// <summary>A trigger box on the object, <paramref name="size"/> full extents around <paramref name="center"/> (local metres).</summary>
     public static void Trigger(GameObject go, Vector3 size, Vector3 center)
     {
-        _ = go;
-        _ = size;
-        _ = center;
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = center;
+        box.IsTrigger = true;
     }
 
     /// <summary>A solid static box.</summary>
     public static void Solid(GameObject go, Vector3 size, Vector3 center)
     {
-        _ = go;
-        _ = size;
-        _ = center;
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = center;
+        box.Friction = 0.9f;
     }
 }

@@ -1,0 +1,45 @@
+using RampRush.Engine.Core;
+using RampRush.Level.Content;
+using RampRush.State;
+using RampRush.Vehicles;
+
+namespace RampRush.Level.Content;
+
+/// <summary>
+/// With --autopilot: in the gameplay scene, hands the chosen car to the autopilot once the car is placed and its
+/// career course is known, and again whenever a new car is placed.
+/// </summary>
+public sealed class AutopilotDirector : Behaviour
+{
+    private CarController? _car;
+
+    /// <summary>Puts a director into every gameplay scene that loads from now on.</summary>
+    public static void Install(EngineRuntime runtime)
+    {
+        runtime.Scenes.SceneLoaded += scene =>
+        {
+            if (scene.Name == nameof(Scenes.GamePlay)) new GameObject("Autopilot").AddComponent<AutopilotDirector>();
+        };
+    }
+
+    /// <summary>The autopilot now driving, or null.</summary>
+    public Autopilot? Current { get; private set; }
+
+    protected override void Update()
+    {
+        if (_car is not null && EngineObject.Alive(_car) && _car.IsActiveAndEnabled && ReferenceEquals(_car.InputSource, Current)) return;
+        Current = null;
+        _car = null;
+        var player = GameObject.FindWithTag("Player");
+        var car = player?.GetComponent<CarController>();
+        if (car is null) return;
+        foreach (var course in GameObject.FindObjectsOfType<LevelCourse>(true))
+        {
+            if (course.Number != GameManager.Instance.CurrentLevel || course.Layout is null || !course.GameObject.ActiveInHierarchy) continue;
+            Current = new Autopilot(car, course);
+            car.InputSource = Current;
+            _car = car;
+            return;
+        }
+    }
+}

@@ -35,6 +35,9 @@ public sealed class Text : Graphic
     /// <summary>Line height as a multiple of the font size.</summary>
     public float LineSpacing = 1.1f;
 
+    /// <summary>The window host's measured layout of this text (kept until the text changes).</summary>
+    internal object? RenderCache;
+
     public Text()
     {
         RaycastTarget = false;

@@ -1,0 +1,80 @@
+using Raylib_cs;
+using RampRush.Engine.Core;
+
+namespace RampRush.Engine.Rendering.Gpu;
+
+/// <summary>
+/// DejaVu Sans and Sans Bold from the system font folder, each at a small and a large atlas size (mipmapped, so
+/// scaled text stays smooth); raylib's built-in font when the files are missing.
+/// </summary>
+internal sealed class FontSet
+{
+    private const int SmallAtlas = 48;
+    private const int LargeAtlas = 112;
+    private static readonly string[] Folders = ["/usr/share/fonts/truetype/dejavu", "/usr/share/fonts/dejavu", "/usr/local/share/fonts"];
+    private Font _regularSmall, _regularLarge, _boldSmall, _boldLarge;
+    private bool _builtIn;
+
+    public void Load(LogHub log)
+    {
+        var codepoints = Codepoints();
+        var regular = Find("DejaVuSans.ttf");
+        var bold = Find("DejaVuSans-Bold.ttf") ?? regular;
+        if (regular is null)
+        {
+            log.Write(LogLevel.Warning, "Renderer: DejaVu Sans not found; using the built-in font");
+            _builtIn = true;
+            _regularSmall = _regularLarge = _boldSmall = _boldLarge = Raylib.GetFontDefault();
+            return;
+        }
+        _regularSmall = LoadFont(regular, SmallAtlas, codepoints);
+        _regularLarge = LoadFont(regular, LargeAtlas, codepoints);
+        _boldSmall = LoadFont(bold!, SmallAtlas, codepoints);
+        _boldLarge = LoadFont(bold!, LargeAtlas, codepoints);
+    }
+
+    /// <summary>The face for <paramref name="pixelSize"/> on screen.</summary>
+    public Font Get(bool bold, float pixelSize) => pixelSize <= SmallAtlas * 0.9f
+        ? (bold ? _boldSmall : _regularSmall)
+        : (bold ? _boldLarge : _regularLarge);
+
+    /// <summary>Letter spacing in pixels for a size (the built-in font needs some).</summary>
+    public float Spacing(float pixelSize) => _builtIn ? pixelSize / 10f : 0f;
+
+    private static Font LoadFont(string path, int size, int[] codepoints)
+    {
+        var f = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+        Raylib.GenTextureMipmaps(ref f.Texture);
+        Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
+        return f;
+    }
+
+    private static string? Find(string file)
+    {
+        foreach (var dir in Folders)
+        {
+            var p = Path.Combine(dir, file);
+            if (File.Exists(p)) return p;
+        }
+        return null;
+    }
+
+    // Latin-1 plus the few symbols screens use (degree, bullets, arrows, stars, ticks, the euro sign).
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++) list.Add(c);
+        for (var c = 160; c < 256; c++) list.Add(c);
+        list.AddRange([0x2022, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2715, 0x20AC, 0x2026, 0x2013, 0x2014, 0x201C, 0x201D, 0x2018, 0x2019, 0x25B6, 0x25C0]);
+        return list.ToArray();
+    }
+
+    public void Unload()
+    {
+        if (_builtIn) return;
+        Raylib.UnloadFont(_regularSmall);
+        Raylib.UnloadFont(_regularLarge);
+        if (_boldSmall.Texture.Id != _regularSmall.Texture.Id) Raylib.UnloadFont(_boldSmall);
+        if (_boldLarge.Texture.Id != _regularLarge.Texture.Id) Raylib.UnloadFont(_boldLarge);
+    }
+}

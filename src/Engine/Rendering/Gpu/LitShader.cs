@@ -1,0 +1,63 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace RampRush.Engine.Rendering.Gpu;
+
+/// <summary>One compiled variant of the lit shader with its uniform locations.</summary>
+internal sealed class LitShader
+{
+    private readonly int _lightDir, _lightColor, _ambientSky, _ambientGround, _emission, _unlit, _viewPos, _fogColor, _fogRange, _texScale;
+
+    public LitShader(bool instanced, RampRush.Engine.Core.LogHub log)
+    {
+        var vs = instanced ? ShaderSources.LitVertex.Replace("#version 330", "#version 330\n#define INSTANCED") : ShaderSources.LitVertex;
+        Shader = Raylib.LoadShaderFromMemory(vs, ShaderSources.LitFragment);
+        Valid = Shader.Id != Rlgl.GetShaderIdDefault();
+        if (!Valid) log.Write(Core.LogLevel.Error, $"Renderer: the lit shader ({(instanced ? "instanced" : "plain")}) failed to compile; drawing unlit");
+        unsafe
+        {
+            Shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(Shader, "mvp");
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = instanced
+                ? Raylib.GetShaderLocationAttrib(Shader, "instanceTransform")
+                : Raylib.GetShaderLocation(Shader, "matModel");
+            Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = Raylib.GetShaderLocation(Shader, "colDiffuse");
+            Shader.Locs[(int)ShaderLocationIndex.MapAlbedo] = Raylib.GetShaderLocation(Shader, "texture0");
+        }
+        _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
+        _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+        _ambientSky = Raylib.GetShaderLocation(Shader, "ambientSky");
+        _ambientGround = Raylib.GetShaderLocation(Shader, "ambientGround");
+        _emission = Raylib.GetShaderLocation(Shader, "emission");
+        _unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+        _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+        _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
+        _texScale = Raylib.GetShaderLocation(Shader, "texScale");
+    }
+
+    public Shader Shader;
+    public bool Valid { get; }
+
+    /// <summary>Per-frame values: light, ambient, camera and fog (all in the game's world space).</summary>
+    public void SetFrame(Vector3 lightDir, Vector3 lightColor, Vector3 ambientSky, Vector3 ambientGround, Vector3 viewPos, Vector3 fogColor, Vector2 fogRange)
+    {
+        Raylib.SetShaderValue(Shader, _lightDir, lightDir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _ambientSky, ambientSky, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _ambientGround, ambientGround, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _viewPos, viewPos, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fogRange, fogRange, ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>Per-material values.</summary>
+    public void SetMaterial(Vector3 emission, bool unlit, float textureScale, bool fog, Vector2 fogRange)
+    {
+        Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _unlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _texScale, textureScale, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _fogRange, fog ? fogRange : new Vector2(1e9f, 2e9f), ShaderUniformDataType.Vec2);
+    }
+
+    public void Unload() => Raylib.UnloadShader(Shader);
+}

@@ -1,0 +1,66 @@
+using Raylib_cs;
+using RampRush.Engine.Core;
+using RampRush.Engine.UI;
+
+namespace RampRush.Engine.Rendering.Gpu;
+
+/// <summary>
+/// The window host's frame system: after LateUpdate it clears the screen, draws the main camera's view and the canvases;
+/// after OnGUI it draws the immediate-mode GUI, saves any requested screenshot and presents the frame.
+/// </summary>
+internal sealed class WindowRenderer : IFrameSystem
+{
+    private readonly EngineRuntime _runtime;
+    private readonly GpuResources _gpu = new();
+    private readonly FontSet _fonts = new();
+    private readonly WorldRenderer _world;
+    private readonly UiRenderer _ui;
+    private readonly Queue<string> _screenshots = new();
+    private bool _drawing;
+
+    public WindowRenderer(EngineRuntime runtime)
+    {
+        _runtime = runtime;
+        _world = new WorldRenderer(_gpu, runtime.Log);
+        _ui = new UiRenderer(_gpu, _fonts);
+    }
+
+    public void Init()
+    {
+        _gpu.Init();
+        _fonts.Load(_runtime.Log);
+        _world.Init();
+    }
+
+    /// <summary>Saves the next presented frame as a PNG at <paramref name="path"/>.</summary>
+    public void RequestScreenshot(string path) => _screenshots.Enqueue(path);
+
+    public void Render()
+    {
+        _gpu.BeginFrame();
+        Raylib.BeginDrawing();
+        _drawing = true;
+        var env = SceneEnvironment.Active;
+        var (r, g, b, _) = env.FogColor.ToBytes();
+        Raylib.ClearBackground(new Raylib_cs.Color(r, g, b, (byte)255));
+        if (Camera.Main is { } camera) _world.Draw(camera, env, _runtime);
+        _ui.DrawCanvases();
+    }
+
+    public void AfterGui()
+    {
+        if (!_drawing) Render();
+        _ui.DrawGui(Gui.Commands);
+        Rlgl.DrawRenderBatchActive();
+        while (_screenshots.Count > 0) Screenshot.SaveScreen(_screenshots.Dequeue(), _runtime.Log);
+        Raylib.EndDrawing();
+        _drawing = false;
+    }
+
+    public void Unload()
+    {
+        _world.Unload();
+        _fonts.Unload();
+        _gpu.UnloadAll();
+    }
+}

@@ -1,0 +1,297 @@
+using System.Numerics;
+using Raylib_cs;
+using RampRush.Engine.Core;
+
+namespace RampRush.Engine.Rendering.Gpu;
+
+/// <summary>
+/// Draws the 3D view of the main camera: sky, far ground, lit meshes (instanced where a mesh and material repeat),
+/// blob shadows and particles. The world is left-handed; raylib is right-handed, so the camera is given mirrored
+/// (x negated) coordinates and everything is drawn under a mirror matrix with front-face culling.
+/// </summary>
+internal sealed class WorldRenderer
+{
+    private const int InstanceThreshold = 4;
+    private readonly GpuResources _gpu;
+    private readonly LogHub _log;
+    private readonly Dictionary<(int Mesh, Material Material), Batch> _batches = new();
+    private readonly List<Batch> _ordered = new();
+    private readonly List<MeshRenderer> _casters = new();
+    private readonly Mesh _skyCube = Meshes.Box(Vector3.One);
+    private readonly Mesh _groundPlane = Meshes.Plane(Vector2.One);
+    private readonly Material _groundMaterial = new(Color.White, "Ground");
+    private readonly Texture _shadowTexture = Texture.Disc(new Color(0f, 0f, 0f, 1f), 64, 0.9f);
+    private readonly Texture _particleTexture = Texture.Disc(Color.White, 64, 1f);
+    private Texture? _groundTexture;
+    private Color _groundTextureColor;
+    private LitShader _plain = null!;
+    private LitShader _instanced = null!;
+    private Shader _sky;
+    private int _skyTop, _skyHorizon, _skyBottom, _sunDir, _sunColor, _stars;
+    private Raylib_cs.Material _plainMaterial;
+    private Raylib_cs.Material _instancedMaterial;
+    private Raylib_cs.Material _skyMaterial;
+    private Matrix4x4[] _instanceBuffer = new Matrix4x4[256];
+    private Vector2 _fogRange;
+
+    private sealed class Batch
+    {
+        public Mesh Mesh = null!;
+        public Material Material = null!;
+        public readonly List<Matrix4x4> Transforms = new();
+    }
+
+    public WorldRenderer(GpuResources gpu, LogHub log)
+    {
+        _gpu = gpu;
+        _log = log;
+    }
+
+    /// <summary>Objects drawn last frame (for the frame-rate overlay and benchmarks).</summary>
+    public int DrawnObjects { get; private set; }
+
+    public void Init()
+    {
+        _plain = new LitShader(instanced: false, _log);
+        _instanced = new LitShader(instanced: true, _log);
+        _plainMaterial = Raylib.LoadMaterialDefault();
+        _plainMaterial.Shader = _plain.Shader;
+        _instancedMaterial = Raylib.LoadMaterialDefault();
+        _instancedMaterial.Shader = _instanced.Shader;
+        _sky = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
+        if (_sky.Id == Rlgl.GetShaderIdDefault()) _log.Write(LogLevel.Error, "Renderer: the sky shader failed to compile");
+        _skyTop = Raylib.GetShaderLocation(_sky, "skyTop");
+        _skyHorizon = Raylib.GetShaderLocation(_sky, "skyHorizon");
+        _skyBottom = Raylib.GetShaderLocation(_sky, "skyBottom");
+        _sunDir = Raylib.GetShaderLocation(_sky, "sunDir");
+        _sunColor = Raylib.GetShaderLocation(_sky, "sunColor");
+        _stars = Raylib.GetShaderLocation(_sky, "stars");
+        _skyMaterial = Raylib.LoadMaterialDefault();
+        _skyMaterial.Shader = _sky;
+    }
+
+    public void Unload()
+    {
+        _plain.Unload();
+        _instanced.Unload();
+        Raylib.UnloadShader(_sky);
+    }
+
+    private static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);
+    private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
+
+    public void Draw(Camera camera, SceneEnvironment env, EngineRuntime runtime)
+    {
+        var t = camera.Transform;
+        var eye = t.Position;
+        var forward = t.Forward;
+        var cam = new Camera3D(Mirror(eye), Mirror(eye + forward), Mirror(t.Up), camera.FieldOfView, CameraProjection.Perspective);
+        Rlgl.SetClipPlanes(Math.Max(0.01f, camera.NearClip), Math.Max(camera.NearClip + 1f, camera.FarClip));
+        _fogRange = new Vector2(env.FogStart, Math.Max(env.FogStart + 1f, env.FogEnd));
+
+        var sun = Light.Sun;
+        var lightDir = sun is null ? Vector3.Normalize(new Vector3(-0.35f, -0.8f, 0.45f)) : sun.Transform.Forward;
+        var lightColor = sun is null ? new Vector3(0.9f, 0.88f, 0.82f) : Rgb(sun.Color) * sun.Intensity;
+        var ambientSky = Rgb(env.AmbientColor) * env.AmbientIntensity;
+        var ambientGround = Vector3.Lerp(ambientSky, Rgb(env.GroundColor) * env.AmbientIntensity, 0.5f) * 0.75f;
+        _plain.SetFrame(lightDir, lightColor, ambientSky, ambientGround, eye, Rgb(env.FogColor), _fogRange);
+        _instanced.SetFrame(lightDir, lightColor, ambientSky, ambientGround, eye, Rgb(env.FogColor), _fogRange);
+
+        Raylib.BeginMode3D(cam);
+        Rlgl.PushMatrix();
+        Rlgl.Scalef(-1f, 1f, 1f);
+        DrawSky(env, eye, lightDir, lightColor, camera);
+        Rlgl.SetCullFace(0);
+        if (env.DrawGround) DrawGround(env, eye);
+        DrawMeshes(runtime, eye, forward, camera);
+        DrawShadows(runtime);
+        DrawParticles(runtime, t);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        Rlgl.PopMatrix();
+        Raylib.EndMode3D();
+    }
+
+    private void DrawSky(SceneEnvironment env, Vector3 eye, Vector3 lightDir, Vector3 lightColor, Camera camera)
+    {
+        Raylib.SetShaderValue(_sky, _skyTop, Rgb(env.SkyTop), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_sky, _skyHorizon, Rgb(env.SkyHorizon), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_sky, _skyBottom, Rgb(env.SkyBottom), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_sky, _sunDir, lightDir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_sky, _sunColor, lightColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_sky, _stars, env.Stars ? 1f : 0f, ShaderUniformDataType.Float);
+        var size = Math.Clamp(camera.FarClip * 0.5f, camera.NearClip * 4f, 100f);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Raylib.DrawMesh(_gpu.Mesh(_skyCube), _skyMaterial, Matrix4x4.Transpose(Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(eye)));
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawGround(SceneEnvironment env, Vector3 eye)
+    {
+        const float cell = 40f;
+        const float size = 8000f;
+        if (_groundTexture is null || _groundTextureColor != env.GroundColor)
+        {
+            // A faint chequer so speed and height read over the far ground.
+            _groundTexture = Texture.Checker(Color.White, new Color(0.93f, 0.93f, 0.93f), 2, 8);
+            _groundTexture.Smooth = true;
+            _groundTextureColor = env.GroundColor;
+        }
+        _groundMaterial.Color = env.GroundColor;
+        _groundMaterial.Texture = _groundTexture;
+        _groundMaterial.TextureScale = size / cell / 2f;
+        var x = MathF.Round(eye.X / (cell * 2)) * cell * 2;
+        var z = MathF.Round(eye.Z / (cell * 2)) * cell * 2;
+        var m = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(x, env.GroundHeight, z);
+        DrawOne(_groundPlane, _groundMaterial, m);
+    }
+
+    private void DrawMeshes(EngineRuntime runtime, Vector3 eye, Vector3 forward, Camera camera)
+    {
+        foreach (var b in _ordered) b.Transforms.Clear();
+        _casters.Clear();
+        var renderers = runtime.Registry<MeshRenderer>();
+        var maxDistance = Math.Min(camera.FarClip, _fogRange.Y);
+        var drawn = 0;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Mesh is null || r.Material is null) continue;
+            if (r.CastShadows) _casters.Add(r);
+            var m = r.Transform.LocalToWorldMatrix;
+            var b = r.Mesh.Bounds;
+            var centre = Vector3.Transform(b.Center, m);
+            var scale = MathF.Max(MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), new Vector3(m.M21, m.M22, m.M23).Length()), new Vector3(m.M31, m.M32, m.M33).Length());
+            var radius = b.Extents.Length() * scale;
+            var to = centre - eye;
+            if (Vector3.Dot(to, forward) < -radius || to.Length() - radius > maxDistance) continue;
+            if (!_batches.TryGetValue((r.Mesh.Id, r.Material), out var batch))
+            {
+                batch = new Batch { Mesh = r.Mesh, Material = r.Material };
+                _batches[(r.Mesh.Id, r.Material)] = batch;
+                _ordered.Add(batch);
+            }
+            batch.Transforms.Add(m);
+            drawn++;
+        }
+        DrawnObjects = drawn;
+        for (var pass = 0; pass < 2; pass++)
+        {
+            foreach (var batch in _ordered)
+            {
+                if (batch.Transforms.Count == 0 || batch.Material.Transparent != (pass == 1)) continue;
+                if (batch.Material.DoubleSided) Rlgl.DisableBackfaceCulling();
+                if (batch.Transforms.Count >= InstanceThreshold && _instanced.Valid) DrawInstanced(batch);
+                else foreach (var m in batch.Transforms) DrawOne(batch.Mesh, batch.Material, m);
+                if (batch.Material.DoubleSided) Rlgl.EnableBackfaceCulling();
+            }
+        }
+        if (_ordered.Count > 512) PruneBatches();
+    }
+
+    private void PruneBatches()
+    {
+        _ordered.RemoveAll(b => b.Transforms.Count == 0);
+        _batches.Clear();
+        foreach (var b in _ordered) _batches[(b.Mesh.Id, b.Material)] = b;
+    }
+
+    private unsafe void Apply(ref Raylib_cs.Material target, LitShader shader, Material material)
+    {
+        var (r, g, b, a) = material.Color.ToBytes();
+        target.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(r, g, b, a);
+        target.Maps[(int)MaterialMapIndex.Albedo].Texture = _gpu.Texture(material.Texture);
+        shader.SetMaterial(Rgb(material.Emission), material.Unlit, material.TextureScale, !material.IgnoreFog, _fogRange);
+    }
+
+    private void DrawOne(Mesh mesh, Material material, Matrix4x4 world)
+    {
+        Apply(ref _plainMaterial, _plain, material);
+        Raylib.DrawMesh(_gpu.Mesh(mesh), _plainMaterial, Matrix4x4.Transpose(world));
+    }
+
+    private unsafe void DrawInstanced(Batch batch)
+    {
+        var n = batch.Transforms.Count;
+        if (_instanceBuffer.Length < n) _instanceBuffer = new Matrix4x4[Math.Max(n, _instanceBuffer.Length * 2)];
+        for (var i = 0; i < n; i++) _instanceBuffer[i] = Matrix4x4.Transpose(batch.Transforms[i]);
+        Apply(ref _instancedMaterial, _instanced, batch.Material);
+        fixed (Matrix4x4* p = _instanceBuffer) Raylib.DrawMeshInstanced(_gpu.Mesh(batch.Mesh), _instancedMaterial, p, n);
+    }
+
+    private void DrawShadows(EngineRuntime runtime)
+    {
+        if (_casters.Count == 0) return;
+        var renderers = runtime.Registry<MeshRenderer>();
+        var tex = _gpu.Texture(_shadowTexture);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (var caster in _casters)
+        {
+            var p = caster.Transform.Position;
+            if (ShadowGround.Below(p, renderers, SceneEnvironment.Active) is not { } ground) continue;
+            var height = p.Y - ground;
+            var b = caster.Mesh!.Bounds;
+            var s = caster.Transform.LossyScale;
+            var radius = caster.ShadowRadius > 0 ? caster.ShadowRadius : MathF.Max(b.Extents.X * s.X, b.Extents.Z * s.Z) * 1.15f;
+            radius *= 1f + Math.Clamp(height, 0f, 60f) / 40f;
+            var alpha = (byte)(150 * Math.Clamp(1f - height / 60f, 0f, 1f));
+            if (alpha == 0) continue;
+            var y = ground + 0.04f;
+            Rlgl.Color4ub(0, 0, 0, alpha);
+            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(p.X - radius, y, p.Z - radius);
+            Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(p.X - radius, y, p.Z + radius);
+            Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(p.X + radius, y, p.Z + radius);
+            Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(p.X + radius, y, p.Z - radius);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawParticles(EngineRuntime runtime, Core.Transform camera)
+    {
+        var systems = runtime.Registry<ParticleSystem>();
+        if (systems.Count == 0) return;
+        var right = camera.Right;
+        var up = camera.Up;
+        var tex = _gpu.Texture(_particleTexture);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var ps in systems)
+        {
+            if (ps.ParticleCount == 0) continue;
+            Raylib.BeginBlendMode(ps.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            Rlgl.SetTexture(tex.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            foreach (ref readonly var p in ps.Particles)
+            {
+                var k = p.Progress;
+                var half = (ps.StartSize + (ps.EndSize - ps.StartSize) * k) * 0.5f;
+                var (r, g, b, a) = Color.Lerp(ps.StartColor, ps.EndColor, k).ToBytes();
+                var rx = right * half;
+                var uy = up * half;
+                Rlgl.Color4ub(r, g, b, a);
+                var c0 = p.Position - rx + uy;
+                var c1 = p.Position - rx - uy;
+                var c2 = p.Position + rx - uy;
+                var c3 = p.Position + rx + uy;
+                Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(c0.X, c0.Y, c0.Z);
+                Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(c1.X, c1.Y, c1.Z);
+                Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(c2.X, c2.Y, c2.Z);
+                Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(c3.X, c3.Y, c3.Z);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            Raylib.EndBlendMode();
+        }
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+}

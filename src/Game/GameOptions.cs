@@ -11,12 +11,23 @@ public sealed class GameOptions
           --seconds N             run N seconds of game time, then quit
           --scene NAME            start in the scene NAME
           --data-dir DIR          keep saves and settings in DIR
+          --screenshot-at S:PATH  save a PNG of the window at S seconds of real time (repeatable)
+          --input-script FILE     play timed key and mouse events from FILE (see README)
+          --fps-cap N             at most N frames per second (0 = display rate, -1 = uncapped)
+          --no-vsync              do not wait for the display's refresh
         """;
 
     public bool Headless { get; private set; }
     public double? Seconds { get; private set; }
     public string? Scene { get; private set; }
     public string? DataDir { get; private set; }
+
+    /// <summary>Screenshots to take: seconds of real time since start and the PNG path.</summary>
+    public List<(double Seconds, string Path)> Screenshots { get; } = new();
+
+    public string? InputScript { get; private set; }
+    public int FrameRateCap { get; private set; }
+    public bool VSync { get; private set; } = true;
 
     /// <summary>Parses the arguments; on failure returns null and the reason.</summary>
     public static GameOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -55,6 +66,36 @@ public sealed class GameOptions
                         return null;
                     }
                     o.DataDir = dir;
+                    break;
+                case "--screenshot-at":
+                    var colon = TryValue(args, ref i, out var shot) ? shot.IndexOf(':') : -1;
+                    if (colon <= 0 || colon == shot.Length - 1 ||
+                        !double.TryParse(shot[..colon], NumberStyles.Float, CultureInfo.InvariantCulture, out var at) || !double.IsFinite(at) || at < 0)
+                    {
+                        error = "--screenshot-at needs SECONDS:PATH, e.g. 2.5:shots/menu.png";
+                        return null;
+                    }
+                    o.Screenshots.Add((at, shot[(colon + 1)..]));
+                    break;
+                case "--input-script":
+                    if (!TryValue(args, ref i, out var script) || string.IsNullOrWhiteSpace(script))
+                    {
+                        error = "--input-script needs a file";
+                        return null;
+                    }
+                    o.InputScript = script;
+                    break;
+                case "--fps-cap":
+                    if (!TryValue(args, ref i, out var fps) ||
+                        !int.TryParse(fps, NumberStyles.Integer, CultureInfo.InvariantCulture, out var cap) || cap < -1 || cap > 1000)
+                    {
+                        error = "--fps-cap needs a number of frames per second (-1 to 1000)";
+                        return null;
+                    }
+                    o.FrameRateCap = cap;
+                    break;
+                case "--no-vsync":
+                    o.VSync = false;
                     break;
                 default:
                     error = $"unknown argument '{a}'";

@@ -1,5 +1,6 @@
 using RampRush;
 using RampRush.Engine.Core;
+using RampRush.Engine.Input;
 using RampRush.Engine.Platform;
 
 var options = GameOptions.Parse(args, out var error);
@@ -10,13 +11,25 @@ if (options is null)
     return 2;
 }
 
-if (!options.Headless)
+InputScript? inputScript = null;
+if (options.InputScript is { } scriptPath)
 {
-    Console.Error.WriteLine("RampRush: the window host is not built yet; use --headless");
-    return 1;
+    try
+    {
+        inputScript = InputScript.Parse(File.ReadAllText(scriptPath), e => Console.Error.WriteLine($"RampRush: {e}"));
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine($"RampRush: cannot read the input script '{scriptPath}': {e.Message}");
+        return 2;
+    }
 }
 
+if (!options.Headless) return WindowMain.Run(options, inputScript);
+
+if (options.Screenshots.Count > 0) Console.Error.WriteLine("RampRush: screenshots need the window; ignored with --headless");
 using var host = new HeadlessHost(options.DataDir ?? PlatformInfo.DefaultDataFolder(), consoleLog: true);
+host.Script = inputScript;
 GameBoot.Configure(host.Runtime);
 host.LoadScene(options.Scene ?? GameBoot.FirstScene);
 if (options.Seconds is { } seconds) host.RunGameSeconds(seconds);

@@ -44,7 +44,14 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Builds a scene at once (as if it were the first scene of the process).</summary>
     public void LoadScene(string name) => Runtime.Scenes.LoadNow(name);
 
-    public void Frame() => Runtime.Tick(FrameSeconds);
+    /// <summary>Timed input applied at the start of each frame (the game's --input-script).</summary>
+    public InputScript? Script { get; set; }
+
+    public void Frame()
+    {
+        Script?.Apply(Runtime);
+        Runtime.Tick(FrameSeconds);
+    }
 
     public void Frames(int count)
     {

@@ -66,7 +66,8 @@ internal static class ShaderSources
             float diffuse = max(dot(n, -lightDir), 0.0);
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             vec3 viewDir = normalize(viewPos - fragWorld);
-            float rim = pow(1.0 - max(dot(n, viewDir), 0.0), 3.0) * 0.18;
+            float facing = 1.0 - max(dot(n, viewDir), 0.0);
+            float rim = facing * facing * facing * 0.18;
             vec3 lit = base.rgb * (ambient + lightColor * diffuse) + rim * ambientSky;
             vec3 color = mix(lit, base.rgb, unlit) + emission;
             float d = distance(fragWorld, viewPos);
@@ -84,7 +85,8 @@ internal static class ShaderSources
         void main()
         {
             dir = vertexPosition;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // At the far plane, so it is drawn last and shades only the pixels nothing else covers.
+            gl_Position = (mvp * vec4(vertexPosition, 1.0)).xyww;
         }
         """;
 
@@ -108,10 +110,13 @@ internal static class ShaderSources
         {
             vec3 d = normalize(dir);
             vec3 color = d.y >= 0.0
-                ? mix(skyHorizon, skyTop, pow(d.y, 0.55))
-                : mix(skyHorizon, skyBottom, pow(-d.y, 0.4));
+                ? mix(skyHorizon, skyTop, sqrt(d.y))
+                : mix(skyHorizon, skyBottom, sqrt(-d.y));
             float sun = max(dot(d, -sunDir), 0.0);
-            color += sunColor * (pow(sun, 600.0) * 1.2 + pow(sun, 12.0) * 0.18);
+            float s2 = sun * sun;
+            float s4 = s2 * s2;
+            float s12 = s4 * s4 * s4;
+            color += sunColor * (smoothstep(0.9986, 0.9994, sun) * 1.2 + s12 * 0.18);
             if (stars > 0.5 && d.y > 0.05)
             {
                 vec3 cell = floor(d * 420.0);

@@ -100,10 +100,11 @@ internal sealed class WorldRenderer
         Raylib.BeginMode3D(cam);
         Rlgl.PushMatrix();
         Rlgl.Scalef(-1f, 1f, 1f);
-        DrawSky(env, eye, lightDir, lightColor, camera);
         Rlgl.SetCullFace(0);
-        if (env.DrawGround) DrawGround(env, eye);
+        // Near to far: meshes, then the ground, then the sky at the far plane, so hidden pixels are not shaded.
         DrawMeshes(runtime, eye, forward, camera);
+        if (env.DrawGround) DrawGround(env, eye);
+        DrawSky(env, eye, lightDir, lightColor, camera);
         DrawShadows(runtime);
         DrawParticles(runtime, t);
         Rlgl.DrawRenderBatchActive();
@@ -126,6 +127,7 @@ internal sealed class WorldRenderer
         Raylib.DrawMesh(_gpu.Mesh(_skyCube), _skyMaterial, Matrix4x4.Transpose(Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(eye)));
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0);
     }
 
     private void DrawGround(SceneEnvironment env, Vector3 eye)

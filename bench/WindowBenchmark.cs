@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace RampRush.Bench;
+
+/// <summary>
+/// Frame rate of the window host under Xvfb (Mesa's software renderer) at 1280x720, uncapped: the main menu and a scene
+/// of 300 lit boxes. Each scene runs in a child process under xvfb-run three times; figures are medians over the runs.
+/// </summary>
+public sealed class WindowBenchmark : IBenchmark
+{
+    private const int Runs = 3;
+    private const double WarmupSeconds = 2;
+    private const double MeasureSeconds = 6;
+
+    public string Name => "window";
+
+    public void Run(BenchReporter report)
+    {
+        foreach (var (scene, key) in new[] { ("MainMenu", "menu"), (BoxesBenchScene.Name, "boxes_300") })
+        {
+            var fps = new List<double>();
+            var p99 = new List<double>();
+            for (var i = 0; i < Runs; i++)
+            {
+                var frames = RunChild(scene);
+                if (frames is null || frames.Count == 0) continue;
+                fps.Add(1000.0 / BenchReporter.Median(frames));
+                p99.Add(BenchReporter.Percentile(frames, 99));
+            }
+            if (fps.Count == 0)
+            {
+                Console.Error.WriteLine($"window.{key}: no frames measured (is xvfb-run installed?)");
+                continue;
+            }
+            report.Figure($"window.{key}.fps_median", BenchReporter.Median(fps), "fps");
+            report.Figure($"window.{key}.frame_p99_ms", BenchReporter.Median(p99), "ms");
+        }
+    }
+
+    private static List<double>? RunChild(string scene)
+    {
+        var self = typeof(WindowBenchmark).Assembly.Location;
+        var psi = new ProcessStartInfo("xvfb-run")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", self, WindowBenchChild.Flag, scene,
+                     WarmupSeconds.ToString(CultureInfo.InvariantCulture), MeasureSeconds.ToString(CultureInfo.InvariantCulture) })
+            psi.ArgumentList.Add(a);
+        try
+        {
+            using var p = Process.Start(psi)!;
+            var stderr = p.StandardError.ReadToEndAsync();
+            var output = p.StandardOutput.ReadToEnd();
+            if (!p.WaitForExit(120_000)) p.Kill(entireProcessTree: true);
+            var line = output.Split('\n').FirstOrDefault(l => l.StartsWith("FRAMES_MS", StringComparison.Ordinal));
+            if (line is null)
+            {
+                Console.Error.WriteLine($"window bench child for {scene} printed no frames: {stderr.Result.Split('\n').LastOrDefault(l => l.Length > 0)}");
+                return null;
+            }
+            return line.Split(' ', StringSplitOptions.RemoveEmptyEntries).Skip(1)
+                .Select(s => double.Parse(s, CultureInfo.InvariantCulture)).ToList();
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            Console.Error.WriteLine($"window bench: cannot start xvfb-run: {e.Message}");
+            return null;
+        }
+    }
+}

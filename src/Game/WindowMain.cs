@@ -1,0 +1,32 @@
+using RampRush.Engine.Core;
+using RampRush.Engine.Input;
+using RampRush.Engine.Platform;
+
+namespace RampRush;
+
+/// <summary>The windowed launch: the window host with the game's scenes, screenshots and input script.</summary>
+public static class WindowMain
+{
+    public static int Run(GameOptions options, InputScript? script)
+    {
+        using var host = new WindowHost(new WindowHostOptions
+        {
+            DataFolder = options.DataDir ?? PlatformInfo.DefaultDataFolder(),
+            VSync = options.VSync,
+            FrameRateCap = options.FrameRateCap,
+            LogSinks = [new ConsoleLogSink()],
+        });
+        host.Script = script;
+        foreach (var (seconds, path) in options.Screenshots) host.ScreenshotAt(seconds, path);
+        host.Open();
+        GameBoot.Configure(host.Runtime);
+        host.Runtime.Scenes.LoadNow(options.Scene ?? GameBoot.FirstScene);
+        var limit = options.Seconds;
+        if (limit is { } s) host.FrameFinished += _ =>
+        {
+            if (host.Runtime.Clock.GameTime >= s) host.Runtime.RequestQuit();
+        };
+        host.Run();
+        return 0;
+    }
+}

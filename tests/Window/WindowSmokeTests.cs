@@ -1,0 +1,122 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using RampRush.Engine.Core;
+using RampRush.Engine.Platform;
+using RampRush.Engine.UI;
+
+namespace RampRush.Tests.Window;
+
+/// <summary>
+/// Starts the real game in the window host under Xvfb with a fresh data folder, clicks through the consent dialog by an
+/// input script, and checks the screenshots of the dialog, the splash and the main menu are drawn screens.
+/// </summary>
+public sealed class WindowSmokeTests : IDisposable
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "ramprush-window-" + Guid.NewGuid().ToString("N"));
+
+    public WindowSmokeTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_folder, true);
+        }
+        catch (IOException) { }
+    }
+
+    /// <summary>Where the consent dialog's accept button sits, in 1920x1080 reference pixels (asked of the real scene, headless).</summary>
+    private static Vector2 AcceptButtonCentre()
+    {
+        using var host = new HeadlessHost();
+        GameBoot.Configure(host.Runtime);
+        host.LoadScene(GameBoot.FirstScene);
+        host.Frames(3);
+        var yes = GameObject.Find("Yes")?.GetComponent<Button>();
+        Assert.NotNull(yes);
+        var scale = 1920f / host.Runtime.Platform.ScreenWidth;
+        return yes.Rect().ScreenRect.Center * scale;
+    }
+
+    [Fact]
+    public async Task Game_ShowsConsentSplashAndMenu_ThroughTheWindow()
+    {
+        var xvfb = FindOnPath("xvfb-run");
+        Assert.True(xvfb is not null, "xvfb-run is not installed: the window test needs it (apt-get install xvfb xauth; .ci/run does this)");
+        var accept = AcceptButtonCentre();
+        var data = Path.Combine(_folder, "data");
+        var script = Path.Combine(_folder, "consent.input");
+        File.WriteAllText(script, string.Create(CultureInfo.InvariantCulture, $"""
+            # accept the privacy dialog, wait through the splash, quit from the main menu
+            2.0 click {accept.X:0} {accept.Y:0}
+            8.5 quit
+            """));
+        var shots = new[] { ("consent", 1.5), ("splash", 2.8), ("menu", 8.0) }
+            .Select(s => (Name: s.Item1, At: s.Item2, Path: Path.Combine(_folder, s.Item1 + ".png"))).ToArray();
+
+        var psi = new ProcessStartInfo(xvfb!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", DotnetHost(), Path.Combine(AppContext.BaseDirectory, "RampRush.dll"),
+                     "--data-dir", data, "--input-script", script })
+            psi.ArgumentList.Add(a);
+        foreach (var s in shots)
+        {
+            psi.ArgumentList.Add("--screenshot-at");
+            psi.ArgumentList.Add(string.Create(CultureInfo.InvariantCulture, $"{s.At}:{s.Path}"));
+        }
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        var errors = p.StandardError.ReadToEndAsync();
+        using var cts = new CancellationTokenSource(Timeout);
+        try
+        {
+            await p.WaitForExitAsync(cts.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail($"the game did not quit within {Timeout}:\n{await output}");
+        }
+        var log = await output;
+        Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}\n{log}\n{await errors}");
+        Assert.Contains("Loading scene SplashScreen", log);
+        Assert.Contains("Loading scene MainMenu", log);
+        Assert.Contains("Input script: quit", log);
+
+        var keep = Environment.GetEnvironmentVariable("RAMPRUSH_SHOTS_DIR");
+        var images = shots.ToDictionary(s => s.Name, s =>
+        {
+            Assert.True(File.Exists(s.Path), $"no {s.Name} screenshot\n{log}");
+            if (!string.IsNullOrEmpty(keep))
+            {
+                Directory.CreateDirectory(keep);
+                File.Copy(s.Path, Path.Combine(keep, s.Name + ".png"), overwrite: true);
+            }
+            return ScreenImage.Load(s.Path);
+        });
+        foreach (var (name, img) in images)
+        {
+            Assert.Equal((1280, 720), (img.Width, img.Height));
+            Assert.True(img.DistinctColours() >= 40, $"{name} screenshot has only {img.DistinctColours()} colours");
+            Assert.True(img.DominantShare() < 0.95, $"{name} screenshot is {img.DominantShare():P0} one colour");
+        }
+        Assert.True(images["menu"].DifferenceFrom(images["consent"]) > 10, "the main menu looks like the consent dialog");
+        Assert.True(images["splash"].DifferenceFrom(images["consent"]) > 10, "the splash looks like the consent dialog");
+        // Quitting saves: the save record is on disk after the window closed.
+        Assert.True(File.Exists(Path.Combine(data, "SavedGame.json")));
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            var p = Path.Combine(dir, name);
+            if (File.Exists(p)) return p;
+        }
+        return null;
+    }
+
+    private static string DotnetHost() =>
+        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
+}

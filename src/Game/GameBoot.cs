@@ -17,5 +17,6 @@ public static class GameBoot
         LevelSelectionScene.Register(runtime.Scenes);
         PlayerSelectionScene.Register(runtime.Scenes);
         ProvingGroundScene.Register(runtime.Scenes);
+        GamePlayScene.Register(runtime.Scenes);
     }
 }

@@ -1,0 +1,217 @@
+using System.Numerics;
+using RampRush.Engine.Audio;
+using RampRush.Engine.Core;
+using RampRush.Engine.Rendering;
+using RampRush.Engine.UI;
+using RampRush.Level;
+using RampRush.Level.Content;
+using RampRush.State;
+using RampRush.Vehicle;
+using RampRush.Vehicle.Cars;
+using RampRush.Vehicles;
+using CarFactory = RampRush.Vehicle.Cars.CarFactory;
+
+namespace RampRush.SceneBuilders;
+
+/// <summary>
+/// The gameplay scene: the world with all six courses, one car per catalog entry, the object tagged
+/// "GameController" with the level controller and the player handler, the sounds, the garage door, the skies,
+/// and the HUD and panels.
+/// </summary>
+public static class GamePlayScene
+{
+    /// <summary>Height of the target arrow above the car's origin, in metres.</summary>
+    public const float ArrowHeight = 2.9f;
+
+    public static void Register(SceneManager scenes) => scenes.Register(nameof(Scenes.GamePlay), Build);
+
+    private static void Build(Scene scene)
+    {
+        var world = WorldBuilder.Build(scene);
+        var camera = BuildCamera();
+        var cars = BuildCars();
+
+        var root = new GameObject("GameController") { Tag = "GameController" };
+        var controller = root.AddComponent<ZPK_GameController>();
+        var handler = root.AddComponent<Player_handler>();
+        controller.PreviousScene = Scenes.MainMenu;
+        controller.NextScene = Scenes.GamePlay;
+        controller.ReasonBased = true;
+        controller.GameWinDelay = 0.6f;
+        controller.GameLooseDelay = 0.8f;
+
+        FillLevels(controller, world, cars.Count);
+        handler.player_cars = [.. cars];
+        handler.car_Cam = camera;
+        handler.PlayerSpawnPoints = [.. world.Levels.Select(l => l.Spawn), .. world.FreeSpawnPoints];
+        handler.spawnPoint = handler.PlayerSpawnPoints.Length > 0 ? handler.PlayerSpawnPoints[0] : null;
+
+        BuildSounds(controller);
+        handler.GarageDoor = BuildGarage(world, controller.Levels);
+        BuildSkies(world, scene);
+        GamePlayUi.Build(controller, handler);
+        controller.Players = [.. cars.Select(c => new Player_Attributes { PlayerObject = c, PlayerControls = Controls(c, controller) })];
+        var keys = root.AddComponent<GamePlayKeys>();
+        keys.Controller = controller;
+        keys.Handler = handler;
+    }
+
+    private static ChaseCamera BuildCamera()
+    {
+        var go = new GameObject("Main Camera") { Tag = "MainCamera" };
+        go.Transform.Position = new Vector3(0f, 60f, -12f);
+        go.AddComponent<Camera>().FarClip = 3000f;
+        go.AddComponent<AudioListener>();
+        return go.AddComponent<ChaseCamera>();
+    }
+
+    private static List<GameObject> BuildCars()
+    {
+        var cars = new List<GameObject>();
+        foreach (var def in CarCatalog.Load())
+        {
+            var car = CarFactory.Build(def, null);
+            car.SetActive(false);
+            car.Tag = "Player";
+            var sensor = car.AddComponent<Manager_game>();
+            sensor.TargetArrow = BuildArrow(car.Transform);
+            cars.Add(car);
+        }
+        return cars;
+    }
+
+    /// <summary>The car's own driving controls: keyboard, pad and its group of on-screen controls, shown while it is driven.</summary>
+    private static CanvasGroup Controls(GameObject car, ZPK_GameController controller)
+    {
+        var screen = new OnScreenInput();
+        if (car.GetComponent<CarController>() is { } driver) driver.InputSource = new DesktopCarInput { Screen = screen };
+        var group = new GameObject("Controls " + car.Name, true, controller.Game_Elements.ControlsUI!.Transform);
+        group.AddComponent<RectTransform>().Stretch();
+        return group.AddComponent<CanvasGroup>();
+    }
+
+    private static ArrowLookAt BuildArrow(Transform car)
+    {
+        var arrow = new GameObject("TargetArrow", false, car);
+        arrow.Transform.LocalPosition = new Vector3(0f, ArrowHeight, 0f);
+        var glow = Material.Glow(Color.Hex("#FFB020"), "Arrow");
+        // A flat chevron pointing along +Z: a wedge tip and a short shaft.
+        var tip = new GameObject("Tip", true, arrow.Transform);
+        tip.Transform.LocalPosition = new Vector3(0f, 0f, 0.55f);
+        tip.Transform.LocalRotation = EulerMath.FromEuler(90f, 0f, 0f);
+        tip.AddComponent<MeshRenderer>().Set(Meshes.Cone(0.55f, 1.0f, 3), glow);
+        var shaft = new GameObject("Shaft", true, arrow.Transform);
+        shaft.Transform.LocalPosition = new Vector3(0f, 0f, -0.35f);
+        shaft.AddComponent<MeshRenderer>().Set(Meshes.Box(new Vector3(0.36f, 0.18f, 0.9f)), glow);
+        return arrow.AddComponent<ArrowLookAt>();
+    }
+
+    private static void FillLevels(ZPK_GameController controller, BuiltWorld world, int carCount)
+    {
+        // The level's own car is the chosen one, so the controller and the player handler place the same car.
+        var chosen = Math.Clamp(GameManager.Instance.CurrentPlayer - 1, 0, Math.Max(0, carCount - 1));
+        controller.Levels = [.. world.Levels.Select(l => new Level_Data
+        {
+            LevelObject = l.Root,
+            PrimaryPlayer = new PlayerSpawn { PlayerIndex = chosen, SpawnPoint = l.Spawn },
+            Objectives = [.. l.Objectives.Select(o => new Objectives_Info { FinishPoint = o.FinishPoint, Instruction = o.Instruction })],
+            isTimeBased = l.IsTimeBased,
+            Minutes = l.Minutes,
+            Seconds = l.Seconds,
+            GiveReward = l.GiveReward,
+            RewardLevels = [.. l.Rewards.Select(r => new Reward_Data
+            {
+                MinTime = r.MinTime,
+                MaxTime = r.MaxTime,
+                RewardInfo = [.. r.Items.Select(i => new Reward_Info
+                {
+                    RewardType = i.Type == nameof(RewardTypes.Other) ? RewardTypes.Other : RewardTypes.Coins,
+                    RewardAmount = i.Amount,
+                })],
+            })],
+        })];
+        controller.PlayableLevels = Math.Max(1, controller.Levels.Length);
+    }
+
+    private static void BuildSounds(ZPK_GameController controller)
+    {
+        new GameObject("SFXController");
+        var chime = new GameObject("CheckPoint_Sfx").AddComponent<AudioSource>();
+        chime.Clip = Synth.Arpeggio([880f, 1318.5f], 0.09f, 0.45f);
+
+        var music = new GameObject("BGMusic").AddComponent<AudioSource>();
+        music.Clip = Synth.Beat(112f, 2, 55f, 0.22f);
+        music.Loop = true;
+        music.PlayOnAwake = true;
+
+        var countDown = new GameObject("CountDown", active: false).AddComponent<AudioSource>();
+        countDown.Clip = Synth.Tone(1046.5f, 0.08f, Waveform.Square, 0.25f);
+        countDown.Loop = false;
+        countDown.PlayOnAwake = true;
+        countDown.GameObject.AddComponent<CountDownBeeper>();
+
+        var sfx = controller.SFX_Elements;
+        sfx.BGMusicLoops = [music.GameObject];
+        sfx.CountDown = countDown.GameObject;
+        sfx.LevelCompleteSFX = Synth.Arpeggio([523.25f, 659.25f, 783.99f, 1046.5f], 0.12f, 0.45f);
+        sfx.LevelFailedSFX = Synth.Glide(440f, 110f, 0.9f, Waveform.Triangle, 0.4f);
+    }
+
+    /// <summary>A small garage around the chosen level's spawn, whose door rolls up when the car is placed.</summary>
+    private static GameObject? BuildGarage(BuiltWorld world, Level_Data[] levels)
+    {
+        var index = GameManager.Instance.CurrentLevel - 1;
+        if (index < 0 || index >= world.Levels.Count) return null;
+        var spawn = world.Levels[index].Spawn;
+        var garage = new GameObject("Garage");
+        garage.Transform.SetPositionAndRotation(spawn.Position, spawn.Rotation);
+        var wall = Material.Lit(Color.Hex("#3B4A63"), "GarageWall");
+        var trim = Material.Lit(Color.Hex("#FFB020"), "GarageTrim");
+        Part(garage, "Roof", new Vector3(0f, 3.6f, 0.5f), new Vector3(6.4f, 0.3f, 7f), wall);
+        Part(garage, "Left", new Vector3(-3.1f, 1.8f, 0.5f), new Vector3(0.3f, 3.6f, 7f), wall);
+        Part(garage, "Right", new Vector3(3.1f, 1.8f, 0.5f), new Vector3(0.3f, 3.6f, 7f), wall);
+        Part(garage, "Back", new Vector3(0f, 1.8f, -2.9f), new Vector3(6.4f, 3.6f, 0.3f), wall);
+        Part(garage, "Lintel", new Vector3(0f, 3.4f, 4.0f), new Vector3(6.4f, 0.4f, 0.2f), trim);
+
+        var door = Part(garage, "GarageDoor", new Vector3(0f, 1.6f, 4.0f), new Vector3(5.9f, 3.2f, 0.12f),
+            Material.Lit(Color.Hex("#C9D2DD"), "GarageDoor"));
+        var animator = door.AddComponent<Animator>();
+        var motion = animator.AddBoolMotion("isopen");
+        motion.OffPosition = door.Transform.LocalPosition;
+        motion.OnPosition = door.Transform.LocalPosition + new Vector3(0f, 3.1f, 0f);
+        motion.Duration = 0.8f;
+        _ = levels;
+        return door;
+    }
+
+    private static GameObject Part(GameObject parent, string name, Vector3 position, Vector3 size, Material material)
+    {
+        var go = new GameObject(name, true, parent.Transform);
+        go.Transform.LocalPosition = position;
+        go.AddComponent<MeshRenderer>().Set(Meshes.Box(size), material);
+        return go;
+    }
+
+    private static void BuildSkies(BuiltWorld world, Scene scene)
+    {
+        var pick = new GameObject("EnvironmentSelect").AddComponent<environmentSelect>();
+        pick.isGamePlay = true;
+        pick.skyBoxes = [.. world.EnvironmentDressings.Select(Sky)];
+        // The sky brings its horizon scenery, light and ground along.
+        pick.Picked = index => world.ShowEnvironment(index, scene);
+    }
+
+    private static SceneEnvironment Sky(EnvironmentDressing d) => new()
+    {
+        SkyTop = d.SkyTop,
+        SkyHorizon = d.SkyHorizon,
+        SkyBottom = d.Ground.Scaled(0.8f),
+        FogColor = d.Fog,
+        FogStart = d.FogNear,
+        FogEnd = d.FogFar,
+        AmbientColor = d.Ambient,
+        DrawGround = true,
+        GroundColor = d.Ground,
+        Stars = d.Stars,
+    };
+}

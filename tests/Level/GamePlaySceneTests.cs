@@ -1,0 +1,86 @@
+using RampRush.Engine.Core;
+using RampRush.Engine.Platform;
+using RampRush.Level;
+using RampRush.State;
+using RampRush.Vehicle;
+
+namespace RampRush.Tests.Level;
+
+public sealed class GamePlaySceneTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public GamePlaySceneTests() => GameBoot.Configure(_host.Runtime);
+
+    public void Dispose() => _host.Dispose();
+
+    private static GameManager GM => GameManager.Instance;
+
+    private ZPK_GameController Load(int level, int car = 1, bool career = true)
+    {
+        GM.CurrentLevel = level;
+        GM.CurrentPlayer = car;
+        GM.CareerMode = career ? 1 : 0;
+        GM.FreeMode = career ? 0 : 1;
+        _host.LoadScene("GamePlay");
+        _host.Frames(2);
+        return GameObject.FindWithTag("GameController")!.GetComponent<ZPK_GameController>()!;
+    }
+
+    [Fact]
+    public void Career_PlacesChosenCarAtItsLevelSpawn_KeepsOnlyThatCourse()
+    {
+        var c = Load(level: 3, car: 2);
+        var handler = c.GetComponent<Player_handler>()!;
+        var car = handler.player_cars[1];
+        Assert.Same(car, c.PlayerMain);
+        Assert.True(car.ActiveSelf);
+        Assert.Equal(1, handler.player_cars.Count(x => x.ActiveSelf));
+        Assert.Same(handler.PlayerSpawnPoints[2], c.Levels[2].PrimaryPlayer.SpawnPoint);
+        Assert.Equal(handler.player_cars.Length, c.Players.Length);
+        for (var i = 0; i < c.Players.Length; i++) Assert.Same(handler.player_cars[i], c.Players[i].PlayerObject);
+        for (var i = 0; i < c.Levels.Length; i++) Assert.Equal(i == 2, EngineObject.Alive(c.Levels[i].LevelObject));
+        Assert.Same(car.GetComponent<Manager_game>()!.TargetArrow, c.arrowIndicator);
+        Assert.True(c.GetComponent<Player_handler>()!.GarageDoor!.GetComponent<RampRush.Engine.Rendering.Animator>()!.GetBool("isopen"));
+        _host.RunGameSeconds(0.6);
+        Assert.Same(c.Levels[2].Objectives[0].FinishPoint!.Transform, c.arrowIndicator!.target);
+    }
+
+    [Fact]
+    public void FreeDrive_KeepsEveryCourse_SpawnsAtOneOfThePoints()
+    {
+        var c = Load(level: 1, career: false);
+        var handler = c.GetComponent<Player_handler>()!;
+        Assert.All(c.Levels, l => Assert.True(EngineObject.Alive(l.LevelObject)));
+        Assert.Contains(handler.spawnPoint!, handler.PlayerSpawnPoints);
+        Assert.InRange(System.Numerics.Vector3.Distance(handler.spawnPoint!.Position, c.PlayerMain!.Transform.Position), 0f, 0.1f);
+    }
+
+    [Fact]
+    public void EscapePausesAndResumes()
+    {
+        var c = Load(level: 1);
+        _host.Press(RampRush.Engine.Input.Key.Escape);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(c.Game_Elements.PauseMenu!.ActiveSelf);
+        _host.Press(RampRush.Engine.Input.Key.Escape);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(c.Game_Elements.PauseMenu!.ActiveSelf);
+    }
+
+    [Fact]
+    public void RetryAfterALoss_ReloadsTheSameLevel()
+    {
+        var c = Load(level: 2);
+        GM.GameLoose(0);
+        _host.RunRealSeconds(3);
+        Assert.Equal(0f, Time.TimeScale);
+        c.RetryLevel();
+        _host.Frames(2);
+        var again = GameObject.FindWithTag("GameController")!.GetComponent<ZPK_GameController>()!;
+        Assert.NotSame(c, again);
+        Assert.Equal(2, again.currentLevel);
+        Assert.Null(GM.GameStatus);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+}

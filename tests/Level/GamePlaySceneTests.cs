@@ -83,4 +83,40 @@ public sealed class GamePlaySceneTests : IDisposable
         Assert.Null(GM.GameStatus);
         Assert.Equal(1f, Time.TimeScale);
     }
+
+    [Fact]
+    public void DrivingThroughTheFirstGate_MovesRespawnThere_RespawnIsOneBelowAndStill()
+    {
+        var c = Load(level: 1);
+        var handler = c.GetComponent<Player_handler>()!;
+        _host.RunGameSeconds(0.6);
+        var gate = c.Levels[0].Objectives[0].FinishPoint!;
+        var car = c.PlayerMain!;
+        var body = car.GetComponent<RampRush.Engine.Physics.Rigidbody>()!;
+        car.Transform.SetPositionAndRotation(gate.Transform.Position, gate.Transform.Rotation);
+        _host.RunGameSeconds(0.1);
+
+        Assert.Same(gate.Transform, handler.spawnPoint);
+        Assert.Equal(2, GM.Objectives);
+        Assert.True(c.Levels[0].Objectives[1].FinishPoint!.ActiveSelf);
+
+        body.AngularVelocity = new System.Numerics.Vector3(2f, 3f, 1f);
+        handler.ReSpawnCar();
+        Assert.Equal(gate.Transform.Position - new System.Numerics.Vector3(0f, 1f, 0f), car.Transform.Position);
+        Assert.Equal(System.Numerics.Vector3.Zero, body.Velocity);
+        Assert.Equal(System.Numerics.Vector3.Zero, body.AngularVelocity);
+    }
+
+    [Fact]
+    public void FallingIntoTheDepths_LosesTheLevel()
+    {
+        var c = Load(level: 2);
+        var abyss = c.Levels[1].LevelObject!.GetComponentsInChildren<RampRush.Engine.Physics.Collider>()
+            .First(x => x.CompareTag("GameOver"));
+        c.PlayerMain!.Transform.Position = abyss.Transform.Position;
+        Assert.True(_host.RunUntil(() => c.OutcomeDecided, 2));
+        Assert.Equal("Loose", GM.GameStatus);
+        _host.RunRealSeconds(2);
+        Assert.True(c.Game_Elements.LevelFailed!.ActiveSelf);
+    }
 }

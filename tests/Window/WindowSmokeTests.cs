@@ -9,7 +9,8 @@ namespace RampRush.Tests.Window;
 
 /// <summary>
 /// Starts the real game in the window host under Xvfb with a fresh data folder, clicks through the consent dialog by an
-/// input script, and checks the screenshots of the dialog, the splash and the main menu are drawn screens.
+/// input script on into level selection, and checks the screenshots of the dialog, the splash, the main menu and the two
+/// panels of level selection are drawn screens.
 /// </summary>
 public sealed class WindowSmokeTests : IDisposable
 {
@@ -40,20 +41,38 @@ public sealed class WindowSmokeTests : IDisposable
         return yes.Rect().ScreenRect.Center * scale;
     }
 
+    /// <summary>The centre of the button at a path ("Canvas/Group/Button") of a scene, in reference pixels.</summary>
+    private static Vector2 ButtonCentre(string scene, string path)
+    {
+        using var host = new HeadlessHost();
+        GameBoot.Configure(host.Runtime);
+        host.LoadScene(scene);
+        host.Frame();
+        var slash = path.IndexOf('/');
+        var button = GameObject.Find(path[..slash])?.Transform.Find(path[(slash + 1)..])?.GameObject.GetComponent<Button>();
+        Assert.True(button is not null, $"no button {path} in {scene}");
+        var scale = 1920f / host.Runtime.Platform.ScreenWidth;
+        return button.Rect().ScreenRect.Center * scale;
+    }
+
     [Fact]
     public async Task Game_ShowsConsentSplashAndMenu_ThroughTheWindow()
     {
         var xvfb = FindOnPath("xvfb-run");
         Assert.True(xvfb is not null, "xvfb-run is not installed: the window test needs it (apt-get install xvfb xauth; .ci/run does this)");
         var accept = AcceptButtonCentre();
+        var play = ButtonCentre("MainMenu", "MainMenuCanvas/Buttons/Play");
+        var career = ButtonCentre("LevelSelection", "LevelSelectionCanvas/ModeSelectionPanel/CareerCard/Career");
         var data = Path.Combine(_folder, "data");
         var script = Path.Combine(_folder, "consent.input");
         File.WriteAllText(script, string.Create(CultureInfo.InvariantCulture, $"""
-            # accept the privacy dialog, wait through the splash, quit from the main menu
+            # accept the privacy dialog, wait through the splash, play, choose career, quit from the level grid
             2.0 click {accept.X:0} {accept.Y:0}
-            8.5 quit
+            8.5 click {play.X:0} {play.Y:0}
+            10.5 click {career.X:0} {career.Y:0}
+            12.5 quit
             """));
-        var shots = new[] { ("consent", 1.5), ("splash", 2.8), ("menu", 8.0) }
+        var shots = new[] { ("consent", 1.5), ("splash", 2.8), ("menu", 8.0), ("modes", 10.0), ("levels", 12.0) }
             .Select(s => (Name: s.Item1, At: s.Item2, Path: Path.Combine(_folder, s.Item1 + ".png"))).ToArray();
 
         var psi = new ProcessStartInfo(xvfb!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -82,6 +101,7 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}\n{log}\n{await errors}");
         Assert.Contains("Loading scene SplashScreen", log);
         Assert.Contains("Loading scene MainMenu", log);
+        Assert.Contains("Loading scene LevelSelection", log);
         Assert.Contains("Input script: quit", log);
 
         var keep = Environment.GetEnvironmentVariable("RAMPRUSH_SHOTS_DIR");
@@ -103,6 +123,8 @@ public sealed class WindowSmokeTests : IDisposable
         }
         Assert.True(images["menu"].DifferenceFrom(images["consent"]) > 10, "the main menu looks like the consent dialog");
         Assert.True(images["splash"].DifferenceFrom(images["consent"]) > 10, "the splash looks like the consent dialog");
+        Assert.True(images["modes"].DifferenceFrom(images["menu"]) > 10, "level selection looks like the main menu");
+        Assert.True(images["levels"].DifferenceFrom(images["modes"]) > 10, "the level grid looks like the mode panel");
         // Quitting saves: the save record is on disk after the window closed.
         Assert.True(File.Exists(Path.Combine(data, "SavedGame.json")));
     }

@@ -73,4 +73,22 @@ public sealed class ScheduledCallTests : IDisposable
         Assert.Equal(before, c.Calls.Count);
         Assert.Equal(2, before);
     }
+
+    [Fact]
+    public void InvokeRepeating_ZeroInterval_RunsOncePerStepNotManyTimesAFrame()
+    {
+        var c = new GameObject("c").AddComponent<Caller>();
+        c.InvokeRepeating(c.Again, 0f, 0f);
+        _host.Frames(10);
+        Assert.InRange(c.Calls.Count, 9, 11);
+        Assert.True(_host.Log.Contains("runs every 0.02 s instead", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void RunGameSeconds_EndsOnRealTimeWhenTheGameIsFrozen()
+    {
+        Time.TimeScale = 0f;
+        _host.RunGameSeconds(5);
+        Assert.InRange(_host.Clock.RealTime, 29.9, 30.1);
+    }
 }

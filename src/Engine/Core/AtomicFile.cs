@@ -12,7 +12,8 @@ public static class AtomicFile
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
-        var tmp = Path.Combine(dir, $".{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
+        // One fixed temporary name, so a kill mid-write leaves at most one stray file that the next save reuses.
+        var tmp = Path.Combine(dir, $".{Path.GetFileName(path)}.tmp");
         using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             var bytes = Utf8NoBom.GetBytes(text);

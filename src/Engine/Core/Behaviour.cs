@@ -65,8 +65,16 @@ public abstract class Behaviour : Component
     public ScheduledCall Invoke(Action call, float delay) => EngineRuntime.Current.Calls.Schedule(this, call, delay, 0f);
 
     /// <summary>Runs <paramref name="call"/> after <paramref name="delay"/> and then every <paramref name="interval"/> seconds of game time.</summary>
-    public ScheduledCall InvokeRepeating(Action call, float delay, float interval) =>
-        EngineRuntime.Current.Calls.Schedule(this, call, delay, interval <= 0f ? float.Epsilon : interval);
+    public ScheduledCall InvokeRepeating(Action call, float delay, float interval)
+    {
+        if (!(interval >= Clock.FixedStep))
+        {
+            // A zero or tiny interval would fire many times a frame; one physics step is the shortest repeat.
+            Log.Warning($"InvokeRepeating of {call.Method.Name} with interval {interval} s runs every {Clock.FixedStep} s instead");
+            interval = Clock.FixedStep;
+        }
+        return EngineRuntime.Current.Calls.Schedule(this, call, delay, interval);
+    }
 
     /// <summary>Cancels every scheduled call of this behaviour.</summary>
     public void CancelInvoke() => EngineRuntime.Current.Calls.CancelAll(this);

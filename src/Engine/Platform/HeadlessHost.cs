@@ -58,11 +58,16 @@ public sealed class HeadlessHost : IDisposable
         for (var i = 0; i < count && !Runtime.QuitRequested; i++) Frame();
     }
 
-    /// <summary>Runs frames until this much game time has passed (at most 1,000,000 frames).</summary>
-    public void RunGameSeconds(double seconds)
+    /// <summary>
+    /// Runs frames until this much game time has passed. A game frozen at time scale 0 (a result screen) would never
+    /// get there, so the run also ends after <paramref name="maxRealSeconds"/> of real time (default: four times the
+    /// game seconds plus ten).
+    /// </summary>
+    public void RunGameSeconds(double seconds, double? maxRealSeconds = null)
     {
         var end = Clock.GameTime + seconds - 1e-6;
-        for (var i = 0; i < 1_000_000 && Clock.GameTime < end && !Runtime.QuitRequested; i++) Frame();
+        var realEnd = Clock.RealTime + (maxRealSeconds ?? seconds * 4 + 10);
+        while (Clock.GameTime < end && Clock.RealTime < realEnd && !Runtime.QuitRequested) Frame();
     }
 
     /// <summary>Runs frames until this much real (virtual) time has passed.</summary>

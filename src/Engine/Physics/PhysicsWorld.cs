@@ -27,6 +27,8 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     private readonly EngineRuntime _runtime;
     private readonly List<PhysicsBody> _bodies = new();
     private readonly List<PhysicsBody> _moving = new();
+    private readonly List<PhysicsBody> _statics = new();
+    private readonly List<PhysicsBody> _riding = new();
     private readonly List<PhysicsBody> _triggers = new();
     private readonly List<Rigidbody> _rigidbodies = new();
     private readonly List<Collider> _pending = new();
@@ -114,11 +116,21 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         if (Jitter.IsDisposed || !(dt > 0f)) return;
         Flush();
         _stepDt = dt;
-        for (var i = 0; i < _bodies.Count; i++) SyncIn(_bodies[i], dt);
-        for (var i = 0; i < _wheels.Count; i++) _wheels[i].BeginStep();
+        // Static bodies only follow their transforms when game code moved them.
+        for (var i = 0; i < _statics.Count; i++)
+        {
+            var pb = _statics[i];
+            if (pb.GameObject.Transform.Version != pb.SyncedVersion) PlaceFromTransform(pb);
+        }
+        for (var i = 0; i < _moving.Count; i++) SyncIn(_moving[i], dt);
+        for (var i = 0; i < _riding.Count; i++) SyncIn(_riding[i], dt);
+        for (var i = 0; i < _rigidbodies.Count; i++)
+            if (_rigidbodies[i].Wheels.Count > 0) GatherGround(_rigidbodies[i], dt);
+        for (var i = 0; i < _wheels.Count; i++) _wheels[i].BeginStep(dt);
         _substepIndex = 0;
         Jitter.Step(dt, false);
-        for (var i = 0; i < _bodies.Count; i++) SyncOut(_bodies[i]);
+        for (var i = 0; i < _moving.Count; i++) SyncOut(_moving[i]);
+        for (var i = 0; i < _riding.Count; i++) SyncOut(_riding[i]);
         for (var i = 0; i < _rigidbodies.Count; i++)
             if (_rigidbodies[i].HasPending) _rigidbodies[i].ClearPending();
         for (var i = 0; i < _wheels.Count; i++) _wheels[i].EndStep(dt);
@@ -291,6 +303,8 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             pb.TriggerKind = c is SphereCollider ? TriggerShape.Sphere : TriggerShape.Box;
             _triggers.Add(pb);
         }
+        if (pb.IsFollower) _riding.Add(pb);
+        else _statics.Add(pb);
         _bodies.Add(pb);
     }
 
@@ -341,6 +355,8 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         _triggerTracker.Forget(pb);
         _bodies.Remove(pb);
         _moving.Remove(pb);
+        _statics.Remove(pb);
+        _riding.Remove(pb);
         _triggers.Remove(pb);
         if (!Jitter.IsDisposed) Jitter.Remove(pb.Body);
     }
@@ -458,11 +474,30 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             if (rb.Drag > 0f) d.Velocity *= 1f / (1f + rb.Drag * h);
             if (rb.AngularDrag > 0f) d.AngularVelocity *= 1f / (1f + rb.AngularDrag * h);
         }
-        // Alternate the order the wheels act in, so that no wheel always goes first (which would pull the car to one side).
-        if ((_substepIndex & 1) == 1)
-            for (var i = 0; i < _wheels.Count; i++) _wheels[i].Substep(h);
-        else
-            for (var i = _wheels.Count - 1; i >= 0; i--) _wheels[i].Substep(h);
+        for (var i = 0; i < _rigidbodies.Count; i++)
+        {
+            var rb = _rigidbodies[i];
+            if (rb.Wheels.Count == 0) continue;
+            var body = rb.Body!.Body;
+            ref var d = ref body.Data;
+            var frame = new BodyFrame
+            {
+                Rotation = d.Orientation,
+                Position = d.Position,
+                Dynamic = body.MotionType == MotionType.Dynamic,
+                InverseInertia = d.InverseInertiaWorld,
+            };
+            frame.Up = Vector3.Transform(Vector3.UnitY, frame.Rotation);
+            frame.Forward = Vector3.Transform(Vector3.UnitZ, frame.Rotation);
+            frame.Right = Vector3.Transform(Vector3.UnitX, frame.Rotation);
+            frame.InverseMass = frame.Dynamic ? 1f / body.Mass : 0f;
+            // Alternate the order the wheels act in, so that no wheel always goes first (which would pull the car to one side).
+            var wheels = rb.Wheels;
+            if ((_substepIndex & 1) == 1)
+                for (var k = 0; k < wheels.Count; k++) wheels[k].Substep(h, frame, ref d);
+            else
+                for (var k = wheels.Count - 1; k >= 0; k--) wheels[k].Substep(h, frame, ref d);
+        }
     }
 
     // ---- queries -------------------------------------------------------------------------------------------
@@ -496,6 +531,58 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         hit.Distance = lambda;
         hit.Point = origin + dir * lambda;
         hit.Normal = normal;
+        hit.Collider = collider;
+        return true;
+    }
+
+    /// <summary>Collects the shapes within reach of a wheeled body's wheels for this step (one tree query instead of a ray per wheel).</summary>
+    private void GatherGround(Rigidbody rb, float dt)
+    {
+        var pb = rb.Body!;
+        var list = rb.GroundProxies;
+        list.Clear();
+        var reach = 0f;
+        foreach (var w in rb.Wheels) reach = MathF.Max(reach, w.Mount.Length() + w.SuspensionDistance + w.Radius);
+        reach += 0.6f + ((Vector3)pb.Body.Velocity).Length() * dt;
+        JVector center = pb.Body.Position;
+        var box = new JBoundingBox(center - new JVector(reach), center + new JVector(reach));
+        Jitter.DynamicTree.Query(list, box);
+    }
+
+    /// <summary>A ray against a gathered set of shapes only (the nearest accepted hit).</summary>
+    internal bool RaycastAmong(List<IDynamicTreeProxy> proxies, Vector3 origin, Vector3 dir, float max, int layerMask, PhysicsBody ignore,
+        out RaycastHit hit)
+    {
+        hit = default;
+        _rayMask = layerMask;
+        _rayTriggers = false;
+        _rayIgnore = ignore;
+        var end = origin + dir * max;
+        var segMin = Vector3.Min(origin, end);
+        var segMax = Vector3.Max(origin, end);
+        JVector o = origin;
+        JVector d = dir;
+        var best = max;
+        RigidBodyShape? bestShape = null;
+        var bestNormal = JVector.Zero;
+        for (var i = 0; i < proxies.Count; i++)
+        {
+            if (proxies[i] is not RigidBodyShape shape) continue;
+            var bb = shape.WorldBoundingBox;
+            if (bb.Max.X < segMin.X || bb.Min.X > segMax.X || bb.Max.Y < segMin.Y || bb.Min.Y > segMax.Y ||
+                bb.Max.Z < segMin.Z || bb.Min.Z > segMax.Z) continue;
+            if (!AcceptRayProxy(shape)) continue;
+            if (shape.RayCast(o, d, out var normal, out var lambda) && lambda >= 0f && lambda < best)
+            {
+                best = lambda;
+                bestShape = shape;
+                bestNormal = normal;
+            }
+        }
+        if (bestShape?.RigidBody.Tag is not PhysicsBody pb || pb.ColliderOf(bestShape) is not { } collider) return false;
+        hit.Distance = best;
+        hit.Point = origin + dir * best;
+        hit.Normal = bestNormal;
         hit.Collider = collider;
         return true;
     }

@@ -60,6 +60,12 @@ public sealed class WheelCollider : Behaviour
     private float _spin;
     private bool _grounded;
     private bool _groundedInStep;
+    private bool _hasGround;
+    private float _steerCos = 1f;
+    private float _steerSin;
+    private Vector3 _groundPoint;
+    private Vector3 _groundNormal = Vector3.UnitY;
+    private Collider? _groundCollider;
 
     internal Rigidbody? Attached { get; set; }
 
@@ -114,8 +120,38 @@ public sealed class WheelCollider : Behaviour
         _extension = SuspensionDistance;
     }
 
-    internal void BeginStep() => _groundedInStep = false;
-
+    /// <summary>
+    /// Finds the ground once per step; the substeps then measure against the plane found (within one step the
+    /// ground under a wheel is flat enough, and one ray a step instead of one a substep keeps wheels cheap).
+    /// </summary>
+    internal void BeginStep(float dt)
+    {
+        _groundedInStep = false;
+        var steer = SteerAngle * MathF.PI / 180f;
+        _steerCos = SteerAngle == 0f ? 1f : MathF.Cos(steer);
+        _steerSin = SteerAngle == 0f ? 0f : MathF.Sin(steer);
+        _hasGround = false;
+        var pb = Attached?.Body;
+        if (pb is null) return;
+        var world = PhysicsWorld.For(EngineRuntime.Current);
+        ref var d = ref pb.Body.Data;
+        Quaternion q = d.Orientation;
+        Vector3 pos = d.Position;
+        var up = Vector3.Transform(Vector3.UnitY, q);
+        var mount = pos + Vector3.Transform(Mount, q);
+        Vector3 v = d.Velocity;
+        var reach = MathF.Max(SuspensionDistance, 0f) + MathF.Max(Radius, 0.01f);
+        var look = reach + 0.5f + MathF.Abs(Vector3.Dot(v, up)) * dt;
+        var near = Attached!.GroundProxies;
+        if (!world.RaycastAmong(near, mount, -up, look, LayerMask, pb, out var ray) &&
+            // A ray exactly along a mesh edge can slip between two triangles: look again a millimetre aside.
+            !(_grounded && world.RaycastAmong(near, mount + Vector3.Transform(new Vector3(1e-3f, 0f, 1e-3f), q), -up, look, LayerMask, pb, out ray)))
+            return;
+        _hasGround = true;
+        _groundPoint = ray.Point;
+        _groundNormal = ray.Normal.LengthSquared() > 1e-6f ? Vector3.Normalize(ray.Normal) : up;
+        _groundCollider = ray.Collider;
+    }
     internal void EndStep(float dt)
     {
         if (!_groundedInStep)
@@ -127,21 +163,16 @@ public sealed class WheelCollider : Behaviour
         _spin = EulerMath.Wrap(_spin + Rpm * 6f * dt);
     }
 
-    internal void Substep(float h)
+    internal void Substep(float h, in BodyFrame f, ref RigidBodyData d)
     {
-        var pb = Attached?.Body;
-        if (pb is null) return;
-        var body = pb.Body;
-        var world = PhysicsWorld.For(EngineRuntime.Current);
-        ref var d = ref body.Data;
-        Quaternion q = d.Orientation;
-        Vector3 pos = d.Position;
-        var up = Vector3.Transform(Vector3.UnitY, q);
-        var mount = pos + Vector3.Transform(Mount, q);
+        var up = f.Up;
+        var pos = f.Position;
+        var mount = pos + Vector3.Transform(Mount, f.Rotation);
         var reach = MathF.Max(SuspensionDistance, 0f) + MathF.Max(Radius, 0.01f);
-        if (!world.Raycast(mount, -up, reach, LayerMask, false, pb, out var ray) &&
-            // A ray exactly along a mesh edge can slip between two triangles: look again a millimetre aside.
-            !(_grounded && world.Raycast(mount + Vector3.Transform(new Vector3(1e-3f, 0f, 1e-3f), q), -up, reach, LayerMask, false, pb, out ray)))
+        var n = _groundNormal;
+        var facing = _hasGround ? -Vector3.Dot(up, n) : 0f;
+        var distance = facing < -0.2f ? Vector3.Dot(_groundPoint - mount, n) / facing : float.PositiveInfinity;
+        if (distance > reach)
         {
             _grounded = false;
             _extension = SuspensionDistance;
@@ -150,15 +181,17 @@ public sealed class WheelCollider : Behaviour
             _hit = default;
             return;
         }
+        // Below the surface already (deep in a landing): the bump stop takes it.
+        if (distance < 0f) distance = 0f;
+        var ray = new RaycastHit { Distance = distance, Point = mount - up * distance, Normal = n, Collider = _groundCollider! };
         _grounded = _groundedInStep = true;
-        var dynamic = body.MotionType == MotionType.Dynamic;
-        var n = ray.Normal.LengthSquared() > 1e-6f ? Vector3.Normalize(ray.Normal) : up;
+        var dynamic = f.Dynamic;
         var compression = reach - ray.Distance;
         _extension = Math.Clamp(ray.Distance - Radius, 0f, SuspensionDistance);
         Compression = SuspensionDistance > 0f ? Math.Clamp(compression / SuspensionDistance, 0f, 1f) : 1f;
         var r = ray.Point - pos;
-        var invMass = dynamic ? 1f / body.Mass : 0f;
-        var iinv = d.InverseInertiaWorld;
+        var invMass = f.InverseMass;
+        var iinv = f.InverseInertia;
 
         // Suspension: spring and damper along the body's up axis, pushing only.
         Vector3 v = d.Velocity, w = d.AngularVelocity;
@@ -182,10 +215,9 @@ public sealed class WheelCollider : Behaviour
         Load = force;
 
         // Tyre axes on the ground.
-        var heading = Vector3.Transform(Vector3.UnitZ, q);
-        if (SteerAngle != 0f) heading = Vector3.Transform(heading, Quaternion.CreateFromAxisAngle(up, SteerAngle * MathF.PI / 180f));
+        var heading = _steerCos == 1f ? f.Forward : f.Forward * _steerCos + f.Right * _steerSin;
         var fwd = heading - n * Vector3.Dot(heading, n);
-        fwd = fwd.LengthSquared() > 1e-8f ? Vector3.Normalize(fwd) : Vector3.Normalize(Vector3.Cross(Vector3.Transform(Vector3.UnitX, q), n));
+        fwd = fwd.LengthSquared() > 1e-8f ? Vector3.Normalize(fwd) : Vector3.Normalize(Vector3.Cross(f.Right, n));
         var side = Vector3.Cross(n, fwd);
         var rf = r + n * MathF.Min(ForceLift, Radius);
 

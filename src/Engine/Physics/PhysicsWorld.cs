@@ -126,7 +126,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         for (var i = 0; i < _riding.Count; i++) SyncIn(_riding[i], dt);
         for (var i = 0; i < _rigidbodies.Count; i++)
             if (_rigidbodies[i].Wheels.Count > 0) GatherGround(_rigidbodies[i], dt);
-        for (var i = 0; i < _wheels.Count; i++) _wheels[i].BeginStep(dt);
+        for (var i = 0; i < _wheels.Count; i++) _wheels[i].BeginStep();
         _substepIndex = 0;
         Jitter.Step(dt, false);
         for (var i = 0; i < _moving.Count; i++) SyncOut(_moving[i]);

@@ -60,12 +60,8 @@ public sealed class WheelCollider : Behaviour
     private float _spin;
     private bool _grounded;
     private bool _groundedInStep;
-    private bool _hasGround;
     private float _steerCos = 1f;
     private float _steerSin;
-    private Vector3 _groundPoint;
-    private Vector3 _groundNormal = Vector3.UnitY;
-    private Collider? _groundCollider;
 
     internal Rigidbody? Attached { get; set; }
 
@@ -120,38 +116,14 @@ public sealed class WheelCollider : Behaviour
         _extension = SuspensionDistance;
     }
 
-    /// <summary>
-    /// Finds the ground once per step; the substeps then measure against the plane found (within one step the
-    /// ground under a wheel is flat enough, and one ray a step instead of one a substep keeps wheels cheap).
-    /// </summary>
-    internal void BeginStep(float dt)
+    internal void BeginStep()
     {
         _groundedInStep = false;
         var steer = SteerAngle * MathF.PI / 180f;
         _steerCos = SteerAngle == 0f ? 1f : MathF.Cos(steer);
         _steerSin = SteerAngle == 0f ? 0f : MathF.Sin(steer);
-        _hasGround = false;
-        var pb = Attached?.Body;
-        if (pb is null) return;
-        var world = PhysicsWorld.For(EngineRuntime.Current);
-        ref var d = ref pb.Body.Data;
-        Quaternion q = d.Orientation;
-        Vector3 pos = d.Position;
-        var up = Vector3.Transform(Vector3.UnitY, q);
-        var mount = pos + Vector3.Transform(Mount, q);
-        Vector3 v = d.Velocity;
-        var reach = MathF.Max(SuspensionDistance, 0f) + MathF.Max(Radius, 0.01f);
-        var look = reach + 0.5f + MathF.Abs(Vector3.Dot(v, up)) * dt;
-        var near = Attached!.GroundProxies;
-        if (!world.RaycastAmong(near, mount, -up, look, LayerMask, pb, out var ray) &&
-            // A ray exactly along a mesh edge can slip between two triangles: look again a millimetre aside.
-            !(_grounded && world.RaycastAmong(near, mount + Vector3.Transform(new Vector3(1e-3f, 0f, 1e-3f), q), -up, look, LayerMask, pb, out ray)))
-            return;
-        _hasGround = true;
-        _groundPoint = ray.Point;
-        _groundNormal = ray.Normal.LengthSquared() > 1e-6f ? Vector3.Normalize(ray.Normal) : up;
-        _groundCollider = ray.Collider;
     }
+
     internal void EndStep(float dt)
     {
         if (!_groundedInStep)
@@ -169,10 +141,12 @@ public sealed class WheelCollider : Behaviour
         var pos = f.Position;
         var mount = pos + Vector3.Transform(Mount, f.Rotation);
         var reach = MathF.Max(SuspensionDistance, 0f) + MathF.Max(Radius, 0.01f);
-        var n = _groundNormal;
-        var facing = _hasGround ? -Vector3.Dot(up, n) : 0f;
-        var distance = facing < -0.2f ? Vector3.Dot(_groundPoint - mount, n) / facing : float.PositiveInfinity;
-        if (distance > reach)
+        var pb = Attached!.Body!;
+        var world = PhysicsWorld.For(EngineRuntime.Current);
+        var near = Attached.GroundProxies;
+        if (!world.RaycastAmong(near, mount, -up, reach, LayerMask, pb, out var ray) &&
+            // A ray exactly along a mesh edge can slip between two triangles: look again a millimetre aside.
+            !(_grounded && world.RaycastAmong(near, mount + f.Right * 1e-3f + f.Forward * 1e-3f, -up, reach, LayerMask, pb, out ray)))
         {
             _grounded = false;
             _extension = SuspensionDistance;
@@ -181,9 +155,7 @@ public sealed class WheelCollider : Behaviour
             _hit = default;
             return;
         }
-        // Below the surface already (deep in a landing): the bump stop takes it.
-        if (distance < 0f) distance = 0f;
-        var ray = new RaycastHit { Distance = distance, Point = mount - up * distance, Normal = n, Collider = _groundCollider! };
+        var n = ray.Normal.LengthSquared() > 1e-6f ? Vector3.Normalize(ray.Normal) : up;
         _grounded = _groundedInStep = true;
         var dynamic = f.Dynamic;
         var compression = reach - ray.Distance;

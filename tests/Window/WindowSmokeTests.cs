@@ -9,8 +9,9 @@ namespace RampRush.Tests.Window;
 
 /// <summary>
 /// Starts the real game in the window host under Xvfb with a fresh data folder, clicks through the consent dialog by an
-/// input script on into level selection, and checks the screenshots of the dialog, the splash, the main menu and the two
-/// panels of level selection are drawn screens.
+/// input script on through level selection and the garage into level 1, and checks the screenshots of the dialog, the
+/// splash, the main menu, the two panels of level selection, the garage (a free and a locked car) and the level are
+/// drawn screens.
 /// </summary>
 public sealed class WindowSmokeTests : IDisposable
 {
@@ -63,16 +64,33 @@ public sealed class WindowSmokeTests : IDisposable
         var accept = AcceptButtonCentre();
         var play = ButtonCentre("MainMenu", "MainMenuCanvas/Buttons/Play");
         var career = ButtonCentre("LevelSelection", "LevelSelectionCanvas/ModeSelectionPanel/CareerCard/Career");
+        var level1 = ButtonCentre("LevelSelection", "LevelSelectionCanvas/LevelSelectionPanel/Grid/Levels/1");
+        var next = ButtonCentre("PlayerSelection", "PlayerSelectionCanvas/Next Button");
+        var previous = ButtonCentre("PlayerSelection", "PlayerSelectionCanvas/Previous Button");
+        var drive = ButtonCentre("PlayerSelection", "PlayerSelectionCanvas/Play Button");
         var data = Path.Combine(_folder, "data");
         var script = Path.Combine(_folder, "consent.input");
         File.WriteAllText(script, string.Create(CultureInfo.InvariantCulture, $"""
-            # accept the privacy dialog, wait through the splash, play, choose career, quit from the level grid
+            # accept the privacy dialog, wait through the splash, play, choose career, level 1, spin the car in the garage,
+            # look at the next (locked) car, step back and drive the first car into level 1
             2.0 click {accept.X:0} {accept.Y:0}
             8.5 click {play.X:0} {play.Y:0}
             10.5 click {career.X:0} {career.Y:0}
-            12.5 quit
+            12.5 click {level1.X:0} {level1.Y:0}
+            15.0 mouse down 960 420
+            15.2 mouse move 1060 420
+            15.4 mouse move 1160 420
+            15.6 mouse up
+            16.0 click {next.X:0} {next.Y:0}
+            17.5 click {previous.X:0} {previous.Y:0}
+            18.0 click {drive.X:0} {drive.Y:0}
+            24.0 quit
             """));
-        var shots = new[] { ("consent", 1.5), ("splash", 2.8), ("menu", 8.0), ("modes", 10.0), ("levels", 12.0) }
+        var shots = new[]
+            {
+                ("consent", 1.5), ("splash", 2.8), ("menu", 8.0), ("modes", 10.0), ("levels", 12.0), ("garage", 14.5),
+                ("garage-locked", 17.0), ("level1", 23.5),
+            }
             .Select(s => (Name: s.Item1, At: s.Item2, Path: Path.Combine(_folder, s.Item1 + ".png"))).ToArray();
 
         var psi = new ProcessStartInfo(xvfb!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -102,6 +120,8 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Contains("Loading scene SplashScreen", log);
         Assert.Contains("Loading scene MainMenu", log);
         Assert.Contains("Loading scene LevelSelection", log);
+        Assert.Contains("Loading scene PlayerSelection", log);
+        Assert.Contains("Loading scene GamePlay", log);
         Assert.Contains("Input script: quit", log);
 
         var keep = Environment.GetEnvironmentVariable("RAMPRUSH_SHOTS_DIR");
@@ -125,6 +145,9 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(images["splash"].DifferenceFrom(images["consent"]) > 10, "the splash looks like the consent dialog");
         Assert.True(images["modes"].DifferenceFrom(images["menu"]) > 10, "level selection looks like the main menu");
         Assert.True(images["levels"].DifferenceFrom(images["modes"]) > 10, "the level grid looks like the mode panel");
+        Assert.True(images["garage"].DifferenceFrom(images["levels"]) > 10, "the garage looks like the level grid");
+        Assert.True(images["garage-locked"].DifferenceFrom(images["garage"]) > 5, "the locked car looks like the first one");
+        Assert.True(images["level1"].DifferenceFrom(images["garage"]) > 10, "level 1 looks like the garage");
         // Quitting saves: the save record is on disk after the window closed.
         Assert.True(File.Exists(Path.Combine(data, "SavedGame.json")));
     }

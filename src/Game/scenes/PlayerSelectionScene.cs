@@ -30,7 +30,7 @@ public static class PlayerSelectionScene
 
     private static void BuildScreen(ZPK_PlayerSelection garage)
     {
-        var canvas = MenuWidgets.Canvas("Canvas");
+        var canvas = MenuWidgets.Canvas("PlayerSelectionCanvas");
         var ui = garage.Selection_UI;
 
         MenuWidgets.Title(canvas, "GARAGE");

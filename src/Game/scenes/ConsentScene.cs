@@ -15,7 +15,7 @@ public static class ConsentScene
 
     private static void Build(Scene scene)
     {
-        MenuBackdrop.Build(startAngle: 200f);
+        MenuBackdrop.Build(startAngle: 75f);
         var canvas = W.Canvas("ConsentCanvas");
 
         var holder = W.Group(canvas, "Consent");

@@ -108,9 +108,11 @@ public static class LevelSelectionScene
     {
         var name = number.ToString(CultureInfo.InvariantCulture);
         var button = W.Button(parent, name, name, ButtonKind.Primary, null, W.Center, new Vector2(size, size), position, size * 0.44f);
+        // Locked tiles go dark and solid under their veil instead of fading into the backdrop.
+        button.Colors = button.Colors with { Disabled = new Color(0.75f, 0.78f, 0.9f, 1f) };
         var badge = W.Node(button.Transform, "Lock", W.Center, new Vector2(size, size));
         var veil = badge.AddComponent<Image>();
-        veil.Color = new Color(0.05f, 0.08f, 0.18f, 0.6f);
+        veil.Color = new Color(0.06f, 0.09f, 0.2f, 0.8f);
         veil.CornerRadius = MenuStyle.ButtonRadius;
         veil.RaycastTarget = false;
         var corner = size * 0.42f;

@@ -106,6 +106,9 @@ internal sealed class TriggerTracker
 
         Vector3 tp = trigger.Body.Position;
         Quaternion tr = trigger.Body.Orientation;
+        // Bounding spheres first: most triggers of a big world are far from the mover, and this test is cheap.
+        var reachAll = trigger.BoundsHalf.Length() + mover.BoundsHalf.Length() + Vector3.Distance(c0, c1);
+        if (Vector3.DistanceSquared(tp + Vector3.Transform(trigger.BoundsCenter, tr), c1) > reachAll * reachAll) return false;
         var inv = Quaternion.Conjugate(tr);
         // Segment of the mover's centre in the trigger's frame, relative to the trigger volume's centre.
         var a = Vector3.Transform(c0 - tp, inv) - trigger.BoundsCenter;

@@ -36,9 +36,10 @@ public static class CourseMeshBuilder
             if (f.Count < 2) continue;
             for (var i = 0; i + 1 < f.Count; i++)
             {
-                Segment(surface, collision, f[i], f[i + 1]);
+                Segment(surface, f[i], f[i + 1]);
                 if (!strip.IsLoop) Neon(neon, f[i], f[i + 1]);
             }
+            Collision(collision, f);
             Cap(surface, f[0], -1);
             Cap(surface, f[^1], 1);
             Lips(lips, f);
@@ -59,12 +60,44 @@ public static class CourseMeshBuilder
         else b.AddQuad(p0, p3, p2, p1);
     }
 
-    private static void Segment(MeshBuilder b, CollisionBuilder c, PathFrame a, PathFrame n)
+    /// <summary>Largest bend between collision frames, degrees, and their largest spacing, metres.</summary>
+    private const float CollisionBend = 0.4f;
+    private const float CollisionSpan = 24f;
+
+    /// <summary>
+    /// The collision surface uses fewer frames than the look where the road runs straight (a chord under 3 cm off the
+    /// drawn road), so the car's body meets few triangles; shared corners keep it seamless.
+    /// </summary>
+    private static void Collision(CollisionBuilder c, List<PathFrame> f)
+    {
+        var kept = 0;
+        for (var i = 1; i < f.Count; i++)
+        {
+            var last = i == f.Count - 1;
+            var next = last ? f[i] : f[i + 1];
+            var bend = MathF.Acos(Math.Clamp(Vector3.Dot(f[kept].Forward, next.Forward), -1, 1)) * 180 / MathF.PI;
+            var roll = MathF.Acos(Math.Clamp(Vector3.Dot(f[kept].Up, next.Up), -1, 1)) * 180 / MathF.PI;
+            var railsChange = f[i].Rails != f[kept].Rails;
+            if (!last && bend < CollisionBend && roll < CollisionBend && next.Distance - f[kept].Distance <= CollisionSpan && !railsChange) continue;
+            var a = f[kept];
+            var n = f[i];
+            c.Strip(Left(a), RightEdge(a), Left(n), RightEdge(n));
+            if (a.Rails && n.Rails)
+                foreach (var side in new[] { -1f, 1f })
+                {
+                    var innerA = a.Position + a.Right * (side * (a.Width / 2 - RailThickness));
+                    var innerN = n.Position + n.Right * (side * (n.Width / 2 - RailThickness));
+                    // The inner face stops the car; its normal points back over the road.
+                    c.Face(innerA, innerN, innerN + n.Up * RailHeight, innerA + a.Up * RailHeight, -a.Right * side);
+                }
+            kept = i;
+        }
+    }
+
+    private static void Segment(MeshBuilder b, PathFrame a, PathFrame n)
     {
         var up = a.Up;
-        // Road top and its collision surface (shared edge vertices from frame to frame).
         Quad(b, Asphalt, Left(n), RightEdge(n), RightEdge(a), Left(a), up);
-        c.Strip(Left(a), RightEdge(a), Left(n), RightEdge(n));
         // Edge lines and the dashed centre line, a hair above the asphalt.
         var lift = up * LineLift;
         foreach (var side in new[] { -1f, 1f })
@@ -87,8 +120,8 @@ public static class CourseMeshBuilder
         Quad(b, Underside, Left(a) + downA, Left(n) + downN, RightEdge(n) + downN, RightEdge(a) + downA, -up);
         if (a.Rails && n.Rails)
         {
-            Rail(b, c, a, n, 1);
-            Rail(b, c, a, n, -1);
+            Rail(b, a, n, 1);
+            Rail(b, a, n, -1);
         }
     }
 
@@ -105,7 +138,7 @@ public static class CourseMeshBuilder
         }
     }
 
-    private static void Rail(MeshBuilder b, CollisionBuilder c, PathFrame a, PathFrame n, float side)
+    private static void Rail(MeshBuilder b, PathFrame a, PathFrame n, float side)
     {
         var innerA = a.Position + a.Right * (side * (a.Width / 2 - RailThickness));
         var innerN = n.Position + n.Right * (side * (n.Width / 2 - RailThickness));
@@ -117,8 +150,6 @@ public static class CourseMeshBuilder
         Quad(b, RailColor, innerA, innerN, innerN + hN, innerA + hA, -a.Right * side);
         Quad(b, stripe, innerA + hA, innerN + hN, outerN + hN, outerA + hA, a.Up);
         Quad(b, RailColor, outerA, outerN, outerN + hN, outerA + hA, a.Right * side);
-        // The inner face stops the car; its normal points back over the road.
-        c.Face(innerA, innerN, innerN + hN, innerA + hA, -a.Right * side);
     }
 
     private static void Cap(MeshBuilder b, PathFrame f, float end)

@@ -15,6 +15,9 @@ public sealed class GameOptions
           --input-script FILE     play timed key and mouse events from FILE (see README)
           --fps-cap N             at most N frames per second (0 = display rate, -1 = uncapped)
           --no-vsync              do not wait for the display's refresh
+          --autopilot             the game drives the chosen car through the level's finish points
+        Commands:
+          validate-levels         play every career level headless with the autopilot; exit 1 unless all are won
         """;
 
     public bool Headless { get; private set; }
@@ -28,6 +31,10 @@ public sealed class GameOptions
     public string? InputScript { get; private set; }
     public int FrameRateCap { get; private set; }
     public bool VSync { get; private set; } = true;
+    public bool Autopilot { get; private set; }
+
+    /// <summary>A command word instead of a normal launch ("validate-levels"), or null.</summary>
+    public string? Command { get; private set; }
 
     /// <summary>Parses the arguments; on failure returns null and the reason.</summary>
     public static GameOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -39,6 +46,12 @@ public sealed class GameOptions
             var a = args[i];
             switch (a)
             {
+                case "--autopilot":
+                    o.Autopilot = true;
+                    break;
+                case "validate-levels" when i == 0:
+                    o.Command = a;
+                    break;
                 case "--headless":
                     o.Headless = true;
                     break;

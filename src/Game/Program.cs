@@ -11,6 +11,8 @@ if (options is null)
     return 2;
 }
 
+if (options.Command == "validate-levels") return RampRush.Level.Content.LevelValidation.Run(Console.Out);
+
 InputScript? inputScript = null;
 if (options.InputScript is { } scriptPath)
 {
@@ -31,6 +33,7 @@ if (options.Screenshots.Count > 0) Console.Error.WriteLine("RampRush: screenshot
 using var host = new HeadlessHost(options.DataDir ?? PlatformInfo.DefaultDataFolder(), consoleLog: true);
 host.Script = inputScript;
 GameBoot.Configure(host.Runtime);
+if (options.Autopilot) RampRush.Level.Content.AutopilotDirector.Install(host.Runtime);
 host.LoadScene(options.Scene ?? GameBoot.FirstScene);
 if (options.Seconds is { } seconds) host.RunGameSeconds(seconds);
 else while (!host.Runtime.QuitRequested) host.Frame();

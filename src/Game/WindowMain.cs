@@ -20,6 +20,7 @@ public static class WindowMain
         foreach (var (seconds, path) in options.Screenshots) host.ScreenshotAt(seconds, path);
         host.Open();
         GameBoot.Configure(host.Runtime);
+        if (options.Autopilot) RampRush.Level.Content.AutopilotDirector.Install(host.Runtime);
         host.Runtime.Scenes.LoadNow(options.Scene ?? GameBoot.FirstScene);
         var limit = options.Seconds;
         if (limit is { } s) host.FrameFinished += _ =>

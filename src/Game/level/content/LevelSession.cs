@@ -1,0 +1,57 @@
+using RampRush.Engine.Core;
+using RampRush.Engine.Platform;
+using RampRush.State;
+
+namespace RampRush.Level.Content;
+
+/// <summary>
+/// A career level running headless in a fresh process with the autopilot at the wheel and timed play on:
+/// the core of validate-levels, its test and the level benchmarks.
+/// </summary>
+public sealed class LevelSession : IDisposable
+{
+    private readonly int _goldBefore;
+
+    public LevelSession(int level, int car = 1)
+    {
+        Host = new HeadlessHost();
+        GameBoot.Configure(Host.Runtime);
+        AutopilotDirector.Install(Host.Runtime);
+        GameStartup.InitializeIfNeeded();
+        var gm = GameManager.Instance;
+        gm.CurrentLevel = level;
+        gm.CurrentPlayer = car;
+        gm.CareerMode = 1;
+        gm.FreeMode = 0;
+        gm.TimeMode = true;
+        gm.SessionStatus = 1;
+        _goldBefore = SaveData.Instance.Gold;
+        Host.LoadScene(nameof(Scenes.GamePlay));
+        Controller = GameObject.FindObjectOfType<ZPK_GameController>();
+        Course = GameObject.FindObjectsOfType<LevelCourse>(true).Find(c => c.Number == level);
+        StartTime = Host.Clock.GameTime;
+    }
+
+    public HeadlessHost Host { get; }
+    public ZPK_GameController? Controller { get; }
+    public LevelCourse? Course { get; }
+    public double StartTime { get; }
+    public bool Loaded => Controller is not null && Course is not null;
+    public bool Decided => Controller?.OutcomeDecided ?? false;
+    public bool Won => Controller is { OutcomeDecided: true, IsWon: true };
+    public double GameSeconds => Host.Clock.GameTime - StartTime;
+    public int CoinsPaid => SaveData.Instance.Gold - _goldBefore;
+    public Autopilot? Pilot => GameObject.FindObjectOfType<AutopilotDirector>()?.Current;
+
+    /// <summary>Plays until the outcome is decided or the game time runs out; false when undecided.</summary>
+    public bool PlayToOutcome(double maxGameSeconds)
+    {
+        while (Loaded && !Decided && GameSeconds < maxGameSeconds && !Host.Runtime.QuitRequested) Host.Frame();
+        return Decided;
+    }
+
+    /// <summary>Lets the result routine pay its second amount: runs until the game freezes after the result panel.</summary>
+    public void FinishResult() => Host.RunUntil(() => Time.TimeScale == 0, 30);
+
+    public void Dispose() => Host.Dispose();
+}

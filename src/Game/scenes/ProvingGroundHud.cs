@@ -32,20 +32,23 @@ public sealed class ProvingGroundHud : Behaviour
         var dial = Ui.Image(canvas, "Speedometer", UiTheme.Panel);
         dial.CornerRadius = 150f;
         dial.Rect().Place(new Vector2(1f, 1f), new Vector2(300f, 300f), new Vector2(-190f, -190f));
-        var track = Ui.Image(dial, "Arc Track", Color.White.WithAlpha(0.15f), UiTheme.Disc);
-        track.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(270f, 270f));
-        hud.SpeedArc = Ui.Image(dial, "Arc", UiTheme.Accent, UiTheme.Disc);
-        hud.SpeedArc.FillMethod = FillMethod.Radial360;
+        // The speed bar under the number: grey track, accent fill up to 360 km/h.
+        var track = Ui.Image(dial, "Bar Track", Color.White.WithAlpha(0.15f));
+        track.CornerRadius = 6f;
+        track.Rect().Place(new Vector2(0.5f, 1f), new Vector2(200f, 14f), new Vector2(0f, -48f));
+        hud.SpeedArc = Ui.Image(track, "Bar", UiTheme.Accent);
+        hud.SpeedArc.CornerRadius = 6f;
+        hud.SpeedArc.FillMethod = FillMethod.Horizontal;
         hud.SpeedArc.FillAmount = 0f;
-        hud.SpeedArc.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(270f, 270f));
+        hud.SpeedArc.Rect().Stretch();
         var face = Ui.Image(dial, "Face", Color.Hex("#101828"), UiTheme.Disc);
-        face.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(220f, 220f));
+        face.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(230f, 230f), new Vector2(0f, -18f));
         hud.SpeedText = Ui.Text(dial, "Speed", "0", 88f, UiTheme.TextLight, bold: true);
-        hud.SpeedText.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(240f, 100f), new Vector2(0f, -10f));
+        hud.SpeedText.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(240f, 100f), new Vector2(0f, -30f));
         var unit = Ui.Text(dial, "Unit", "km/h", 30f, UiTheme.TextMuted);
-        unit.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(200f, 40f), new Vector2(0f, 50f));
+        unit.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(200f, 40f), new Vector2(0f, 28f));
         hud.GearText = Ui.Text(dial, "Gear", "1", 34f, UiTheme.Secondary, bold: true);
-        hud.GearText.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(80f, 40f), new Vector2(0f, 92f));
+        hud.GearText.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(80f, 40f), new Vector2(0f, 62f));
 
         var info = Ui.Panel(canvas, "Info");
         info.Rect().Place(new Vector2(0f, 0f), new Vector2(560f, 150f), new Vector2(300f, 95f));
@@ -67,7 +70,7 @@ public sealed class ProvingGroundHud : Behaviour
         if (Car is null) return;
         var kmh = Car.Speed;
         var speed = (int)MathF.Round(kmh);
-        if (SpeedArc is not null) SpeedArc.FillAmount = Math.Clamp(kmh / 360f, 0f, 1f) * 0.75f;
+        if (SpeedArc is not null) SpeedArc.FillAmount = Math.Clamp(kmh / 360f, 0f, 1f);
         if (speed != _shownSpeed && SpeedText is not null)
         {
             _shownSpeed = speed;

@@ -39,6 +39,7 @@ public static class ProvingGroundScene
         BuildJumpLane(track);
         BuildObstacles(track);
         BuildGate(track);
+        BuildSkyline(track);
 
         var car = CarFactory.Build(tuning, StraightStart + new Vector3(0f, 1f, 0f), Quaternion.Identity, "Player");
         car.GameObject.Tag = "Player";
@@ -152,7 +153,7 @@ public static class ProvingGroundScene
             .Arc(sag, 0f)
             .Straight(6f);
         var surface = TrackSurface.AlongZ(MegaRampX, LaneWidth, profile.Points);
-        var sides = Material.Lit(Color.Hex("#8E96A6"), "Tower");
+        var sides = Material.Lit(Color.Hex("#C3CAD6"), "Tower");
         surface.Build("Mega Ramp", RoadMaterial(), sides, GroundLayer, track.Transform);
         Road(track, "Mega Runout", [new Vector3(MegaRampX, 0.03f, profile.End.X), new Vector3(MegaRampX, 0.03f, StraightEndZ)], LaneWidth);
         Chevrons(track, new Vector3(MegaRampX, MegaRampHeight + 0.05f, MegaRampTop.Z + MegaDeckLength), 0f);
@@ -250,6 +251,24 @@ public static class ProvingGroundScene
         var banner = new GameObject("Banner", true, gate.Transform);
         banner.Transform.LocalPosition = new Vector3(0f, 4.2f, 0f);
         banner.AddComponent<MeshRenderer>().Set(Meshes.Box(new Vector3(LaneWidth + 1.8f, 0.9f, 0.3f)), glow);
+    }
+
+    /// <summary>Blocks of buildings far out on every side, so the horizon reads and speed shows against it.</summary>
+    private static void BuildSkyline(GameObject track)
+    {
+        var colors = new[] { Color.Hex("#7E8FB3"), Color.Hex("#98A7C4"), Color.Hex("#6D7FA6"), Color.Hex("#B4BFD6") };
+        var b = new MeshBuilder();
+        var random = new Random(7);
+        for (var i = 0; i < 90; i++)
+        {
+            var angle = i / 90f * MathF.Tau + (float)random.NextDouble() * 0.05f;
+            var distance = 1300f + (float)random.NextDouble() * 500f;
+            var size = new Vector3(40f + (float)random.NextDouble() * 70f, 40f + (float)random.NextDouble() * 160f, 40f + (float)random.NextDouble() * 70f);
+            b.CurrentColor = colors[i % colors.Length];
+            var at = new Vector3(MathF.Sin(angle) * distance, size.Y / 2f, 1200f + MathF.Cos(angle) * distance);
+            Meshes.AddBox(b, at, size);
+        }
+        new GameObject("Skyline", true, track.Transform).AddComponent<MeshRenderer>().Set(b.Build("skyline"), Material.Lit(Color.White, "Skyline"));
     }
 
     private static float SmoothStep(float x)

@@ -29,6 +29,13 @@ public sealed class CountUpText : Behaviour
         else _text!.Content = "0";
     }
 
+    // Hidden mid-count (the panel closed at start-up), it keeps its real value for the next showing.
+    protected override void OnDisable()
+    {
+        if (_text is not null) _text.Content = _final;
+        _text = null;
+    }
+
     protected override void Update()
     {
         if (_text is null) return;

@@ -18,8 +18,8 @@ public sealed class GamePlayKeys : Behaviour
         var ui = c.Game_Elements;
         if (Input.BackPressed)
         {
-            if (ui.HelpScreen is { ActiveSelf: true } help) help.SetActive(false);
-            else if (ui.GameExit is { ActiveSelf: true } exit) exit.SetActive(false);
+            if (ui.HelpScreen is { ActiveSelf: true } help) BackToPause(help, ui);
+            else if (ui.GameExit is { ActiveSelf: true } exit) BackToPause(exit, ui);
             else if (ui.PauseMenu is { ActiveSelf: true } pause)
             {
                 pause.SetActive(false);
@@ -36,4 +36,10 @@ public sealed class GamePlayKeys : Behaviour
     }
 
     private bool _wasRequested;
+
+    private static void BackToPause(GameObject dialog, Game_Dialogues ui)
+    {
+        dialog.SetActive(false);
+        if (Time.TimeScale == 0f) ui.PauseMenu?.SetActive(true);
+    }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using RampRush.Engine.Core;
 using RampRush.Engine.Physics;
+using RampRush.Engine.Rendering;
 using RampRush.Engine.UI;
 using RampRush.State;
 
@@ -17,6 +18,13 @@ public sealed class LevelHud : Behaviour
     /// <summary>Speed at which the speedometer arc is full, in km/h.</summary>
     public const float GaugeTopSpeed = 320f;
 
+    /// <summary>Dots on the speedometer's dial.</summary>
+    public const int GaugeDotCount = 28;
+
+    private static readonly Color DotOff = new(1f, 1f, 1f, 0.16f);
+    private static readonly Color DotLow = Color.Hex("#22C3E6");
+    private static readonly Color DotHigh = Color.Hex("#FF4D4D");
+
     /// <summary>Clock pulses per second under 15 seconds.</summary>
     public const float PulseRate = 2f;
 
@@ -24,7 +32,8 @@ public sealed class LevelHud : Behaviour
 
     public ZPK_GameController? Controller;
     public Text? SpeedText;
-    public Image? SpeedArc;
+    /// <summary>The dial's dots, lit from the first up to the speed.</summary>
+    public Image[] SpeedDots = [];
     public Text? CoinText;
     public Text? CheckpointText;
     public GameObject? ClockBox;
@@ -65,7 +74,9 @@ public sealed class LevelHud : Behaviour
         if (speed == _shownSpeed) return;
         _shownSpeed = speed;
         if (SpeedText is not null) SpeedText.Content = Numbers[speed];
-        if (SpeedArc is not null) SpeedArc.FillAmount = Math.Clamp(kmh / GaugeTopSpeed, 0f, 1f);
+        var lit = (int)MathF.Ceiling(Math.Clamp(kmh / GaugeTopSpeed, 0f, 1f) * SpeedDots.Length);
+        for (var i = 0; i < SpeedDots.Length; i++)
+            SpeedDots[i].Color = i < lit ? Color.Lerp(DotLow, DotHigh, i / (float)Math.Max(1, SpeedDots.Length - 1)) : DotOff;
     }
 
     private void ShowCoins(int coins)

@@ -21,7 +21,7 @@ namespace RampRush.SceneBuilders;
 public static class GamePlayScene
 {
     /// <summary>Height of the target arrow above the car's origin, in metres.</summary>
-    public const float ArrowHeight = 2.9f;
+    public const float ArrowHeight = 2.7f;
 
     public static void Register(SceneManager scenes) => scenes.Register(nameof(Scenes.GamePlay), Build);
 
@@ -80,6 +80,38 @@ public static class GamePlayScene
         return cars;
     }
 
+    private static readonly Lazy<Material> ArrowMaterial = new(() =>
+    {
+        var m = Material.Glow(Color.Hex("#FFB020"), "Arrow");
+        m.DoubleSided = true;
+        m.IgnoreFog = true;
+        return m;
+    });
+
+    /// <summary>A flat, thick arrow lying in the ground plane, pointing along +Z.</summary>
+    private static readonly Lazy<Mesh> ArrowMesh = new(() =>
+    {
+        const float h = 0.12f;
+        Vector3[] outline =
+        [
+            new(0f, 0f, 1.3f), new(0.85f, 0f, 0.25f), new(0.32f, 0f, 0.25f), new(0.32f, 0f, -0.95f),
+            new(-0.32f, 0f, -0.95f), new(-0.32f, 0f, 0.25f), new(-0.85f, 0f, 0.25f),
+        ];
+        var up = new Vector3(0f, h, 0f);
+        var b = new MeshBuilder { CurrentColor = Color.White };
+        b.AddFlatTriangle(outline[0] + up, outline[1] + up, outline[6] + up);
+        b.AddQuad(outline[5] + up, outline[2] + up, outline[3] + up, outline[4] + up);
+        b.AddFlatTriangle(outline[0] - up, outline[6] - up, outline[1] - up);
+        b.AddQuad(outline[4] - up, outline[3] - up, outline[2] - up, outline[5] - up);
+        for (var i = 0; i < outline.Length; i++)
+        {
+            var p = outline[i];
+            var q = outline[(i + 1) % outline.Length];
+            b.AddQuad(p + up, p - up, q - up, q + up);
+        }
+        return b.Build("TargetArrow");
+    });
+
     /// <summary>The car's own driving controls: keyboard, pad and its group of on-screen controls, shown while it is driven.</summary>
     private static CanvasGroup Controls(GameObject car, ZPK_GameController controller)
     {
@@ -94,15 +126,11 @@ public static class GamePlayScene
     {
         var arrow = new GameObject("TargetArrow", false, car);
         arrow.Transform.LocalPosition = new Vector3(0f, ArrowHeight, 0f);
-        var glow = Material.Glow(Color.Hex("#FFB020"), "Arrow");
-        // A flat chevron pointing along +Z: a wedge tip and a short shaft.
-        var tip = new GameObject("Tip", true, arrow.Transform);
-        tip.Transform.LocalPosition = new Vector3(0f, 0f, 0.55f);
-        tip.Transform.LocalRotation = EulerMath.FromEuler(90f, 0f, 0f);
-        tip.AddComponent<MeshRenderer>().Set(Meshes.Cone(0.55f, 1.0f, 3), glow);
-        var shaft = new GameObject("Shaft", true, arrow.Transform);
-        shaft.Transform.LocalPosition = new Vector3(0f, 0f, -0.35f);
-        shaft.AddComponent<MeshRenderer>().Set(Meshes.Box(new Vector3(0.36f, 0.18f, 0.9f)), glow);
+        var model = new GameObject("Model", true, arrow.Transform);
+        // Nose up, so the chase camera behind and below sees the arrow's face rather than its edge.
+        model.Transform.LocalRotation = EulerMath.FromEuler(-38f, 0f, 0f);
+        model.Transform.LocalScale = new Vector3(0.75f, 0.75f, 0.75f);
+        model.AddComponent<MeshRenderer>().Set(ArrowMesh.Value, ArrowMaterial.Value);
         return arrow.AddComponent<ArrowLookAt>();
     }
 

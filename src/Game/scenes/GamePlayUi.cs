@@ -4,6 +4,7 @@ using RampRush.Engine.Rendering;
 using RampRush.Engine.UI;
 using RampRush.Level;
 using RampRush.Menus;
+using RampRush.State;
 using RampRush.Vehicle;
 using static RampRush.Menus.MenuWidgets;
 
@@ -30,10 +31,11 @@ internal static class GamePlayUi
         handler.GlowImg = BuildGlow(canvas);
         ui.LevelComplete = BuildWinPanel(canvas, controller, hud, last: false);
         ui.FinalComplete = BuildWinPanel(canvas, controller, hud, last: true);
-        ui.LevelFailed = BuildFailedPanel(canvas, controller, hud);
-        ui.GameExit = BuildExitPanel(canvas, controller);
-        ui.HelpScreen = BuildHelpPanel(canvas);
+        ui.LevelFailed = BuildFailedPanel(canvas, controller);
+        // Help and exit open over the pause panel, so they come after it.
         ui.PauseMenu = BuildPausePanel(canvas, controller, ui);
+        ui.GameExit = BuildExitPanel(canvas, controller, ui);
+        ui.HelpScreen = BuildHelpPanel(canvas, ui);
         LoadingOverlay(canvas, out var loading).FillAmount = 0.6f;
         ui.LoadingScreen = loading;
         return hud;
@@ -71,11 +73,7 @@ internal static class GamePlayUi
             MenuStyle.Coin, bold: true, alignment: TextAnchor.MiddleRight);
 
         var gauge = Icon(hudRoot, "Speedometer", GaugeBackTexture, BottomRight, new Vector2(300f, 300f), new Vector2(-36f, -36f));
-        var arc = Icon(gauge.Transform, "SpeedArc", GaugeRingTexture, Center, new Vector2(300f, 300f));
-        arc.Color = MenuStyle.Secondary;
-        arc.FillMethod = FillMethod.Radial360;
-        arc.FillAmount = 0f;
-        hud.SpeedArc = arc;
+        hud.SpeedDots = GaugeDots(gauge.Transform);
         hud.SpeedText = Label(gauge.Transform, "Speed", "0", 96f, Center, new Vector2(240f, 110f), new Vector2(0f, -10f), bold: true);
         Label(gauge.Transform, "Unit", "km/h", 30f, Center, new Vector2(200f, 40f), new Vector2(0f, 62f), MenuStyle.TextMuted);
 
@@ -92,6 +90,25 @@ internal static class GamePlayUi
         controller.steerImg = SteerTexture;
     }
 
+    /// <summary>The speedometer's arc: dots round the dial from bottom left to bottom right, lit up to the speed.</summary>
+    private static Image[] GaugeDots(Transform dial)
+    {
+        const int count = LevelHud.GaugeDotCount;
+        const float radius = 122f;
+        var dots = new Image[count];
+        for (var i = 0; i < count; i++)
+        {
+            // 270 degrees of dial, clockwise from the bottom left (screen y points down).
+            var angle = (135f + 270f * i / (count - 1)) * MathF.PI / 180f;
+            var at = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
+            var dot = Node(dial, "Dot" + i, Center, new Vector2(15f, 15f), at).AddComponent<Image>();
+            dot.CornerRadius = 7.5f;
+            dot.RaycastTarget = false;
+            dots[i] = dot;
+        }
+        return dots;
+    }
+
     private static GameObject BuildGlow(Transform parent)
     {
         var glow = Group(parent, "CheckpointGlow", active: false);
@@ -102,10 +119,10 @@ internal static class GamePlayUi
         return glow;
     }
 
-    private static GameObject ResultShell(Transform parent, string name, string headline, Color accent, out Transform body)
+    private static GameObject ResultShell(Transform parent, string name, string headline, Color accent, float height, out Transform body)
     {
         var root = Dimmer(parent, name);
-        var panel = Panel(root.Transform, "Panel", Center, new Vector2(960f, 720f));
+        var panel = Panel(root.Transform, "Panel", Center, new Vector2(960f, height));
         body = panel.Transform;
         var ribbon = Panel(body, "Ribbon", TopCenter, new Vector2(960f, 160f));
         ribbon.Color = accent;
@@ -135,18 +152,18 @@ internal static class GamePlayUi
 
     private static GameObject BuildWinPanel(Transform parent, ZPK_GameController c, LevelHud hud, bool last)
     {
-        var root = ResultShell(parent, last ? "FinalComplete" : "LevelComplete", last ? "ALL LEVELS COMPLETE" : "LEVEL COMPLETE",
-            last ? MenuStyle.Coin : MenuStyle.Reward, out var body);
+        var root = ResultShell(parent, last ? "FinalComplete" : "LevelComplete", last ? "CAREER COMPLETE!" : "LEVEL COMPLETE",
+            last ? MenuStyle.Coin : MenuStyle.Reward, last ? 700f : 800f, out var body);
         Balance(root.Transform, hud);
-        var earning = EarningRow(body, "Earning", "LEVEL REWARD", 200f);
-        var time = EarningRow(body, "TimeEarning", "TIME BONUS", 316f);
+        var earning = EarningRow(body, "Earning", "LEVEL REWARD", 196f);
+        var time = EarningRow(body, "TimeEarning", "TIME BONUS", 308f);
         var bottom = new Vector2(0f, -44f);
         if (last)
         {
             c.Game_Elements.f_Earning = earning;
             c.Game_Elements.f_time_Earning = time;
-            Label(body, "Note", "You beat every career level!", 38f, TopCenter, new Vector2(820f, 60f), new Vector2(0f, 440f),
-                MenuStyle.TextMuted);
+            Label(body, "Note", "You beat every career level!", 38f, TopCenter, new Vector2(820f, 60f), new Vector2(0f, 430f),
+                MenuStyle.TextMuted, bold: true);
             Button(body, "Menu", "MENU", ButtonKind.Secondary, c.MainMenu, BottomCenter, new Vector2(300f, 112f), bottom + new Vector2(-170f, 0f));
             Button(body, "Retry", "RETRY", ButtonKind.Primary, c.RetryLevel, BottomCenter, new Vector2(300f, 112f), bottom + new Vector2(170f, 0f));
         }
@@ -154,7 +171,10 @@ internal static class GamePlayUi
         {
             c.Game_Elements.Earning = earning;
             c.Game_Elements.time_Earning = time;
-            Label(body, "Note", "Next course unlocked!", 38f, TopCenter, new Vector2(820f, 60f), new Vector2(0f, 440f), MenuStyle.Reward,
+            // Paid once this panel is up.
+            var bonus = EarningRow(body, "CompletionBonus", "COMPLETION BONUS", 420f);
+            bonus.Content = (GameManager.Instance.CurrentLevel * 200).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Label(body, "Note", "Next course unlocked!", 38f, TopCenter, new Vector2(820f, 60f), new Vector2(0f, 540f), MenuStyle.Reward,
                 bold: true);
             Button(body, "Menu", "MENU", ButtonKind.Neutral, c.MainMenu, BottomCenter, new Vector2(250f, 112f), bottom + new Vector2(-300f, 0f));
             Button(body, "Retry", "RETRY", ButtonKind.Secondary, c.RetryLevel, BottomCenter, new Vector2(250f, 112f), bottom + new Vector2(-20f, 0f));
@@ -163,10 +183,10 @@ internal static class GamePlayUi
         return root;
     }
 
-    private static GameObject BuildFailedPanel(Transform parent, ZPK_GameController c, LevelHud hud)
+    private static GameObject BuildFailedPanel(Transform parent, ZPK_GameController c)
     {
-        var root = ResultShell(parent, "LevelFailed", "LEVEL FAILED", MenuStyle.Danger, out var body);
-        Balance(root.Transform, hud);
+        // The HUD and its coin counter stay visible behind this panel.
+        var root = ResultShell(parent, "LevelFailed", "LEVEL FAILED", MenuStyle.Danger, 580f, out var body);
         Label(body, "Note", "So close! The course is waiting.", 44f, TopCenter, new Vector2(880f, 70f), new Vector2(0f, 236f), bold: true);
         Label(body, "Hint", "Keep your speed up on the ramps and line up early.", 32f, TopCenter, new Vector2(880f, 60f),
             new Vector2(0f, 330f), MenuStyle.TextMuted);
@@ -178,7 +198,7 @@ internal static class GamePlayUi
 
     private static GameObject BuildPausePanel(Transform parent, ZPK_GameController c, Game_Dialogues ui)
     {
-        var root = ResultShell(parent, "PauseMenu", "PAUSED", MenuStyle.Secondary, out var body);
+        var root = ResultShell(parent, "PauseMenu", "PAUSED", MenuStyle.Secondary, 640f, out var body);
         void Resume()
         {
             root.SetActive(false);
@@ -186,14 +206,29 @@ internal static class GamePlayUi
         }
         Button(body, "Resume", "RESUME", ButtonKind.Primary, Resume, TopCenter, new Vector2(540f, 116f), new Vector2(0f, 206f), 48f);
         Button(body, "Retry", "RETRY", ButtonKind.Secondary, c.RetryLevel, TopCenter, new Vector2(540f, 104f), new Vector2(0f, 344f));
-        Button(body, "Help", "HELP", ButtonKind.Neutral, () => ui.HelpScreen?.SetActive(true), TopCenter, new Vector2(260f, 104f),
+        // Help and exit take the pause panel's place and give it back when closed.
+        void Open(GameObject? dialog)
+        {
+            root.SetActive(false);
+            dialog?.SetActive(true);
+        }
+        Button(body, "Help", "HELP", ButtonKind.Neutral, () => Open(ui.HelpScreen), TopCenter, new Vector2(260f, 104f),
             new Vector2(-140f, 470f));
-        Button(body, "Menu", "MENU", ButtonKind.Danger, () => ui.GameExit?.SetActive(true), TopCenter, new Vector2(260f, 104f),
+        Button(body, "Menu", "MENU", ButtonKind.Danger, () => Open(ui.GameExit), TopCenter, new Vector2(260f, 104f),
             new Vector2(140f, 470f));
         return root;
     }
 
-    private static GameObject BuildExitPanel(Transform parent, ZPK_GameController c)
+    /// <summary>Closes a dialog; opened from the pause panel, the pause panel comes back.</summary>
+    private static void Close(GameObject dialog, Game_Dialogues ui)
+    {
+        dialog.SetActive(false);
+        if (Time.TimeScale == 0f && ui.LevelFailed is { ActiveSelf: false } && ui.LevelComplete is { ActiveSelf: false } &&
+            ui.FinalComplete is { ActiveSelf: false })
+            ui.PauseMenu?.SetActive(true);
+    }
+
+    private static GameObject BuildExitPanel(Transform parent, ZPK_GameController c, Game_Dialogues ui)
     {
         var root = Dimmer(parent, "GameExit");
         var panel = Panel(root.Transform, "Panel", Center, new Vector2(860f, 440f));
@@ -202,13 +237,13 @@ internal static class GamePlayUi
         Label(panel.Transform, "Body", "This run's progress will be lost.", 36f, TopCenter, new Vector2(800f, 60f), new Vector2(0f, 150f),
             MenuStyle.TextMuted);
         var bottom = new Vector2(0f, -44f);
-        Button(panel.Transform, "No", "STAY", ButtonKind.Secondary, () => root.SetActive(false), BottomCenter, new Vector2(290f, 104f),
+        Button(panel.Transform, "No", "STAY", ButtonKind.Secondary, () => Close(root, ui), BottomCenter, new Vector2(290f, 104f),
             bottom + new Vector2(-165f, 0f));
         Button(panel.Transform, "Yes", "LEAVE", ButtonKind.Danger, c.MainMenu, BottomCenter, new Vector2(290f, 104f), bottom + new Vector2(165f, 0f));
         return root;
     }
 
-    private static GameObject BuildHelpPanel(Transform parent)
+    private static GameObject BuildHelpPanel(Transform parent, Game_Dialogues ui)
     {
         var root = Dimmer(parent, "HelpScreen");
         var panel = Panel(root.Transform, "Panel", Center, new Vector2(1160f, 760f));
@@ -225,7 +260,7 @@ internal static class GamePlayUi
         ];
         for (var i = 0; i < lines.Length; i++)
             Label(panel.Transform, "Line" + i, lines[i], 36f, TopCenter, new Vector2(1080f, 56f), new Vector2(0f, 152f + 70f * i));
-        Button(panel.Transform, "Close", "GOT IT", ButtonKind.Primary, () => root.SetActive(false), BottomCenter, new Vector2(320f, 104f),
+        Button(panel.Transform, "Close", "GOT IT", ButtonKind.Primary, () => Close(root, ui), BottomCenter, new Vector2(320f, 104f),
             new Vector2(0f, -40f));
         return root;
     }
@@ -250,12 +285,6 @@ internal static class GamePlayUi
         if (d > 1f) return Color.Clear;
         var groove = d is > 0.78f and < 0.94f ? 0.12f : 0f;
         return new Color(0.05f + groove, 0.08f + groove, 0.18f + groove, Math.Clamp((1f - d) * 40f, 0f, 1f) * 0.88f);
-    }));
-
-    private static readonly Lazy<Texture> GaugeRingTex = new(() => Texture.Generate("GaugeRing", 128, 128, (u, v) =>
-    {
-        var d = MathF.Sqrt((u - 0.5f) * (u - 0.5f) + (v - 0.5f) * (v - 0.5f)) * 2f;
-        return d is > 0.79f and < 0.93f ? Color.White : Color.Clear;
     }));
 
     private static readonly Lazy<Texture> GlowTex = new(() => Texture.Generate("Glow", 64, 36, (u, v) =>
@@ -288,7 +317,6 @@ internal static class GamePlayUi
     private static Texture PauseTexture => PauseTex.Value;
     private static Texture RespawnTexture => RespawnTex.Value;
     private static Texture GaugeBackTexture => GaugeBackTex.Value;
-    private static Texture GaugeRingTexture => GaugeRingTex.Value;
     private static Texture GlowTexture => GlowTex.Value;
     private static Texture TouchTexture => TouchTex.Value;
     private static Texture SteerTexture => SteerTex.Value;

@@ -21,12 +21,14 @@ public sealed class WindowBenchmark : IBenchmark
         {
             var fps = new List<double>();
             var p99 = new List<double>();
+            var alloc = new List<double>();
             for (var i = 0; i < Runs; i++)
             {
-                var frames = RunChild(scene);
-                if (frames is null || frames.Count == 0) continue;
-                fps.Add(1000.0 / BenchReporter.Median(frames));
-                p99.Add(BenchReporter.Percentile(frames, 99));
+                var run = RunChild(scene);
+                if (run is not { Frames.Count: > 0 } r) continue;
+                fps.Add(1000.0 / BenchReporter.Median(r.Frames));
+                p99.Add(BenchReporter.Percentile(r.Frames, 99));
+                alloc.Add(r.AllocatedPerFrame);
             }
             if (fps.Count == 0)
             {
@@ -35,10 +37,11 @@ public sealed class WindowBenchmark : IBenchmark
             }
             report.Figure($"window.{key}.fps_median", BenchReporter.Median(fps), "fps");
             report.Figure($"window.{key}.frame_p99_ms", BenchReporter.Median(p99), "ms");
+            report.Figure($"window.{key}.alloc_per_frame", BenchReporter.Median(alloc), "B");
         }
     }
 
-    private static List<double>? RunChild(string scene)
+    private static (List<double> Frames, double AllocatedPerFrame)? RunChild(string scene)
     {
         var self = typeof(WindowBenchmark).Assembly.Location;
         var psi = new ProcessStartInfo("xvfb-run")
@@ -62,8 +65,11 @@ public sealed class WindowBenchmark : IBenchmark
                 Console.Error.WriteLine($"window bench child for {scene} printed no frames: {stderr.Result.Split('\n').LastOrDefault(l => l.Length > 0)}");
                 return null;
             }
-            return line.Split(' ', StringSplitOptions.RemoveEmptyEntries).Skip(1)
+            var frames = line.Split(' ', StringSplitOptions.RemoveEmptyEntries).Skip(1)
                 .Select(s => double.Parse(s, CultureInfo.InvariantCulture)).ToList();
+            var allocLine = output.Split('\n').FirstOrDefault(l => l.StartsWith("ALLOC_BYTES_PER_FRAME", StringComparison.Ordinal));
+            var allocated = allocLine is null ? double.NaN : double.Parse(allocLine.Split(' ')[1], CultureInfo.InvariantCulture);
+            return (frames, allocated);
         }
         catch (System.ComponentModel.Win32Exception e)
         {

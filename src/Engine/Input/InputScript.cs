@@ -143,8 +143,10 @@ public sealed class InputScript
         _releaseNext.Clear();
         if (_mouseUpNext)
         {
+            // The release gets a frame of its own, so a click is seen before anything that follows it.
             input.SetMouseButton(false);
             _mouseUpNext = false;
+            return;
         }
         var now = runtime.Clock.RealTime + 1e-9;
         var scale = new Vector2(runtime.Platform.ScreenWidth / 1920f, runtime.Platform.ScreenHeight / 1080f);

@@ -98,7 +98,8 @@ public sealed class UiEventSystem : IUpdateSystem
             owner = s;
         }
         if (go.GetComponent<Graphic>() is { } g) g.StateTint = owner?.CurrentTint ?? Color.White;
-        foreach (var child in go.Transform.Children) UpdateStates(child.GameObject, owner);
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++) UpdateStates(children[i].GameObject, owner);
     }
 
     internal static void Report(Exception e) => EngineRuntime.Current.ReportException(null, e);

@@ -100,6 +100,7 @@ internal sealed class GpuResources
         {
             Raylib.GenTextureMipmaps(ref t);
             Raylib.SetTextureFilter(t, texture.Smooth ? TextureFilter.Trilinear : TextureFilter.Point);
+
             Raylib.SetTextureWrap(t, TextureWrap.Repeat);
         }
         else

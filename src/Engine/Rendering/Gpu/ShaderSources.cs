@@ -63,12 +63,15 @@ internal static class ShaderSources
         {
             vec4 base = texture(texture0, fragUv * texScale) * colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, -lightDir), 0.0);
+            float facingSun = dot(n, -lightDir);
+            float diffuse = max(facingSun, 0.0);
+            // Light bounced from the sky and ground keeps the shadow side readable.
+            float bounce = max(-facingSun, 0.0) * 0.35;
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             vec3 viewDir = normalize(viewPos - fragWorld);
             float facing = 1.0 - max(dot(n, viewDir), 0.0);
             float rim = facing * facing * facing * 0.18;
-            vec3 lit = base.rgb * (ambient + lightColor * diffuse) + rim * ambientSky;
+            vec3 lit = base.rgb * (ambient * (1.0 + bounce) + lightColor * diffuse) + rim * ambientSky;
             vec3 color = mix(lit, base.rgb, unlit) + emission;
             float d = distance(fragWorld, viewPos);
             float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);

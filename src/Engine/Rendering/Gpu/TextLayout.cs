@@ -38,7 +38,7 @@ internal sealed class TextLayout
     }
 
     public bool Matches(Text t, float pixelSize, float width) =>
-        ReferenceEquals(Content, t.Content) && PixelSize == pixelSize && Width == width && Bold == t.Bold && Rich == t.RichText && Wrap == t.WordWrap;
+        string.Equals(Content, t.Content, StringComparison.Ordinal) && PixelSize == pixelSize && Width == width && Bold == t.Bold && Rich == t.RichText && Wrap == t.WordWrap;
 
     public static unsafe TextLayout Build(Text t, float pixelSize, float width, FontSet fonts)
     {

@@ -14,6 +14,8 @@ internal sealed class UiRenderer
     private readonly GpuResources _gpu;
     private readonly FontSet _fonts;
     private readonly List<Canvas> _canvases = new();
+    private RenderTexture2D _cache;
+    private int? _cachedSignature;
 
     public UiRenderer(GpuResources gpu, FontSet fonts)
     {
@@ -21,16 +23,122 @@ internal sealed class UiRenderer
         _fonts = fonts;
     }
 
+    /// <summary>
+    /// Draws every canvas. The canvases are drawn into a cached picture that is redrawn only when something drawn
+    /// changed (most menu frames change nothing), then laid over the 3D view.
+    /// </summary>
     public void DrawCanvases()
     {
         Canvas.SortedBottomToTop(_canvases);
+        var any = false;
+        foreach (var c in _canvases) any |= c.IsActiveAndEnabled;
+        if (!any) return;
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        if (_cache.Id == 0 || _cache.Texture.Width != w || _cache.Texture.Height != h)
+        {
+            if (_cache.Id != 0) Raylib.UnloadRenderTexture(_cache);
+            _cache = Raylib.LoadRenderTexture(w, h);
+            _cachedSignature = null;
+        }
+        var signature = Signature(w, h);
+        if (signature != _cachedSignature)
+        {
+            _cachedSignature = signature;
+            Redraws++;
+            Raylib.BeginTextureMode(_cache);
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            // Colour blends as usual; alpha accumulates so the picture holds premultiplied colour.
+            Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            foreach (var c in _canvases)
+                if (c.IsActiveAndEnabled) DrawNode(c.GameObject, c.RootRect, 1f, c.Scale, isRoot: true);
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
+        }
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTextureRec(_cache.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, Raylib_cs.Color.White);
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>Times the canvas picture was redrawn (benchmarks and tests of the cache).</summary>
+    public long Redraws { get; private set; }
+
+    public void Unload()
+    {
+        if (_cache.Id != 0) Raylib.UnloadRenderTexture(_cache);
+        _cache = default;
+    }
+
+    private int? Signature(int w, int h)
+    {
+        var hash = new HashCode();
+        hash.Add(w);
+        hash.Add(h);
         foreach (var c in _canvases)
         {
             if (!c.IsActiveAndEnabled) continue;
-            var s = c.Scale;
-            DrawNode(c.GameObject, c.RootRect, 1f, s, isRoot: true);
+            hash.Add(c.SortOrder);
+            hash.Add(c.Scale);
+            Hash(ref hash, c.GameObject, c.RootRect, 1f, isRoot: true);
         }
-        Rlgl.DrawRenderBatchActive();
+        return hash.ToHashCode();
+    }
+
+    // Mirrors DrawNode: everything that changes a pixel goes into the hash.
+    private static void Hash(ref HashCode h, GameObject go, Rect parent, float alpha, bool isRoot = false)
+    {
+        if (!go.ActiveSelf) return;
+        var rt = go.GetComponent<RectTransform>();
+        var rect = isRoot || rt is null ? parent : rt.Layout(parent);
+        if (go.GetComponent<CanvasGroup>() is { } group) alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+        if (alpha <= 0.002f) return;
+        h.Add(rect);
+        h.Add(alpha);
+        if (go.GetComponent<Selectable>() is { } sel) h.Add(sel.State);
+        if (go.GetComponent<Graphic>() is { Enabled: true } g)
+        {
+            h.Add(g.Color);
+            h.Add(g.StateTint);
+            if (g is Image img)
+            {
+                h.Add(img.Sprite?.Id ?? 0);
+                h.Add(img.Sprite?.Version ?? 0);
+                h.Add(img.PreserveAspect);
+                h.Add(img.CornerRadius);
+                h.Add(img.BorderWidth);
+                h.Add(img.BorderColor);
+                h.Add(img.BottomEdge);
+                h.Add(img.BottomEdgeColor);
+                h.Add(img.Gloss);
+                h.Add(img.FillMethod);
+                h.Add(img.FillAmount);
+                h.Add(img.FillFromEnd);
+            }
+            else if (g is Text t)
+            {
+                h.Add(t.Content);
+                h.Add(t.FontSize);
+                h.Add(t.Bold);
+                h.Add(t.Alignment);
+                h.Add(t.RichText);
+                h.Add(t.WordWrap);
+                h.Add(t.BestFit);
+                h.Add(t.Shadow);
+                h.Add(t.ShadowColor);
+                h.Add(t.LineSpacing);
+            }
+        }
+        if (go.GetComponent<ShineEffect>() is { Enabled: true } shine)
+        {
+            h.Add(shine.Location);
+            h.Add(shine.Width);
+            h.Add(shine.Rotation);
+            h.Add(shine.Brightness);
+            h.Add(shine.Color);
+        }
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++) Hash(ref h, children[i].GameObject, rect, alpha);
     }
 
     private void DrawNode(GameObject go, Rect parent, float alpha, float scale, bool isRoot = false)

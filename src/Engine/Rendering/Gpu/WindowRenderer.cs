@@ -60,6 +60,7 @@ internal sealed class WindowRenderer : IFrameSystem
     public void Unload()
     {
         _world.Unload();
+        _ui.Unload();
         _fonts.Unload();
         _gpu.UnloadAll();
     }

@@ -1,0 +1,78 @@
+using System.Numerics;
+using RampRush.Engine.Core;
+using RampRush.Engine.Input;
+using RampRush.Engine.Platform;
+using RampRush.Engine.UI;
+
+namespace RampRush.Tests.Window;
+
+public sealed class InputScriptTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void Script_HoldsPressesAndQuitsAtItsTimes()
+    {
+        var errors = new List<string>();
+        _host.Script = InputScript.Parse("""
+            # drive forward for a second
+            0.5 key down W
+            1.5 key up W
+            0.2 key press escape   # out of order on purpose
+            2.0 quit
+            """, errors.Add);
+        Assert.Empty(errors);
+        var reader = new GameObject("Reader").AddComponent<KeyReader>();
+        while (!_host.Runtime.QuitRequested && _host.Clock.RealTime < 5) _host.Frame();
+        Assert.True(_host.Runtime.QuitRequested);
+        Assert.InRange(_host.Clock.RealTime, 2.0, 2.05);
+        Assert.Equal(1, reader.BackPresses);
+        Assert.InRange(reader.HeldFrames, 49, 51); // one second at 50 frames per second
+    }
+
+    private sealed class KeyReader : Behaviour
+    {
+        public int BackPresses;
+        public int HeldFrames;
+
+        protected internal override void Update()
+        {
+            if (Input.BackPressed) BackPresses++;
+            if (Input.GetKey(Key.W)) HeldFrames++;
+        }
+    }
+
+    [Fact]
+    public void Click_InReferencePixels_PressesTheButtonThere()
+    {
+        var canvas = Ui.Canvas("C");
+        var b = Ui.Button(canvas, "Go", "GO", UiTheme.Accent);
+        b.Rect().Place(new Vector2(0f, 0f), new Vector2(200, 100), new Vector2(100, 100));
+        var clicks = 0;
+        b.OnClick.AddListener(() => clicks++);
+        // The centre of the button in the 1920x1080 reference, on a 1280x720 screen.
+        _host.Script = InputScript.Parse("0.1 click 200 150\n0.1 click 1800 1000\n0.1 click 200 150");
+        _host.RunRealSeconds(0.3);
+        Assert.Equal(2, clicks);
+        Assert.True(_host.Script.Finished);
+    }
+
+    [Theory]
+    [InlineData("abc key down W", "line 1: 'abc' is not a time")]
+    [InlineData("-1 quit", "line 1: '-1' is not a time")]
+    [InlineData("1 key down Banana", "line 1: unknown key 'Banana'")]
+    [InlineData("1 key hold W", "line 1: 'hold' is not down, up or press")]
+    [InlineData("\n1 mouse move 5", "line 2: expected 'mouse move X Y'")]
+    [InlineData("1 click 5 NaN", "line 1: expected 'key down|up|press KEY'")]
+    [InlineData("1 jump", "line 1: expected")]
+    public void MalformedLines_AreReportedWithTheirNumberAndSkipped(string text, string error)
+    {
+        var errors = new List<string>();
+        var script = InputScript.Parse(text + "\n5 quit", errors.Add);
+        Assert.Single(errors);
+        Assert.Contains(error, errors[0]);
+        Assert.Equal(1, script.Count);
+    }
+}

@@ -43,8 +43,8 @@ public static class ProvingGroundScene
 
         var car = CarFactory.Build(tuning, StraightStart + new Vector3(0f, 1f, 0f), Quaternion.Identity, "Player");
         car.GameObject.Tag = "Player";
-        var input = new DesktopCarInput();
-        car.InputSource = input;
+        var controls = new GameObject("Driving Controls").AddComponent<OnScreenControls>();
+        car.InputSource = new DesktopCarInput { Screen = controls.Input };
 
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         cam.AddComponent<Camera>();

@@ -1,5 +1,6 @@
 using RampRush.Engine.Core;
 using RampRush.SceneBuilders;
+using RampRush.State;
 
 namespace RampRush;
 
@@ -11,6 +12,7 @@ public static class GameBoot
 
     public static void Configure(EngineRuntime runtime)
     {
+        SaveOnQuit.Install(runtime);
         ConsentScene.Register(runtime.Scenes);
         SplashScreenScene.Register(runtime.Scenes);
         MainMenuScene.Register(runtime.Scenes);

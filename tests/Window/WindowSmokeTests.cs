@@ -123,6 +123,7 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Contains("Loading scene PlayerSelection", log);
         Assert.Contains("Loading scene GamePlay", log);
         Assert.Contains("Input script: quit", log);
+        Assert.Contains("Saving on the way out", log);
 
         var keep = Environment.GetEnvironmentVariable("RAMPRUSH_SHOTS_DIR");
         var images = shots.ToDictionary(s => s.Name, s =>

@@ -15,6 +15,7 @@ public sealed class GameOptions
           --input-script FILE     play timed key and mouse events from FILE (see README)
           --fps-cap N             at most N frames per second (0 = display rate, -1 = uncapped)
           --no-vsync              do not wait for the display's refresh
+          --level N               start career level N in the gameplay scene
           --autopilot             the game drives the chosen car through the level's finish points
         Commands:
           validate-levels         play every career level headless with the autopilot; exit 1 unless all are won
@@ -33,6 +34,9 @@ public sealed class GameOptions
     public bool VSync { get; private set; } = true;
     public bool Autopilot { get; private set; }
 
+    /// <summary>Career level to start in the gameplay scene, or null.</summary>
+    public int? Level { get; private set; }
+
     /// <summary>A command word instead of a normal launch ("validate-levels"), or null.</summary>
     public string? Command { get; private set; }
 
@@ -48,6 +52,16 @@ public sealed class GameOptions
             {
                 case "--autopilot":
                     o.Autopilot = true;
+                    break;
+                case "--level":
+                    if (!TryValue(args, ref i, out var lv) || !int.TryParse(lv, NumberStyles.None, CultureInfo.InvariantCulture, out var level) ||
+                        level < 1 || level > 999)
+                    {
+                        error = "--level needs a level number (1 or more)";
+                        return null;
+                    }
+                    o.Level = level;
+                    o.Scene ??= "GamePlay";
                     break;
                 case "validate-levels" when i == 0:
                     o.Command = a;

@@ -34,6 +34,7 @@ using var host = new HeadlessHost(options.DataDir ?? PlatformInfo.DefaultDataFol
 host.Script = inputScript;
 GameBoot.Configure(host.Runtime);
 if (options.Autopilot) RampRush.Level.Content.AutopilotDirector.Install(host.Runtime);
+if (options.Level is { } level) RampRush.Level.Content.LevelSession.PrepareCareer(level);
 host.LoadScene(options.Scene ?? GameBoot.FirstScene);
 if (options.Seconds is { } seconds) host.RunGameSeconds(seconds);
 else while (!host.Runtime.QuitRequested) host.Frame();

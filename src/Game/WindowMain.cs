@@ -21,6 +21,7 @@ public static class WindowMain
         host.Open();
         GameBoot.Configure(host.Runtime);
         if (options.Autopilot) RampRush.Level.Content.AutopilotDirector.Install(host.Runtime);
+        if (options.Level is { } level) RampRush.Level.Content.LevelSession.PrepareCareer(level);
         host.Runtime.Scenes.LoadNow(options.Scene ?? GameBoot.FirstScene);
         var limit = options.Seconds;
         if (limit is { } s) host.FrameFinished += _ =>

@@ -24,7 +24,13 @@ public sealed class CarModelTests : IDisposable
             var t = car.Tuning;
             Assert.InRange(body.Bounds.Size.Z, t.Length * 0.8f, t.Length * 1.15f);
             Assert.InRange(body.Bounds.Max.Y, t.Height * 0.85f, t.Height * 1.25f);
-            Assert.True(root.Transform.Find("Lights")!.GameObject.GetComponent<MeshRenderer>()!.Material!.Emission != Color.Black);
+            // Lights shine in their own colours: white-yellow at the nose, red at the tail.
+            var lights = root.Transform.Find("Lights")!.GameObject.GetComponent<MeshRenderer>()!;
+            Assert.True(lights.Material!.Unlit);
+            var front = lights.Mesh!.Vertices.Select((v, i) => (v, c: lights.Mesh.Colors![i])).Where(x => x.v.Z > t.Length * 0.3f).ToList();
+            var back = lights.Mesh.Vertices.Select((v, i) => (v, c: lights.Mesh.Colors![i])).Where(x => x.v.Z < -t.Length * 0.3f).ToList();
+            Assert.Contains(front, x => x.c.B > 0.7f);
+            Assert.Contains(back, x => x.c.R > 0.9f && x.c.G < 0.3f);
         }
     }
 

@@ -94,8 +94,9 @@ internal sealed class WorldRenderer
         var lightColor = sun is null ? new Vector3(0.9f, 0.88f, 0.82f) : Rgb(sun.Color) * sun.Intensity;
         var ambientSky = Rgb(env.AmbientColor) * env.AmbientIntensity;
         var ambientGround = Vector3.Lerp(ambientSky, Rgb(env.GroundColor) * env.AmbientIntensity, 0.5f) * 0.75f;
-        _plain.SetFrame(lightDir, lightColor, ambientSky, ambientGround, eye, Rgb(env.FogColor), _fogRange);
-        _instanced.SetFrame(lightDir, lightColor, ambientSky, ambientGround, eye, Rgb(env.FogColor), _fogRange);
+        // Fragment positions come out of the mirrored model matrix, so the eye they are measured from is mirrored too.
+        _plain.SetFrame(lightDir, lightColor, ambientSky, ambientGround, Mirror(eye), Rgb(env.FogColor), _fogRange);
+        _instanced.SetFrame(lightDir, lightColor, ambientSky, ambientGround, Mirror(eye), Rgb(env.FogColor), _fogRange);
 
         Raylib.BeginMode3D(cam);
         Rlgl.PushMatrix();

@@ -18,18 +18,24 @@ public sealed class LevelSession : IDisposable
         GameBoot.Configure(Host.Runtime);
         AutopilotDirector.Install(Host.Runtime);
         GameStartup.InitializeIfNeeded();
-        var gm = GameManager.Instance;
-        gm.CurrentLevel = level;
-        gm.CurrentPlayer = car;
-        gm.CareerMode = 1;
-        gm.FreeMode = 0;
-        gm.TimeMode = true;
-        gm.SessionStatus = 1;
+        PrepareCareer(level, car, timed: true);
         _goldBefore = SaveData.Instance.Gold;
         Host.LoadScene(nameof(Scenes.GamePlay));
         Controller = GameObject.FindObjectOfType<ZPK_GameController>();
         Course = GameObject.FindObjectsOfType<LevelCourse>(true).Find(c => c.Number == level);
         StartTime = Host.Clock.GameTime;
+    }
+
+    /// <summary>Chooses a career level and car for the next gameplay scene, as the selection screens would.</summary>
+    public static void PrepareCareer(int level, int car = 1, bool timed = false)
+    {
+        var gm = GameManager.Instance;
+        gm.CurrentLevel = level;
+        gm.CurrentPlayer = car;
+        gm.CareerMode = 1;
+        gm.FreeMode = 0;
+        gm.TimeMode = timed || gm.TimeMode;
+        gm.SessionStatus = 1;
     }
 
     public HeadlessHost Host { get; }

@@ -34,7 +34,7 @@ internal static class SceneryBuilder
             }
         }
         if (lit.VertexCount > 0) new GameObject("Scenery", true, root.Transform).AddComponent<MeshRenderer>().Set(lit.Build(env.Name + " Scenery"), Material.Lit(Color.White, "Scenery"));
-        if (glow.VertexCount > 0) new GameObject("Lights", true, root.Transform).AddComponent<MeshRenderer>().Set(glow.Build(env.Name + " Lights"), Material.Glow(Color.White, "SceneryGlow"));
+        if (glow.VertexCount > 0) new GameObject("Lights", true, root.Transform).AddComponent<MeshRenderer>().Set(glow.Build(env.Name + " Lights"), new Material(Color.White, "SceneryGlow") { Unlit = true });
         root.SetActive(false);
         return new EnvironmentDressing
         {

@@ -38,7 +38,7 @@ public static class CarModelBuilder
         var bodyObject = new GameObject("Body", true, root.Transform);
         bodyObject.AddComponent<MeshRenderer>().Set(body.Build(def.Name + " Body"), Material.Lit(Color.White, "CarPaint"), castShadows: true);
         var lightObject = new GameObject("Lights", true, root.Transform);
-        lightObject.AddComponent<MeshRenderer>().Set(lights.Build(def.Name + " Lights"), Material.Glow(Color.White, "CarLights"));
+        lightObject.AddComponent<MeshRenderer>().Set(lights.Build(def.Name + " Lights"), new Material(Color.White, "CarLights") { Unlit = true });
 
         var model = root.AddComponent<CarVisual>();
         model.WheelRadius = t.WheelRadius;

@@ -1,0 +1,54 @@
+using System.Diagnostics;
+using RampRush.Level.Content;
+
+namespace RampRush.Bench;
+
+/// <summary>
+/// Career levels played headless by the autopilot: simulated seconds per wall second over whole levels (the scene
+/// build is timed apart), and bytes allocated per frame in steady play.
+/// </summary>
+public sealed class LevelBenchmark : IBenchmark
+{
+    private const int Runs = 3;
+    private const int Levels = 6;
+    private const int SteadyWarmup = 200;
+    private const int SteadyFrames = 1000;
+
+    public string Name => "level";
+
+    public void Run(BenchReporter report)
+    {
+        var factors = new List<double>();
+        var builds = new List<double>();
+        for (var run = 0; run < Runs; run++)
+        {
+            double simulated = 0, wall = 0;
+            for (var level = 1; level <= Levels; level++)
+            {
+                var build = Stopwatch.StartNew();
+                using var session = new LevelSession(level);
+                session.Host.Runtime.Log.Enabled = false;
+                builds.Add(build.Elapsed.TotalMilliseconds);
+                var sw = Stopwatch.StartNew();
+                session.PlayToOutcome(LevelValidation.GiveUpSeconds);
+                wall += sw.Elapsed.TotalSeconds;
+                simulated += session.GameSeconds;
+            }
+            factors.Add(simulated / wall);
+        }
+        report.Figure(Name + ".realtime_factor", BenchReporter.Median(factors), "x");
+        report.Figure(Name + ".build_ms", BenchReporter.Median(builds), "ms");
+        report.Figure(Name + ".alloc_bytes_per_frame", SteadyAllocation(), "bytes");
+    }
+
+    /// <summary>Bytes allocated per frame while the autopilot drives the longest level, after a warm-up.</summary>
+    private static double SteadyAllocation()
+    {
+        using var session = new LevelSession(Levels);
+        session.Host.Runtime.Log.Enabled = false;
+        session.Host.Frames(SteadyWarmup);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        session.Host.Frames(SteadyFrames);
+        return (double)(GC.GetAllocatedBytesForCurrentThread() - before) / SteadyFrames;
+    }
+}

@@ -17,6 +17,7 @@ internal sealed class PhysicsBody
         _world = world;
         Body = body;
         GameObject = gameObject;
+        Transform = gameObject.Transform;
         Owner = owner;
         IsTrigger = isTrigger;
         body.Tag = this;
@@ -24,6 +25,9 @@ internal sealed class PhysicsBody
 
     public RigidBody Body { get; }
     public Core.GameObject GameObject { get; }
+
+    /// <summary>The object's transform, kept at hand for the per-step checks.</summary>
+    public readonly Core.Transform Transform;
 
     /// <summary>The rigid body component for moving bodies and for triggers that ride on one; null for static ones.</summary>
     public Rigidbody? Owner { get; }

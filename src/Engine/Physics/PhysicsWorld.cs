@@ -120,7 +120,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         for (var i = 0; i < _statics.Count; i++)
         {
             var pb = _statics[i];
-            if (pb.GameObject.Transform.Version != pb.SyncedVersion) PlaceFromTransform(pb);
+            if (pb.Transform.Version != pb.SyncedVersion) PlaceFromTransform(pb);
         }
         for (var i = 0; i < _moving.Count; i++) SyncIn(_moving[i], dt);
         for (var i = 0; i < _riding.Count; i++) SyncIn(_riding[i], dt);
@@ -493,10 +493,11 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             frame.InverseMass = frame.Dynamic ? 1f / body.Mass : 0f;
             // Alternate the order the wheels act in, so that no wheel always goes first (which would pull the car to one side).
             var wheels = rb.Wheels;
+            var cast = (_substepIndex & 1) == 1; // the first and third substep of a step look for the ground
             if ((_substepIndex & 1) == 1)
-                for (var k = 0; k < wheels.Count; k++) wheels[k].Substep(h, frame, ref d);
+                for (var k = 0; k < wheels.Count; k++) wheels[k].Substep(h, cast, frame, ref d);
             else
-                for (var k = wheels.Count - 1; k >= 0; k--) wheels[k].Substep(h, frame, ref d);
+                for (var k = wheels.Count - 1; k >= 0; k--) wheels[k].Substep(h, cast, frame, ref d);
         }
     }
 

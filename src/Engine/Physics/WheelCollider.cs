@@ -60,6 +60,10 @@ public sealed class WheelCollider : Behaviour
     private float _spin;
     private bool _grounded;
     private bool _groundedInStep;
+    private bool _hasGround;
+    private Vector3 _groundPoint;
+    private Vector3 _groundNormal = Vector3.UnitY;
+    private Collider? _groundCollider;
     private float _steerCos = 1f;
     private float _steerSin;
 
@@ -135,18 +139,18 @@ public sealed class WheelCollider : Behaviour
         _spin = EulerMath.Wrap(_spin + Rpm * 6f * dt);
     }
 
-    internal void Substep(float h, in BodyFrame f, ref RigidBodyData d)
+    internal void Substep(float h, bool cast, in BodyFrame f, ref RigidBodyData d)
     {
         var up = f.Up;
         var pos = f.Position;
         var mount = pos + Vector3.Transform(Mount, f.Rotation);
         var reach = MathF.Max(SuspensionDistance, 0f) + MathF.Max(Radius, 0.01f);
-        var pb = Attached!.Body!;
-        var world = PhysicsWorld.For(EngineRuntime.Current);
-        var near = Attached.GroundProxies;
-        if (!world.RaycastAmong(near, mount, -up, reach, LayerMask, pb, out var ray) &&
-            // A ray exactly along a mesh edge can slip between two triangles: look again a millimetre aside.
-            !(_grounded && world.RaycastAmong(near, mount + f.Right * 1e-3f + f.Forward * 1e-3f, -up, reach, LayerMask, pb, out ray)))
+        if (cast) FindGround(mount, up, reach, h, f, ref d);
+        var n = _groundNormal;
+        // Between casts the ground found is taken as a plane: the next substep moves the wheel a few tens of centimetres.
+        var facing = _hasGround ? Vector3.Dot(up, n) : 0f;
+        var rayDistance = facing > 0.2f ? Vector3.Dot(mount - _groundPoint, n) / facing : float.PositiveInfinity;
+        if (rayDistance > reach)
         {
             _grounded = false;
             _extension = SuspensionDistance;
@@ -155,7 +159,9 @@ public sealed class WheelCollider : Behaviour
             _hit = default;
             return;
         }
-        var n = ray.Normal.LengthSquared() > 1e-6f ? Vector3.Normalize(ray.Normal) : up;
+        // Below the surface already (deep in a landing): the bump stop takes it.
+        if (rayDistance < 0f) rayDistance = 0f;
+        var ray = new RaycastHit { Distance = rayDistance, Point = mount - up * rayDistance, Normal = n, Collider = _groundCollider! };
         _grounded = _groundedInStep = true;
         var dynamic = f.Dynamic;
         var compression = reach - ray.Distance;
@@ -235,6 +241,27 @@ public sealed class WheelCollider : Behaviour
         _hit.Force = force;
         _hit.ForwardSlip = slip * MathF.Abs(jLong) / MathF.Max(MathF.Abs(jLong) + MathF.Abs(jLat), 1e-6f);
         _hit.SidewaysSlip = vLat;
+    }
+
+    private void FindGround(Vector3 mount, Vector3 up, float reach, float h, in BodyFrame f, ref RigidBodyData d)
+    {
+        var pb = Attached!.Body!;
+        var world = PhysicsWorld.For(EngineRuntime.Current);
+        var near = Attached.GroundProxies;
+        Vector3 v = d.Velocity;
+        // Long enough for the ground the wheel reaches before the next cast.
+        var look = reach + 0.3f + MathF.Abs(Vector3.Dot(v, up)) * h * 2f;
+        if (!world.RaycastAmong(near, mount, -up, look, LayerMask, pb, out var ray) &&
+            // A ray exactly along a mesh edge can slip between two triangles: look again a millimetre aside.
+            !(_hasGround && world.RaycastAmong(near, mount + f.Right * 1e-3f + f.Forward * 1e-3f, -up, look, LayerMask, pb, out ray)))
+        {
+            _hasGround = false;
+            return;
+        }
+        _hasGround = true;
+        _groundPoint = ray.Point;
+        _groundNormal = ray.Normal.LengthSquared() > 1e-6f ? Vector3.Normalize(ray.Normal) : up;
+        _groundCollider = ray.Collider;
     }
 
     private static float Sq(float x) => x * x;

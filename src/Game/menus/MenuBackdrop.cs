@@ -6,8 +6,9 @@ using RampRush.Vehicle.Cars;
 namespace RampRush.Menus;
 
 /// <summary>
-/// The 3D view behind the menus: a small stunt park (road, ramps, a loop, cones, parked cars, a few towers) under a
-/// clear sky, watched by a slowly orbiting camera.
+/// The 3D view behind the menus: a small stunt park (roads, ramps, a loop, cones, parked cars, a ring of towers) under a
+/// clear sky, watched by a slowly orbiting camera. The static park is one vertex-coloured mesh, so the software
+/// renderer draws it in a single call.
 /// </summary>
 public static class MenuBackdrop
 {
@@ -33,11 +34,13 @@ public static class MenuBackdrop
         sun.AddComponent<Light>().Intensity = 1.05f;
         sun.Transform.Rotation = EulerMath.FromEuler(new Vector3(50f, 35f, 0f));
 
-        AddRoad(root);
-        AddRamps(root);
-        AddLoop(root);
-        AddCones(root);
-        AddTowers(root);
+        var park = new MeshBuilder();
+        AddRoad(park);
+        AddRamps(park, root);
+        AddLoop(park, root);
+        AddCones(park);
+        AddTowers(park);
+        new GameObject("Park", true, root).AddComponent<MeshRenderer>().Set(park.Build("Park"), Material.Lit(Color.White, "Park"));
         AddCars(root);
 
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
@@ -50,64 +53,60 @@ public static class MenuBackdrop
         return orbit;
     }
 
-    private static void Solid(Transform parent, string name, Mesh mesh, Material material, Vector3 position, Vector3? euler = null,
-        bool shadow = false)
-    {
-        var go = new GameObject(name, true, parent);
-        go.Transform.LocalPosition = position;
-        if (euler is { } e) go.Transform.LocalRotation = EulerMath.FromEuler(e);
-        go.AddComponent<MeshRenderer>().Set(mesh, material, shadow);
-    }
+    private static void Add(MeshBuilder park, Mesh mesh, Color color, Vector3 position, float yaw = 0f) =>
+        park.Append(mesh, Matrix4x4.CreateRotationY(yaw * MathF.PI / 180f) * Matrix4x4.CreateTranslation(position), color);
 
-    private static void AddRoad(Transform root)
+    private static void AddRoad(MeshBuilder park)
     {
-        var road = Material.Lit(Asphalt, "Asphalt");
-        Solid(root, "Road", Meshes.RoadStrip([new Vector3(0, 0.05f, -70), new Vector3(0, 0.05f, 70)], 12f, 0.3f), road, Vector3.Zero);
-        Solid(root, "CrossRoad", Meshes.RoadStrip([new Vector3(-70, 0.04f, 8), new Vector3(70, 0.04f, 8)], 10f, 0.3f), road, Vector3.Zero);
-        var white = Material.Lit(Color.Hex("#F2F2F2"), "EdgeLine");
-        var yellow = Material.Lit(Color.Hex("#FFC400"), "CentreLine");
-        Solid(root, "EdgeLeft", Meshes.Box(new Vector3(0.3f, 0.04f, 140f)), white, new Vector3(-5.6f, 0.08f, 0f));
-        Solid(root, "EdgeRight", Meshes.Box(new Vector3(0.3f, 0.04f, 140f)), white, new Vector3(5.6f, 0.08f, 0f));
+        park.Append(Meshes.RoadStrip([new Vector3(0, 0.05f, -70), new Vector3(0, 0.05f, 70)], 12f, 0.3f), Matrix4x4.Identity, Asphalt);
+        park.Append(Meshes.RoadStrip([new Vector3(-70, 0.04f, 8), new Vector3(70, 0.04f, 8)], 10f, 0.3f), Matrix4x4.Identity, Asphalt);
+        var white = Color.Hex("#F2F2F2");
+        var edge = Meshes.Box(new Vector3(0.3f, 0.04f, 140f));
+        Add(park, edge, white, new Vector3(-5.6f, 0.08f, 0f));
+        Add(park, edge, white, new Vector3(5.6f, 0.08f, 0f));
         var dash = Meshes.Box(new Vector3(0.3f, 0.04f, 3f));
         for (var z = -66; z <= 66; z += 8)
-            if (z is < -2 or > 18) Solid(root, "Dash", dash, yellow, new Vector3(0f, 0.08f, z));
+            if (z is < -2 or > 18) Add(park, dash, Color.Hex("#FFC400"), new Vector3(0f, 0.08f, z));
     }
 
-    private static void AddRamps(Transform root)
+    private static void AddRamps(MeshBuilder park, Transform root)
     {
-        var chevrons = new Material(Color.White, "RampLip") { Texture = Texture.Chevrons(Color.Hex("#E63946"), Color.White, 3), TextureScale = 1f };
-        var deck = Material.Lit(Color.Hex("#FF8A1E"), "RampDeck");
-        Solid(root, "Ramp", Meshes.Wedge(10f, 4.5f, 16f), deck, new Vector3(0f, 0f, -4f), shadow: true);
-        Solid(root, "RampLip", Meshes.Box(new Vector3(10f, 0.5f, 1.2f)), chevrons, new Vector3(0f, 4.4f, 11.6f));
-        var landing = Material.Lit(Color.Hex("#1FC8E8"), "Landing");
-        Solid(root, "Landing", Meshes.Wedge(10f, 3.5f, 14f), landing, new Vector3(0f, 0f, 40f), new Vector3(0f, 180f, 0f));
-        var side = Material.Lit(Color.Hex("#FFD23F"), "Kicker");
-        Solid(root, "Kicker", Meshes.Wedge(7f, 2.5f, 9f), side, new Vector3(-26f, 0f, 4f), new Vector3(0f, 90f, 0f));
-        Solid(root, "KickerB", Meshes.Wedge(7f, 2.5f, 9f), side, new Vector3(26f, 0f, 12f), new Vector3(0f, -90f, 0f));
+        Add(park, Meshes.Wedge(10f, 4.5f, 16f), Color.Hex("#FF8A1E"), new Vector3(0f, 0f, -4f));
+        // The lip carries a chevron pattern, so it keeps a textured material of its own.
+        var lip = new GameObject("RampLip", true, root);
+        lip.Transform.LocalPosition = new Vector3(0f, 4.4f, 11.6f);
+        var chevrons = new Material(Color.White, "RampLip") { Texture = Texture.Chevrons(Color.Hex("#E63946"), Color.White, 3) };
+        lip.AddComponent<MeshRenderer>().Set(Meshes.Box(new Vector3(10f, 0.5f, 1.2f)), chevrons);
+        Add(park, Meshes.Wedge(10f, 3.5f, 14f), Color.Hex("#1FC8E8"), new Vector3(0f, 0f, 40f), 180f);
+        var kicker = Meshes.Wedge(7f, 2.5f, 9f);
+        Add(park, kicker, Color.Hex("#FFD23F"), new Vector3(-26f, 0f, 4f), 90f);
+        Add(park, kicker, Color.Hex("#FFD23F"), new Vector3(26f, 0f, 12f), -90f);
     }
 
-    private static void AddLoop(Transform root)
+    private static void AddLoop(MeshBuilder park, Transform root)
     {
-        var loop = Material.Lit(Color.Hex("#7B5CFF"), "Loop");
-        loop.Emission = Color.Hex("#2A1A66");
-        Solid(root, "Loop", Meshes.Ring(9f, 10f, 1.2f, 56), loop, new Vector3(0f, 9.05f, -48f), shadow: true);
-        var pillar = Material.Lit(Color.Hex("#D9DEE8"), "Pillar");
-        Solid(root, "LoopFootL", Meshes.Box(new Vector3(1.2f, 2f, 6f)), pillar, new Vector3(-6f, 1f, -48f));
-        Solid(root, "LoopFootR", Meshes.Box(new Vector3(1.2f, 2f, 6f)), pillar, new Vector3(6f, 1f, -48f));
+        // The loop glows a little, which needs its own material.
+        var loop = new GameObject("Loop", true, root);
+        loop.Transform.LocalPosition = new Vector3(0f, 9.05f, -48f);
+        var glow = Material.Lit(Color.Hex("#7B5CFF"), "Loop");
+        glow.Emission = Color.Hex("#2A1A66");
+        loop.AddComponent<MeshRenderer>().Set(Meshes.Ring(9f, 10f, 1.2f, 56), glow);
+        var foot = Meshes.Box(new Vector3(1.2f, 2f, 6f));
+        Add(park, foot, Color.Hex("#D9DEE8"), new Vector3(-6f, 1f, -48f));
+        Add(park, foot, Color.Hex("#D9DEE8"), new Vector3(6f, 1f, -48f));
     }
 
-    private static void AddCones(Transform root)
+    private static void AddCones(MeshBuilder park)
     {
-        var cone = Material.Lit(Color.Hex("#FF6A13"), "Cone");
-        var mesh = Meshes.Cone(0.45f, 1.1f, 12);
+        var cone = Meshes.Cone(0.45f, 1.1f, 12);
         for (var i = 0; i < 7; i++)
         {
-            Solid(root, "Cone", mesh, cone, new Vector3(-8f, 0f, -30f + i * 5f));
-            Solid(root, "Cone", mesh, cone, new Vector3(8f, 0f, -30f + i * 5f));
+            Add(park, cone, Color.Hex("#FF6A13"), new Vector3(-8f, 0f, -30f + i * 5f));
+            Add(park, cone, Color.Hex("#FF6A13"), new Vector3(8f, 0f, -30f + i * 5f));
         }
     }
 
-    private static void AddTowers(Transform root)
+    private static void AddTowers(MeshBuilder park)
     {
         var colours = new[] { "#5C7391", "#7E93AD", "#46597A", "#9AAAC0" };
         var random = new Random(7);
@@ -117,8 +116,7 @@ public static class MenuBackdrop
             var r = 150f + random.Next(0, 70);
             var h = 18f + random.Next(0, 40);
             var size = new Vector3(14f + random.Next(0, 10), h, 14f + random.Next(0, 10));
-            var mat = Material.Lit(Color.Hex(colours[i % colours.Length]), "Tower");
-            Solid(root, "Tower", Meshes.Box(size), mat, new Vector3(MathF.Cos(a) * r, h * 0.5f, MathF.Sin(a) * r));
+            Add(park, Meshes.Box(size), Color.Hex(colours[i % colours.Length]), new Vector3(MathF.Cos(a) * r, h * 0.5f, MathF.Sin(a) * r));
         }
     }
 

@@ -40,7 +40,7 @@ public static class MainMenuScene
         BuildSettings(b, menu);
         var dialogs = BuildMore(b, menu, canvas);
         W.Label(canvas, "Hint", "ESC  -  EXIT", MenuStyle.SmallSize, W.BottomCenter, new Vector2(600f, 40f), new Vector2(0f, -30f),
-            MenuStyle.TextMuted);
+            MenuStyle.TextLight);
 
         menu.HelpScreen = BuildHelp(canvas);
         menu.ExitDialogue = BuildExit(canvas, menu);

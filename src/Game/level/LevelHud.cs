@@ -94,7 +94,7 @@ public sealed class LevelHud : Behaviour
         if (reached != _shownReached && CheckpointText is not null)
         {
             _shownReached = reached;
-            CheckpointText.Content = total == 0 ? "FREE DRIVE" : "CHECKPOINT " + reached + "/" + total;
+            CheckpointText.Content = total == 0 || GameManager.Instance.CareerMode != 1 ? "FREE DRIVE" : "CHECKPOINT " + reached + "/" + total;
         }
         var active = Math.Clamp(c.FinishCount, 0, total) - 1;
         if (active == _shownObjective || c.Game_Elements.InstructionText is not { } instruction) return;

@@ -50,7 +50,8 @@ public static class GamePlayScene
         handler.GarageDoor = BuildGarage(world, controller.Levels);
         BuildSkies(world, scene);
         GamePlayUi.Build(controller, handler);
-        controller.Players = [.. cars.Select(c => new Player_Attributes { PlayerObject = c, PlayerControls = Controls(c, controller) })];
+        var screen = BuildDrivingControls(controller);
+        controller.Players = [.. cars.Select(c => new Player_Attributes { PlayerObject = c, PlayerControls = Controls(c, controller, screen) })];
         var keys = root.AddComponent<GamePlayKeys>();
         keys.Controller = controller;
         keys.Handler = handler;
@@ -112,10 +113,25 @@ public static class GamePlayScene
         return b.Build("TargetArrow");
     });
 
-    /// <summary>The car's own driving controls: keyboard, pad and its group of on-screen controls, shown while it is driven.</summary>
-    private static CanvasGroup Controls(GameObject car, ZPK_GameController controller)
+    /// <summary>
+    /// The vehicle package's on-screen controls of the chosen scheme, on their own canvas under the HUD's; one set serves
+    /// whichever car is driven (only the driven car reads its input).
+    /// </summary>
+    private static OnScreenInput BuildDrivingControls(ZPK_GameController controller)
     {
-        var screen = new OnScreenInput();
+        var root = new GameObject("ControlsUI");
+        root.AddComponent<RectTransform>();
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = 5;
+        var controls = root.AddComponent<OnScreenControls>();
+        controls.Canvas = canvas;
+        controller.Game_Elements.ControlsUI = root;
+        return controls.Input;
+    }
+
+    /// <summary>The car's own driving controls: keyboard, pad and the shared on-screen set, shown while it is driven.</summary>
+    private static CanvasGroup Controls(GameObject car, ZPK_GameController controller, OnScreenInput screen)
+    {
         if (car.GetComponent<CarController>() is { } driver) driver.InputSource = new DesktopCarInput { Screen = screen };
         var group = new GameObject("Controls " + car.Name, true, controller.Game_Elements.ControlsUI!.Transform);
         group.AddComponent<RectTransform>().Stretch();

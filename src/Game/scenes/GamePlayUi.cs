@@ -12,7 +12,7 @@ namespace RampRush.SceneBuilders;
 
 /// <summary>
 /// Builds the gameplay scene's screen in the menus' look: the HUD (clock, objective, checkpoints, coins, speedometer,
-/// pause, respawn, control toggle), the driving-controls layer, the checkpoint glow and the panels (level complete,
+/// pause, control toggle; respawn is the driving controls' button), the checkpoint glow and the panels (level complete,
 /// final complete, level failed, pause, exit, help, loading), wired to the level controller's fields and commands.
 /// </summary>
 internal static class GamePlayUi
@@ -24,9 +24,8 @@ internal static class GamePlayUi
         var hud = canvas.GameObject.AddComponent<LevelHud>();
         hud.Controller = controller;
 
-        ui.ControlsUI = Group(canvas, "ControlsUI");
         ui.HudUI = Group(canvas, "HudUI");
-        BuildHud(ui.HudUI.Transform, controller, handler, hud);
+        BuildHud(ui.HudUI.Transform, controller, hud);
 
         handler.GlowImg = BuildGlow(canvas);
         ui.LevelComplete = BuildWinPanel(canvas, controller, hud, last: false);
@@ -48,7 +47,7 @@ internal static class GamePlayUi
         return chip;
     }
 
-    private static void BuildHud(Transform hudRoot, ZPK_GameController controller, Player_handler handler, LevelHud hud)
+    private static void BuildHud(Transform hudRoot, ZPK_GameController controller, LevelHud hud)
     {
         var ui = controller.Game_Elements;
         var margin = MenuStyle.EdgeMargin;
@@ -66,7 +65,8 @@ internal static class GamePlayUi
 
         ui.InstructionText = Label(hudRoot, "Instruction", "", 40f, TopCenter, new Vector2(1300f, 64f), new Vector2(0f, 148f), bold: true);
 
-        var coins = Chip(hudRoot, "Coins", TopRight, new Vector2(260f, 96f), new Vector2(-margin, margin));
+        // Under the driving controls' respawn button, which holds the very corner.
+        var coins = Chip(hudRoot, "Coins", TopRight, new Vector2(260f, 96f), new Vector2(-80f, 196f));
         coins.CornerRadius = 48f;
         Icon(coins.Transform, "CoinIcon", MenuIcons.Coin, new Vector2(0f, 0.5f), new Vector2(72f, 72f), new Vector2(14f, 0f));
         hud.CoinText = Label(coins.Transform, "CoinText", "0", 52f, new Vector2(1f, 0.5f), new Vector2(150f, 80f), new Vector2(-26f, 0f),
@@ -77,12 +77,9 @@ internal static class GamePlayUi
         hud.SpeedText = Label(gauge.Transform, "Speed", "0", 96f, Center, new Vector2(240f, 110f), new Vector2(0f, -10f), bold: true);
         Label(gauge.Transform, "Unit", "km/h", 30f, Center, new Vector2(200f, 40f), new Vector2(0f, 62f), MenuStyle.TextMuted);
 
-        var respawn = Button(hudRoot, "Respawn", "", ButtonKind.Primary, handler.ReSpawnCar, new Vector2(1f, 0.5f), new Vector2(112f, 104f),
-            new Vector2(-margin, -70f));
-        Icon(respawn.Transform, "Icon", RespawnTexture, Center, new Vector2(62f, 62f), new Vector2(0f, -4f)).Color = MenuStyle.TextDark;
         // The toggle's first child is the icon the controller swaps: it shows the scheme a press switches to.
         var toggle = Button(hudRoot, "ControlBtn", "", ButtonKind.Secondary, controller.ChangeControlType, new Vector2(1f, 0.5f),
-            new Vector2(112f, 104f), new Vector2(-margin, 60f));
+            new Vector2(112f, 104f), new Vector2(-80f, 0f));
         var icon = Icon(toggle.Transform, "Icon", SteerTexture, Center, new Vector2(66f, 66f), new Vector2(0f, -4f));
         icon.Color = MenuStyle.TextDark;
         controller.ControlBtn = toggle.GameObject;
@@ -268,17 +265,6 @@ internal static class GamePlayUi
     private static readonly Lazy<Texture> PauseTex = new(() => Texture.Generate("PauseIcon", 64, 64, (u, v) =>
         (u is > 0.22f and < 0.42f || u is > 0.58f and < 0.78f) && v is > 0.16f and < 0.84f ? Color.White : Color.Clear));
 
-    private static readonly Lazy<Texture> RespawnTex = new(() => Texture.Generate("RespawnIcon", 64, 64, (u, v) =>
-    {
-        var x = u - 0.5f;
-        var y = v - 0.5f;
-        var d = MathF.Sqrt(x * x + y * y) * 2f;
-        var angle = MathF.Atan2(y, x);
-        var ring = d is > 0.55f and < 0.82f && angle is > -2.2f or < -2.9f;
-        var head = x is > -0.42f and < -0.12f && y is > -0.44f and < -0.1f && (x + 0.12f) > (y + 0.1f) * 0.9f;
-        return ring || head ? Color.White : Color.Clear;
-    }));
-
     private static readonly Lazy<Texture> GaugeBackTex = new(() => Texture.Generate("GaugeBack", 128, 128, (u, v) =>
     {
         var d = MathF.Sqrt((u - 0.5f) * (u - 0.5f) + (v - 0.5f) * (v - 0.5f)) * 2f;
@@ -315,7 +301,6 @@ internal static class GamePlayUi
     }));
 
     private static Texture PauseTexture => PauseTex.Value;
-    private static Texture RespawnTexture => RespawnTex.Value;
     private static Texture GaugeBackTexture => GaugeBackTex.Value;
     private static Texture GlowTexture => GlowTex.Value;
     private static Texture TouchTexture => TouchTex.Value;

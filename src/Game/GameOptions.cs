@@ -17,6 +17,7 @@ public sealed class GameOptions
           --no-vsync              do not wait for the display's refresh
           --level N               start career level N in the gameplay scene
           --autopilot             the game drives the chosen car through the level's finish points
+          --timed                 timed play: level clocks run (as the switch in level selection)
         Commands:
           validate-levels         play every career level headless with the autopilot; exit 1 unless all are won
         """;
@@ -33,6 +34,7 @@ public sealed class GameOptions
     public int FrameRateCap { get; private set; }
     public bool VSync { get; private set; } = true;
     public bool Autopilot { get; private set; }
+    public bool Timed { get; private set; }
 
     /// <summary>Career level to start in the gameplay scene, or null.</summary>
     public int? Level { get; private set; }
@@ -52,6 +54,9 @@ public sealed class GameOptions
             {
                 case "--autopilot":
                     o.Autopilot = true;
+                    break;
+                case "--timed":
+                    o.Timed = true;
                     break;
                 case "--level":
                     if (!TryValue(args, ref i, out var lv) || !int.TryParse(lv, NumberStyles.None, CultureInfo.InvariantCulture, out var level) ||

@@ -35,6 +35,7 @@ host.Script = inputScript;
 GameBoot.Configure(host.Runtime);
 if (options.Autopilot) RampRush.Level.Content.AutopilotDirector.Install(host.Runtime);
 if (options.Level is { } level) RampRush.Level.Content.LevelSession.PrepareCareer(level);
+if (options.Timed) RampRush.State.GameManager.Instance.TimeMode = true;
 host.LoadScene(options.Scene ?? GameBoot.FirstScene);
 if (options.Seconds is { } seconds) host.RunGameSeconds(seconds);
 else while (!host.Runtime.QuitRequested) host.Frame();

@@ -22,6 +22,7 @@ public static class WindowMain
         GameBoot.Configure(host.Runtime);
         if (options.Autopilot) RampRush.Level.Content.AutopilotDirector.Install(host.Runtime);
         if (options.Level is { } level) RampRush.Level.Content.LevelSession.PrepareCareer(level);
+        if (options.Timed) RampRush.State.GameManager.Instance.TimeMode = true;
         host.Runtime.Scenes.LoadNow(options.Scene ?? GameBoot.FirstScene);
         var limit = options.Seconds;
         if (limit is { } s) host.FrameFinished += _ =>

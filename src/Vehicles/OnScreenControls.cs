@@ -143,11 +143,11 @@ public sealed class OnScreenControls : Behaviour
         // Pedals stay on the right, clear of the dials in the corner.
         if (_builtScheme != MobileControllerType.Joystick)
         {
-            Button(Widget.Brake, "BRAKE", new Vector2(1f, 1f), new Vector2(-680f, -70f), UiTheme.Danger);
-            Button(Widget.Gas, "GAS", new Vector2(1f, 1f), new Vector2(-520f, -70f), UiTheme.Reward, new Vector2(140f, 220f));
+            Button(Widget.Brake, "BRAKE", new Vector2(1f, 1f), new Vector2(-575f, -70f), UiTheme.Danger);
+            Button(Widget.Gas, "GAS", new Vector2(1f, 1f), new Vector2(-415f, -70f), UiTheme.Reward, new Vector2(140f, 220f));
         }
-        Button(Widget.Nitro, "NOS", new Vector2(1f, 1f), new Vector2(-535f, -320f), UiTheme.Secondary, new Vector2(110f, 110f));
-        Button(Widget.Handbrake, "HAND", new Vector2(1f, 1f), new Vector2(-700f, -250f), UiTheme.Accent, new Vector2(110f, 110f));
+        Button(Widget.Nitro, "NOS", new Vector2(1f, 1f), new Vector2(-415f, -320f), UiTheme.Secondary, new Vector2(110f, 110f));
+        Button(Widget.Handbrake, "HAND", new Vector2(1f, 1f), new Vector2(-575f, -250f), UiTheme.Accent, new Vector2(110f, 110f));
         Button(Widget.Respawn, "R", new Vector2(1f, 0f), new Vector2(-80f, 80f), UiTheme.Neutral, new Vector2(100f, 100f));
     }
 

@@ -32,14 +32,14 @@ public sealed class EnvironmentDressing
         e.FogStart = FogNear;
         e.FogEnd = FogFar;
         e.AmbientColor = Ambient;
-        e.AmbientIntensity = Stars ? 0.45f : 0.6f;
+        e.AmbientIntensity = Stars ? 0.7f : 0.6f;
         e.DrawGround = true;
         e.GroundColor = Ground;
         e.GroundHeight = 0;
         e.Stars = Stars;
         if (sun is null) return;
         sun.Color = Light;
-        sun.Intensity = Stars ? 0.55f : 1f;
+        sun.Intensity = Stars ? 0.8f : 1f;
         var dir = Vector3.Normalize(LightDirection);
         var up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         sun.Transform.Rotation = EulerMath.LookRotation(dir, up);

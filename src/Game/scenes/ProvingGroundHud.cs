@@ -31,7 +31,7 @@ public sealed class ProvingGroundHud : Behaviour
 
         var dial = Ui.Image(canvas, "Speedometer", UiTheme.Panel);
         dial.CornerRadius = 150f;
-        dial.Rect().Place(new Vector2(1f, 1f), new Vector2(300f, 300f), new Vector2(-190f, -190f));
+        dial.Rect().Place(new Vector2(1f, 1f), new Vector2(300f, 300f), new Vector2(-36f, -36f));
         // The speed bar under the number: grey track, accent fill up to 360 km/h.
         var track = Ui.Image(dial, "Bar Track", Color.White.WithAlpha(0.15f));
         track.CornerRadius = 6f;

@@ -236,12 +236,17 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     {
         if (_pending.Count > 0)
         {
+            // Colliders whose object goes at the end of this frame stay pending: building a body only to remove it
+            // again is what made the first step of a career level slow (the other courses are destroyed in Start).
+            var kept = 0;
             for (var i = 0; i < _pending.Count; i++)
             {
                 var c = _pending[i];
-                if (!c.IsDestroyed && c.IsActiveAndEnabled && c.Body is null) Attach(c);
+                if (c.IsDestroyed || !c.IsActiveAndEnabled || c.Body is not null) continue;
+                if (GoingAway(c)) _pending[kept++] = c;
+                else Attach(c);
             }
-            _pending.Clear();
+            _pending.RemoveRange(kept, _pending.Count - kept);
         }
         if (_pendingWheels.Count > 0)
         {
@@ -257,6 +262,15 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             }
             _pendingWheels.Clear();
         }
+    }
+
+    /// <summary>The collider or its object (or a parent) is queued for destruction.</summary>
+    private static bool GoingAway(Collider c)
+    {
+        if (c.IsDestroyPending) return true;
+        for (var t = c.Transform; t is not null; t = t.Parent)
+            if (t.GameObject.IsDestroyPending) return true;
+        return false;
     }
 
     private void Attach(Collider c)
@@ -287,12 +301,13 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         // A body of its own: static, or a trigger (riding on a rigid body when there is one).
         var body = Jitter.CreateRigidBody();
         var pb = new PhysicsBody(this, body, c.GameObject, c.IsTrigger ? rb : null, c.IsTrigger);
-        body.AddShapes(_shapeScratch, MassInertiaUpdateMode.Preserve);
         body.MotionType = pb.IsFollower ? MotionType.Kinematic : MotionType.Static;
         body.Friction = Math.Clamp(c.Friction, 0f, 10f);
         body.Restitution = Math.Clamp(c.Bounciness, 0f, 1f);
+        // Placed before the shapes go in: every move of a body re-inserts all its shapes in the broad phase.
         body.Position = c.Transform.Position;
         body.Orientation = c.Transform.Rotation;
+        body.AddShapes(_shapeScratch, MassInertiaUpdateMode.Preserve);
         c.Shapes.AddRange(_shapeScratch);
         c.Body = pb;
         pb.Colliders.Add(c);

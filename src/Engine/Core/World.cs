@@ -8,7 +8,11 @@ internal sealed class World
 {
     private readonly EngineRuntime _runtime;
     private readonly List<GameObject> _objects = new();
-    private readonly List<Behaviour> _behaviours = new();
+    // Per hook, in creation order, only the behaviours that override it: most (UI, renderers, colliders) override none.
+    private readonly List<Behaviour> _updates = new();
+    private readonly List<Behaviour> _fixedUpdates = new();
+    private readonly List<Behaviour> _lateUpdates = new();
+    private readonly List<Behaviour> _guis = new();
     private readonly List<Behaviour> _startPending = new();
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly Dictionary<Type, object> _registries = new();
@@ -57,7 +61,10 @@ internal sealed class World
     {
         c.OnAttached();
         if (c is not Behaviour b) return;
-        _behaviours.Add(b);
+        if ((b.Overrides & Behaviour.Hooks.Update) != 0) _updates.Add(b);
+        if ((b.Overrides & Behaviour.Hooks.FixedUpdate) != 0) _fixedUpdates.Add(b);
+        if ((b.Overrides & Behaviour.Hooks.LateUpdate) != 0) _lateUpdates.Add(b);
+        if ((b.Overrides & Behaviour.Hooks.OnGUI) != 0) _guis.Add(b);
         if (_deferredWake is not null) _deferredWake.Add(b);
         else if (b.GameObject.ActiveInHierarchy) Wake(b);
     }
@@ -134,18 +141,18 @@ internal sealed class World
         _startPending.RemoveAll(static b => b.Started || b.IsDestroyed);
     }
 
-    public void FixedUpdate() => RunHook(Behaviour.Hooks.FixedUpdate);
-    public void Update() => RunHook(Behaviour.Hooks.Update);
-    public void LateUpdate() => RunHook(Behaviour.Hooks.LateUpdate);
-    public void OnGui() => RunHook(Behaviour.Hooks.OnGUI);
+    public void FixedUpdate() => RunHook(_fixedUpdates, Behaviour.Hooks.FixedUpdate);
+    public void Update() => RunHook(_updates, Behaviour.Hooks.Update);
+    public void LateUpdate() => RunHook(_lateUpdates, Behaviour.Hooks.LateUpdate);
+    public void OnGui() => RunHook(_guis, Behaviour.Hooks.OnGUI);
 
-    private void RunHook(Behaviour.Hooks hook)
+    private void RunHook(List<Behaviour> behaviours, Behaviour.Hooks hook)
     {
-        var count = _behaviours.Count;
+        var count = behaviours.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = _behaviours[i];
-            if ((b.Overrides & hook) == 0 || !b.Started || !b.EnabledCalled || b.IsDestroyed) continue;
+            var b = behaviours[i];
+            if (!b.Started || !b.EnabledCalled || b.IsDestroyed) continue;
             try
             {
                 switch (hook)
@@ -188,7 +195,10 @@ internal sealed class World
         _destroyQueue.Clear();
         if (_sweepBehaviours)
         {
-            _behaviours.RemoveAll(static b => b.IsDestroyed);
+            _updates.RemoveAll(static b => b.IsDestroyed);
+            _fixedUpdates.RemoveAll(static b => b.IsDestroyed);
+            _lateUpdates.RemoveAll(static b => b.IsDestroyed);
+            _guis.RemoveAll(static b => b.IsDestroyed);
             _objects.RemoveAll(static o => o.IsDestroyed);
             _sweepBehaviours = false;
         }

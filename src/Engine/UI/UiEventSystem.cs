@@ -53,21 +53,26 @@ public sealed class UiEventSystem : IUpdateSystem
     }
 
     /// <summary>The topmost raycast target under <paramref name="point"/> (reference pixels), children over parents, later siblings over earlier.</summary>
-    private static Graphic? HitTest(GameObject go, Rect parentRect, Vector2 point)
+    private static Graphic? HitTest(GameObject go, Rect parentRect, Vector2 point) =>
+        go.ActiveInHierarchy ? HitTestActive(go, parentRect, point) : null;
+
+    // The walks below visit only children of active objects, so an active flag of their own is all they need to check.
+    private static Graphic? HitTestActive(GameObject go, Rect parentRect, Vector2 point)
     {
-        if (!go.ActiveInHierarchy) return null;
-        var rt = go.GetComponent<RectTransform>();
-        var rect = go.GetComponent<Canvas>() is not null || rt is null ? parentRect : rt.Layout(parentRect);
-        if (go.GetComponent<CanvasGroup>() is { BlocksRaycasts: false }) return null;
+        var parts = new Parts(go);
+        var rect = parts.IsCanvas || parts.Rect is null ? parentRect : parts.Rect.Layout(parentRect);
+        if (parts.Group is { BlocksRaycasts: false }) return null;
         var children = go.Transform.Children;
         for (var i = children.Count - 1; i >= 0; i--)
         {
-            var hit = HitTest(children[i].GameObject, rect, point);
+            var child = children[i].GameObject;
+            if (!child.ActiveSelf || child.IsDestroyed) continue;
+            var hit = HitTestActive(child, rect, point);
             if (hit is not null) return hit;
         }
-        var g = go.GetComponent<Graphic>();
+        var g = parts.Graphic;
         if (g is null || !g.IsActiveAndEnabled) return null;
-        if (!g.RaycastTarget && go.GetComponent<Selectable>() is null) return null;
+        if (!g.RaycastTarget && parts.Selectable is null) return null;
         return rect.Contains(point) ? g : null;
     }
 
@@ -88,8 +93,13 @@ public sealed class UiEventSystem : IUpdateSystem
 
     private void UpdateStates(GameObject go, Selectable? owner)
     {
-        if (!go.ActiveInHierarchy) return;
-        if (go.GetComponent<Selectable>() is { Enabled: true } s)
+        if (go.ActiveInHierarchy) UpdateStatesActive(go, owner);
+    }
+
+    private void UpdateStatesActive(GameObject go, Selectable? owner)
+    {
+        var parts = new Parts(go);
+        if (parts.Selectable is { Enabled: true } s)
         {
             s.State = !s.IsInteractable() ? SelectionState.Disabled
                 : s == _pressed && s == _hovered ? SelectionState.Pressed
@@ -97,9 +107,41 @@ public sealed class UiEventSystem : IUpdateSystem
                 : SelectionState.Normal;
             owner = s;
         }
-        if (go.GetComponent<Graphic>() is { } g) g.StateTint = owner?.CurrentTint ?? Color.White;
+        if (parts.Graphic is { } g) g.StateTint = owner?.CurrentTint ?? Color.White;
         var children = go.Transform.Children;
-        for (var i = 0; i < children.Count; i++) UpdateStates(children[i].GameObject, owner);
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            if (child.ActiveSelf && !child.IsDestroyed) UpdateStatesActive(child, owner);
+        }
+    }
+
+    /// <summary>The UI components of one object, found in one pass over its components (the first live one of each kind).</summary>
+    private readonly ref struct Parts
+    {
+        public readonly RectTransform? Rect;
+        public readonly bool IsCanvas;
+        public readonly CanvasGroup? Group;
+        public readonly Graphic? Graphic;
+        public readonly Selectable? Selectable;
+
+        public Parts(GameObject go)
+        {
+            var components = go.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (c.IsDestroyed) continue;
+                switch (c)
+                {
+                    case RectTransform r: Rect ??= r; break;
+                    case Canvas: IsCanvas = true; break;
+                    case CanvasGroup cg: Group ??= cg; break;
+                    case Graphic gr: Graphic ??= gr; break;
+                    case Selectable sel: Selectable ??= sel; break;
+                }
+            }
+        }
     }
 
     internal static void Report(Exception e) => EngineRuntime.Current.ReportException(null, e);

@@ -16,6 +16,7 @@ internal sealed class World
     private readonly List<Behaviour> _startPending = new();
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly Dictionary<Type, object> _registries = new();
+    private readonly Stack<List<Behaviour>> _activationLists = new();
     private List<Behaviour>? _deferredWake;
     private bool _sweepBehaviours;
 
@@ -109,13 +110,23 @@ internal sealed class World
     public void OnHierarchyActiveChanged(GameObject root, bool active)
     {
         if (_deferredWake is not null) return; // woken together when the build ends
-        var list = new List<Behaviour>();
-        CollectBehaviours(root, list, active);
-        foreach (var b in list)
+        // Lists are reused (a coin taken or a gate passed switches objects in play); a hook that switches objects
+        // again while this runs takes another one.
+        var list = _activationLists.Count > 0 ? _activationLists.Pop() : new List<Behaviour>();
+        try
         {
-            if (b.IsDestroyed) continue;
-            if (active) Wake(b);
-            else if (b.EnabledCalled) DisableNow(b);
+            CollectBehaviours(root, list, active);
+            foreach (var b in list)
+            {
+                if (b.IsDestroyed) continue;
+                if (active) Wake(b);
+                else if (b.EnabledCalled) DisableNow(b);
+            }
+        }
+        finally
+        {
+            list.Clear();
+            _activationLists.Push(list);
         }
     }
 
@@ -123,10 +134,15 @@ internal sealed class World
     {
         // Children that are themselves inactive do not change state with their parent.
         if (activating && !go.ActiveSelf) return;
-        foreach (var c in go.Components)
-            if (c is Behaviour b) into.Add(b);
-        foreach (var child in go.Transform.Children)
-            if (child.GameObject.ActiveSelf) CollectBehaviours(child.GameObject, into, activating);
+        // Index loops: a foreach over these list interfaces allocates an enumerator.
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b) into.Add(b);
+        for (var i = 0; i < go.Transform.ChildCount; i++)
+        {
+            var child = go.Transform.GetChild(i).GameObject;
+            if (child.ActiveSelf) CollectBehaviours(child, into, activating);
+        }
     }
 
     public void RunStarts()
@@ -280,8 +296,9 @@ internal sealed class World
         foreach (var go in _objects)
         {
             if (go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy)) continue;
-            foreach (var c in go.Components)
-                if (c is T t && !c.IsDestroyed && (includeInactive || c is not Behaviour { Enabled: false })) return t;
+            var components = go.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is T t && !components[i].IsDestroyed && (includeInactive || components[i] is not Behaviour { Enabled: false })) return t;
         }
         return null;
     }
@@ -292,8 +309,9 @@ internal sealed class World
         foreach (var go in _objects)
         {
             if (go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy)) continue;
-            foreach (var c in go.Components)
-                if (c is T t && !c.IsDestroyed && (includeInactive || c is not Behaviour { Enabled: false })) list.Add(t);
+            var components = go.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is T t && !components[i].IsDestroyed && (includeInactive || components[i] is not Behaviour { Enabled: false })) list.Add(t);
         }
         return list;
     }

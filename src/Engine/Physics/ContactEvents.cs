@@ -37,7 +37,11 @@ internal sealed class ContactEvents
             pb.Body.BeginCollide -= handlers.begin;
             pb.Body.EndCollide -= handlers.end;
         }
-        _events.RemoveAll(e => ReferenceEquals(e.A, pb) || ReferenceEquals(e.B, pb));
+        // A loop rather than RemoveAll: a capturing predicate would allocate every time a collider goes away.
+        var kept = 0;
+        for (var i = 0; i < _events.Count; i++)
+            if (!ReferenceEquals(_events[i].A, pb) && !ReferenceEquals(_events[i].B, pb)) _events[kept++] = _events[i];
+        _events.RemoveRange(kept, _events.Count - kept);
     }
 
     private void Record(PhysicsBody self, Arbiter arbiter, bool began)
@@ -60,19 +64,21 @@ internal sealed class ContactEvents
             if (e.A.Removed || e.B.Removed || e.A.Primary is not { } ca || e.B.Primary is not { } cb) continue;
             Vector3 va = e.A.Body.Velocity;
             Vector3 vb = e.B.Body.Velocity;
-            SendBoth(e.A, ca, new Collision(cb, vb - va), e.Began);
-            SendBoth(e.B, cb, new Collision(ca, va - vb), e.Began);
+            SendBoth(e.A, ca, cb, vb - va, e.Began);
+            SendBoth(e.B, cb, ca, va - vb, e.Began);
         }
         _dispatching.Clear();
     }
 
-    private void SendBoth(PhysicsBody self, Collider own, Collision collision, bool began)
+    private void SendBoth(PhysicsBody self, Collider own, Collider other, Vector3 relativeVelocity, bool began)
     {
-        Send(own.GameObject, collision, began);
-        if (self.Owner is { } rb && rb.GameObject != own.GameObject) Send(rb.GameObject, collision, began);
+        // Most contacts (a car on the road) have no handler on either side: the report is made only for one that listens.
+        Collision? collision = null;
+        Send(own.GameObject, other, relativeVelocity, began, ref collision);
+        if (self.Owner is { } rb && rb.GameObject != own.GameObject) Send(rb.GameObject, other, relativeVelocity, began, ref collision);
     }
 
-    private void Send(GameObject target, Collision collision, bool began)
+    private void Send(GameObject target, Collider other, Vector3 relativeVelocity, bool began, ref Collision? collision)
     {
         if (target.IsDestroyed) return;
         var components = target.Components;
@@ -82,8 +88,8 @@ internal sealed class ContactEvents
             if (c is Behaviour { IsActiveAndEnabled: false } || c.IsDestroyed) continue;
             try
             {
-                if (began && c is ICollisionEnterHandler e) e.OnCollisionEnter(collision);
-                else if (!began && c is ICollisionExitHandler x) x.OnCollisionExit(collision);
+                if (began && c is ICollisionEnterHandler e) e.OnCollisionEnter(collision ??= new Collision(other, relativeVelocity));
+                else if (!began && c is ICollisionExitHandler x) x.OnCollisionExit(collision ??= new Collision(other, relativeVelocity));
             }
             catch (Exception ex)
             {

@@ -52,8 +52,17 @@ internal sealed class TriggerTracker
     /// <summary>Drops a removed body's pairs without notifications.</summary>
     public void Forget(PhysicsBody body)
     {
-        _current.RemoveAll(p => ReferenceEquals(p.Mover, body) || ReferenceEquals(p.Trigger, body));
-        _previous.RemoveAll(p => ReferenceEquals(p.Mover, body) || ReferenceEquals(p.Trigger, body));
+        Drop(_current, body);
+        Drop(_previous, body);
+    }
+
+    // A loop rather than RemoveAll: a capturing predicate would allocate every time a trigger goes away (each coin taken).
+    private static void Drop(List<Pair> pairs, PhysicsBody body)
+    {
+        var kept = 0;
+        for (var i = 0; i < pairs.Count; i++)
+            if (!ReferenceEquals(pairs[i].Mover, body) && !ReferenceEquals(pairs[i].Trigger, body)) pairs[kept++] = pairs[i];
+        pairs.RemoveRange(kept, pairs.Count - kept);
     }
 
     public void Dispatch()

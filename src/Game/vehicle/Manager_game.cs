@@ -22,8 +22,12 @@ public sealed class Manager_game : Behaviour, ITriggerEnterHandler
     public void OnTriggerEnter(Collider other)
     {
         var tag = other.GameObject.Tag;
-        Log.Info("Triger enter with tag of " + tag);
-        Log.Info("Triger enter with name of " + tag);
+        // Every gate and coin passes through here: with the log off, the lines are not even built.
+        if (Log.Enabled)
+        {
+            Log.Info("Triger enter with tag of " + tag);
+            Log.Info("Triger enter with name of " + tag);
+        }
         if (tag == "CheckPoint")
         {
             Log.Info("in check point triger enter");

@@ -92,7 +92,10 @@ public sealed class Player_handler : Behaviour
         arrow.GameObject.SetActive(true);
     }
 
-    public void DisableGlowImg() => Invoke(OffGlow, GlowSeconds);
+    // Each checkpoint schedules it: one delegate for all of them.
+    private Action? _offGlow;
+
+    public void DisableGlowImg() => Invoke(_offGlow ??= OffGlow, GlowSeconds);
 
     public void OffGlow() => GlowImg?.SetActive(false);
 

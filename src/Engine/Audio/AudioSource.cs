@@ -9,7 +9,10 @@ namespace RampRush.Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
-    private readonly List<OneShot> _oneShots = new();
+    private const int MaxOneShots = 16;
+    private readonly List<OneShot> _oneShots = new(MaxOneShots);
+    // Finished one-shots, started again by the next ones: a coin's pickup sound allocates nothing.
+    private readonly Stack<OneShot> _spareShots = new(MaxOneShots);
     private long _serial;
 
     /// <summary>The main clip for <see cref="Play"/>.</summary>
@@ -67,8 +70,15 @@ public sealed class AudioSource : Behaviour
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip is null) return;
-        if (_oneShots.Count >= 16) _oneShots.RemoveAt(0);
-        _oneShots.Add(new OneShot(clip, volumeScale, ++_serial));
+        if (_oneShots.Count >= MaxOneShots)
+        {
+            _spareShots.Push(_oneShots[0]);
+            _oneShots.RemoveAt(0);
+        }
+        var serial = ++_serial;
+        if (_spareShots.TryPop(out var shot)) shot.Start(clip, volumeScale, serial);
+        else shot = new OneShot(clip, volumeScale, serial);
+        _oneShots.Add(shot);
     }
 
     /// <summary>Stops the main clip and every one-shot.</summary>
@@ -76,6 +86,7 @@ public sealed class AudioSource : Behaviour
     {
         IsPlaying = false;
         Time = 0f;
+        foreach (var shot in _oneShots) _spareShots.Push(shot);
         _oneShots.Clear();
     }
 
@@ -128,7 +139,9 @@ public sealed class AudioSource : Behaviour
         for (var i = _oneShots.Count - 1; i >= 0; i--)
         {
             _oneShots[i].Time += step;
-            if (_oneShots[i].Time >= _oneShots[i].Clip.Length) _oneShots.RemoveAt(i);
+            if (_oneShots[i].Time < _oneShots[i].Clip.Length) continue;
+            _spareShots.Push(_oneShots[i]);
+            _oneShots.RemoveAt(i);
         }
     }
 }

@@ -88,8 +88,11 @@ internal sealed class RaylibAudio
             if (!s.IsPlaying) { if (Raylib.IsSoundPlaying(st.Voice)) Raylib.StopSound(st.Voice); }
             else if (!_paused && (restart || (s.Loop && !Raylib.IsSoundPlaying(st.Voice)))) Raylib.PlaySound(st.Voice);
         }
-        foreach (var shot in s.OneShots)
+        // An index loop: a foreach over the list interface would allocate for every source in every frame.
+        var shots = s.OneShots;
+        for (var i = 0; i < shots.Count; i++)
         {
+            var shot = shots[i];
             if (shot.Serial <= st.LastOneShot) continue;
             st.LastOneShot = shot.Serial;
             if (_paused) continue;

@@ -11,8 +11,9 @@ namespace RampRush.Engine.Physics;
 internal sealed class ContactEvents
 {
     private readonly PhysicsWorld _world;
-    private readonly List<Event> _events = new();
-    private readonly List<Event> _dispatching = new();
+    // Sized for a busy step, so the lists do not grow during play.
+    private readonly List<Event> _events = new(32);
+    private readonly List<Event> _dispatching = new(32);
     private readonly Dictionary<PhysicsBody, (Action<Arbiter> begin, Action<Arbiter> end)> _watched = new();
 
     private readonly record struct Event(PhysicsBody A, PhysicsBody B, bool Began);

@@ -32,8 +32,11 @@ public sealed class Rigidbody : Behaviour
     internal PhysicsBody? Body { get; set; }
     internal readonly List<WheelCollider> Wheels = new();
 
-    /// <summary>Shapes near the body this step that its wheels may stand on (gathered once for all its wheels).</summary>
-    internal readonly List<Jitter2.Collision.IDynamicTreeProxy> GroundProxies = new();
+    /// <summary>
+    /// Shapes near the body this step that its wheels may stand on (gathered once for all its wheels); room for a dense
+    /// stretch of road, so the list does not grow in play.
+    /// </summary>
+    internal readonly List<Jitter2.Collision.IDynamicTreeProxy> GroundProxies = new(256);
 
     /// <summary>Linear drag per second (velocity shrinks by 1 / (1 + drag * dt)).</summary>
     public float Drag;

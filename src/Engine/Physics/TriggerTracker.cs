@@ -11,11 +11,14 @@ namespace RampRush.Engine.Physics;
 /// </summary>
 internal sealed class TriggerTracker
 {
+    // Room for more overlaps than a car meets at once, so the lists do not grow during play.
+    private const int PairCapacity = 32;
+
     private readonly PhysicsWorld _world;
-    private List<Pair> _current = new();
-    private List<Pair> _previous = new();
-    private readonly List<Pair> _entered = new();
-    private readonly List<Pair> _exited = new();
+    private List<Pair> _current = new(PairCapacity);
+    private List<Pair> _previous = new(PairCapacity);
+    private readonly List<Pair> _entered = new(PairCapacity);
+    private readonly List<Pair> _exited = new(PairCapacity);
 
     private readonly record struct Pair(PhysicsBody Mover, PhysicsBody Trigger);
 

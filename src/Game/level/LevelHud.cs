@@ -46,6 +46,7 @@ public sealed class LevelHud : Behaviour
     private int _shownReached = -1;
     private int _shownObjective = -1;
     private int _shownGold = -1;
+    private string[] _checkpointTexts = [];
 
     protected override void LateUpdate()
     {
@@ -94,12 +95,24 @@ public sealed class LevelHud : Behaviour
         if (reached != _shownReached && CheckpointText is not null)
         {
             _shownReached = reached;
-            CheckpointText.Content = total == 0 || GameManager.Instance.CareerMode != 1 ? "FREE DRIVE" : "CHECKPOINT " + reached + "/" + total;
+            CheckpointText.Content = total == 0 || GameManager.Instance.CareerMode != 1 ? "FREE DRIVE" : CheckpointLabel(reached, total);
         }
         var active = Math.Clamp(c.FinishCount, 0, total) - 1;
         if (active == _shownObjective || c.Game_Elements.InstructionText is not { } instruction) return;
         _shownObjective = active;
         instruction.Content = active >= 0 ? objectives[active].Instruction : "";
+    }
+
+    /// <summary>"CHECKPOINT n/total", all of a level's built at once so a gate passed in play allocates nothing.</summary>
+    private string CheckpointLabel(int reached, int total)
+    {
+        if (_checkpointTexts.Length != total + 1)
+        {
+            _checkpointTexts = new string[total + 1];
+            for (var i = 0; i <= total; i++)
+                _checkpointTexts[i] = "CHECKPOINT " + Numbers[Math.Min(i, Numbers.Length - 1)] + "/" + total.ToString(CultureInfo.InvariantCulture);
+        }
+        return _checkpointTexts[reached];
     }
 
     private void PulseClock(ZPK_GameController c)

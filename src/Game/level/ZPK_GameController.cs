@@ -117,7 +117,12 @@ public sealed class ZPK_GameController : Behaviour
         SpawnPlayers();
         if (GM.CareerMode == 1) ActivateLevel();
         if (level is not null && level.Objectives.Length > 0) Invoke(ActivateFinishPoint, 0.5f);
-        if (isTimerEnabled) InvokeRepeating(GameTimer, 0f, 1f);
+        if (isTimerEnabled)
+        {
+            // The clock's texts for the whole level, so the running clock allocates nothing.
+            for (var s = Math.Min((int)LevelTime, ClockTexts.Length - 1); s >= 0; s--) ClockText(s);
+            InvokeRepeating(GameTimer, 0f, 1f);
+        }
     }
 
     private void InitializeAudio(GameObject obj, string name)

@@ -43,6 +43,20 @@ public sealed class LevelHudTests : IDisposable
     }
 
     [Fact]
+    public void Hud_InFreeDrive_ShowsTheFreeDriveHint_NotTheFirstCoursesSteps()
+    {
+        var hud = new GameObject("Hud").AddComponent<LevelHud>();
+        hud.Controller = _f.Controller;
+        hud.CheckpointText = NewText("Checkpoints");
+        _f.Controller.Game_Elements.InstructionText = NewText("Instruction");
+        _f.Start(career: false, free: true);
+        _f.Host.RunGameSeconds(0.6);
+
+        Assert.Equal("FREE DRIVE", hud.CheckpointText.Content);
+        Assert.StartsWith("Every course is open", _f.Controller.Game_Elements.InstructionText.Content);
+    }
+
+    [Fact]
     public void CountUp_StartsFromZeroInRealTime_EndsOnTheWrittenValue()
     {
         var panel = new GameObject("Panel", active: false);

@@ -87,6 +87,9 @@ public sealed class LevelHud : Behaviour
         CoinText.Content = coins >= 0 && coins < Numbers.Length ? Numbers[coins] : coins.ToString(CultureInfo.InvariantCulture);
     }
 
+    private const int FreeDriveObjective = -2;
+    private const string FreeDriveHint = "Every course is open: find the ramps, loops and jumps";
+
     private void ShowProgress(ZPK_GameController c)
     {
         var objectives = c.CurrentLevelData?.Objectives ?? [];
@@ -97,10 +100,12 @@ public sealed class LevelHud : Behaviour
             _shownReached = reached;
             CheckpointText.Content = total == 0 || GameManager.Instance.CareerMode != 1 ? "FREE DRIVE" : CheckpointLabel(reached, total);
         }
-        var active = Math.Clamp(c.FinishCount, 0, total) - 1;
+        // Free drive has no chain to follow, so the first course's instructions would mislead.
+        var free = GameManager.Instance.CareerMode != 1;
+        var active = free ? FreeDriveObjective : Math.Clamp(c.FinishCount, 0, total) - 1;
         if (active == _shownObjective || c.Game_Elements.InstructionText is not { } instruction) return;
         _shownObjective = active;
-        instruction.Content = active >= 0 ? objectives[active].Instruction : "";
+        instruction.Content = free ? FreeDriveHint : active >= 0 ? objectives[active].Instruction : "";
     }
 
     /// <summary>"CHECKPOINT n/total", all of a level's built at once so a gate passed in play allocates nothing.</summary>

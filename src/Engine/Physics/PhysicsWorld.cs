@@ -307,7 +307,8 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         // Placed before the shapes go in: every move of a body re-inserts all its shapes in the broad phase.
         body.Position = c.Transform.Position;
         body.Orientation = c.Transform.Rotation;
-        body.AddShapes(_shapeScratch, MassInertiaUpdateMode.Preserve);
+        // One at a time: the list handed over as an IEnumerable would box its enumerator (a checkpoint switched on in play).
+        for (var i = 0; i < _shapeScratch.Count; i++) body.AddShape(_shapeScratch[i], MassInertiaUpdateMode.Preserve);
         c.Shapes.AddRange(_shapeScratch);
         c.Body = pb;
         pb.Colliders.Add(c);
@@ -335,7 +336,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             var placed = ShapeFactory.Place(s, relPos, relRot);
             c.Shapes.Add(placed);
         }
-        pb.Body.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+        for (var i = 0; i < c.Shapes.Count; i++) pb.Body.AddShape(c.Shapes[i], MassInertiaUpdateMode.Preserve);
         c.Body = pb;
         pb.Colliders.Add(c);
         if (wasEmpty)

@@ -92,10 +92,12 @@ public sealed class Player_handler : Behaviour
         arrow.GameObject.SetActive(true);
     }
 
-    // Each checkpoint schedules it: one delegate for all of them.
-    private Action? _offGlow;
+    // Each checkpoint schedules it: one delegate for all of them, made with the component rather than in play.
+    private readonly Action _offGlow;
 
-    public void DisableGlowImg() => Invoke(_offGlow ??= OffGlow, GlowSeconds);
+    public Player_handler() => _offGlow = OffGlow;
+
+    public void DisableGlowImg() => Invoke(_offGlow, GlowSeconds);
 
     public void OffGlow() => GlowImg?.SetActive(false);
 

@@ -65,6 +65,22 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         _preSubStep = OnPreSubStep;
         _rayPre = AcceptRayProxy;
         Jitter.PreSubStep += _preSubStep;
+        PrimeContactTable();
+    }
+
+    /// <summary>
+    /// Jitter keeps contacts in a table split into shards (one per core or so) that each allocate on their first use,
+    /// and pools the contact objects it has made: a batch of contacts made and removed while the world is new leaves
+    /// both ready, so a car meeting new road in play allocates nothing for them.
+    /// </summary>
+    private void PrimeContactTable()
+    {
+        const int count = 128;
+        const ulong firstKey = ulong.MaxValue - 2 * count;
+        var body = Jitter.NullBody;
+        var made = new Arbiter[count];
+        for (var i = 0; i < count; i++) Jitter.GetOrCreateArbiter(firstKey + 2 * (ulong)i, firstKey + 2 * (ulong)i + 1, body, body, out made[i]);
+        foreach (var arbiter in made) Jitter.Remove(arbiter);
     }
 
     /// <summary>The Jitter world underneath (for benchmarks and tools).</summary>

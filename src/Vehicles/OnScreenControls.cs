@@ -36,6 +36,9 @@ public sealed class OnScreenControls : Behaviour
     /// <summary>The canvas the widgets live on (made on first use when not set).</summary>
     public Canvas? Canvas;
 
+    /// <summary>Shows the nitro button; off until the car has a boost to spend, so the button never promises nothing.</summary>
+    public bool NitroButton;
+
     /// <summary>The widget under the held mouse button, if any.</summary>
     public Widget Held => _held;
 
@@ -146,7 +149,7 @@ public sealed class OnScreenControls : Behaviour
             Button(Widget.Brake, "BRAKE", new Vector2(1f, 1f), new Vector2(-575f, -70f), UiTheme.Danger);
             Button(Widget.Gas, "GAS", new Vector2(1f, 1f), new Vector2(-415f, -70f), UiTheme.Reward, new Vector2(140f, 220f));
         }
-        Button(Widget.Nitro, "NOS", new Vector2(1f, 1f), new Vector2(-415f, -320f), UiTheme.Secondary, new Vector2(110f, 110f));
+        if (NitroButton) Button(Widget.Nitro, "NOS", new Vector2(1f, 1f), new Vector2(-415f, -320f), UiTheme.Secondary, new Vector2(110f, 110f));
         Button(Widget.Handbrake, "HAND", new Vector2(1f, 1f), new Vector2(-575f, -250f), UiTheme.Accent, new Vector2(110f, 110f));
         Button(Widget.Respawn, "R", new Vector2(1f, 0f), new Vector2(-80f, 80f), UiTheme.Neutral, new Vector2(100f, 100f));
     }

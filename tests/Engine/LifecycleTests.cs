@@ -48,6 +48,22 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal("OnDisable", r.Calls[^1]);
     }
 
+    [Fact]
+    public void DisabledBeforeItsFirstFrame_StartsOnceWhenEnabledFramesLater()
+    {
+        var r = new GameObject("r").AddComponent<Recorder>();
+        r.Enabled = false;
+        _host.Frames(3);
+        Assert.Equal(["Awake", "OnEnable", "OnDisable"], r.Calls);
+        r.Enabled = true;
+        r.Enabled = false;
+        r.Enabled = true;
+        _host.Frame();
+        Assert.Equal(
+            ["Awake", "OnEnable", "OnDisable", "OnEnable", "OnDisable", "OnEnable", "Start", "FixedUpdate", "Update", "LateUpdate"],
+            r.Calls);
+    }
+
     private sealed class Looper : Behaviour
     {
         public int GameSteps;

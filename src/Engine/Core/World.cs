@@ -154,7 +154,8 @@ internal sealed class World
             b.Started = true;
             Call(b, static x => x.Start());
         }
-        _startPending.RemoveAll(static b => b.Started || b.IsDestroyed);
+        // Disabled ones go too (a panel switched off at start would be walked every frame): enabling adds them again.
+        _startPending.RemoveAll(static b => b.Started || b.IsDestroyed || !b.EnabledCalled);
     }
 
     public void FixedUpdate() => RunHook(_fixedUpdates, Behaviour.Hooks.FixedUpdate);

@@ -8,7 +8,7 @@ public sealed class GameOptions
     public const string Usage = """
         Usage: RampRush [options]
           --headless              run without a window (virtual clock)
-          --seconds N             run N seconds of game time, then quit
+          --seconds N             run N seconds of game time, then quit (at most 4N+10 s of real time)
           --scene NAME            start in the scene NAME
           --data-dir DIR          keep saves and settings in DIR
           --screenshot-at S:PATH  save a PNG of the window at S seconds of real time (repeatable)

@@ -25,9 +25,11 @@ public static class WindowMain
         if (options.Timed) RampRush.State.GameManager.Instance.TimeMode = true;
         host.Runtime.Scenes.LoadNow(options.Scene ?? GameBoot.FirstScene);
         var limit = options.Seconds;
+        // A result or pause screen freezes game time, so the run also ends on the headless host's real-time budget.
         if (limit is { } s) host.FrameFinished += _ =>
         {
-            if (host.Runtime.Clock.GameTime >= s) host.Runtime.RequestQuit();
+            var clock = host.Runtime.Clock;
+            if (clock.GameTime >= s || clock.RealTime >= s * 4 + 10) host.Runtime.RequestQuit();
         };
         host.Run();
         return 0;

@@ -5,7 +5,7 @@ using RampRush.Engine.Rendering;
 
 namespace RampRush.Vehicles;
 
-/// <summary>Assembles a drivable car object from its tuning: body, colliders, four wheel colliders, models, sound and assists.</summary>
+/// <summary>Assembles a drivable car object from its tuning: body, colliders, four wheel colliders, models, sound, assists and tyre effects.</summary>
 public static class CarFactory
 {
     /// <summary>Builds a car at a pose. Its root carries the rigid body and the controller; the wheels are children.</summary>
@@ -53,6 +53,7 @@ public static class CarFactory
 
         root.AddComponent<AirAssist>();
         root.AddComponent<EngineSound>();
+        TyreEffects.AddTo(car);
         return car;
     }
 

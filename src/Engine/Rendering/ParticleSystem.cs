@@ -63,6 +63,15 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Additive blending (glows, sparks) instead of alpha blending (smoke, dust).</summary>
     public bool Additive;
 
+    /// <summary>World velocity added to every particle at birth: a moving emitter's own motion (zero leaves particles where they are born).</summary>
+    public Vector3 EmitterVelocity;
+
+    /// <summary>
+    /// Seed of this system's own random numbers, read at the first emission; unset takes one from the runtime's random,
+    /// which shifts every later draw from it.
+    /// </summary>
+    public int? Seed;
+
     /// <summary>True between <see cref="Play"/> and <see cref="Stop"/> (or the end of a non-looping cycle).</summary>
     public bool IsPlaying { get; private set; }
 
@@ -96,7 +105,7 @@ public sealed class ParticleSystem : Behaviour
     public void Emit(int count)
     {
         EnsureCapacity();
-        _random ??= new Random(EngineRuntime.Current.Random.Next());
+        _random ??= new Random(Seed ?? EngineRuntime.Current.Random.Next());
         var origin = Transform.Position;
         var rotation = Transform.Rotation;
         var spread = Math.Clamp(ConeAngle, 0f, 180f) * MathF.PI / 180f;
@@ -107,7 +116,7 @@ public sealed class ParticleSystem : Behaviour
             var local = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Sin(theta) * MathF.Sin(phi), MathF.Cos(theta));
             ref var p = ref _particles[ParticleCount++];
             p.Position = origin;
-            p.Velocity = Vector3.Transform(local, rotation) * StartSpeed * (0.75f + 0.5f * (float)_random.NextDouble());
+            p.Velocity = Vector3.Transform(local, rotation) * StartSpeed * (0.75f + 0.5f * (float)_random.NextDouble()) + EmitterVelocity;
             p.Age = 0f;
             p.Lifetime = StartLifetime * (0.8f + 0.4f * (float)_random.NextDouble());
         }

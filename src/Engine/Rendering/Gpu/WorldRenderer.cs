@@ -294,6 +294,8 @@ internal sealed class WorldRenderer
             Rlgl.SetTexture(0);
             Raylib.EndBlendMode();
         }
+        // Drawn before culling and depth writes come back on: queued quads take the state of the flush.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }

@@ -98,6 +98,14 @@ public sealed class CarController : Behaviour
     protected override void Awake()
     {
         Rigidbody = GetComponent<Rigidbody>() ?? GameObject.AddComponent<Rigidbody>();
+        CollectWheels();
+    }
+
+    // Again at Start: outside a scene build Awake runs as the component is added, before the wheels are assigned.
+    protected override void Start() => CollectWheels();
+
+    private void CollectWheels()
+    {
         _wheels.Clear();
         foreach (var w in new[] { FrontLeftWheel, FrontRightWheel, RearLeftWheel, RearRightWheel })
             if (w is not null) _wheels.Add(w);

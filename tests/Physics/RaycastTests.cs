@@ -58,6 +58,30 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
+    public void StaticCollider_MovedByGameCode_OrWithItsParent_IsHitWhereItWent()
+    {
+        var holder = new RampRush.Engine.Core.GameObject("Holder");
+        var wall = PhysicsFixture.Box("Moved", new Vector3(0, 0, 30), new Vector3(4, 4, 1), layer: 6);
+        wall.Transform.SetParent(holder.Transform);
+        const int mask = 1 << 6;
+        _f.Steps(1);
+        Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 100f, mask));
+        Assert.Equal(29.5f, hit.Distance, 3);
+
+        // Steps with nothing moved in between must not lose a later move.
+        _f.Steps(3);
+        wall.Transform.Position = new Vector3(0, 0, 40);
+        _f.Steps(1);
+        Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 100f, mask));
+        Assert.Equal(39.5f, hit.Distance, 3);
+
+        holder.Transform.Position = new Vector3(0, 0, 10);
+        _f.Steps(1);
+        Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 100f, mask));
+        Assert.Equal(49.5f, hit.Distance, 3);
+    }
+
+    [Fact]
     public void MeshGround_IsHitFromAbove_WithItsSlopeNormal()
     {
         var go = new RampRush.Engine.Core.GameObject("Ramp") { Layer = 8 };

@@ -38,6 +38,12 @@ public sealed class Transform
     /// <summary>Bumped on every change of this transform or an ancestor; lets caches skip unchanged objects.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Called whenever <see cref="Version"/> moves: lets a system that holds many transforms which rarely change
+    /// (the physics' static bodies) skip looking at them all when none did.
+    /// </summary>
+    internal Action? Changed;
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -194,6 +200,7 @@ public sealed class Transform
     private void MarkDirty()
     {
         Version++;
+        Changed?.Invoke();
         if (_dirty) return;
         _dirty = true;
         foreach (var c in _children) c.MarkDirtyFromParent();
@@ -202,6 +209,7 @@ public sealed class Transform
     private void MarkDirtyFromParent()
     {
         Version++;
+        Changed?.Invoke();
         _dirty = true;
         foreach (var c in _children) c.MarkDirtyFromParent();
     }

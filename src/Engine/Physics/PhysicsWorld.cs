@@ -42,6 +42,8 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     private int _rayMask;
     private bool _rayTriggers;
     private PhysicsBody? _rayIgnore;
+    private readonly Action _staticMoved;
+    private bool _staticsMoved = true;
     private float _stepDt = Clock.FixedStep;
     private int _substepIndex;
 
@@ -64,6 +66,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         _contacts = new ContactEvents(this);
         _preSubStep = OnPreSubStep;
         _rayPre = AcceptRayProxy;
+        _staticMoved = () => _staticsMoved = true;
         Jitter.PreSubStep += _preSubStep;
         PrimeContactTable();
     }
@@ -132,11 +135,15 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         if (Jitter.IsDisposed || !(dt > 0f)) return;
         Flush();
         _stepDt = dt;
-        // Static bodies only follow their transforms when game code moved them.
-        for (var i = 0; i < _statics.Count; i++)
+        // Static bodies only follow their transforms when game code moved them, and most steps it moved none.
+        if (_staticsMoved)
         {
-            var pb = _statics[i];
-            if (pb.Transform.Version != pb.SyncedVersion) PlaceFromTransform(pb);
+            _staticsMoved = false;
+            for (var i = 0; i < _statics.Count; i++)
+            {
+                var pb = _statics[i];
+                if (pb.Transform.Version != pb.SyncedVersion) PlaceFromTransform(pb);
+            }
         }
         for (var i = 0; i < _moving.Count; i++) SyncIn(_moving[i], dt);
         for (var i = 0; i < _riding.Count; i++) SyncIn(_riding[i], dt);
@@ -336,7 +343,11 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             _triggers.Add(pb);
         }
         if (pb.IsFollower) _riding.Add(pb);
-        else _statics.Add(pb);
+        else
+        {
+            _statics.Add(pb);
+            pb.Transform.Changed = _staticMoved;
+        }
         _bodies.Add(pb);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Dynamics;
 using RampRush.Engine.Core;
 
@@ -54,6 +55,7 @@ internal sealed class ContactEvents
         _events.Add(new Event(a, b, began));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Dispatch()
     {
         if (_events.Count == 0) return;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2;
 using JitterWorld = Jitter2.World;
 using Jitter2.Collision;
@@ -130,6 +131,9 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     }
 
     /// <summary>Advances the physics by <paramref name="dt"/> seconds of game time.</summary>
+    // The step and the wheel and trigger work under it are compiled optimised from their first call: left to tiered
+    // compilation they ran unoptimised for the first seconds of play, costing a third more than Jitter's own step.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Step(float dt)
     {
         if (Jitter.IsDisposed || !(dt > 0f)) return;
@@ -438,6 +442,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         pb.SyncedVersion = t.Version;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void SyncIn(PhysicsBody pb, float dt)
     {
         var body = pb.Body;
@@ -466,6 +471,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         if (body.MotionType != MotionType.Static) body.SetActivationState(true);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void SyncOut(PhysicsBody pb)
     {
         var body = pb.Body;
@@ -489,6 +495,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
 
     // ---- substep forces and wheels ------------------------------------------------------------------------
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void OnPreSubStep(TimeStep ts)
     {
         var h = ts.SubstepDt;
@@ -580,6 +587,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     }
 
     /// <summary>Collects the shapes within reach of a wheeled body's wheels for this step (one tree query instead of a ray per wheel).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void GatherGround(Rigidbody rb, float dt)
     {
         var pb = rb.Body!;
@@ -594,6 +602,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     }
 
     /// <summary>A ray against a gathered set of shapes only (the nearest accepted hit).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal bool RaycastAmong(List<IDynamicTreeProxy> proxies, Vector3 origin, Vector3 dir, float max, int layerMask, PhysicsBody ignore,
         out RaycastHit hit)
     {
@@ -631,6 +640,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool AcceptRayProxy(IDynamicTreeProxy proxy)
     {
         if (proxy is not RigidBodyShape shape || shape.RigidBody.Tag is not PhysicsBody pb || pb.Removed) return false;
@@ -664,6 +674,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     /// <summary>Keeps triggers out of contact solving: they only report overlaps.</summary>
     private sealed class TriggerPairFilter : IBroadPhaseFilter
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
             !(proxyA is RigidBodyShape { RigidBody.Tag: PhysicsBody { IsTrigger: true } }) &&
             !(proxyB is RigidBodyShape { RigidBody.Tag: PhysicsBody { IsTrigger: true } });

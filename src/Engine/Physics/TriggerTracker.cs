@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using RampRush.Engine.Core;
 
 namespace RampRush.Engine.Physics;
@@ -24,6 +25,7 @@ internal sealed class TriggerTracker
 
     public TriggerTracker(PhysicsWorld world) => _world = world;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Detect()
     {
         (_previous, _current) = (_current, _previous);
@@ -68,6 +70,7 @@ internal sealed class TriggerTracker
         pairs.RemoveRange(kept, pairs.Count - kept);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Dispatch()
     {
         for (var i = 0; i < _entered.Count; i++) Notify(_entered[i], true);

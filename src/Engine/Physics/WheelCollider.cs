@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using RampRush.Engine.Core;
@@ -120,6 +121,7 @@ public sealed class WheelCollider : Behaviour
         _extension = SuspensionDistance;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void BeginStep()
     {
         _groundedInStep = false;
@@ -128,6 +130,7 @@ public sealed class WheelCollider : Behaviour
         _steerSin = SteerAngle == 0f ? 0f : MathF.Sin(steer);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void EndStep(float dt)
     {
         if (!_groundedInStep)
@@ -139,6 +142,7 @@ public sealed class WheelCollider : Behaviour
         _spin = EulerMath.Wrap(_spin + Rpm * 6f * dt);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Substep(float h, bool cast, in BodyFrame f, ref RigidBodyData d)
     {
         var up = f.Up;
@@ -243,6 +247,7 @@ public sealed class WheelCollider : Behaviour
         _hit.SidewaysSlip = vLat;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FindGround(Vector3 mount, Vector3 up, float reach, float h, in BodyFrame f, ref RigidBodyData d)
     {
         var pb = Attached!.Body!;

@@ -13,12 +13,51 @@ public sealed class WorldBuilderTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private BuiltWorld BuildShipped()
+    private BuiltWorld BuildShipped(int? careerLevel = null)
     {
         BuiltWorld? world = null;
-        EngineRuntime.Current.Scenes.Register("WorldTest", s => world = WorldBuilder.Build(s));
+        EngineRuntime.Current.Scenes.Register("WorldTest", s => world = WorldBuilder.Build(s, careerLevel));
         _host.LoadScene("WorldTest");
         return world!;
+    }
+
+    /// <summary>Colliders and renderers under each level root, by level number.</summary>
+    private static Dictionary<int, (int Colliders, int Renderers)> CourseParts(BuiltWorld world) =>
+        world.Levels.ToDictionary(l => l.Number, l => (
+            l.Root.GetComponentsInChildren<RampRush.Engine.Physics.Collider>(true).Count,
+            l.Root.GetComponentsInChildren<RampRush.Engine.Rendering.MeshRenderer>(true).Count));
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(6)]
+    public void CareerLevel_BuildsOnlyItsCourse_KeepsEveryLevelsRecords(int number)
+    {
+        var free = BuildShipped();
+        var all = CourseParts(free);
+        var records = free.Levels.Select(l => (l.Number, l.Name, l.Minutes, l.Seconds, l.Rewards.Count,
+            string.Join("|", l.Objectives.Select(o => o.Instruction)), l.Spawn.Position)).ToList();
+        Assert.NotNull(GameObject.Find("Stunt Areas"));
+        Assert.All(all.Values, p => Assert.True(p.Colliders > 0 && p.Renderers > 0));
+
+        var career = BuildShipped(number);
+        Assert.Equal(records, career.Levels.Select(l => (l.Number, l.Name, l.Minutes, l.Seconds, l.Rewards.Count,
+            string.Join("|", l.Objectives.Select(o => o.Instruction)), l.Spawn.Position)));
+        var parts = CourseParts(career);
+        foreach (var level in career.Levels)
+        {
+            var played = level.Number == number;
+            Assert.Equal(played, level.IsBuilt);
+            Assert.Equal(played ? all[level.Number] : (0, 0), parts[level.Number]);
+            Assert.Equal(played, level.Root.GetComponent<LevelCourse>() is not null);
+            Assert.All(level.Objectives, o => Assert.Equal(played, o.FinishPoint is not null));
+            Assert.Equal(played, level.Coins.Count > 0);
+        }
+        Assert.Null(GameObject.Find("Stunt Areas"));
+        // Beyond the played course only the ground collides.
+        var colliders = GameObject.FindObjectsOfType<RampRush.Engine.Physics.Collider>(true);
+        Assert.Equal(all[number].Colliders + 1, colliders.Count);
+        Assert.Equal(career.Levels.Count, career.Levels.Count(l => EngineObject.Alive(l.Spawn.GameObject)));
     }
 
     [Fact]
@@ -32,7 +71,7 @@ public sealed class WorldBuilderTests : IDisposable
             Assert.NotSame(level.Root.Transform, level.Spawn.Root);
             foreach (var o in level.Objectives)
             {
-                Assert.Equal("CheckPoint", o.FinishPoint.Tag);
+                Assert.Equal("CheckPoint", o.FinishPoint!.Tag);
                 Assert.Same(level.Root.Transform, o.FinishPoint.Transform.Parent);
                 Assert.False(string.IsNullOrEmpty(o.Instruction));
             }
@@ -54,7 +93,7 @@ public sealed class WorldBuilderTests : IDisposable
             foreach (var o in level.Objectives)
             {
                 // A respawn puts the car 1.0 below the finish point: that must still be over the road, not in it.
-                var respawn = o.FinishPoint.Transform.Position - new Vector3(0, 1.0f, 0);
+                var respawn = o.FinishPoint!.Transform.Position - new Vector3(0, 1.0f, 0);
                 var road = RoadHeightBelow(level.Layout, respawn);
                 Assert.InRange(respawn.Y - road, 0.8f, 3f);
             }

@@ -40,6 +40,10 @@ public sealed class GamePlaySceneTests : IDisposable
         Assert.Equal(handler.player_cars.Length, c.Players.Length);
         for (var i = 0; i < c.Players.Length; i++) Assert.Same(handler.player_cars[i], c.Players[i].PlayerObject);
         for (var i = 0; i < c.Levels.Length; i++) Assert.Equal(i == 2, EngineObject.Alive(c.Levels[i].LevelObject));
+        // Nothing of the other courses or the stunt areas was built: every collider is the played course's, a car's or the ground's.
+        var course = c.Levels[2].LevelObject!.Transform;
+        Assert.All(GameObject.FindObjectsOfType<RampRush.Engine.Physics.Collider>(true), x => Assert.True(
+            x.Transform.Root == course || x.Transform.Root.GameObject.CompareTag("Player") || x.GameObject.Name == "Ground", x.GameObject.Name));
         Assert.Same(car.GetComponent<Manager_game>()!.TargetArrow, c.arrowIndicator);
         Assert.True(c.GetComponent<Player_handler>()!.GarageDoor!.GetComponent<RampRush.Engine.Rendering.Animator>()!.GetBool("isopen"));
         _host.RunGameSeconds(0.6);
@@ -51,7 +55,8 @@ public sealed class GamePlaySceneTests : IDisposable
     {
         var c = Load(level: 1, career: false);
         var handler = c.GetComponent<Player_handler>()!;
-        Assert.All(c.Levels, l => Assert.True(EngineObject.Alive(l.LevelObject)));
+        Assert.All(c.Levels, l => Assert.NotEmpty(l.LevelObject!.GetComponentsInChildren<RampRush.Engine.Physics.Collider>()));
+        Assert.NotNull(GameObject.Find("Stunt Areas"));
         Assert.Contains(handler.spawnPoint!, handler.PlayerSpawnPoints);
         Assert.InRange(System.Numerics.Vector3.Distance(handler.spawnPoint!.Position, c.PlayerMain!.Transform.Position), 0f, 0.1f);
     }

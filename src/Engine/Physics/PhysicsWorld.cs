@@ -263,17 +263,12 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     {
         if (_pending.Count > 0)
         {
-            // Colliders whose object goes at the end of this frame stay pending: building a body only to remove it
-            // again is what made the first step of a career level slow (the other courses are destroyed in Start).
-            var kept = 0;
             for (var i = 0; i < _pending.Count; i++)
             {
                 var c = _pending[i];
-                if (c.IsDestroyed || !c.IsActiveAndEnabled || c.Body is not null) continue;
-                if (GoingAway(c)) _pending[kept++] = c;
-                else Attach(c);
+                if (!c.IsDestroyed && c.IsActiveAndEnabled && c.Body is null) Attach(c);
             }
-            _pending.RemoveRange(kept, _pending.Count - kept);
+            _pending.Clear();
         }
         if (_pendingWheels.Count > 0)
         {
@@ -289,15 +284,6 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             }
             _pendingWheels.Clear();
         }
-    }
-
-    /// <summary>The collider or its object (or a parent) is queued for destruction.</summary>
-    private static bool GoingAway(Collider c)
-    {
-        if (c.IsDestroyPending) return true;
-        for (var t = c.Transform; t is not null; t = t.Parent)
-            if (t.GameObject.IsDestroyPending) return true;
-        return false;
     }
 
     private void Attach(Collider c)

@@ -14,7 +14,8 @@ using CarFactory = RampRush.Vehicle.Cars.CarFactory;
 namespace RampRush.SceneBuilders;
 
 /// <summary>
-/// The gameplay scene: the world with all six courses, one car per catalog entry, the object tagged
+/// The gameplay scene: the world (in career play only the played course, in free drive all six and the stunt areas),
+/// one car per catalog entry, the object tagged
 /// "GameController" with the level controller and the player handler, the sounds, the garage door, the skies,
 /// and the HUD and panels.
 /// </summary>
@@ -27,7 +28,9 @@ public static class GamePlayScene
 
     private static void Build(Scene scene)
     {
-        var world = WorldBuilder.Build(scene);
+        var gm = GameManager.Instance;
+        // Only what the level start keeps is built: the other levels' roots stay empty for it to destroy.
+        var world = WorldBuilder.Build(scene, gm.CareerMode == 1 ? gm.CurrentLevel : null);
         var camera = BuildCamera();
         var cars = BuildCars();
 

@@ -8,8 +8,11 @@ public sealed class BuiltLevel
     public int Number { get; init; }
     public string Name { get; init; } = "";
 
-    /// <summary>The level's scenery root (the level object): course, gates, coins, hazards.</summary>
+    /// <summary>The level's scenery root (the level object): course, gates, coins, hazards; empty when not built.</summary>
     public GameObject Root { get; init; } = null!;
+
+    /// <summary>Whether the course stands under <see cref="Root"/>; a career level builds only its own.</summary>
+    public bool IsBuilt { get; init; }
 
     /// <summary>Where the car starts; not under <see cref="Root"/>, so it can be destroyed on its own.</summary>
     public Transform Spawn { get; init; } = null!;
@@ -27,6 +30,6 @@ public sealed class BuiltLevel
     /// <summary>The laid-out course (the autopilot drives its line).</summary>
     public CourseLayout Layout { get; init; } = null!;
 
-    /// <summary>The coin pickups placed along the course.</summary>
+    /// <summary>The coin pickups placed along the course (none when not built).</summary>
     public IReadOnlyList<GameObject> Coins { get; init; } = [];
 }

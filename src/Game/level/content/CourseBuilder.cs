@@ -24,7 +24,6 @@ internal sealed class CourseBuilder
     public readonly Dictionary<string, float> FinishDistances = new(StringComparer.Ordinal);
     public readonly List<GameObject> Coins = new();
     public readonly List<GameObject> NightAccents = new();
-    public PathFrame? SpawnFrame;
 
     public CourseBuilder(CourseLayout layout, Transform root, CourseMaterials materials, AudioSource? coinSound)
     {
@@ -72,9 +71,6 @@ internal sealed class CourseBuilder
             case "checkpoint":
             case "finish":
                 Gate(marker.Piece.Id ?? "", f, marker.Kind == "finish");
-                break;
-            case "spawn":
-                SpawnFrame = f;
                 break;
             case "coin":
                 Coin(f, marker.Piece.Value ?? 10);

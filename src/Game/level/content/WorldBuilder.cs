@@ -8,17 +8,24 @@ namespace RampRush.Level.Content;
 /// <summary>
 /// Builds the gameplay world in the current scene: the ground, the six career courses side by side (each under its own
 /// level root), the open stunt areas between them, the free-drive spawn points and the four environment dressings.
-/// The scene builder then picks an environment and keeps or removes courses as the game mode wants.
+/// A career level builds only its own course: the other levels keep their records, spawn point and an empty root,
+/// and there are no stunt areas. The scene builder then picks an environment.
 /// </summary>
 public static class WorldBuilder
 {
     /// <summary>Margin around courses and stunt areas kept free of horizon scenery, metres.</summary>
     private const float SceneryMargin = 80;
 
-    /// <summary>Builds from the shipped content (content/levels, content/world.json).</summary>
-    public static BuiltWorld Build(Scene scene) => Build(scene, LevelLoader.LoadFolder(), WorldLoader.Load());
+    /// <summary>Builds every course and the stunt areas (free drive) from the shipped content (content/levels, content/world.json).</summary>
+    public static BuiltWorld Build(Scene scene) => Build(scene, null);
 
-    public static BuiltWorld Build(Scene scene, IReadOnlyList<LevelFile> levels, WorldFile world)
+    /// <summary>
+    /// Builds from the shipped content; with <paramref name="careerLevel"/> only that level's course is built, without
+    /// it every course and the stunt areas.
+    /// </summary>
+    public static BuiltWorld Build(Scene scene, int? careerLevel) => Build(scene, LevelLoader.LoadFolder(), WorldLoader.Load(), careerLevel);
+
+    public static BuiltWorld Build(Scene scene, IReadOnlyList<LevelFile> levels, WorldFile world, int? careerLevel = null)
     {
         _ = scene;
         var materials = new CourseMaterials();
@@ -32,16 +39,18 @@ public static class WorldBuilder
         var built = new List<BuiltLevel>();
         foreach (var level in levels)
         {
-            var b = Level(level, materials, coinSound, night);
+            var build = careerLevel is null || careerLevel == level.Number;
+            var b = Level(level, build, materials, coinSound, night);
             if (b is null) continue;
             built.Add(b);
+            // Courses not built still keep the scenery off their ground, so both modes look the same.
             keepOut.Add(Footprint(b.Layout.Min, b.Layout.Max));
         }
 
-        var stunts = new GameObject("Stunt Areas", true, worldRoot.Transform);
+        var stunts = careerLevel is null ? new GameObject("Stunt Areas", true, worldRoot.Transform) : null;
         foreach (var area in world.StuntAreas)
         {
-            StuntArea(area, stunts.Transform, materials, night);
+            if (stunts is not null) StuntArea(area, stunts.Transform, materials, night);
             var c = new Vector3(area.Center[0], 0, area.Center[2]);
             var half = new Vector3(area.Size[0] / 2, 0, area.Size[1] / 2);
             keepOut.Add(Footprint(c - half, c + half));
@@ -80,7 +89,11 @@ public static class WorldBuilder
         WorldColliders.Solid(ground, new Vector3(world.GroundSize, 2, world.GroundSize), Vector3.Zero);
     }
 
-    private static BuiltLevel? Level(LevelFile level, CourseMaterials materials, AudioSource coinSound, List<GameObject> night)
+    /// <summary>
+    /// The level's records, spawn point and root; with <paramref name="build"/> also its course under the root. A level
+    /// that breaks a rule is left out either way, so level numbers mean the same in every mode.
+    /// </summary>
+    private static BuiltLevel? Level(LevelFile level, bool build, CourseMaterials materials, AudioSource coinSound, List<GameObject> night)
     {
         var why = LevelValidator.Validate(level, out var layout);
         if (why is not null || layout is null)
@@ -89,22 +102,26 @@ public static class WorldBuilder
             return null;
         }
         var root = new GameObject($"Level {level.Number} {level.Name}");
-        var course = new CourseBuilder(layout, root.Transform, materials, coinSound);
-        course.Build(level.Name, abyss: true);
-        night.AddRange(course.NightAccents);
-
-        var spawnFrame = course.SpawnFrame ?? layout.FrameAt(12);
         var spawn = new GameObject($"Spawn {level.Number}");
-        var spawnPos = course.SpawnFrame is null ? spawnFrame.At(0, 1.0f, 0) : spawnFrame.Position;
-        spawn.Transform.SetPositionAndRotation(spawnPos, spawnFrame.Rotation);
-
-        var info = root.AddComponent<LevelCourse>();
-        info.Number = level.Number;
-        info.Layout = layout;
-        info.FinishDistance = course.FinishDistances[level.Objectives[^1].FinishPoint];
+        spawn.Transform.SetPositionAndRotation(SpawnPosition(layout, out var rotation), rotation);
 
         var objectives = new List<BuiltObjective>();
-        foreach (var o in level.Objectives) objectives.Add(new BuiltObjective(course.FinishPoints[o.FinishPoint], o.Instruction));
+        IReadOnlyList<GameObject> coins = [];
+        if (build)
+        {
+            var course = new CourseBuilder(layout, root.Transform, materials, coinSound);
+            course.Build(level.Name, abyss: true);
+            night.AddRange(course.NightAccents);
+            coins = course.Coins;
+            var info = root.AddComponent<LevelCourse>();
+            info.Number = level.Number;
+            info.Layout = layout;
+            info.FinishDistance = course.FinishDistances[level.Objectives[^1].FinishPoint];
+            foreach (var o in level.Objectives) objectives.Add(new BuiltObjective(course.FinishPoints[o.FinishPoint], o.Instruction));
+        }
+        else
+            foreach (var o in level.Objectives) objectives.Add(new BuiltObjective(null, o.Instruction));
+
         var rewards = new List<BuiltRewardBracket>();
         foreach (var r in level.RewardLevels)
         {
@@ -117,6 +134,7 @@ public static class WorldBuilder
             Number = level.Number,
             Name = level.Name,
             Root = root,
+            IsBuilt = build,
             Spawn = spawn.Transform,
             Objectives = objectives,
             IsTimeBased = level.IsTimeBased,
@@ -126,8 +144,19 @@ public static class WorldBuilder
             Rewards = rewards,
             Environment = level.Environment,
             Layout = layout,
-            Coins = course.Coins,
+            Coins = coins,
         };
+    }
+
+    /// <summary>The track's (last) spawn marker, or a metre over the road 12 m in when the track has none.</summary>
+    private static Vector3 SpawnPosition(CourseLayout layout, out Quaternion rotation)
+    {
+        PathFrame? marked = null;
+        foreach (var m in layout.Markers)
+            if (m.Kind == "spawn") marked = m.Frame;
+        var frame = marked ?? layout.FrameAt(12);
+        rotation = frame.Rotation;
+        return marked is null ? frame.At(0, 1.0f, 0) : frame.Position;
     }
 
     private static void StuntArea(StuntAreaEntry area, Transform parent, CourseMaterials materials, List<GameObject> night)

@@ -22,6 +22,7 @@ public sealed class InputAction
     /// <summary>The action's name, as bindings are stored under.</summary>
     public string Name { get; }
 
+    /// <summary>What the action is bound to, in binding order.</summary>
     public IReadOnlyList<InputBinding> Bindings => _bindings;
 
     /// <summary>Replaces the bindings (duplicates are kept once).</summary>

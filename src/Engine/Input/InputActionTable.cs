@@ -9,8 +9,10 @@ public sealed class InputActionTable
     private readonly InputState _state;
     private readonly List<InputAction> _actions = new();
 
+    /// <summary>An empty table whose actions read <paramref name="state"/>.</summary>
     public InputActionTable(InputState state) => _state = state;
 
+    /// <summary>Every action, in the order defined.</summary>
     public IReadOnlyList<InputAction> All => _actions;
 
     /// <summary>The action of that name; made with <paramref name="defaults"/> when the table has none yet.</summary>

@@ -12,7 +12,9 @@ public readonly record struct InputBinding(InputBindingKind Kind, Key Key = Key.
     /// <summary>Axis travel ignored around rest, as a share of full travel (a worn stick rarely rests at 0).</summary>
     public const float DeadZone = 0.12f;
 
+    /// <summary>A key binding.</summary>
     public static implicit operator InputBinding(Key key) => new(InputBindingKind.Key, Key: key);
+    /// <summary>A pad button binding.</summary>
     public static implicit operator InputBinding(GamepadButton button) => new(InputBindingKind.GamepadButton, Button: button);
 
     /// <summary>The positive half of an axis (right, down, a trigger pulled), or the negative half.</summary>
@@ -42,6 +44,7 @@ public readonly record struct InputBinding(InputBindingKind Kind, Key Key = Key.
         _ => false,
     };
 
+    /// <summary>The text form, as <see cref="TryParse"/> reads it.</summary>
     public override string ToString() => Kind switch
     {
         InputBindingKind.Key => "Key:" + Key,

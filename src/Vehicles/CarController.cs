@@ -64,14 +64,11 @@ public sealed class CarController : Behaviour
     /// <summary>Speed along the car's nose in metres per second (negative when rolling backwards).</summary>
     public float ForwardSpeed => Rigidbody is null ? 0f : Vector3.Dot(Rigidbody.Velocity, Transform.Forward);
 
-    /// <summary>The input read in the last physics step, requests included (whether or not control is on).</summary>
+    /// <summary>The input read in the last physics step (whether or not control is on).</summary>
     public CarInput LastInput { get; private set; }
 
     /// <summary>The driver holds nitro (the game's nitro reads this).</summary>
     public bool NitroRequested => LastInput.Nitro;
-
-    /// <summary>The driver asked to be put back on the road this step.</summary>
-    public bool RespawnRequested => LastInput.Respawn;
 
     /// <summary>Engine revolutions per minute, for the sound and the dial.</summary>
     public float EngineRpm => _engineRpm;

@@ -1,11 +1,10 @@
 namespace RampRush.Vehicles;
 
 /// <summary>
-/// What the driver asks for in one frame: throttle and brake 0 to 1, steering -1 (left) to 1 (right), handbrake,
-/// and the two requests the game reads (nitro held, respawn pressed).
+/// What the driver asks of the car in one physics step: throttle and brake 0 to 1, steering -1 (left) to 1 (right),
+/// handbrake, and nitro held (the game's nitro reads it). Requests such as respawn are the game's, not the car's.
 /// </summary>
-public readonly record struct CarInput(float Throttle, float Brake, float Steer, bool Handbrake = false, bool Nitro = false,
-    bool Respawn = false)
+public readonly record struct CarInput(float Throttle, float Brake, float Steer, bool Handbrake = false, bool Nitro = false)
 {
     public static readonly CarInput None = default;
 

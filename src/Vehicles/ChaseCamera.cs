@@ -42,12 +42,16 @@ public sealed class ChaseCamera : Behaviour
     /// <summary>While on, the camera keeps its own current heading.</summary>
     public bool HoldHeading;
 
+    /// <summary>Distance and height of the closer view as a share of the normal view's.</summary>
+    public float CloseViewShare = 0.6f;
+
     private Transform? _target;
     private Rigidbody? _body;
     private CarController? _car;
     private float _yaw;
     private float _height;
     private Camera? _camera;
+    private (float Distance, float Height)? _normalView;
 
     public Transform? Target => _target;
 
@@ -61,6 +65,20 @@ public sealed class ChaseCamera : Behaviour
         _yaw = Yaw(_target.Forward, _yaw);
         _height = _target.Position.Y + Height;
         Place(1f, 0f);
+    }
+
+    /// <summary>Switches between the normal view and the closer one.</summary>
+    public void CycleView()
+    {
+        if (_normalView is { } normal)
+        {
+            (Distance, Height) = normal;
+            _normalView = null;
+            return;
+        }
+        _normalView = (Distance, Height);
+        Distance *= CloseViewShare;
+        Height *= CloseViewShare;
     }
 
     protected override void Awake() => _camera = GetComponent<Camera>();

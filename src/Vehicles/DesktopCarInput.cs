@@ -1,13 +1,9 @@
-using RampRush.Engine.Input;
-using EngineInput = RampRush.Engine.Input.Input;
-
 namespace RampRush.Vehicles;
 
 /// <summary>
-/// The desktop's driving controls: keyboard (WASD or arrows, Space handbrake, Shift nitro, R respawn) and gamepad
-/// (triggers or stick, South handbrake, West nitro, North respawn), plus whatever the on-screen controls of the
-/// current scheme report. In the gyro scheme the keyboard's left and right tilt the phone, so steering eases in and
-/// out instead of snapping.
+/// The desktop's driving controls: the driving actions (keyboard WASD or arrows, Space handbrake, Shift nitro; pad
+/// triggers, stick or dpad, South handbrake, West nitro), plus whatever the on-screen controls of the current scheme
+/// report. In the gyro scheme left and right tilt the phone, so steering eases in and out instead of snapping.
 /// </summary>
 public sealed class DesktopCarInput : ICarInputSource
 {
@@ -21,26 +17,12 @@ public sealed class DesktopCarInput : ICarInputSource
 
     public CarInput Read()
     {
-        var throttle = Key(EngineInput.GetKey(Engine.Input.Key.W) || EngineInput.GetKey(Engine.Input.Key.Up));
-        var brake = Key(EngineInput.GetKey(Engine.Input.Key.S) || EngineInput.GetKey(Engine.Input.Key.Down));
-        var steer = Key(EngineInput.GetKey(Engine.Input.Key.D) || EngineInput.GetKey(Engine.Input.Key.Right)) -
-                    Key(EngineInput.GetKey(Engine.Input.Key.A) || EngineInput.GetKey(Engine.Input.Key.Left));
-        var handbrake = EngineInput.GetKey(Engine.Input.Key.Space);
-        var nitro = EngineInput.GetKey(Engine.Input.Key.LeftShift) || EngineInput.GetKey(Engine.Input.Key.RightShift);
-        var respawn = EngineInput.GetKeyDown(Engine.Input.Key.R);
-
-        if (EngineInput.GamepadAvailable)
-        {
-            throttle = MathF.Max(throttle, EngineInput.GetGamepadAxis(GamepadAxis.RightTrigger));
-            brake = MathF.Max(brake, EngineInput.GetGamepadAxis(GamepadAxis.LeftTrigger));
-            var stick = EngineInput.GetGamepadAxis(GamepadAxis.LeftX);
-            if (MathF.Abs(stick) > 0.12f) steer += stick;
-            if (EngineInput.GetGamepadButton(GamepadButton.DpadLeft)) steer -= 1f;
-            if (EngineInput.GetGamepadButton(GamepadButton.DpadRight)) steer += 1f;
-            handbrake |= EngineInput.GetGamepadButton(GamepadButton.South);
-            nitro |= EngineInput.GetGamepadButton(GamepadButton.West);
-            respawn |= EngineInput.GetGamepadButtonDown(GamepadButton.North);
-        }
+        var actions = DrivingActions.Current;
+        var throttle = actions.Throttle.Value;
+        var brake = actions.Brake.Value;
+        var steer = actions.Steer;
+        var handbrake = actions.Handbrake.Held;
+        var nitro = actions.Nitro.Held;
 
         if (VehicleSettings.MobileController == MobileControllerType.Gyro)
         {
@@ -60,10 +42,7 @@ public sealed class DesktopCarInput : ICarInputSource
             if (MathF.Abs(pad.Steer) > MathF.Abs(steer)) steer = pad.Steer;
             handbrake |= pad.Handbrake;
             nitro |= pad.Nitro;
-            respawn |= pad.Respawn;
         }
-        return new CarInput(throttle, brake, steer, handbrake, nitro, respawn).Clamped();
+        return new CarInput(throttle, brake, steer, handbrake, nitro).Clamped();
     }
-
-    private static float Key(bool down) => down ? 1f : 0f;
 }

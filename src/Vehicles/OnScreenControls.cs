@@ -60,7 +60,8 @@ public sealed class OnScreenControls : Behaviour
         {
             _held = WidgetAt(pointer);
             _pressAt = pointer;
-            if (_held == Widget.Respawn) Input.PressRespawn();
+            // The same request as R and the pad's button, so the game reads one action.
+            if (_held == Widget.Respawn) DrivingActions.Current.Respawn.Press();
         }
         if (!EngineInput.GetMouseButton()) _held = Widget.None;
         else if (_held is Widget.Left or Widget.Right or Widget.Gas or Widget.Brake or Widget.Handbrake or Widget.Nitro &&

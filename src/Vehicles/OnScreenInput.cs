@@ -4,23 +4,13 @@ namespace RampRush.Vehicles;
 public sealed class OnScreenInput
 {
     private CarInput _pending;
-    private bool _respawnLatched;
 
-    /// <summary>The controls' input this frame (respawn reads true once per press).</summary>
-    public CarInput Current
-    {
-        get
-        {
-            var c = _pending with { Respawn = _respawnLatched };
-            _respawnLatched = false;
-            return c;
-        }
-    }
+    /// <summary>The controls' driving input this frame.</summary>
+    public CarInput Current => _pending;
 
     public void SetPedals(float throttle, float brake) => _pending = _pending with { Throttle = throttle, Brake = brake };
     public void SetSteer(float steer) => _pending = _pending with { Steer = steer };
     public void SetHandbrake(bool on) => _pending = _pending with { Handbrake = on };
     public void SetNitro(bool on) => _pending = _pending with { Nitro = on };
-    public void PressRespawn() => _respawnLatched = true;
     public void Release() => _pending = CarInput.None;
 }

@@ -68,4 +68,15 @@ public sealed class OnScreenControlsTests : IDisposable
         Assert.Equal(1f, input.Throttle, 2);
         Assert.Equal(0f, input.Steer, 2);
     }
+
+    [Fact]
+    public void RespawnButton_PressesTheRespawnAction_OnceForTheNextFrame()
+    {
+        var respawn = DrivingActions.Current.Respawn;
+        _host.Click(CenterOf(Widget.Respawn));
+        Assert.True(respawn.Pressed);
+        _host.Frame();
+        Assert.False(respawn.Pressed);
+        Assert.Equal(CarInput.None, _source.Read());
+    }
 }

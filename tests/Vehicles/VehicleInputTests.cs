@@ -38,20 +38,35 @@ public sealed class VehicleInputTests : IDisposable
         Assert.Equal(new CarInput(throttle, brake, steer), input);
     }
 
-    [Fact]
-    public void Keyboard_Requests_NitroWhileHeld_RespawnOncePerPress()
+    [Theory]
+    [InlineData(GamepadAxis.RightTrigger, 0.6f, 0.6f, 0f, 0f)]
+    [InlineData(GamepadAxis.LeftTrigger, 0.8f, 0f, 0.8f, 0f)]
+    [InlineData(GamepadAxis.LeftX, -0.5f, 0f, 0f, -0.5f)]
+    [InlineData(GamepadAxis.LeftX, 0.1f, 0f, 0f, 0f)] // inside the dead zone
+    public void Pad_AxesMapToPedalsAndSteering(GamepadAxis axis, float value, float throttle, float brake, float steer)
     {
         var source = new DesktopCarInput();
-        _host.Input.SetKey(Key.LeftShift, true);
-        _host.Input.SetKey(Key.R, true);
+        _host.Input.GamepadAvailable = true;
+        _host.Input.SetGamepadAxis(axis, value);
+        _host.Frame();
+        Assert.Equal(new CarInput(throttle, brake, steer), source.Read());
+    }
+
+    [Fact]
+    public void NitroAndHandbrake_AreHeldValues_FromKeysOrPad()
+    {
+        var source = new DesktopCarInput();
+        _host.Input.SetKey(Key.RightShift, true);
         _host.Input.SetKey(Key.Space, true);
-        var first = source.Read(); // as the frame that sees the keys go down reads them
+        _host.Frames(3);
+        Assert.Equal(new CarInput(0f, 0f, 0f, Handbrake: true, Nitro: true), source.Read());
+        _host.Input.SetKey(Key.RightShift, false);
+        _host.Input.SetKey(Key.Space, false);
+        _host.Input.GamepadAvailable = true;
+        _host.Input.SetGamepadButton(GamepadButton.West, true);
+        _host.Input.SetGamepadButton(GamepadButton.DpadLeft, true);
         _host.Frame();
-        Assert.True(first.Nitro && first.Respawn && first.Handbrake);
-        _host.Frame();
-        var second = source.Read();
-        Assert.True(second.Nitro);
-        Assert.False(second.Respawn);
+        Assert.Equal(new CarInput(0f, 0f, -1f, Nitro: true), source.Read());
     }
 
     [Fact]
@@ -66,11 +81,7 @@ public sealed class VehicleInputTests : IDisposable
         Assert.InRange(tilt, 0.01f, 0.5f);
         _host.Input.SetKey(Key.D, false);
         screen.SetPedals(0.7f, 0f);
-        screen.PressRespawn();
-        var fromScreen = source.Read();
-        Assert.Equal(0.7f, fromScreen.Throttle);
-        Assert.True(fromScreen.Respawn);
-        Assert.False(source.Read().Respawn);
+        Assert.Equal(0.7f, source.Read().Throttle);
     }
 
     [Fact]

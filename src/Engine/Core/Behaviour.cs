@@ -8,7 +8,8 @@ namespace RampRush.Engine.Core;
 /// Awake (created, or first activated) → OnEnable → Start (before its first update) →
 /// FixedUpdate (each physics step; trigger and collision handlers right after the step) →
 /// Update → frame routines resume → LateUpdate → render → OnGUI → end-of-frame routines →
-/// destroyed objects removed. OnDisable and OnDestroy run when they happen.
+/// destroyed objects removed. OnDisable and OnDestroy run when they happen. Within one hook, behaviours run in the
+/// order they were created (added to their objects).
 /// Frame routines stop when the behaviour is disabled or destroyed; scheduled calls stop when it is destroyed.
 /// </summary>
 public abstract class Behaviour : Component

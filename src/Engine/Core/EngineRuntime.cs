@@ -9,6 +9,9 @@ namespace RampRush.Engine.Core;
 /// </summary>
 public sealed class EngineRuntime
 {
+    /// <summary>Physics steps one frame runs at most; a slower frame drops the rest of its time, so catch-up cannot spiral.</summary>
+    public const int MaxStepsPerFrame = 8;
+
     private static EngineRuntime? _current;
     private static readonly List<Action> ProcessResetHooks = new();
     private readonly List<IFixedStepSystem> _fixedSystems = new();
@@ -28,6 +31,7 @@ public sealed class EngineRuntime
         Scenes = new SceneManager(this);
         Settings = new SettingsStore(Path.Combine(Platform.DataFolder, "settings.json"), Log);
         Input = new InputState();
+        Actions = new InputActionTable(Input);
         Random = new Random(options.RandomSeed ?? Environment.TickCount);
     }
 
@@ -46,6 +50,9 @@ public sealed class EngineRuntime
     public SceneManager Scenes { get; }
     public SettingsStore Settings { get; }
     public InputState Input { get; }
+
+    /// <summary>The named input actions (bound keys, buttons and axes) every screen reads.</summary>
+    public InputActionTable Actions { get; }
     public Random Random { get; set; }
 
     /// <summary>True once something asked the game to quit.</summary>
@@ -107,19 +114,25 @@ public sealed class EngineRuntime
     {
         Clock.BeginFrame(realDelta);
         Clock.InFrame = true;
+        // Input is sampled once here; the steps below consume its presses one step at a time.
+        Input.BeginFrame();
+        Actions.BeginFrame();
         World.RunStarts();
         var steps = 0;
-        while (Clock.FixedAccumulator >= Clock.FixedStep - 1e-6 && steps < 8)
+        while (Clock.FixedAccumulator >= Clock.FixedStep - 1e-6 && steps < MaxStepsPerFrame)
         {
+            Input.BeginStep();
             Clock.InFixedStep = true;
             World.FixedUpdate();
             foreach (var s in _fixedSystems) s.Step(Clock.FixedStep);
             Clock.InFixedStep = false;
             Clock.CompleteFixedStep();
             Routines.Resume(RoutinePhase.FixedStep);
+            Input.EndStep();
+            Actions.EndStep();
             steps++;
         }
-        if (steps == 8) Clock.FixedAccumulator = 0;
+        if (steps == MaxStepsPerFrame) Clock.FixedAccumulator = 0;
         for (var i = 0; i < _updateSystems.Count; i++)
         {
             try

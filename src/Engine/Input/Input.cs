@@ -8,6 +8,9 @@ public static class Input
 {
     private static InputState S => EngineRuntime.Current.Input;
 
+    /// <summary>The named actions of the running game.</summary>
+    public static InputActionTable Actions => EngineRuntime.Current.Actions;
+
     public static bool GetKey(Key key) => S.GetKey(key);
     public static bool GetKeyDown(Key key) => S.GetKeyDown(key);
     public static bool GetKeyUp(Key key) => S.GetKeyUp(key);

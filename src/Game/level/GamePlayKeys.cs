@@ -1,11 +1,13 @@
 using RampRush.Engine.Core;
-using RampRush.Engine.Input;
 using RampRush.Vehicle;
 using RampRush.Vehicles;
 
 namespace RampRush.Level;
 
-/// <summary>The gameplay scene's keys: Escape pauses (and resumes from the pause panel), R respawns at the last checkpoint.</summary>
+/// <summary>
+/// The gameplay scene's requests, read once per frame from the driving actions (keyboard, pad and on-screen alike):
+/// pause (and back out of the pause panels), respawn at the last checkpoint, and the camera's view.
+/// </summary>
 public sealed class GamePlayKeys : Behaviour
 {
     public ZPK_GameController? Controller;
@@ -16,7 +18,8 @@ public sealed class GamePlayKeys : Behaviour
         var c = Controller;
         if (c is null) return;
         var ui = c.Game_Elements;
-        if (Input.BackPressed)
+        var actions = DrivingActions.Current;
+        if (actions.Pause.Pressed)
         {
             if (ui.HelpScreen is { ActiveSelf: true } help) BackToPause(help, ui);
             else if (ui.GameExit is { ActiveSelf: true } exit) BackToPause(exit, ui);
@@ -28,14 +31,9 @@ public sealed class GamePlayKeys : Behaviour
             else if (!c.OutcomeDecided && Time.TimeScale > 0f) c.PauseGame();
             return;
         }
-        // The driver's respawn request (R, a pad button or the on-screen control) counts once per press.
-        var requested = c.PlayerMain?.GetComponent<CarController>()?.RespawnRequested ?? false;
-        var pressed = (requested && !_wasRequested) || Input.GetKeyDown(Key.R);
-        _wasRequested = requested;
-        if (pressed && !c.OutcomeDecided && Time.TimeScale > 0f) Handler?.ReSpawnCar();
+        if (actions.Camera.Pressed) Handler?.car_Cam?.CycleView();
+        if (actions.Respawn.Pressed && !c.OutcomeDecided && Time.TimeScale > 0f) Handler?.ReSpawnCar();
     }
-
-    private bool _wasRequested;
 
     private static void BackToPause(GameObject dialog, Game_Dialogues ui)
     {

@@ -96,12 +96,11 @@ internal sealed class PoseBlend
         if (_snapPosition) _previousPosition = position;
         if (_snapRotation) _previousRotation = rotation;
         _snapPosition = _snapRotation = false;
-        _drawnPosition = Vector3.Lerp(_previousPosition, position, blend);
-        _drawnRotation = Quaternion.Normalize(Quaternion.Slerp(_previousRotation, rotation, blend));
+        _drawnPosition = _previousPosition == position ? position : Vector3.Lerp(_previousPosition, position, blend);
+        _drawnRotation = _previousRotation == rotation ? rotation : Quaternion.Normalize(Quaternion.Slerp(_previousRotation, rotation, blend));
         _identity = _drawnPosition == position && _drawnRotation == rotation;
         if (_identity)
         {
-            _drawnRotation = rotation;
             _turn = Quaternion.Identity;
             _correction = Matrix4x4.Identity;
             return;

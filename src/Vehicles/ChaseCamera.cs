@@ -62,8 +62,8 @@ public sealed class ChaseCamera : Behaviour
         _body = target?.GetComponent<Rigidbody>();
         _car = target?.GetComponent<CarController>();
         if (_target is null) return;
-        _yaw = Yaw(_target.Forward, _yaw);
-        _height = _target.Position.Y + Height;
+        _yaw = Yaw(_target.DrawnForward, _yaw);
+        _height = _target.DrawnPosition.Y + Height;
         Place(1f, 0f);
     }
 
@@ -92,7 +92,8 @@ public sealed class ChaseCamera : Behaviour
     private void Place(float dt, float time)
     {
         var t = _target!;
-        var targetPos = t.Position;
+        // The drawn pose, not the simulated one: following the car as it is drawn keeps the two from tearing apart.
+        var targetPos = t.DrawnPosition;
         var velocity = _body?.Velocity ?? Vector3.Zero;
         var kmh = velocity.Length() * 3.6f;
         var speedShare = Math.Clamp(kmh / MathF.Max(WideSpeedKmh, 1f), 0f, 1f);
@@ -114,7 +115,7 @@ public sealed class ChaseCamera : Behaviour
         {
             // Swing behind the car's heading (its path while flying fast, so spins do not whip the camera round).
             var grounded = _car?.IsGrounded ?? true;
-            var heading = !grounded && kmh > 30f ? velocity : t.Forward;
+            var heading = !grounded && kmh > 30f ? velocity : t.DrawnForward;
             var wanted = Yaw(heading, _yaw);
             var k = dt >= 1f ? 1f : 1f - MathF.Exp(-RotationSmoothing * dt);
             _yaw += EulerMath.WrapSigned(wanted - _yaw) * k;

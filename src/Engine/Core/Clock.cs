@@ -55,6 +55,12 @@ public sealed class Clock
     internal long NextFrame => InFrame ? FrameCount + 1 : FrameCount;
     internal double FixedAccumulator;
 
+    /// <summary>
+    /// How far game time has run past the last physics step toward the next, from 0 to 1: moving bodies are drawn
+    /// that share of the way from their pose before the last step to their pose after it.
+    /// </summary>
+    public float StepBlend => Math.Clamp((float)(FixedAccumulator / FixedStep), 0f, 1f);
+
     /// <summary>Local date and time: the wall clock, or start time plus real time on a virtual clock.</summary>
     public DateTime Now => _virtualNow ? _startLocal.AddSeconds(RealTime) : DateTime.Now;
 

@@ -16,6 +16,8 @@ public sealed class Transform
     private bool _dirty = true;
     private Matrix4x4 _localToWorld;
     private Quaternion _worldRotation;
+    private PoseBlend? _blend;
+    private bool _simulatedWrite;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -47,13 +49,23 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            _localPosition = value;
+            if (_blend is not null && !_simulatedWrite) _blend.SnapPosition();
+            MarkDirty();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            if (_blend is not null && !_simulatedWrite) _blend.SnapRotation();
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
@@ -108,6 +120,76 @@ public sealed class Transform
             return inv;
         }
     }
+
+    /// <summary>
+    /// World position in metres where the object is drawn: for a moving body, and anything under one, blended between
+    /// the body's last two physics poses; for everything else <see cref="Position"/>. Only drawing reads it.
+    /// </summary>
+    public Vector3 DrawnPosition
+    {
+        get
+        {
+            var body = BlendedBody();
+            if (body is null) return Position;
+            if (body == this) return _blend!.DrawnPosition(this);
+            return body._blend!.IsIdentity(body) ? Position : Vector3.Transform(Position, body._blend.Correction(body));
+        }
+    }
+
+    /// <summary>World rotation where the object is drawn (see <see cref="DrawnPosition"/>).</summary>
+    public Quaternion DrawnRotation
+    {
+        get
+        {
+            var body = BlendedBody();
+            if (body is null) return Rotation;
+            if (body == this) return _blend!.DrawnRotation(this);
+            return body._blend!.IsIdentity(body) ? Rotation : Quaternion.Normalize(body._blend.Turn(body) * Rotation);
+        }
+    }
+
+    /// <summary>Forward (+Z) of the drawn rotation.</summary>
+    public Vector3 DrawnForward => Vector3.Transform(Vector3.UnitZ, DrawnRotation);
+
+    /// <summary>Row-vector matrix from local space to where the object is drawn in the world (see <see cref="DrawnPosition"/>).</summary>
+    public Matrix4x4 DrawnLocalToWorldMatrix
+    {
+        get
+        {
+            var body = BlendedBody();
+            if (body is null || body._blend!.IsIdentity(body)) return LocalToWorldMatrix;
+            return LocalToWorldMatrix * body._blend.Correction(body);
+        }
+    }
+
+    /// <summary>This transform or the nearest one above it that a moving body blends; null for still objects.</summary>
+    private Transform? BlendedBody()
+    {
+        for (var t = this; t is not null; t = t.Parent)
+            if (t._blend is not null) return t;
+        return null;
+    }
+
+    /// <summary>Starts (with the clock that blends it) or stops drawing this transform blended between physics poses.</summary>
+    internal void SetBlended(Clock? clock) => _blend = clock is null ? null : new PoseBlend(clock);
+
+    /// <summary>The physics moves a body: the pose it leaves is where drawing blends from.</summary>
+    internal void SetSimulatedPose(Vector3 position, Quaternion rotation)
+    {
+        _blend?.Capture(Position, Rotation);
+        _simulatedWrite = true;
+        try
+        {
+            SetPositionAndRotation(position, rotation);
+        }
+        finally
+        {
+            _simulatedWrite = false;
+        }
+    }
+
+    /// <summary>The physics leaves a body where it is this step (asleep): drawing stops blending toward it.</summary>
+    internal void HoldSimulatedPose() => _blend?.Capture(Position, Rotation);
 
     /// <summary>World scale, assuming no skew.</summary>
     public Vector3 LossyScale
@@ -167,6 +249,11 @@ public sealed class Transform
             Position = pos;
             Rotation = rot;
         }
+        else if (_blend is not null)
+        {
+            _blend.SnapPosition();
+            _blend.SnapRotation();
+        }
         MarkDirty();
         var isActive = GameObject.ActiveInHierarchy;
         if (wasActive != isActive) GameObject.World.OnHierarchyActiveChanged(GameObject, isActive);
@@ -208,6 +295,12 @@ public sealed class Transform
 
     private void MarkDirtyFromParent()
     {
+        // Whatever moved an ancestor moved this body outside its own physics: a teleport.
+        if (_blend is not null)
+        {
+            _blend.SnapPosition();
+            _blend.SnapRotation();
+        }
         Version++;
         Changed?.Invoke();
         _dirty = true;

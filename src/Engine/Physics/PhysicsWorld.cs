@@ -191,6 +191,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         pb.ApplyMotionType();
         pb.ApplySleeping();
         PlaceFromTransform(pb);
+        rb.Transform.SetBlended(_runtime.Clock);
         rb.TakePendingVelocities(out var v, out var w);
         if (!rb.IsKinematic)
         {
@@ -228,6 +229,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         }
         pb.Colliders.Clear();
         RemoveBody(pb);
+        rb.Transform.SetBlended(null);
         rb.Body = null;
         _rigidbodies.Remove(rb);
         rb.ClearPending();
@@ -469,13 +471,18 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             body.Orientation = ct.Rotation;
             return;
         }
-        if (pb.Owner is null || (!body.IsActive && pb.SyncedVersion == pb.GameObject.Transform.Version)) return;
-        var t = pb.GameObject.Transform;
+        if (pb.Owner is null) return;
+        var t = pb.Transform;
+        if (!body.IsActive && pb.SyncedVersion == t.Version)
+        {
+            t.HoldSimulatedPose();
+            return;
+        }
         Quaternion rot = body.Orientation;
         var com = pb.CenterOfMass;
         var pos = (Vector3)body.Position;
         if (com != Vector3.Zero) pos -= Vector3.Transform(com, rot);
-        t.SetPositionAndRotation(pos, rot);
+        t.SetSimulatedPose(pos, rot);
         pb.SyncedVersion = t.Version;
     }
 

@@ -43,12 +43,12 @@ public sealed class Camera : Behaviour
         }
     }
 
-    /// <summary>World-to-view matrix (row-vector convention; view space looks along +Z, left-handed).</summary>
+    /// <summary>World-to-view matrix of the drawn view (row-vector convention; view space looks along +Z, left-handed).</summary>
     public Matrix4x4 ViewMatrix
     {
         get
         {
-            Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position), out var view);
+            Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(Transform.DrawnRotation) * Matrix4x4.CreateTranslation(Transform.DrawnPosition), out var view);
             return view;
         }
     }

@@ -106,8 +106,9 @@ public sealed class ParticleSystem : Behaviour
     {
         EnsureCapacity();
         _random ??= new Random(Seed ?? EngineRuntime.Current.Random.Next());
-        var origin = Transform.Position;
-        var rotation = Transform.Rotation;
+        // Born where the emitter is drawn: smoke off a moving car leaves the car as the player sees it.
+        var origin = Transform.DrawnPosition;
+        var rotation = Transform.DrawnRotation;
         var spread = Math.Clamp(ConeAngle, 0f, 180f) * MathF.PI / 180f;
         for (var i = 0; i < count && ParticleCount < _particles.Length; i++)
         {

@@ -83,9 +83,11 @@ internal sealed class WorldRenderer
     public void Draw(Camera camera, SceneEnvironment env, EngineRuntime runtime)
     {
         var t = camera.Transform;
-        var eye = t.Position;
-        var forward = t.Forward;
-        var cam = new Camera3D(Mirror(eye), Mirror(eye + forward), Mirror(t.Up), camera.FieldOfView, CameraProjection.Perspective);
+        var eye = t.DrawnPosition;
+        var view = t.DrawnRotation;
+        var forward = Vector3.Transform(Vector3.UnitZ, view);
+        var up = Vector3.Transform(Vector3.UnitY, view);
+        var cam = new Camera3D(Mirror(eye), Mirror(eye + forward), Mirror(up), camera.FieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(Math.Max(0.01f, camera.NearClip), Math.Max(camera.NearClip + 1f, camera.FarClip));
         _fogRange = new Vector2(env.FogStart, Math.Max(env.FogStart + 1f, env.FogEnd));
 
@@ -107,7 +109,7 @@ internal sealed class WorldRenderer
         if (env.DrawGround) DrawGround(env, eye);
         DrawSky(env, eye, lightDir, lightColor, camera);
         DrawShadows(runtime);
-        DrawParticles(runtime, t);
+        DrawParticles(runtime, Vector3.Transform(Vector3.UnitX, view), up);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
         Rlgl.PopMatrix();
@@ -163,7 +165,7 @@ internal sealed class WorldRenderer
             var r = renderers[i];
             if (r.Mesh is null || r.Material is null) continue;
             if (r.CastShadows) _casters.Add(r);
-            var m = r.Transform.LocalToWorldMatrix;
+            var m = r.Transform.DrawnLocalToWorldMatrix;
             var b = r.Mesh.Bounds;
             var centre = Vector3.Transform(b.Center, m);
             var scale = MathF.Max(MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), new Vector3(m.M21, m.M22, m.M23).Length()), new Vector3(m.M31, m.M32, m.M33).Length());
@@ -235,7 +237,7 @@ internal sealed class WorldRenderer
         Rlgl.Begin(DrawMode.Quads);
         foreach (var caster in _casters)
         {
-            var p = caster.Transform.Position;
+            var p = caster.Transform.DrawnPosition;
             if (ShadowGround.Below(p, renderers, SceneEnvironment.Active) is not { } ground) continue;
             var height = p.Y - ground;
             var b = caster.Mesh!.Bounds;
@@ -258,12 +260,10 @@ internal sealed class WorldRenderer
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawParticles(EngineRuntime runtime, Core.Transform camera)
+    private void DrawParticles(EngineRuntime runtime, Vector3 right, Vector3 up)
     {
         var systems = runtime.Registry<ParticleSystem>();
         if (systems.Count == 0) return;
-        var right = camera.Right;
-        var up = camera.Up;
         var tex = _gpu.Texture(_particleTexture);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();

@@ -59,9 +59,9 @@ public sealed class DrawnCarTests : IDisposable
         _f.Start(StraightStart, t =>
         {
             if (t < 5f) return new CarInput(1f, 0f, 0f);
-            var respawn = !asked;
+            if (!asked) DrivingActions.Current.Respawn.Press();
             asked = true;
-            return new CarInput(0f, 0f, 0f, Respawn: respawn);
+            return new CarInput(0f, 0f, 0f);
         });
         var car = _f.Car.Transform;
         var spawn = _f.Director.Spawn;

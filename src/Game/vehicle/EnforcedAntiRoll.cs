@@ -114,9 +114,11 @@ public sealed class EnforcedAntiRoll : Behaviour
             var e = Transform.EulerAngles;
             float pitch = e.X, roll = e.Z;
             if (Physics.Raycast(Transform.Position - Vector3.UnitY * RayOffset(), -Vector3.UnitY, out var hit, RayLength, groundLayer))
+                TimeToLand = MathF.Sqrt(2f * MathF.Max(0f, hit.Distance) / Gravity);
+            var n = AngleMath.Normalized(hit.Normal);
+            // A ray starting inside the ground has no surface to aim at: the car holds its angles.
+            if (n != Vector3.Zero)
             {
-                TimeToLand = MathF.Sqrt(2f * hit.Distance / Gravity);
-                var n = AngleMath.Normalized(hit.Normal);
                 var forward = Transform.Forward;
                 pitch = 90f - AngleMath.Angle(new Vector3(forward.X * 100f, 0f, forward.Z * 100f), n);
                 roll = AngleMath.Angle(n, Transform.Right) - 90f;

@@ -14,6 +14,7 @@ public sealed class EnforcedAntiRoll : Behaviour
 {
     private const float Gravity = 9.81f;
     private const float RayLength = 100f;
+    private const float PitchNoise = 1e-3f;
 
     public CarController? playerCar;
 
@@ -68,8 +69,10 @@ public sealed class EnforcedAntiRoll : Behaviour
                 EndRun();
             }
         }
+        // The margin only absorbs read-back noise: a car set to 350 degrees reads 349.99998.
         var pitch = Transform.EulerAngles.X;
-        if (fixAutomatically && airTime > airTimeRequiredForActivation && pitch > 10f && pitch < 350f && !fixingRot) StartRun();
+        if (fixAutomatically && airTime > airTimeRequiredForActivation && pitch > 10f + PitchNoise && pitch < 350f - PitchNoise && !fixingRot)
+            StartRun();
     }
 
     /// <summary>The player's righting control: starts a run unless the aid runs by itself or one is under way.</summary>
@@ -93,6 +96,7 @@ public sealed class EnforcedAntiRoll : Behaviour
 
     private void StartRun()
     {
+        playerCar ??= GetComponent<CarController>();
         _assist ??= GetComponent<AirAssist>();
         if (_assist is not null && !_holdsAssist)
         {

@@ -24,6 +24,14 @@ public sealed class AirAssist : Behaviour
     /// <summary>Seconds the car has been airborne (0 on the ground).</summary>
     public float AirTime => _airTime;
 
+    /// <summary>Owners that turn the car themselves (stunts) and hold the assist off meanwhile; it acts while this is 0.</summary>
+    public int Holds { get; private set; }
+
+    /// <summary>Holds the assist off until the matching <see cref="Release"/>.</summary>
+    public void Hold() => Holds++;
+
+    public void Release() => Holds = Math.Max(0, Holds - 1);
+
     protected override void Start() => _car = GetComponent<CarController>();
 
     protected override void FixedUpdate()
@@ -36,7 +44,7 @@ public sealed class AirAssist : Behaviour
             return;
         }
         _airTime += dt;
-        if (_airTime < Delay) return;
+        if (_airTime < Delay || Holds > 0) return;
         var up = Transform.Up;
         var axis = Vector3.Cross(up, Vector3.UnitY);
         var sin = axis.Length();

@@ -124,7 +124,7 @@ public sealed class WorldBuilderTests : IDisposable
     public void RollZones_CarryTheirData_AndHazardsAreTagged()
     {
         BuildShipped();
-        var zones = GameObject.FindObjectsOfType<RollZone>();
+        var zones = GameObject.FindObjectsOfType<RollTrigger>();
         Assert.True(zones.Count >= 4);
         Assert.All(zones, z => Assert.Equal("RollZone", z.Tag));
         Assert.Contains(zones, z => z.rollRotationAxies == RollAxies.Y);

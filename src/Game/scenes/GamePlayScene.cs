@@ -53,7 +53,7 @@ public static class GamePlayScene
         handler.GarageDoor = BuildGarage(world, controller.Levels);
         BuildSkies(world, scene);
         GamePlayUi.Build(controller, handler);
-        var screen = BuildDrivingControls(controller);
+        var screen = BuildDrivingControls(controller, cars.Exists(c => c.GetComponent<NosBoost>() is not null));
         controller.Players = [.. cars.Select(c => new Player_Attributes { PlayerObject = c, PlayerControls = Controls(c, controller, screen) })];
         var keys = root.AddComponent<GamePlayKeys>();
         keys.Controller = controller;
@@ -77,6 +77,7 @@ public static class GamePlayScene
             var car = CarFactory.Build(def, null);
             car.SetActive(false);
             car.Tag = "Player";
+            StuntKit.AddTo(car);
             var sensor = car.AddComponent<Manager_game>();
             sensor.TargetArrow = BuildArrow(car.Transform);
             cars.Add(car);
@@ -120,7 +121,7 @@ public static class GamePlayScene
     /// The vehicle package's on-screen controls of the chosen scheme, on their own canvas under the HUD's; one set serves
     /// whichever car is driven (only the driven car reads its input).
     /// </summary>
-    private static OnScreenInput BuildDrivingControls(ZPK_GameController controller)
+    private static OnScreenInput BuildDrivingControls(ZPK_GameController controller, bool nitro)
     {
         var root = new GameObject("ControlsUI");
         root.AddComponent<RectTransform>();
@@ -128,6 +129,7 @@ public static class GamePlayScene
         canvas.SortOrder = 5;
         var controls = root.AddComponent<OnScreenControls>();
         controls.Canvas = canvas;
+        controls.NitroButton = nitro;
         controller.Game_Elements.ControlsUI = root;
         return controls.Input;
     }

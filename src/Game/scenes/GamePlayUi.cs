@@ -26,6 +26,7 @@ internal static class GamePlayUi
 
         ui.HudUI = Group(canvas, "HudUI");
         BuildHud(ui.HudUI.Transform, controller, hud);
+        BuildNitroBar(ui.HudUI.Transform, handler);
 
         handler.GlowImg = BuildGlow(canvas);
         ui.LevelComplete = BuildWinPanel(canvas, controller, hud, last: false);
@@ -85,6 +86,23 @@ internal static class GamePlayUi
         controller.ControlBtn = toggle.GameObject;
         controller.touchImg = TouchTexture;
         controller.steerImg = SteerTexture;
+    }
+
+    /// <summary>The nitro tank over the speedometer, filled from the left by the chosen car's boost.</summary>
+    private static void BuildNitroBar(Transform hudRoot, Player_handler handler)
+    {
+        var back = Chip(hudRoot, "NitroBar", BottomRight, new Vector2(300f, 40f), new Vector2(-36f, -350f));
+        back.CornerRadius = 20f;
+        var fill = Node(back.Transform, "Fill", new Vector2(0.5f, 0.5f), new Vector2(284f, 26f)).AddComponent<Image>();
+        fill.Color = Color.Hex("#4FC3FF");
+        fill.CornerRadius = 13f;
+        fill.RaycastTarget = false;
+        fill.FillMethod = FillMethod.Horizontal;
+        Label(back.Transform, "Caption", "NITRO", 26f, Center, new Vector2(280f, 36f), bold: true).RaycastTarget = false;
+        var refill = back.GameObject.AddComponent<NitroBarRefill>();
+        refill.nosBar = fill;
+        var cars = handler.player_cars;
+        if (cars.Length > 0) refill.Player = cars[Math.Clamp(GameManager.Instance.CurrentPlayer - 1, 0, cars.Length - 1)];
     }
 
     /// <summary>The speedometer's arc: dots round the dial from bottom left to bottom right, lit up to the speed.</summary>

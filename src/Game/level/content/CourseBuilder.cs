@@ -132,7 +132,7 @@ internal sealed class CourseBuilder
         var roll = piece.Roll ?? new RollEntry { Axis = piece.Axis ?? "Z", Direction = piece.Direction ?? "Left", MinVelocity = piece.MinVelocity ?? 40 };
         var zone = Child("RollZone " + roll.Axis + " " + roll.Direction, f.Position, Level(f));
         zone.Tag = "RollZone";
-        var data = zone.AddComponent<RollZone>();
+        var data = zone.AddComponent<RollTrigger>();
         data.rollRotationAxies = Enum.Parse<RollAxies>(roll.Axis);
         data.rollDirection = Enum.Parse<RollDirection>(roll.Direction);
         data.minVelocity = roll.MinVelocity;

@@ -7,10 +7,14 @@ namespace RampRush.Level.Content;
 /// <summary>The colliders the world puts on its objects: static road meshes, solid boxes and trigger volumes.</summary>
 internal static class WorldColliders
 {
+    /// <summary>Layer of everything a car drives on (roads and the ground): the anti-roll aid's landing ray looks for it.</summary>
+    public const int GroundLayer = 8;
+
     /// <summary>A static triangle mesh in world metres on an object at the origin (one-sided, facing up the road).</summary>
     public static void StaticMesh(GameObject go, Vector3[] vertices, int[] indices)
     {
         if (indices.Length == 0) return;
+        go.Layer = GroundLayer;
         var mesh = go.AddComponent<MeshCollider>();
         mesh.Friction = 0.9f;
         mesh.SetMesh(vertices, indices);
@@ -28,6 +32,7 @@ internal static class WorldColliders
     /// <summary>A solid static box.</summary>
     public static void Solid(GameObject go, Vector3 size, Vector3 center)
     {
+        go.Layer = GroundLayer;
         var box = go.AddComponent<BoxCollider>();
         box.Size = size;
         box.Center = center;

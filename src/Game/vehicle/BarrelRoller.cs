@@ -1,0 +1,158 @@
+using System.Numerics;
+using RampRush.Engine.Core;
+using RampRush.Engine.Physics;
+using RampRush.Vehicles;
+
+namespace RampRush.Vehicle;
+
+/// <summary>
+/// Spins the player car through barrel rolls asked for by roll triggers: for a time that follows its speed it takes
+/// over the car's orientation each frame, loop after loop about one axis, while physics keeps carrying the car along
+/// its velocity. Pitch and roll loops end level; the spin is stopped when the roll is over.
+/// </summary>
+public sealed class BarrelRoller : Behaviour
+{
+    /// <summary>Car speed in m/s that one second of rolling stands for: a roll lasts speed / 30 seconds.</summary>
+    private const float SpeedPerSecond = 30f;
+
+    public Rigidbody? thisRigidbody;
+
+    /// <summary>The car's Euler angles in degrees when the roll was asked for.</summary>
+    public Vector3 initialRotation;
+
+    public bool isDoingBarrelRoll;
+    public ChaseCamera? playerCam;
+
+    private AirAssist? _assist;
+    private bool _holdsAssist;
+
+    protected override void Start()
+    {
+        thisRigidbody ??= GetComponent<Rigidbody>();
+        playerCam ??= GameObject.FindObjectOfType<ChaseCamera>();
+        _assist = GetComponent<AirAssist>();
+    }
+
+    protected override void OnDisable()
+    {
+        // A roll cut short by the car going away must not leave the car busy or the camera held.
+        if (!isDoingBarrelRoll) return;
+        Finish();
+    }
+
+    /// <summary>Starts a roll of <paramref name="rollCount"/> loops (at least 1) unless one is under way.</summary>
+    public void DoBarrelRoll(RollAxies axies, RollDirection diection, int rollCount)
+    {
+        if (isDoingBarrelRoll) return;
+        thisRigidbody ??= GetComponent<Rigidbody>();
+        _assist ??= GetComponent<AirAssist>();
+        var loops = Math.Max(1, rollCount);
+        var speed = thisRigidbody?.Velocity.Length() ?? 0f;
+        initialRotation = Transform.EulerAngles;
+        var duration = speed / SpeedPerSecond / loops;
+        isDoingBarrelRoll = true;
+        if (_assist is not null && !_holdsAssist)
+        {
+            _assist.Hold();
+            _holdsAssist = true;
+        }
+        StartRoutine(Roll(axies, diection, duration, loops));
+    }
+
+    /// <summary>
+    /// The end angle of one loop on the rolled axis. Pitch and roll loops start from a nudged angle so that the last loop
+    /// lands on 360 (left) or 0 (right); a yaw loop turns a full circle from wherever it starts.
+    /// </summary>
+    internal static (float Start, float End) LoopAngles(RollAxies axis, RollDirection direction, float start, bool last)
+    {
+        var sign = (float)(int)direction;
+        if (axis == RollAxies.Y) return (start, start + sign * 360f);
+        if (direction == RollDirection.Left && start > 90f) start = 1f;
+        if (direction == RollDirection.Right && start < 90f) start = 359f;
+        var remainder = direction switch
+        {
+            RollDirection.Left => 360f - start,
+            RollDirection.Right => start - 360f + 360f,
+            _ => 0f,
+        };
+        return (start, last ? start + sign * remainder : start + sign * 360f);
+    }
+
+    private IEnumerator<Wait> Roll(RollAxies axis, RollDirection direction, float duration, int loops)
+    {
+        for (var i = 0; i < loops; i++)
+        {
+            var begin = Transform.EulerAngles;
+            float start;
+            switch (axis)
+            {
+                case RollAxies.X:
+                    if (playerCam is not null) playerCam.HoldDirection = true;
+                    start = begin.X;
+                    break;
+                case RollAxies.Y:
+                    if (playerCam is not null) playerCam.HoldHeading = true;
+                    Log.Info("startRotationY  " + begin.Y);
+                    start = begin.Y;
+                    break;
+                case RollAxies.Z:
+                    start = begin.Z;
+                    break;
+                default:
+                    continue;
+            }
+            (start, var end) = LoopAngles(axis, direction, start, i == loops - 1);
+
+            var elapsed = 0f;
+            while (elapsed < duration)
+            {
+                elapsed += Time.DeltaTime;
+                var f = Math.Clamp(elapsed / duration, 0f, 1f);
+                var e = Transform.EulerAngles;
+                var turned = AngleMath.Fmod(AngleMath.Lerp(start, end, f), 360f);
+                Vector3 next;
+                switch (axis)
+                {
+                    case RollAxies.X:
+                        next = new Vector3(turned, e.Y + AngleMath.DeltaAngle(e.Y, initialRotation.Y), e.Z + AngleMath.DeltaAngle(e.Z, initialRotation.Z));
+                        break;
+                    case RollAxies.Y:
+                        next = new Vector3(e.X + AngleMath.DeltaAngle(e.X, 0f), turned, e.Z + AngleMath.DeltaAngle(e.Z, initialRotation.Z));
+                        break;
+                    default:
+                        // Pitch and heading close in on their targets over the whole roll, not snapped.
+                        var g = Math.Clamp(elapsed / (duration * loops), 0f, 1f);
+                        next = new Vector3(AngleMath.LerpAngle(e.X, 0f, g), AngleMath.LerpAngle(e.Y, initialRotation.Y, g), turned);
+                        break;
+                }
+                Transform.EulerAngles = next;
+                var back = Transform.EulerAngles;
+                var target = axis switch
+                {
+                    RollAxies.X => next with { X = back.X },
+                    RollAxies.Y => next with { Y = back.Y },
+                    _ => next with { Z = back.Z },
+                };
+                Transform.Rotation = AngleMath.RotateTowards(Transform.Rotation, EulerMath.FromEuler(target), elapsed / duration);
+                yield return Wait.NextFrame;
+            }
+        }
+        Finish();
+    }
+
+    private void Finish()
+    {
+        if (thisRigidbody is not null) thisRigidbody.AngularVelocity = Vector3.Zero;
+        if (playerCam is not null)
+        {
+            playerCam.HoldHeading = false;
+            playerCam.HoldDirection = false;
+        }
+        isDoingBarrelRoll = false;
+        if (_holdsAssist)
+        {
+            _assist?.Release();
+            _holdsAssist = false;
+        }
+    }
+}

@@ -5,7 +5,6 @@ using RampRush.Level.Content;
 using RampRush.State;
 using RampRush.Vehicle.Cars;
 using RampRush.Vehicles;
-using CarFactory = RampRush.Vehicle.Cars.CarFactory;
 
 namespace RampRush.Tests.Content;
 
@@ -22,7 +21,7 @@ public sealed class CarAndAutopilotTests : IDisposable
         _host.Runtime.Scenes.Register("CarTest", s =>
         {
             built = WorldBuilder.Build(s).Level(level);
-            go = CarFactory.Build(CarCatalog.Load()[car], null);
+            go = CatalogCarBuilder.Build(CarCatalog.Load()[car], null);
             go.Transform.SetPositionAndRotation(built!.Spawn.Position, built.Spawn.Rotation);
         });
         _host.LoadScene("CarTest");

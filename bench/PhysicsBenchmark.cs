@@ -108,13 +108,20 @@ public sealed class PhysicsBenchmark : IBenchmark
         host.Runtime.Log.Enabled = false;
         BuildCourse();
         var car = CarFactory.Build(CarTuning.Defaults[0], new Vector3(0, 1, 0), Quaternion.Identity, "Car");
-        // Circles with the rear wheels locked and sliding.
-        car.InputSource = new ScriptedCarInput(new CarInput(0.5f, 0f, 0.4f, Handbrake: true));
+        // Laps of a run-up and a slide: the handbrake is held at speed, the rear tyres locked, sliding and smoking.
+        car.InputSource = new ScriptedCarInput(t => t % 5f < 3f ? new CarInput(0.8f, 0f, 0.1f) : new CarInput(0f, 0f, 0.6f, Handbrake: true));
         host.Frames(WarmupSteps);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.Frames(MeasuredSteps);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        report.Figure("physics.handbrake_alloc_bytes", (double)allocated / MeasuredSteps, "bytes");
+        long allocated = 0;
+        var held = 0;
+        for (var i = 0; i < MeasuredSteps; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.Frame();
+            if (!car.LastInput.Handbrake) continue;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            held++;
+        }
+        report.Figure("physics.handbrake_alloc_bytes", (double)allocated / Math.Max(held, 1), "bytes");
     }
 
     /// <summary>The ground and a grid of static blocks around the car's circuit, none on its road.</summary>

@@ -46,6 +46,20 @@ public sealed class CarAndAutopilotTests : IDisposable
         Assert.True(controller.Rigidbody.Velocity.Length() < 0.5f);
     }
 
+    [Fact]
+    public void CatalogCar_WearsOnlyItsOwnModel_BuiltWithoutDestroyingAnything()
+    {
+        var def = CarCatalog.Load()[0];
+        var car = CatalogCarBuilder.Build(def, null).GetComponent<CarController>()!;
+        Assert.DoesNotContain(_host.Runtime.Objects, o => o.IsDestroyed || o.IsDestroyPending);
+        var visual = car.GetComponentInChildren<CarVisual>()!;
+        Assert.Equal(new[] { visual.FrontLeft!, visual.FrontRight!, visual.RearLeft!, visual.RearRight! }, car.WheelModels);
+        Assert.Equal(4, car.AllWheels.Count);
+        Assert.Null(car.Transform.Find("TyreFL"));
+        Assert.Null(car.Transform.Find("Body"));
+        Assert.Equal(MathF.Max(def.Tuning.Width, def.Tuning.Length) * 0.6f, visual.Body!.ShadowRadius);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]

@@ -1,7 +1,6 @@
 using System.Numerics;
 using RampRush.Engine.Core;
 using RampRush.Engine.Physics;
-using RampRush.Engine.Rendering;
 
 namespace RampRush.Vehicles;
 
@@ -18,6 +17,7 @@ public static class CarFactory
     public static CarController Build(CarTuning tuning, Vector3 position, Quaternion rotation, string? name = null, bool active = true,
         Transform? parent = null, CarLookBuilder? look = null)
     {
+        // The controller collects its wheels when it wakes: not before they are assigned below.
         using var scope = BuildScope.Begin();
         var root = new GameObject(name ?? tuning.Name, active, parent);
         root.Transform.SetPositionAndRotation(position, rotation);

@@ -15,7 +15,8 @@ namespace RampRush.Bench;
 /// <summary>
 /// Physics cost: one game step (car controller, wheels, triggers, sync and Jitter) of one car among 200 static bodies,
 /// the same step over a bare Jitter2 step of the same bodies in the same poses (measured side by side), the bytes a
-/// steady step allocates, and how many simulated seconds of the proving ground run per wall second.
+/// steady step allocates (driving, and circling on the held handbrake), and how many simulated seconds of the proving
+/// ground run per wall second.
 /// </summary>
 public sealed class PhysicsBenchmark : IBenchmark
 {
@@ -28,6 +29,7 @@ public sealed class PhysicsBenchmark : IBenchmark
     public void Run(BenchReporter report)
     {
         MeasureStep(report);
+        MeasureHandbrake(report);
         MeasureRealtime(report);
     }
 
@@ -40,22 +42,7 @@ public sealed class PhysicsBenchmark : IBenchmark
         host.Runtime.AddFixedSystem(probe.Before);
         PhysicsWorld.For(host.Runtime);
         host.Runtime.AddFixedSystem(probe.After);
-        var boxes = new List<(Vector3 Position, Vector3 Size)>();
-        var ground = new GameObject("Ground");
-        ground.Transform.Position = new Vector3(0, -1, 0);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(4000, 2, 4000);
-        for (var i = 0; i < StaticBodies; i++)
-        {
-            // A grid of blocks around the car's circuit, none on its road.
-            var gx = i % 20 - 10;
-            var gz = i / 20 - 5;
-            var p = new Vector3(gx * 30f + 15f, 1f, gz * 30f + 15f);
-            var size = new Vector3(2f + i % 3, 2f, 2f + i % 5);
-            var box = new GameObject("Block" + i);
-            box.Transform.Position = p;
-            box.AddComponent<BoxCollider>().Size = size;
-            boxes.Add((p, size));
-        }
+        var boxes = BuildCourse();
         var car = CarFactory.Build(CarTuning.Defaults[0], new Vector3(0, 1, 0), Quaternion.Identity, "Car");
         car.InputSource = new ScriptedCarInput(t => new CarInput(t < 30f ? 0.6f : 0.3f, 0f, 0.35f));
         host.Frames(WarmupSteps);
@@ -113,6 +100,49 @@ public sealed class PhysicsBenchmark : IBenchmark
         report.Figure("physics.step_ratio", gameMedian / bareMedian, "x");
         report.Figure("physics.frame_alloc_bytes", (double)allocated / MeasuredSteps, "bytes");
         report.Figure("physics.bodies", game, "bodies");
+    }
+
+    private static void MeasureHandbrake(BenchReporter report)
+    {
+        using var host = new HeadlessHost();
+        host.Runtime.Log.Enabled = false;
+        BuildCourse();
+        var car = CarFactory.Build(CarTuning.Defaults[0], new Vector3(0, 1, 0), Quaternion.Identity, "Car");
+        // Laps of a run-up and a slide: the handbrake is held at speed, the rear tyres locked, sliding and smoking.
+        car.InputSource = new ScriptedCarInput(t => t % 5f < 3f ? new CarInput(0.8f, 0f, 0.1f) : new CarInput(0f, 0f, 0.6f, Handbrake: true));
+        host.Frames(WarmupSteps);
+        long allocated = 0;
+        var held = 0;
+        for (var i = 0; i < MeasuredSteps; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.Frame();
+            if (!car.LastInput.Handbrake) continue;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            held++;
+        }
+        report.Figure("physics.handbrake_alloc_bytes", (double)allocated / Math.Max(held, 1), "bytes");
+    }
+
+    /// <summary>The ground and a grid of static blocks around the car's circuit, none on its road.</summary>
+    private static List<(Vector3 Position, Vector3 Size)> BuildCourse()
+    {
+        var boxes = new List<(Vector3 Position, Vector3 Size)>();
+        var ground = new GameObject("Ground");
+        ground.Transform.Position = new Vector3(0, -1, 0);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(4000, 2, 4000);
+        for (var i = 0; i < StaticBodies; i++)
+        {
+            var gx = i % 20 - 10;
+            var gz = i / 20 - 5;
+            var p = new Vector3(gx * 30f + 15f, 1f, gz * 30f + 15f);
+            var size = new Vector3(2f + i % 3, 2f, 2f + i % 5);
+            var box = new GameObject("Block" + i);
+            box.Transform.Position = p;
+            box.AddComponent<BoxCollider>().Size = size;
+            boxes.Add((p, size));
+        }
+        return boxes;
     }
 
     private static void MeasureRealtime(BenchReporter report)

@@ -38,6 +38,7 @@ public sealed class CarController : Behaviour
     /// <summary>Steering lock at top speed as a share of the lock at walking pace.</summary>
     public float HighSpeedSteerShare = 0.12f;
 
+    // The wheel colliders, collected when the car wakes: assign them before (the factory builds in a build scope).
     public WheelCollider? FrontLeftWheel;
     public WheelCollider? FrontRightWheel;
     public WheelCollider? RearLeftWheel;
@@ -95,17 +96,16 @@ public sealed class CarController : Behaviour
     protected override void Awake()
     {
         Rigidbody = GetComponent<Rigidbody>() ?? GameObject.AddComponent<Rigidbody>();
-        CollectWheels();
+        _wheels.Clear();
+        AddWheel(FrontLeftWheel);
+        AddWheel(FrontRightWheel);
+        AddWheel(RearLeftWheel);
+        AddWheel(RearRightWheel);
     }
 
-    // Again at Start: outside a scene build Awake runs as the component is added, before the wheels are assigned.
-    protected override void Start() => CollectWheels();
-
-    private void CollectWheels()
+    private void AddWheel(WheelCollider? wheel)
     {
-        _wheels.Clear();
-        foreach (var w in new[] { FrontLeftWheel, FrontRightWheel, RearLeftWheel, RearRightWheel })
-            if (w is not null) _wheels.Add(w);
+        if (wheel is not null) _wheels.Add(wheel);
     }
 
     protected override void FixedUpdate()
@@ -211,12 +211,15 @@ public sealed class CarController : Behaviour
             w.SidewaysGrip = Tuning.Grip;
         }
         if (!handbrake) return;
-        foreach (var w in new[] { RearLeftWheel, RearRightWheel })
-        {
-            if (w is null) continue;
-            w.BrakeTorque = MathF.Max(w.BrakeTorque, Tuning.Mass * 9.81f * Tuning.Grip * Tuning.WheelRadius);
-            w.SidewaysGrip = Tuning.Grip * 0.55f;
-        }
+        LockRear(RearLeftWheel);
+        LockRear(RearRightWheel);
+    }
+
+    private void LockRear(WheelCollider? wheel)
+    {
+        if (wheel is null) return;
+        wheel.BrakeTorque = MathF.Max(wheel.BrakeTorque, Tuning.Mass * 9.81f * Tuning.Grip * Tuning.WheelRadius);
+        wheel.SidewaysGrip = Tuning.Grip * 0.55f;
     }
 
     private void ApplyAero(Vector3 v, float speedMs)

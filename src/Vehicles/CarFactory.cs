@@ -1,17 +1,24 @@
 using System.Numerics;
 using RampRush.Engine.Core;
 using RampRush.Engine.Physics;
-using RampRush.Engine.Rendering;
 
 namespace RampRush.Vehicles;
 
-/// <summary>Assembles a drivable car object from its tuning: body, colliders, four wheel colliders, models, sound, assists and tyre effects.</summary>
+/// <summary>
+/// The one way to build a drivable car: rigid body, colliders, four wheel colliders, controller, its look (the caller's
+/// or the package's own), sound, assists and tyre effects. Nothing it builds is thrown away again.
+/// </summary>
 public static class CarFactory
 {
-    /// <summary>Builds a car at a pose. Its root carries the rigid body and the controller; the wheels are children.</summary>
+    /// <summary>
+    /// Builds a car at a world pose, wearing <paramref name="look"/>'s model (none: the package's own). Its root carries
+    /// the rigid body and the controller; the wheels and the model are children. Nothing on it wakes before it is whole.
+    /// </summary>
     public static CarController Build(CarTuning tuning, Vector3 position, Quaternion rotation, string? name = null, bool active = true,
-        Transform? parent = null)
+        Transform? parent = null, CarLookBuilder? look = null)
     {
+        // The controller collects its wheels when it wakes: not before they are assigned below.
+        using var scope = BuildScope.Begin();
         var root = new GameObject(name ?? tuning.Name, active, parent);
         root.Transform.SetPositionAndRotation(position, rotation);
         var size = tuning.BodySize;
@@ -40,21 +47,24 @@ public static class CarFactory
         car.FrontRightWheel = Wheel(root, "WheelFR", new Vector3(halfTrack, mountY, halfBase), tuning);
         car.RearLeftWheel = Wheel(root, "WheelRL", new Vector3(-halfTrack, mountY, -halfBase), tuning);
         car.RearRightWheel = Wheel(root, "WheelRR", new Vector3(halfTrack, mountY, -halfBase), tuning);
-
-        CarModel.AddBody(root, tuning);
-        var tyre = CarModel.WheelMesh(tuning);
-        var tyreMaterial = Material.Lit(Color.White, "Tyre");
-        foreach (var wheelName in new[] { "TyreFL", "TyreFR", "TyreRL", "TyreRR" })
-        {
-            var model = new GameObject(wheelName, true, root.Transform);
-            model.AddComponent<MeshRenderer>().Set(tyre, tyreMaterial);
-            car.WheelModels.Add(model.Transform);
-        }
+        Wear(car, (look ?? CarModel.Build)(root.Transform, tuning));
 
         root.AddComponent<AirAssist>();
         root.AddComponent<EngineSound>();
         TyreEffects.AddTo(car);
         return car;
+    }
+
+    private static void Wear(CarController car, CarLook look)
+    {
+        if (look.Wheels.Count != 4)
+            Log.Warning($"Car {car.Name}: its model has {look.Wheels.Count} wheel pivots instead of 4; only those are posed");
+        for (var i = 0; i < look.Wheels.Count && i < 4; i++) car.WheelModels.Add(look.Wheels[i]);
+        if (look.ShadowCaster is { } caster)
+        {
+            caster.CastShadows = true;
+            caster.ShadowRadius = look.ShadowRadius;
+        }
     }
 
     private static WheelCollider Wheel(GameObject root, string name, Vector3 local, CarTuning tuning)

@@ -4,14 +4,35 @@ using RampRush.Engine.Rendering;
 
 namespace RampRush.Vehicles;
 
-/// <summary>The generated look of a car: painted body, dark cabin, spoiler or roll bar, glowing lights, tyres with light rims.</summary>
+/// <summary>
+/// The package's own look of a car, worn when its builder brings none: painted body, dark cabin, spoiler or roll bar,
+/// glowing lights, tyres with light rims.
+/// </summary>
 public static class CarModel
 {
     private static readonly Color Glass = Color.Hex("#1B2330");
     private static readonly Color Trim = Color.Hex("#22252B");
 
-    /// <summary>Adds the body, cabin and light renderers as children of a car root.</summary>
-    public static void AddBody(GameObject root, CarTuning tuning)
+    private static readonly string[] TyreNames = ["TyreFL", "TyreFR", "TyreRL", "TyreRR"];
+
+    /// <summary>Builds the whole look under a car root: body, lights and four tyres.</summary>
+    public static CarLook Build(Transform root, CarTuning tuning)
+    {
+        var body = AddBody(root, tuning);
+        var tyre = WheelMesh(tuning);
+        var tyreMaterial = Material.Lit(Color.White, "Tyre");
+        var wheels = new Transform[TyreNames.Length];
+        for (var i = 0; i < wheels.Length; i++)
+        {
+            var model = new GameObject(TyreNames[i], true, root);
+            model.AddComponent<MeshRenderer>().Set(tyre, tyreMaterial);
+            wheels[i] = model.Transform;
+        }
+        return new CarLook(wheels, body, MathF.Max(tuning.BodySize.X, tuning.BodySize.Z) * 0.6f);
+    }
+
+    /// <summary>Adds the body, cabin and light renderers as children of a car root; returns the body's renderer.</summary>
+    private static MeshRenderer AddBody(Transform root, CarTuning tuning)
     {
         var paint = Color.TryParseHex(tuning.Color) ?? Color.Hex("#E8282B");
         var s = tuning.BodySize;
@@ -30,24 +51,24 @@ public static class CarModel
         Meshes.AddBox(b, new Vector3(-s.X * 0.35f, wingY - 0.15f, -s.Z * 0.45f), new Vector3(0.06f, 0.3f, 0.2f));
         Meshes.AddBox(b, new Vector3(s.X * 0.35f, wingY - 0.15f, -s.Z * 0.45f), new Vector3(0.06f, 0.3f, 0.2f));
         Meshes.AddBox(b, new Vector3(0, -s.Y * 0.42f, 0), new Vector3(s.X * 1.02f, s.Y * 0.18f, s.Z * 1.01f));
-        var bodyGo = new GameObject("Body", true, root.Transform);
+        var bodyGo = new GameObject("Body", true, root);
         var renderer = bodyGo.AddComponent<MeshRenderer>().Set(b.Build(tuning.Name + " body"), Material.Lit(Color.White, "Car paint"), true);
-        renderer.ShadowRadius = MathF.Max(s.X, s.Z) * 0.6f;
 
         var heads = new MeshBuilder();
         Meshes.AddBox(heads, new Vector3(-s.X * 0.33f, 0.05f, s.Z * 0.5f + 0.01f), new Vector3(0.36f, 0.12f, 0.04f));
         Meshes.AddBox(heads, new Vector3(s.X * 0.33f, 0.05f, s.Z * 0.5f + 0.01f), new Vector3(0.36f, 0.12f, 0.04f));
-        new GameObject("Headlights", true, root.Transform).AddComponent<MeshRenderer>()
+        new GameObject("Headlights", true, root).AddComponent<MeshRenderer>()
             .Set(heads.Build("headlights"), Material.Glow(Color.Hex("#FFF4D6"), "Headlight"));
         var tails = new MeshBuilder();
         Meshes.AddBox(tails, new Vector3(-s.X * 0.34f, 0.08f, -s.Z * 0.5f - 0.01f), new Vector3(0.42f, 0.1f, 0.04f));
         Meshes.AddBox(tails, new Vector3(s.X * 0.34f, 0.08f, -s.Z * 0.5f - 0.01f), new Vector3(0.42f, 0.1f, 0.04f));
-        new GameObject("Taillights", true, root.Transform).AddComponent<MeshRenderer>()
+        new GameObject("Taillights", true, root).AddComponent<MeshRenderer>()
             .Set(tails.Build("taillights"), Material.Glow(Color.Hex("#FF2A2A"), "Taillight"));
+        return renderer;
     }
 
     /// <summary>A tyre with a light rim on both faces, its axle along X.</summary>
-    public static Mesh WheelMesh(CarTuning tuning)
+    private static Mesh WheelMesh(CarTuning tuning)
     {
         var b = new MeshBuilder();
         var toX = Matrix4x4.CreateRotationZ(MathF.PI / 2f);

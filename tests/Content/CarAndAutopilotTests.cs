@@ -5,7 +5,6 @@ using RampRush.Level.Content;
 using RampRush.State;
 using RampRush.Vehicle.Cars;
 using RampRush.Vehicles;
-using CarFactory = RampRush.Vehicle.Cars.CarFactory;
 
 namespace RampRush.Tests.Content;
 
@@ -22,7 +21,7 @@ public sealed class CarAndAutopilotTests : IDisposable
         _host.Runtime.Scenes.Register("CarTest", s =>
         {
             built = WorldBuilder.Build(s).Level(level);
-            go = CarFactory.Build(CarCatalog.Load()[car], null);
+            go = CatalogCarBuilder.Build(CarCatalog.Load()[car], null);
             go.Transform.SetPositionAndRotation(built!.Spawn.Position, built.Spawn.Rotation);
         });
         _host.LoadScene("CarTest");
@@ -45,6 +44,20 @@ public sealed class CarAndAutopilotTests : IDisposable
         Assert.True(controller.Transform.Up.Y > 0.98f);
         Assert.True(Vector3.Distance(controller.Transform.Position, level.Spawn.Position) < 2);
         Assert.True(controller.Rigidbody.Velocity.Length() < 0.5f);
+    }
+
+    [Fact]
+    public void CatalogCar_WearsOnlyItsOwnModel_BuiltWithoutDestroyingAnything()
+    {
+        var def = CarCatalog.Load()[0];
+        var car = CatalogCarBuilder.Build(def, null).GetComponent<CarController>()!;
+        Assert.DoesNotContain(_host.Runtime.Objects, o => o.IsDestroyed || o.IsDestroyPending);
+        var visual = car.GetComponentInChildren<CarVisual>()!;
+        Assert.Equal(new[] { visual.FrontLeft!, visual.FrontRight!, visual.RearLeft!, visual.RearRight! }, car.WheelModels);
+        Assert.Equal(4, car.AllWheels.Count);
+        Assert.Null(car.Transform.Find("TyreFL"));
+        Assert.Null(car.Transform.Find("Body"));
+        Assert.Equal(MathF.Max(def.Tuning.Width, def.Tuning.Length) * 0.6f, visual.Body!.ShadowRadius);
     }
 
     [Theory]

@@ -14,22 +14,15 @@ public sealed class TyreEffectsTests : IDisposable
 
     public TyreEffectsTests()
     {
-        _car = FlatGround(_f);
+        _car = FlatGround();
         _fx = _car.GetComponent<TyreEffects>()!;
         _f.Steps(60);
     }
 
-    /// <summary>Built as a scene, so the car wakes with its wheels filled in.</summary>
-    private static CarController FlatGround(PhysicsFixture f, float height = 1f)
+    private static CarController FlatGround(float height = 1f)
     {
-        CarController? car = null;
-        f.Host.Runtime.Scenes.Register("Flat", _ =>
-        {
-            PhysicsFixture.Ground();
-            car = CarFactory.Build(CarTuning.Defaults[0], new Vector3(0f, height, 0f), Quaternion.Identity, "Car");
-        });
-        f.Host.LoadScene("Flat");
-        return car!;
+        PhysicsFixture.Ground();
+        return CarFactory.Build(CarTuning.Defaults[0], new Vector3(0f, height, 0f), Quaternion.Identity, "Car");
     }
 
     public void Dispose() => _f.Dispose();
@@ -95,7 +88,7 @@ public sealed class TyreEffectsTests : IDisposable
         (List<Vector3> Trace, int Next) Run(bool effects)
         {
             using var f = new PhysicsFixture();
-            var car = FlatGround(f, 3f);
+            var car = FlatGround(3f);
             car.GetComponent<TyreEffects>()!.Enabled = effects;
             car.InputSource = new ScriptedCarInput(t => new CarInput(1f, 0f, t > 2f ? 1f : 0f, Handbrake: t > 2f));
             var trace = new List<Vector3>();

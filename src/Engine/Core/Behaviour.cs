@@ -5,7 +5,8 @@ namespace RampRush.Engine.Core;
 
 /// <summary>
 /// A component with a lifecycle. Every hook is optional; the engine calls them in this order:
-/// Awake (created, or first activated) → OnEnable → Start (before its first update) →
+/// Awake (created, or first activated; inside a scene build or a <see cref="BuildScope"/>, when that ends) →
+/// OnEnable → Start (before its first update) →
 /// FixedUpdate (each physics step; trigger and collision handlers right after the step) →
 /// Update → frame routines resume → LateUpdate → render → OnGUI → end-of-frame routines →
 /// destroyed objects removed. OnDisable and OnDestroy run when they happen. Within one hook, behaviours run in the
@@ -20,6 +21,7 @@ public abstract class Behaviour : Component
     internal bool Awoken;
     internal bool Started;
     internal bool EnabledCalled;
+    internal bool WakeDeferred;
     internal Hooks Overrides;
 
     [Flags]

@@ -18,6 +18,7 @@ internal sealed class World
     private readonly Dictionary<Type, object> _registries = new();
     private readonly Stack<List<Behaviour>> _activationLists = new();
     private List<Behaviour>? _deferredWake;
+    private int _deferDepth;
     private bool _sweepBehaviours;
 
     public World(EngineRuntime runtime) => _runtime = runtime;
@@ -43,7 +44,7 @@ internal sealed class World
     public void Build(Scene scene, Action<Scene> builder)
     {
         BuildingScene = scene;
-        _deferredWake = new List<Behaviour>();
+        BeginDeferredWake();
         try
         {
             builder(scene);
@@ -51,10 +52,26 @@ internal sealed class World
         finally
         {
             BuildingScene = null;
-            var wake = _deferredWake;
-            _deferredWake = null;
-            foreach (var b in wake)
-                if (!b.IsDestroyed && b.GameObject.ActiveInHierarchy) Wake(b);
+            EndDeferredWake();
+        }
+    }
+
+    /// <summary>From here on behaviours added wait to wake until the matching <see cref="EndDeferredWake"/>; nests.</summary>
+    public void BeginDeferredWake()
+    {
+        if (_deferDepth++ == 0) _deferredWake = new List<Behaviour>();
+    }
+
+    /// <summary>Closes a deferral; the outermost one wakes what was added meanwhile and is still active.</summary>
+    public void EndDeferredWake()
+    {
+        if (_deferDepth == 0 || --_deferDepth > 0) return;
+        var wake = _deferredWake!;
+        _deferredWake = null;
+        foreach (var b in wake)
+        {
+            b.WakeDeferred = false;
+            if (!b.IsDestroyed && b.GameObject.ActiveInHierarchy) Wake(b);
         }
     }
 
@@ -66,7 +83,11 @@ internal sealed class World
         if ((b.Overrides & Behaviour.Hooks.FixedUpdate) != 0) _fixedUpdates.Add(b);
         if ((b.Overrides & Behaviour.Hooks.LateUpdate) != 0) _lateUpdates.Add(b);
         if ((b.Overrides & Behaviour.Hooks.OnGUI) != 0) _guis.Add(b);
-        if (_deferredWake is not null) _deferredWake.Add(b);
+        if (_deferredWake is not null)
+        {
+            b.WakeDeferred = true;
+            _deferredWake.Add(b);
+        }
         else if (b.GameObject.ActiveInHierarchy) Wake(b);
     }
 
@@ -102,14 +123,13 @@ internal sealed class World
 
     public void OnBehaviourEnabledChanged(Behaviour b)
     {
-        if (b.IsDestroyed || !b.GameObject.ActiveInHierarchy || _deferredWake?.Contains(b) == true) return;
+        if (b.IsDestroyed || b.WakeDeferred || !b.GameObject.ActiveInHierarchy) return;
         if (b.Enabled) Wake(b);
         else if (b.EnabledCalled) DisableNow(b);
     }
 
     public void OnHierarchyActiveChanged(GameObject root, bool active)
     {
-        if (_deferredWake is not null) return; // woken together when the build ends
         // Lists are reused (a coin taken or a gate passed switches objects in play); a hook that switches objects
         // again while this runs takes another one.
         var list = _activationLists.Count > 0 ? _activationLists.Pop() : new List<Behaviour>();
@@ -118,7 +138,8 @@ internal sealed class World
             CollectBehaviours(root, list, active);
             foreach (var b in list)
             {
-                if (b.IsDestroyed) continue;
+                // Those added while wake is deferred wake together when the deferral ends.
+                if (b.IsDestroyed || b.WakeDeferred) continue;
                 if (active) Wake(b);
                 else if (b.EnabledCalled) DisableNow(b);
             }

@@ -9,7 +9,6 @@ using RampRush.State;
 using RampRush.Vehicle;
 using RampRush.Vehicle.Cars;
 using RampRush.Vehicles;
-using CarFactory = RampRush.Vehicle.Cars.CarFactory;
 
 namespace RampRush.SceneBuilders;
 
@@ -74,7 +73,7 @@ public static class GamePlayScene
         var cars = new List<GameObject>();
         foreach (var def in CarCatalog.Load())
         {
-            var car = CarFactory.Build(def, null);
+            var car = CatalogCarBuilder.Build(def, null);
             car.SetActive(false);
             car.Tag = "Player";
             StuntKit.AddTo(car);

@@ -36,11 +36,13 @@ public static class CarModelBuilder
             default: shape.Sports(); break;
         }
         var bodyObject = new GameObject("Body", true, root.Transform);
-        bodyObject.AddComponent<MeshRenderer>().Set(body.Build(def.Name + " Body"), Material.Lit(Color.White, "CarPaint"), castShadows: true);
+        var bodyRenderer = bodyObject.AddComponent<MeshRenderer>()
+            .Set(body.Build(def.Name + " Body"), Material.Lit(Color.White, "CarPaint"), castShadows: true);
         var lightObject = new GameObject("Lights", true, root.Transform);
         lightObject.AddComponent<MeshRenderer>().Set(lights.Build(def.Name + " Lights"), new Material(Color.White, "CarLights") { Unlit = true });
 
         var model = root.AddComponent<CarVisual>();
+        model.Body = bodyRenderer;
         model.WheelRadius = t.WheelRadius;
         var wheelMesh = WheelMesh(t.WheelRadius, t.WheelWidth, def.Name);
         var wheelMaterial = Material.Lit(Color.White, "Wheel");

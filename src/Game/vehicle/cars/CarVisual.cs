@@ -1,5 +1,6 @@
 using System.Numerics;
 using RampRush.Engine.Core;
+using RampRush.Engine.Rendering;
 
 namespace RampRush.Vehicle.Cars;
 
@@ -10,6 +11,9 @@ public sealed class CarVisual : Component
     public Transform? FrontRight;
     public Transform? RearLeft;
     public Transform? RearRight;
+
+    /// <summary>The painted body, which throws the car's shadow.</summary>
+    public MeshRenderer? Body;
 
     /// <summary>Wheel radius, metres (spin follows distance rolled).</summary>
     public float WheelRadius = 0.35f;

@@ -1,40 +1,22 @@
 using System.Numerics;
 using RampRush.Engine.Core;
-using RampRush.Engine.Rendering;
 using RampRush.Vehicles;
 
 namespace RampRush.Vehicle.Cars;
 
 /// <summary>
-/// Makes a drivable car from a catalog entry: the vehicle package assembles the rigid body, colliders, wheel colliders
-/// and controller from the tuning; the car then wears its own model, whose wheel pivots the controller poses.
+/// Turns a catalog entry into a drivable car: the vehicle package's tuning from its stats, and its own model for the
+/// package's car factory to wear, whose wheel pivots the controller poses.
 /// </summary>
-public static class CarFactory
+public static class CatalogCarBuilder
 {
-    /// <summary>The package's own look, replaced by the car's model.</summary>
-    private static readonly string[] PackageLook = ["Body", "Headlights", "Taillights", "TyreFL", "TyreFR", "TyreRL", "TyreRR"];
-
     /// <summary>A car tagged "Player" at the parent's origin (or the world's), active.</summary>
     public static GameObject Build(CarDefinition def, Transform? parent)
     {
-        var tuning = Tuning(def);
-        var car = RampRush.Vehicles.CarFactory.Build(tuning, parent?.Position ?? Vector3.Zero, parent?.Rotation ?? Quaternion.Identity, def.Name,
-            true, parent);
-        var root = car.GameObject;
-        root.Tag = "Player";
-        foreach (var name in PackageLook)
-            if (root.Transform.Find(name) is { } old) EngineObject.DestroyImmediate(old.GameObject);
-
-        var model = CarModelBuilder.BuildVisual(def, root.Transform);
-        model.Transform.LocalPosition = new Vector3(0, GroundBelowOrigin(tuning), 0);
-        model.Transform.LocalRotation = Quaternion.Identity;
-        var visual = model.GetComponent<CarVisual>()!;
-        car.WheelModels.Clear();
-        for (var i = 0; i < 4; i++)
-            if (visual.Wheel(i) is { } pivot) car.WheelModels.Add(pivot);
-        if (model.Transform.Find("Body")?.GameObject.GetComponent<MeshRenderer>() is { } body)
-            body.ShadowRadius = MathF.Max(def.Tuning.Width, def.Tuning.Length) * 0.6f;
-        return root;
+        var car = CarFactory.Build(Tuning(def), parent?.Position ?? Vector3.Zero, parent?.Rotation ?? Quaternion.Identity, def.Name,
+            true, parent, (root, tuning) => Look(def, root, tuning));
+        car.GameObject.Tag = "Player";
+        return car.GameObject;
     }
 
     /// <summary>The vehicle package's tuning for a catalog car.</summary>
@@ -62,6 +44,19 @@ public static class CarFactory
             SuspensionDistance = s.SuspensionDistance,
             Color = def.Color,
         };
+    }
+
+    private static CarLook Look(CarDefinition def, Transform root, CarTuning tuning)
+    {
+        var model = CarModelBuilder.BuildVisual(def, root);
+        // The model stands on the road; the car's origin is its chassis, above the sagged suspension.
+        model.Transform.LocalPosition = new Vector3(0, GroundBelowOrigin(tuning), 0);
+        model.Transform.LocalRotation = Quaternion.Identity;
+        var visual = model.GetComponent<CarVisual>()!;
+        var wheels = new List<Transform>(4);
+        for (var i = 0; i < 4; i++)
+            if (visual.Wheel(i) is { } pivot) wheels.Add(pivot);
+        return new CarLook(wheels, visual.Body, MathF.Max(def.Tuning.Width, def.Tuning.Length) * 0.6f);
     }
 
     /// <summary>Where the road is below the car's origin at rest: the wheel mounts, the sagged suspension, the tyre.</summary>

@@ -63,11 +63,22 @@ public sealed class AutopilotDriver
         var lookahead = Math.Clamp(6 + speed * 0.5f, 9, 45);
         var target = PointAt(Progress + lookahead);
         var to = target - position;
-        var ahead = Vector3.Dot(to, forward);
         var side = Vector3.Dot(to, right);
+        var ahead = AlongSurface(to, forward, right);
         var angle = MathF.Atan2(side, MathF.Max(ahead, 0.5f));
         var steer = Math.Clamp(SteerGain * angle, -1, 1);
         return (throttle, brake, steer, false);
+    }
+
+    /// <summary>
+    /// How far ahead the aim point lies along the road, metres: where the road curls up (a loop), the chord to the aim point
+    /// runs across the curve and the part of it along the car's up is road still to be driven, not height to ignore.
+    /// </summary>
+    private static float AlongSurface(Vector3 to, Vector3 forward, Vector3 right)
+    {
+        var ahead = Vector3.Dot(to, forward);
+        var up = Vector3.Dot(to, Vector3.Cross(forward, right));
+        return MathF.Sqrt(ahead * ahead + up * up);
     }
 
     /// <summary>Moves the progress index to the line point nearest the car, looking a little back and well ahead.</summary>

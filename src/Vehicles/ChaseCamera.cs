@@ -9,7 +9,8 @@ namespace RampRush.Vehicles;
 /// Third-person camera behind a target car: follows at a distance and height with smoothing, widens its field of view
 /// and shakes lightly with speed. The two hold switches keep it from turning with the car during stunts:
 /// <see cref="HoldDirection"/> places it behind the car along the world's forward axis, <see cref="HoldHeading"/>
-/// keeps its own current heading.
+/// keeps its own current heading. On a steep or upside-down road (a loop) its up turns with the car's, and it pulls in
+/// along the line from the car whenever road or a wall would come between them.
 /// </summary>
 public sealed class ChaseCamera : Behaviour
 {
@@ -44,12 +45,29 @@ public sealed class ChaseCamera : Behaviour
 
     /// <summary>Distance and height of the closer view as a share of the normal view's.</summary>
     public float CloseViewShare = 0.6f;
+    /// <summary>Tilt of the road under the car from which the camera starts to turn its up with the car's, and
+    /// from which it follows it fully, in degrees.</summary>
+    public float TiltFrom = 35f;
+    public float TiltFull = 65f;
+
+    /// <summary>How fast the camera's up follows the car's (and eases back to the world's), per second.</summary>
+    public float UpSmoothing = 6f;
+
+    /// <summary>Layers of what the camera must not sit behind (road, walls).</summary>
+    public LayerMask Obstacles = LayerMask.Everything;
+
+    /// <summary>Gap kept between the camera and an obstacle it pulled in for, in metres.</summary>
+    public float Clearance = 0.4f;
 
     private Transform? _target;
     private Rigidbody? _body;
     private CarController? _car;
     private float _yaw;
-    private float _height;
+    private float _lift;
+    private Vector3 _lastTarget;
+    private Vector3 _up = Vector3.UnitY;
+    private Quaternion _tilt = Quaternion.Identity;
+    private float _pull;
     private Camera? _camera;
     private (float Distance, float Height)? _normalView;
 
@@ -62,8 +80,12 @@ public sealed class ChaseCamera : Behaviour
         _body = target?.GetComponent<Rigidbody>();
         _car = target?.GetComponent<CarController>();
         if (_target is null) return;
+        _up = Vector3.UnitY;
+        _tilt = Quaternion.Identity;
+        _pull = 0f;
         _yaw = Yaw(_target.DrawnForward, _yaw);
-        _height = _target.DrawnPosition.Y + Height;
+        _lift = Height;
+        _lastTarget = _target.DrawnPosition;
         Place(1f, 0f);
     }
 
@@ -97,11 +119,17 @@ public sealed class ChaseCamera : Behaviour
         var velocity = _body?.Velocity ?? Vector3.Zero;
         var kmh = velocity.Length() * 3.6f;
         var speedShare = Math.Clamp(kmh / MathF.Max(WideSpeedKmh, 1f), 0f, 1f);
+        var grounded = _car?.IsGrounded ?? true;
+        var held = HoldDirection || HoldHeading;
+        TurnUp(!held && grounded ? Vector3.Transform(Vector3.UnitY, t.DrawnRotation) : Vector3.UnitY, dt);
+        var climbed = Vector3.Dot(targetPos - _lastTarget, _up);
+        _lastTarget = targetPos;
         Vector3 position;
         if (HoldDirection)
         {
             position = targetPos - Vector3.UnitZ * Distance + Transform.Up * Height;
             _yaw = 0f;
+            _lift = Height;
         }
         else if (HoldHeading)
         {
@@ -110,34 +138,101 @@ public sealed class ChaseCamera : Behaviour
             flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
             position = targetPos - flat * Distance + Vector3.UnitY * Height;
             _yaw = Yaw(flat, _yaw);
+            _lift = Height;
         }
         else
         {
             // Swing behind the car's heading (its path while flying fast, so spins do not whip the camera round).
-            var grounded = _car?.IsGrounded ?? true;
+            // Yaw and lift are kept in the camera's own tilted frame, which is the world's on ordinary road.
             var heading = !grounded && kmh > 30f ? velocity : t.DrawnForward;
-            var wanted = Yaw(heading, _yaw);
+            var wanted = Yaw(Vector3.Transform(heading, Quaternion.Conjugate(_tilt)), _yaw);
             var k = dt >= 1f ? 1f : 1f - MathF.Exp(-RotationSmoothing * dt);
             _yaw += EulerMath.WrapSigned(wanted - _yaw) * k;
             var kh = dt >= 1f ? 1f : 1f - MathF.Exp(-HeightSmoothing * dt);
-            _height += (targetPos.Y + Height - _height) * kh;
+            _lift -= climbed;
+            _lift += (Height - _lift) * kh;
             var back = new Vector3(MathF.Sin(_yaw * MathF.PI / 180f), 0f, MathF.Cos(_yaw * MathF.PI / 180f));
-            position = targetPos - back * Distance;
-            position.Y = _height;
+            position = targetPos + Vector3.Transform(-back * Distance + Vector3.UnitY * _lift, _tilt);
         }
+        var up = held ? Vector3.UnitY : _up;
+        var look = targetPos + up * LookHeight;
+        position = KeepInSight(look, position, dt);
         if (Shake > 0f && speedShare > 0.6f)
         {
             var a = Shake * (speedShare - 0.6f) / 0.4f;
             position += new Vector3(MathF.Sin(time * 37f), MathF.Sin(time * 53f + 1f), 0f) * a;
         }
         Transform.Position = position;
-        Transform.LookAt(targetPos + Vector3.UnitY * LookHeight);
+        Transform.LookAt(look, up);
         if (_camera is not null)
         {
             var fov = FieldOfView + (WideFieldOfView - FieldOfView) * speedShare;
             var kf = dt >= 1f ? 1f : Math.Clamp(dt * 3f, 0f, 1f);
             _camera.FieldOfView += (fov - _camera.FieldOfView) * kf;
         }
+    }
+
+    /// <summary>
+    /// Eases the camera's up toward the car's while the road under it is steep or upside down, else toward the world's.
+    /// The turn is carried along in <see cref="_tilt"/> step by step (never rebuilt from the world's up), so it stays
+    /// continuous through the top of a loop; once level again, what is left of it is a yaw, folded into the camera's.
+    /// </summary>
+    private void TurnUp(Vector3 carUp, float dt)
+    {
+        var tilt = Angle(Vector3.UnitY, carUp);
+        var share = Math.Clamp((tilt * 180f / MathF.PI - TiltFrom) / MathF.Max(TiltFull - TiltFrom, 1e-3f), 0f, 1f);
+        share = share * share * (3f - 2f * share);
+        var wanted = share >= 1f ? carUp : Rotate(Vector3.UnitY, carUp, tilt * share, Vector3.UnitX);
+        var k = dt >= 1f ? 1f : 1f - MathF.Exp(-UpSmoothing * dt);
+        var step = Angle(_up, wanted) * k;
+        if (step > 1e-6f)
+        {
+            var axis = Vector3.Cross(_up, wanted);
+            axis = axis.LengthSquared() > 1e-10f ? Vector3.Normalize(axis) : Transform.Right;
+            var turn = Quaternion.CreateFromAxisAngle(axis, step);
+            _up = Vector3.Normalize(Vector3.Transform(_up, turn));
+            _tilt = Quaternion.Normalize(turn * _tilt);
+        }
+        if (_tilt != Quaternion.Identity && share <= 0f && Angle(_up, Vector3.UnitY) < 1e-3f)
+        {
+            _yaw = EulerMath.WrapSigned(_yaw + Yaw(Vector3.Transform(Vector3.UnitZ, _tilt), 0f));
+            _tilt = Quaternion.Identity;
+            _up = Vector3.UnitY;
+        }
+    }
+
+    /// <summary>
+    /// Pulls the camera in along the line from the look point when road or a wall lies on it: at once as far as it must,
+    /// a little further over the next moments so an approaching wall is met smoothly, and back out gently once clear.
+    /// </summary>
+    private Vector3 KeepInSight(Vector3 look, Vector3 position, float dt)
+    {
+        const float cushion = 1.5f;
+        var offset = position - look;
+        var full = offset.Length();
+        if (full < 1e-3f) return position;
+        var dir = offset / full;
+        var least = 0f;
+        var wanted = 0f;
+        if (Physics.RaycastPast(_body, look, dir, out var hit, full + cushion, Obstacles))
+        {
+            var limit = MathF.Max(hit.Distance - Clearance, MathF.Min(0.5f, full));
+            least = MathF.Max(full - limit, 0f);
+            wanted = MathF.Max(full - (limit - cushion), 0f);
+        }
+        var k = dt >= 1f ? 1f : 1f - MathF.Exp(-(wanted > _pull ? 10f : 2f) * dt);
+        _pull = MathF.Max(_pull + (wanted - _pull) * k, least);
+        return _pull > 0f ? look + dir * MathF.Max(full - _pull, MathF.Min(0.5f, full)) : position;
+    }
+
+    private static float Angle(Vector3 a, Vector3 b) => MathF.Acos(Math.Clamp(Vector3.Dot(a, b), -1f, 1f));
+
+    /// <summary>Turns <paramref name="from"/> toward <paramref name="to"/> by an angle in radians.</summary>
+    private static Vector3 Rotate(Vector3 from, Vector3 to, float angle, Vector3 fallbackAxis)
+    {
+        var axis = Vector3.Cross(from, to);
+        axis = axis.LengthSquared() > 1e-10f ? Vector3.Normalize(axis) : fallbackAxis;
+        return Vector3.Transform(from, Quaternion.CreateFromAxisAngle(axis, angle));
     }
 
     private static float Yaw(Vector3 direction, float fallback)

@@ -60,4 +60,19 @@ public sealed class ChaseCameraTests : IDisposable
         var behind = _f.Car.Transform.Position - _cam.Transform.Position;
         Assert.True(behind.Z > _cam.Distance * 0.9f);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AWallBehindTheCar_PullsTheCameraIn_ATriggerDoesNot(bool trigger)
+    {
+        _f.Start(RampRush.SceneBuilders.ProvingGroundLayout.StraightStart, _ => new CarInput(0f, 1f, 0f));
+        _f.Host.Frames(60);
+        var car = _f.Car.Transform.Position;
+        RampRush.Tests.Physics.PhysicsFixture.Box("Wall", car - Vector3.UnitZ * 4f, new Vector3(20f, 12f, 0.5f), trigger: trigger);
+        _f.Host.Frames(30);
+        var behind = car.Z - _cam.Transform.Position.Z;
+        if (trigger) Assert.True(behind > _cam.Distance * 0.9f, $"{behind:0.00} m behind");
+        else Assert.InRange(behind, 0.5f, 4f - 0.25f - 0.2f);
+    }
 }

@@ -35,6 +35,11 @@ public static class Physics
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
         World.Raycast(origin, direction, out hit, maxDistance, layerMask, triggers);
 
+    /// <summary>A cast that passes through <paramref name="ignore"/> and never meets triggers, at most <paramref name="maxDistance"/> metres.</summary>
+    public static bool RaycastPast(Rigidbody? ignore, Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance,
+        int layerMask = AllLayers) =>
+        World.RaycastPast(ignore, origin, direction, out hit, maxDistance, layerMask);
+
     /// <summary>True when the ray meets anything.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers) =>
         World.Raycast(origin, direction, out _, maxDistance, layerMask);

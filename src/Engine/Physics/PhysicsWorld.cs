@@ -557,6 +557,13 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         return Raycast(origin, direction, maxDistance, layerMask, hitTriggers, null, out hit);
     }
 
+    /// <summary>
+    /// Casts a ray that passes through one body (a camera looking out from its own car) and never meets triggers;
+    /// true when it meets a collider on a layer of <paramref name="layerMask"/> within <paramref name="maxDistance"/> metres.
+    /// </summary>
+    public bool RaycastPast(Rigidbody? ignore, Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask = -1) =>
+        Raycast(origin, direction, maxDistance, layerMask, false, ignore?.Body, out hit);
+
     internal bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, PhysicsBody? ignore,
         out RaycastHit hit)
     {

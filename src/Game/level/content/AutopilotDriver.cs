@@ -15,6 +15,9 @@ public sealed class AutopilotDriver
     private const float SpeedIntegral = 0.25f;
     private const float SteerGain = 2.2f;
 
+    /// <summary>Rise of the aim point over its distance ahead (in the car's frame) past which the road counts as curling up.</summary>
+    private const float CurlFrom = 0.5f;
+
     private readonly IReadOnlyList<DrivePoint> _line;
     private readonly float _stopAt;
     private int _index;
@@ -63,11 +66,23 @@ public sealed class AutopilotDriver
         var lookahead = Math.Clamp(6 + speed * 0.5f, 9, 45);
         var target = PointAt(Progress + lookahead);
         var to = target - position;
-        var ahead = Vector3.Dot(to, forward);
         var side = Vector3.Dot(to, right);
+        var ahead = AlongSurface(to, forward, right);
         var angle = MathF.Atan2(side, MathF.Max(ahead, 0.5f));
         var steer = Math.Clamp(SteerGain * angle, -1, 1);
         return (throttle, brake, steer, false);
+    }
+
+    /// <summary>
+    /// How far ahead the aim point lies along the road, metres: where the road curls up (a loop), the chord to the aim point
+    /// runs across the curve, and the part of it along the car's up is road still to be driven. Ramps and landings rise far
+    /// less than that over the look-ahead, and steer as on the flat.
+    /// </summary>
+    private static float AlongSurface(Vector3 to, Vector3 forward, Vector3 right)
+    {
+        var ahead = Vector3.Dot(to, forward);
+        var curl = MathF.Max(MathF.Abs(Vector3.Dot(to, Vector3.Cross(forward, right))) - CurlFrom * MathF.Abs(ahead), 0);
+        return MathF.Sqrt(ahead * ahead + curl * curl);
     }
 
     /// <summary>Moves the progress index to the line point nearest the car, looking a little back and well ahead.</summary>

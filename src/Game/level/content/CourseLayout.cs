@@ -17,8 +17,18 @@ public sealed class CourseLayout
     /// <summary>Distance before a lip over which the autopilot holds the jump's speed, metres.</summary>
     private const float RunUp = 260;
 
+    /// <summary>Distance before a loop over which the autopilot gets up to the loop's speed, metres.</summary>
+    private const float LoopRunUp = 120;
+
+    /// <summary>
+    /// Headroom over the least speed that keeps a car on the top of a loop, as a share of g there: a loop's speed is
+    /// the entry speed that passes its top at sqrt((1 + margin) g r), so a car losing some speed on the way up still sticks.
+    /// </summary>
+    private const float LoopTopMargin = 1f;
+
     private readonly List<(float Distance, TrackPiece Piece)> _pendingMarkers = new();
     private readonly List<(float From, float To, float Speed)> _speedRanges = new();
+    private readonly List<(float From, float To, float Speed)> _loopSpeeds = new();
 
     public List<RoadStrip> Strips { get; } = new();
     public List<CourseJump> Jumps { get; } = new();
@@ -80,7 +90,7 @@ public sealed class CourseLayout
             case "gap":
                 return Gap(p);
             case "loop":
-                return Loop(p.Radius ?? 15, p.Shift ?? _width + 2);
+                return Loop(p.Radius ?? 15, p.Shift ?? _width + 2, p.Speed is null);
             default:
                 _pendingMarkers.Add((_distance, p));
                 return null;
@@ -233,7 +243,10 @@ public sealed class CourseLayout
         return null;
     }
 
-    private string? Loop(float radius, float shift)
+    /// <summary>The entry speed a loop of this radius is designed for, m/s (energy kept: v² = v_top² + 4 g r).</summary>
+    public static float LoopSpeed(float radius) => MathF.Sqrt(Gravity * radius * (4 + 1 + LoopTopMargin));
+
+    private string? Loop(float radius, float shift, bool designSpeed)
     {
         if (radius < 6 || radius > 80) return "radius must be within 6 and 80 m";
         if (MathF.Abs(shift) < _width || MathF.Abs(shift) > 4 * _width + 40) return "shift must be at least the road width";
@@ -258,6 +271,7 @@ public sealed class CourseLayout
             loop.Frames.Add(new PathFrame(pos, forward, right, up, _width, _distance + 2 * MathF.PI * radius * t));
             Extend(pos);
         }
+        if (designSpeed) _loopSpeeds.Add((_distance, _distance + 2 * MathF.PI * radius, LoopSpeed(radius)));
         _distance += 2 * MathF.PI * radius;
         _pos = origin + r * shift;
         _strip = null;
@@ -346,7 +360,10 @@ public sealed class CourseLayout
         Markers.Add(new CourseMarker(kind, piece, f with { Position = f.At(piece.Side ?? 0, piece.Up ?? defaultUp, 0) }));
     }
 
-    /// <summary>The autopilot's line: the road's centre with a speed per point; the run-up to each jump holds its lip speed.</summary>
+    /// <summary>
+    /// The autopilot's line: the road's centre with a speed per point; the run-up to each jump holds its lip speed, and a
+    /// loop is driven at least at its design speed from its run-up on (a faster cruise keeps its speed: slowing costs more).
+    /// </summary>
     private void BuildDriveLine()
     {
         foreach (var strip in Strips)
@@ -355,6 +372,8 @@ public sealed class CourseLayout
                 var speed = _cruise;
                 foreach (var (from, to, s) in _speedRanges)
                     if (f.Distance > from - 1e-3f && f.Distance <= to + 1e-3f) speed = s;
+                foreach (var (from, to, s) in _loopSpeeds)
+                    if (f.Distance > from - LoopRunUp && f.Distance <= to + 1e-3f) speed = MathF.Max(speed, s);
                 foreach (var j in Jumps)
                 {
                     var before = j.Lip.Distance - f.Distance;

@@ -4,6 +4,7 @@ using RampRush.Engine.Core;
 using RampRush.Engine.Rendering;
 using RampRush.Engine.UI;
 using RampRush.Level;
+using RampRush.Menus;
 using RampRush.Level.Content;
 using RampRush.State;
 using RampRush.Vehicle;
@@ -125,6 +126,7 @@ public static class GamePlayScene
         canvas.SortOrder = 5;
         var controls = root.AddComponent<OnScreenControls>();
         controls.Canvas = canvas;
+        controls.Kit = MenuKit.Shared;
         controller.Game_Elements.ControlsUI = root;
         return controls.Input;
     }

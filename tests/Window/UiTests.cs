@@ -116,6 +116,17 @@ public sealed class UiTests : IDisposable
         Assert.Equal(SelectionState.Disabled, b.State);
     }
 
+    [Theory]
+    [InlineData("#FFFFFF", true)]
+    [InlineData("#FFB21E", true)]
+    [InlineData("#3A4766", false)]
+    [InlineData("#000000", false)]
+    public void Button_LabelIsDarkOnBrightFaces_AndLightOnDeepOnes(string face, bool dark)
+    {
+        var b = Kit.Button(Kit.Canvas("C").Transform, "B", "OK", Color.Hex(face), null, UiAnchor.Center, new Vector2(200, 80));
+        Assert.Equal(dark ? Kit.Style.TextDark : Kit.Style.TextLight, b.Label()!.Color);
+    }
+
     [Fact]
     public void Slider_FollowsTheDrag_AndNotifiesChanges()
     {

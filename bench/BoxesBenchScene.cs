@@ -41,9 +41,8 @@ public static class BoxesBenchScene
         cam.AddComponent<Camera>().FieldOfView = 60f;
         cam.Transform.Position = new Vector3(0f, 18f, -14f);
         cam.Transform.LookAt(new Vector3(0f, 0f, 40f));
-        var canvas = Ui.Canvas("Overlay");
-        var label = Ui.Text(canvas, "Label", "300 LIT BOXES", 48f, bold: true);
-        label.Shadow = true;
-        label.Rect().Place(new Vector2(0.5f, 0f), new Vector2(900f, 80f), new Vector2(0f, 30f));
+        var kit = UiKit.Default;
+        kit.Label(kit.Canvas("Overlay").Transform, "Label", "300 LIT BOXES", 48f, UiAnchor.TopCenter, new Vector2(900f, 80f),
+            new Vector2(0f, 30f), bold: true);
     }
 }

@@ -36,6 +36,9 @@ public sealed class OnScreenControls : Behaviour
     /// <summary>The canvas the widgets live on (made on first use when not set).</summary>
     public Canvas? Canvas;
 
+    /// <summary>The widget kit, and so the palette, the controls are drawn with.</summary>
+    public UiKit Kit = UiKit.Default;
+
     /// <summary>Shows the nitro button; off until the car has a boost to spend, so the button never promises nothing.</summary>
     public bool NitroButton;
 
@@ -120,7 +123,7 @@ public sealed class OnScreenControls : Behaviour
     {
         _builtVersion = VehicleSettings.Version;
         _builtScheme = VehicleSettings.MobileController;
-        Canvas ??= Ui.Canvas("Driving Controls", 5);
+        Canvas ??= Kit.Canvas("Driving Controls", 5);
         foreach (var part in _parts) EngineObject.Destroy(part);
         _parts.Clear();
         _widgets.Clear();
@@ -131,8 +134,8 @@ public sealed class OnScreenControls : Behaviour
         switch (_builtScheme)
         {
             case MobileControllerType.TouchScreen:
-                Button(Widget.Left, "<", new Vector2(0f, 1f), new Vector2(130f, -130f), UiTheme.Neutral);
-                Button(Widget.Right, ">", new Vector2(0f, 1f), new Vector2(330f, -130f), UiTheme.Neutral);
+                Button(Widget.Left, "<", new Vector2(0f, 1f), new Vector2(130f, -130f), Kit.Style.Neutral);
+                Button(Widget.Right, ">", new Vector2(0f, 1f), new Vector2(330f, -130f), Kit.Style.Neutral);
                 break;
             case MobileControllerType.Gyro:
                 Label("TILT TO STEER  (A / D)", new Vector2(0f, 1f), new Vector2(260f, -80f));
@@ -147,24 +150,21 @@ public sealed class OnScreenControls : Behaviour
         // Pedals stay on the right, clear of the dials in the corner.
         if (_builtScheme != MobileControllerType.Joystick)
         {
-            Button(Widget.Brake, "BRAKE", new Vector2(1f, 1f), new Vector2(-575f, -70f), UiTheme.Danger);
-            Button(Widget.Gas, "GAS", new Vector2(1f, 1f), new Vector2(-415f, -70f), UiTheme.Reward, new Vector2(140f, 220f));
+            Button(Widget.Brake, "BRAKE", new Vector2(1f, 1f), new Vector2(-575f, -70f), Kit.Style.Danger);
+            Button(Widget.Gas, "GAS", new Vector2(1f, 1f), new Vector2(-415f, -70f), Kit.Style.Success, new Vector2(140f, 220f));
         }
-        if (NitroButton) Button(Widget.Nitro, "NOS", new Vector2(1f, 1f), new Vector2(-415f, -320f), UiTheme.Secondary, new Vector2(110f, 110f));
-        Button(Widget.Handbrake, "HAND", new Vector2(1f, 1f), new Vector2(-575f, -250f), UiTheme.Accent, new Vector2(110f, 110f));
-        Button(Widget.Respawn, "R", new Vector2(1f, 0f), new Vector2(-80f, 80f), UiTheme.Neutral, new Vector2(100f, 100f));
+        if (NitroButton) Button(Widget.Nitro, "NOS", new Vector2(1f, 1f), new Vector2(-415f, -320f), Kit.Style.Secondary, new Vector2(110f, 110f));
+        Button(Widget.Handbrake, "HAND", new Vector2(1f, 1f), new Vector2(-575f, -250f), Kit.Style.Primary, new Vector2(110f, 110f));
+        Button(Widget.Respawn, "R", new Vector2(1f, 0f), new Vector2(-80f, 80f), Kit.Style.Neutral, new Vector2(100f, 100f));
     }
 
     private Image Button(Widget kind, string label, Vector2 anchor, Vector2 position, Color face, Vector2? size = null)
     {
-        var image = Ui.Image(Canvas!, kind.ToString(), face);
+        var image = Kit.Image(Canvas!.Transform, kind.ToString(), face, anchor, size ?? new Vector2(150f, 150f), position);
         image.CornerRadius = 22f;
         image.BorderWidth = 3f;
         image.BottomEdge = 8f;
-        image.Rect().Place(anchor, size ?? new Vector2(150f, 150f), position);
-        var text = Ui.Text(image, "Label", label, 40f, UiTheme.TextLight, bold: true);
-        text.RaycastTarget = false;
-        text.Rect().Stretch();
+        Kit.FillText(image.Transform, "Label", label, 40f, Kit.Style.TextLight, margin: 0f).RaycastTarget = false;
         _widgets.Add((image, kind));
         _parts.Add(image.GameObject);
         return image;
@@ -172,36 +172,30 @@ public sealed class OnScreenControls : Behaviour
 
     private void Label(string content, Vector2 anchor, Vector2 position)
     {
-        var text = Ui.Text(Canvas!, "Hint", content, 30f, UiTheme.TextLight, bold: true);
-        text.Shadow = true;
+        var text = Kit.Label(Canvas!.Transform, "Hint", content, 30f, anchor, new Vector2(460f, 50f), position, bold: true);
         text.RaycastTarget = false;
-        text.Rect().Place(anchor, new Vector2(460f, 50f), position);
         _parts.Add(text.GameObject);
     }
 
     private void BuildWheel()
     {
-        var wheel = Ui.Image(Canvas!, "Wheel", UiTheme.Panel, UiTheme.Disc);
-        wheel.Rect().Place(new Vector2(0f, 1f), new Vector2(280f, 280f), new Vector2(220f, -190f));
-        var hub = Ui.Image(wheel, "Hub", UiTheme.Neutral, UiTheme.Disc);
-        hub.RaycastTarget = false;
-        hub.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(110f, 110f));
-        _wheelMark = Ui.Image(wheel, "Mark", UiTheme.Accent, UiTheme.Disc);
-        _wheelMark.RaycastTarget = false;
+        var wheel = Kit.Image(Canvas!.Transform, "Wheel", Kit.Style.PanelFill, UiAnchor.BottomLeft, new Vector2(280f, 280f),
+            new Vector2(220f, -190f), UiKit.Disc);
+        Kit.Image(wheel.Transform, "Hub", Kit.Style.Neutral, UiAnchor.Center, new Vector2(110f, 110f), sprite: UiKit.Disc).RaycastTarget = false;
         _markHome = new Vector2(0f, -118f);
-        _wheelMark.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(40f, 40f), _markHome);
+        _wheelMark = Kit.Image(wheel.Transform, "Mark", Kit.Style.Primary, UiAnchor.Center, new Vector2(40f, 40f), _markHome, UiKit.Disc);
+        _wheelMark.RaycastTarget = false;
         _widgets.Add((wheel, Widget.Wheel));
         _parts.Add(wheel.GameObject);
     }
 
     private void BuildStick()
     {
-        var stick = Ui.Image(Canvas!, "Stick", UiTheme.Panel, UiTheme.Disc);
-        stick.Rect().Place(new Vector2(0f, 1f), new Vector2(StickRadius * 2.4f, StickRadius * 2.4f), new Vector2(220f, -190f));
-        _knob = Ui.Image(stick, "Knob", UiTheme.Secondary, UiTheme.Disc);
-        _knob.RaycastTarget = false;
+        var stick = Kit.Image(Canvas!.Transform, "Stick", Kit.Style.PanelFill, UiAnchor.BottomLeft,
+            new Vector2(StickRadius * 2.4f, StickRadius * 2.4f), new Vector2(220f, -190f), UiKit.Disc);
         _knobHome = Vector2.Zero;
-        _knob.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(100f, 100f));
+        _knob = Kit.Image(stick.Transform, "Knob", Kit.Style.Secondary, UiAnchor.Center, new Vector2(100f, 100f), _knobHome, UiKit.Disc);
+        _knob.RaycastTarget = false;
         _widgets.Add((stick, Widget.Stick));
         _parts.Add(stick.GameObject);
     }

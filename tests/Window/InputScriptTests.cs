@@ -47,9 +47,9 @@ public sealed class InputScriptTests : IDisposable
     [Fact]
     public void Click_InReferencePixels_PressesTheButtonThere()
     {
-        var canvas = Ui.Canvas("C");
-        var b = Ui.Button(canvas, "Go", "GO", UiTheme.Accent);
-        b.Rect().Place(new Vector2(0f, 0f), new Vector2(200, 100), new Vector2(100, 100));
+        var kit = UiKit.Default;
+        var b = kit.Button(kit.Canvas("C").Transform, "Go", "GO", kit.Style.Primary, null, UiAnchor.TopLeft, new Vector2(200, 100),
+            new Vector2(100, 100));
         var clicks = 0;
         b.OnClick.AddListener(() => clicks++);
         // The centre of the button in the 1920x1080 reference, on a 1280x720 screen.

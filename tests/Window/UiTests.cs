@@ -12,12 +12,13 @@ public sealed class UiTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
+    private static readonly UiKit Kit = UiKit.Default;
+
     private static (Canvas canvas, Button button, List<string> clicks) Screen()
     {
-        var canvas = Ui.Canvas("Canvas");
+        var canvas = Kit.Canvas("Canvas");
         var clicks = new List<string>();
-        var b = Ui.Button(canvas, "Play", "PLAY", UiTheme.Accent);
-        b.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(400, 100));
+        var b = Kit.Button(canvas.Transform, "Play", "PLAY", Kit.Style.Primary, null, UiAnchor.Center, new Vector2(400, 100));
         b.OnClick.AddListener(() => clicks.Add("play"));
         return (canvas, b, clicks);
     }
@@ -38,8 +39,7 @@ public sealed class UiTests : IDisposable
     [Fact]
     public void Stretch_KeepsMarginsOnEverySide()
     {
-        var canvas = Ui.Canvas("C");
-        var panel = Ui.Panel(canvas, "P");
+        var panel = Kit.Panel(Kit.Canvas("C").Transform, "P", UiAnchor.Center, new Vector2(100, 100));
         panel.Rect().Stretch(10, 20, 30, 40);
         Assert.Equal(new Rect(10, 20, 1880, 1020), panel.Rect().Rect);
     }
@@ -81,7 +81,7 @@ public sealed class UiTests : IDisposable
         {
             case "button off": b.Interactable = false; break;
             case "group off": canvas.GameObject.AddComponent<CanvasGroup>().Interactable = false; break;
-            case "covered": Ui.Dim(canvas); break;
+            case "covered": Kit.Dimmer(canvas.Transform, "Dim"); break;
             case "object inactive": b.GameObject.SetActive(false); break;
         }
         _host.Frame();
@@ -93,9 +93,8 @@ public sealed class UiTests : IDisposable
     public void Click_ReachesTheTopCanvas_AndPassesThroughAGroupThatDoesNotBlock()
     {
         var (_, low, clicks) = Screen();
-        var top = Ui.Canvas("Top", sortOrder: 5);
-        var cover = Ui.Button(top, "Cover", "COVER", UiTheme.Danger);
-        cover.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(800, 400));
+        var top = Kit.Canvas("Top", sortOrder: 5);
+        var cover = Kit.Button(top.Transform, "Cover", "COVER", Kit.Style.Danger, null, UiAnchor.Center, new Vector2(800, 400));
         cover.OnClick.AddListener(() => clicks.Add("cover"));
         _host.Frame();
         _host.Click(low.Rect().ScreenRect.Center);
@@ -117,12 +116,21 @@ public sealed class UiTests : IDisposable
         Assert.Equal(SelectionState.Disabled, b.State);
     }
 
+    [Theory]
+    [InlineData("#FFFFFF", true)]
+    [InlineData("#FFB21E", true)]
+    [InlineData("#3A4766", false)]
+    [InlineData("#000000", false)]
+    public void Button_LabelIsDarkOnBrightFaces_AndLightOnDeepOnes(string face, bool dark)
+    {
+        var b = Kit.Button(Kit.Canvas("C").Transform, "B", "OK", Color.Hex(face), null, UiAnchor.Center, new Vector2(200, 80));
+        Assert.Equal(dark ? Kit.Style.TextDark : Kit.Style.TextLight, b.Label()!.Color);
+    }
+
     [Fact]
     public void Slider_FollowsTheDrag_AndNotifiesChanges()
     {
-        var canvas = Ui.Canvas("C");
-        var s = Ui.Slider(canvas, "Volume", 0, 1, 1);
-        s.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(600, 40));
+        var s = Kit.Slider(Kit.Canvas("C").Transform, "Volume", UiAnchor.Center, new Vector2(600, 40), min: 0, max: 1, value: 1);
         var seen = new List<float>();
         s.OnValueChanged.AddListener(seen.Add);
         _host.Frame();
@@ -143,7 +151,7 @@ public sealed class UiTests : IDisposable
     [Fact]
     public void FadeTo_RunsInRealTime_WithDelayAndCompletion()
     {
-        var text = Ui.Text(Ui.Canvas("C"), "Msg", "Saved");
+        var text = Kit.FillText(Kit.Canvas("C").Transform, "Msg", "Saved", 32f);
         var done = 0;
         Time.TimeScale = 0f;
         text.FadeTo(0f, 1f).SetDelay(0.5f).OnComplete(() => done++);
@@ -160,7 +168,7 @@ public sealed class UiTests : IDisposable
     [Fact]
     public void FadeTo_OfADestroyedText_EndsWithoutCompleting()
     {
-        var text = Ui.Text(Ui.Canvas("C"), "Msg", "Saved");
+        var text = Kit.FillText(Kit.Canvas("C").Transform, "Msg", "Saved", 32f);
         var done = false;
         text.FadeTo(0f, 0.2f).OnComplete(() => done = true);
         EngineObject.Destroy(text.GameObject);

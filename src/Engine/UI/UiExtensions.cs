@@ -11,6 +11,6 @@ public static class UiExtensions
     /// <summary>The object's RectTransform, added when missing.</summary>
     public static RectTransform Rect(this GameObject go) => go.GetComponent<RectTransform>() ?? go.AddComponent<RectTransform>();
 
-    /// <summary>The label of a button made by <see cref="Ui.Button"/> (its first text below it).</summary>
+    /// <summary>The label of a button made by <see cref="UiKit.Button"/> (its first text below it).</summary>
     public static Text? Label(this Button b) => b.GetComponentInChildren<Text>(includeInactive: true);
 }

@@ -4,6 +4,7 @@ using RampRush.Engine.Core;
 using RampRush.Engine.Rendering;
 using RampRush.Engine.UI;
 using RampRush.Level;
+using RampRush.Menus;
 using RampRush.Level.Content;
 using RampRush.State;
 using RampRush.Vehicle;
@@ -129,6 +130,7 @@ public static class GamePlayScene
         var controls = root.AddComponent<OnScreenControls>();
         controls.Canvas = canvas;
         controls.NitroButton = nitro;
+        controls.Kit = MenuKit.Shared;
         controller.Game_Elements.ControlsUI = root;
         return controls.Input;
     }

@@ -6,7 +6,7 @@ using RampRush.Level;
 using RampRush.Menus;
 using RampRush.State;
 using RampRush.Vehicle;
-using static RampRush.Menus.MenuWidgets;
+using static RampRush.Engine.UI.UiAnchor;
 
 namespace RampRush.SceneBuilders;
 
@@ -17,14 +17,16 @@ namespace RampRush.SceneBuilders;
 /// </summary>
 internal static class GamePlayUi
 {
+    private static MenuKit W => MenuKit.Shared;
+
     public static LevelHud Build(ZPK_GameController controller, Player_handler handler)
     {
-        var canvas = Canvas("GamePlayCanvas", 10);
+        var canvas = W.Canvas("GamePlayCanvas", 10).Transform;
         var ui = controller.Game_Elements;
         var hud = canvas.GameObject.AddComponent<LevelHud>();
         hud.Controller = controller;
 
-        ui.HudUI = Group(canvas, "HudUI");
+        ui.HudUI = W.Group(canvas, "HudUI");
         BuildHud(ui.HudUI.Transform, controller, hud);
         BuildNitroBar(ui.HudUI.Transform, handler);
 
@@ -36,14 +38,14 @@ internal static class GamePlayUi
         ui.PauseMenu = BuildPausePanel(canvas, controller, ui);
         ui.GameExit = BuildExitPanel(canvas, controller, ui);
         ui.HelpScreen = BuildHelpPanel(canvas, ui);
-        LoadingOverlay(canvas, out var loading).FillAmount = 0.6f;
+        W.LoadingOverlay(canvas, out var loading).FillAmount = 0.6f;
         ui.LoadingScreen = loading;
         return hud;
     }
 
     private static Image Chip(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position)
     {
-        var chip = Panel(parent, name, anchor, size, position);
+        var chip = W.Panel(parent, name, anchor, size, position);
         chip.RaycastTarget = false;
         return chip;
     }
@@ -52,37 +54,30 @@ internal static class GamePlayUi
     {
         var ui = controller.Game_Elements;
         var margin = MenuStyle.EdgeMargin;
-        var pause = Button(hudRoot, "PauseButton", "", ButtonKind.Secondary, controller.PauseGame, TopLeft, new Vector2(112f, 104f),
-            new Vector2(margin, margin));
-        Icon(pause.Transform, "Bars", PauseTexture, Center, new Vector2(56f, 56f), new Vector2(0f, -4f)).Color = MenuStyle.TextDark;
+        W.IconButton(hudRoot, "PauseButton", PauseTexture, ButtonKind.Secondary, controller.PauseGame, TopLeft, new Vector2(112f, 104f),
+            56f, new Vector2(margin, margin));
 
         var chip = Chip(hudRoot, "Checkpoints", TopLeft, new Vector2(400f, 84f), new Vector2(margin + 132f, margin + 10f));
-        hud.CheckpointText = Fill(chip.Transform, "Text", "CHECKPOINT 0/0", 34f, MenuStyle.TextLight);
+        hud.CheckpointText = W.FillText(chip.Transform, "Text", "CHECKPOINT 0/0", 34f, MenuStyle.TextLight);
 
         var clock = Chip(hudRoot, "Timer", TopCenter, new Vector2(300f, 108f), new Vector2(0f, 28f));
         ui.Timer = clock.GameObject;
         hud.ClockBox = clock.GameObject;
-        ui.Timer_txt = Label(clock.Transform, "Timer_txt", "00:00", 76f, Center, new Vector2(290f, 104f), new Vector2(0f, -2f), bold: true);
+        ui.Timer_txt = W.Label(clock.Transform, "Timer_txt", "00:00", 76f, Center, new Vector2(290f, 104f), new Vector2(0f, -2f), bold: true);
 
-        ui.InstructionText = Label(hudRoot, "Instruction", "", 40f, TopCenter, new Vector2(1300f, 64f), new Vector2(0f, 148f), bold: true);
+        ui.InstructionText = W.Label(hudRoot, "Instruction", "", 40f, TopCenter, new Vector2(1300f, 64f), new Vector2(0f, 148f), bold: true);
 
         // Under the driving controls' respawn button, which holds the very corner.
-        var coins = Chip(hudRoot, "Coins", TopRight, new Vector2(260f, 96f), new Vector2(-80f, 196f));
-        coins.CornerRadius = 48f;
-        Icon(coins.Transform, "CoinIcon", MenuIcons.Coin, new Vector2(0f, 0.5f), new Vector2(72f, 72f), new Vector2(14f, 0f));
-        hud.CoinText = Label(coins.Transform, "CoinText", "0", 52f, new Vector2(1f, 0.5f), new Vector2(150f, 80f), new Vector2(-26f, 0f),
-            MenuStyle.Coin, bold: true, alignment: TextAnchor.MiddleRight);
+        hud.CoinText = W.CoinBadge(hudRoot, "Coins", new Vector2(260f, 96f), new Vector2(-80f, 196f));
 
-        var gauge = Icon(hudRoot, "Speedometer", GaugeBackTexture, BottomRight, new Vector2(300f, 300f), new Vector2(-36f, -36f));
+        var gauge = W.Icon(hudRoot, "Speedometer", GaugeBackTexture, BottomRight, new Vector2(300f, 300f), new Vector2(-36f, -36f));
         hud.SpeedDots = GaugeDots(gauge.Transform);
-        hud.SpeedText = Label(gauge.Transform, "Speed", "0", 96f, Center, new Vector2(240f, 110f), new Vector2(0f, -10f), bold: true);
-        Label(gauge.Transform, "Unit", "km/h", 30f, Center, new Vector2(200f, 40f), new Vector2(0f, 62f), MenuStyle.TextMuted);
+        hud.SpeedText = W.Label(gauge.Transform, "Speed", "0", 96f, Center, new Vector2(240f, 110f), new Vector2(0f, -10f), bold: true);
+        W.Label(gauge.Transform, "Unit", "km/h", 30f, Center, new Vector2(200f, 40f), new Vector2(0f, 62f), MenuStyle.TextMuted);
 
         // The toggle's first child is the icon the controller swaps: it shows the scheme a press switches to.
-        var toggle = Button(hudRoot, "ControlBtn", "", ButtonKind.Secondary, controller.ChangeControlType, new Vector2(1f, 0.5f),
-            new Vector2(112f, 104f), new Vector2(-80f, 0f));
-        var icon = Icon(toggle.Transform, "Icon", SteerTexture, Center, new Vector2(66f, 66f), new Vector2(0f, -4f));
-        icon.Color = MenuStyle.TextDark;
+        var toggle = W.IconButton(hudRoot, "ControlBtn", SteerTexture, ButtonKind.Secondary, controller.ChangeControlType, MiddleRight,
+            new Vector2(112f, 104f), 66f, new Vector2(-80f, 0f));
         controller.ControlBtn = toggle.GameObject;
         controller.touchImg = TouchTexture;
         controller.steerImg = SteerTexture;
@@ -93,12 +88,12 @@ internal static class GamePlayUi
     {
         var back = Chip(hudRoot, "NitroBar", BottomRight, new Vector2(300f, 40f), new Vector2(-36f, -350f));
         back.CornerRadius = 20f;
-        var fill = Node(back.Transform, "Fill", new Vector2(0.5f, 0.5f), new Vector2(284f, 26f)).AddComponent<Image>();
+        var fill = W.Node(back.Transform, "Fill", new Vector2(0.5f, 0.5f), new Vector2(284f, 26f)).AddComponent<Image>();
         fill.Color = Color.Hex("#4FC3FF");
         fill.CornerRadius = 13f;
         fill.RaycastTarget = false;
         fill.FillMethod = FillMethod.Horizontal;
-        Label(back.Transform, "Caption", "NITRO", 26f, Center, new Vector2(280f, 36f), bold: true).RaycastTarget = false;
+        W.Label(back.Transform, "Caption", "NITRO", 26f, Center, new Vector2(280f, 36f), bold: true).RaycastTarget = false;
         var refill = back.GameObject.AddComponent<NitroBarRefill>();
         refill.nosBar = fill;
         var cars = handler.player_cars;
@@ -116,7 +111,7 @@ internal static class GamePlayUi
             // 270 degrees of dial, clockwise from the bottom left (screen y points down).
             var angle = (135f + 270f * i / (count - 1)) * MathF.PI / 180f;
             var at = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
-            var dot = Node(dial, "Dot" + i, Center, new Vector2(15f, 15f), at).AddComponent<Image>();
+            var dot = W.Node(dial, "Dot" + i, Center, new Vector2(15f, 15f), at).AddComponent<Image>();
             dot.CornerRadius = 7.5f;
             dot.RaycastTarget = false;
             dots[i] = dot;
@@ -126,7 +121,7 @@ internal static class GamePlayUi
 
     private static GameObject BuildGlow(Transform parent)
     {
-        var glow = Group(parent, "CheckpointGlow", active: false);
+        var glow = W.Group(parent, "CheckpointGlow", active: false);
         var image = glow.AddComponent<Image>();
         image.Sprite = GlowTexture;
         image.Color = new Color(1f, 0.84f, 0.3f, 0.9f);
@@ -136,14 +131,14 @@ internal static class GamePlayUi
 
     private static GameObject ResultShell(Transform parent, string name, string headline, Color accent, float height, out Transform body)
     {
-        var root = Dimmer(parent, name);
-        var panel = Panel(root.Transform, "Panel", Center, new Vector2(960f, height));
+        var root = W.Dimmer(parent, name);
+        var panel = W.Panel(root.Transform, "Panel", Center, new Vector2(960f, height));
         body = panel.Transform;
-        var ribbon = Panel(body, "Ribbon", TopCenter, new Vector2(960f, 160f));
+        var ribbon = W.Panel(body, "Ribbon", TopCenter, new Vector2(960f, 160f));
         ribbon.Color = accent;
         ribbon.Gloss = 0.2f;
         ribbon.BottomEdge = 8f;
-        var title = Label(ribbon.Transform, "Headline", headline, 88f, Center, new Vector2(920f, 150f), new Vector2(0f, -4f),
+        var title = W.Label(ribbon.Transform, "Headline", headline, 88f, Center, new Vector2(920f, 150f), new Vector2(0f, -4f),
             MenuStyle.TextDark, bold: true);
         title.Shadow = false;
         return root;
@@ -154,16 +149,16 @@ internal static class GamePlayUi
         var row = Chip(body, name + "Row", TopCenter, new Vector2(800f, 100f), new Vector2(0f, y));
         row.Color = new Color(1f, 1f, 1f, 0.07f);
         row.BorderWidth = 0f;
-        Label(row.Transform, "Caption", caption, 40f, new Vector2(0f, 0.5f), new Vector2(440f, 90f), new Vector2(30f, 0f), bold: true,
+        W.Label(row.Transform, "Caption", caption, 40f, MiddleLeft, new Vector2(440f, 90f), new Vector2(30f, 0f), bold: true,
             alignment: TextAnchor.MiddleLeft);
-        Icon(row.Transform, "Coin", MenuIcons.Coin, new Vector2(1f, 0.5f), new Vector2(60f, 60f), new Vector2(-24f, 0f));
-        var value = Label(row.Transform, name, "0", 60f, new Vector2(1f, 0.5f), new Vector2(280f, 90f), new Vector2(-100f, 0f),
+        W.Icon(row.Transform, "Coin", MenuIcons.Coin, MiddleRight, new Vector2(60f, 60f), new Vector2(-24f, 0f));
+        var value = W.Label(row.Transform, name, "0", 60f, MiddleRight, new Vector2(280f, 90f), new Vector2(-100f, 0f),
             MenuStyle.Coin, bold: true, alignment: TextAnchor.MiddleRight);
         value.GameObject.AddComponent<CountUpText>();
         return value;
     }
 
-    private static void Balance(Transform root, LevelHud hud) => hud.GoldTexts.Add(CoinBadge(root));
+    private static void Balance(Transform root, LevelHud hud) => hud.GoldTexts.Add(W.CoinBadge(root));
 
     private static GameObject BuildWinPanel(Transform parent, ZPK_GameController c, LevelHud hud, bool last)
     {
@@ -177,10 +172,10 @@ internal static class GamePlayUi
         {
             c.Game_Elements.f_Earning = earning;
             c.Game_Elements.f_time_Earning = time;
-            Label(body, "Note", "You beat every career level!", 38f, TopCenter, new Vector2(820f, 60f), new Vector2(0f, 430f),
+            W.Label(body, "Note", "You beat every career level!", 38f, TopCenter, new Vector2(820f, 60f), new Vector2(0f, 430f),
                 MenuStyle.TextMuted, bold: true);
-            Button(body, "Menu", "MENU", ButtonKind.Secondary, c.MainMenu, BottomCenter, new Vector2(300f, 112f), bottom + new Vector2(-170f, 0f));
-            Button(body, "Retry", "RETRY", ButtonKind.Primary, c.RetryLevel, BottomCenter, new Vector2(300f, 112f), bottom + new Vector2(170f, 0f));
+            W.Button(body, "Menu", "MENU", ButtonKind.Secondary, c.MainMenu, BottomCenter, new Vector2(300f, 112f), bottom + new Vector2(-170f, 0f));
+            W.Button(body, "Retry", "RETRY", ButtonKind.Primary, c.RetryLevel, BottomCenter, new Vector2(300f, 112f), bottom + new Vector2(170f, 0f));
         }
         else
         {
@@ -189,11 +184,11 @@ internal static class GamePlayUi
             // Paid once this panel is up.
             var bonus = EarningRow(body, "CompletionBonus", "COMPLETION BONUS", 420f);
             bonus.Content = (GameManager.Instance.CurrentLevel * 200).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            Label(body, "Note", "Next course unlocked!", 38f, TopCenter, new Vector2(820f, 60f), new Vector2(0f, 540f), MenuStyle.Reward,
+            W.Label(body, "Note", "Next course unlocked!", 38f, TopCenter, new Vector2(820f, 60f), new Vector2(0f, 540f), MenuStyle.Reward,
                 bold: true);
-            Button(body, "Menu", "MENU", ButtonKind.Neutral, c.MainMenu, BottomCenter, new Vector2(250f, 112f), bottom + new Vector2(-300f, 0f));
-            Button(body, "Retry", "RETRY", ButtonKind.Secondary, c.RetryLevel, BottomCenter, new Vector2(250f, 112f), bottom + new Vector2(-20f, 0f));
-            Button(body, "Next", "NEXT", ButtonKind.Primary, c.NextLevel, BottomCenter, new Vector2(300f, 112f), bottom + new Vector2(285f, 0f), 48f);
+            W.Button(body, "Menu", "MENU", ButtonKind.Neutral, c.MainMenu, BottomCenter, new Vector2(250f, 112f), bottom + new Vector2(-300f, 0f));
+            W.Button(body, "Retry", "RETRY", ButtonKind.Secondary, c.RetryLevel, BottomCenter, new Vector2(250f, 112f), bottom + new Vector2(-20f, 0f));
+            W.Button(body, "Next", "NEXT", ButtonKind.Primary, c.NextLevel, BottomCenter, new Vector2(300f, 112f), bottom + new Vector2(285f, 0f), 48f);
         }
         return root;
     }
@@ -202,12 +197,12 @@ internal static class GamePlayUi
     {
         // The HUD and its coin counter stay visible behind this panel.
         var root = ResultShell(parent, "LevelFailed", "LEVEL FAILED", MenuStyle.Danger, 580f, out var body);
-        Label(body, "Note", "So close! The course is waiting.", 44f, TopCenter, new Vector2(880f, 70f), new Vector2(0f, 236f), bold: true);
-        Label(body, "Hint", "Keep your speed up on the ramps and line up early.", 32f, TopCenter, new Vector2(880f, 60f),
+        W.Label(body, "Note", "So close! The course is waiting.", 44f, TopCenter, new Vector2(880f, 70f), new Vector2(0f, 236f), bold: true);
+        W.Label(body, "Hint", "Keep your speed up on the ramps and line up early.", 32f, TopCenter, new Vector2(880f, 60f),
             new Vector2(0f, 330f), MenuStyle.TextMuted);
         var bottom = new Vector2(0f, -44f);
-        Button(body, "Menu", "MENU", ButtonKind.Secondary, c.MainMenu, BottomCenter, new Vector2(300f, 112f), bottom + new Vector2(-170f, 0f));
-        Button(body, "Retry", "RETRY", ButtonKind.Primary, c.RetryLevel, BottomCenter, new Vector2(300f, 112f), bottom + new Vector2(170f, 0f), 48f);
+        W.Button(body, "Menu", "MENU", ButtonKind.Secondary, c.MainMenu, BottomCenter, new Vector2(300f, 112f), bottom + new Vector2(-170f, 0f));
+        W.Button(body, "Retry", "RETRY", ButtonKind.Primary, c.RetryLevel, BottomCenter, new Vector2(300f, 112f), bottom + new Vector2(170f, 0f), 48f);
         return root;
     }
 
@@ -219,17 +214,17 @@ internal static class GamePlayUi
             root.SetActive(false);
             c.ResumeGame();
         }
-        Button(body, "Resume", "RESUME", ButtonKind.Primary, Resume, TopCenter, new Vector2(540f, 116f), new Vector2(0f, 206f), 48f);
-        Button(body, "Retry", "RETRY", ButtonKind.Secondary, c.RetryLevel, TopCenter, new Vector2(540f, 104f), new Vector2(0f, 344f));
+        W.Button(body, "Resume", "RESUME", ButtonKind.Primary, Resume, TopCenter, new Vector2(540f, 116f), new Vector2(0f, 206f), 48f);
+        W.Button(body, "Retry", "RETRY", ButtonKind.Secondary, c.RetryLevel, TopCenter, new Vector2(540f, 104f), new Vector2(0f, 344f));
         // Help and exit take the pause panel's place and give it back when closed.
         void Open(GameObject? dialog)
         {
             root.SetActive(false);
             dialog?.SetActive(true);
         }
-        Button(body, "Help", "HELP", ButtonKind.Neutral, () => Open(ui.HelpScreen), TopCenter, new Vector2(260f, 104f),
+        W.Button(body, "Help", "HELP", ButtonKind.Neutral, () => Open(ui.HelpScreen), TopCenter, new Vector2(260f, 104f),
             new Vector2(-140f, 470f));
-        Button(body, "Menu", "MENU", ButtonKind.Danger, () => Open(ui.GameExit), TopCenter, new Vector2(260f, 104f),
+        W.Button(body, "Menu", "MENU", ButtonKind.Danger, () => Open(ui.GameExit), TopCenter, new Vector2(260f, 104f),
             new Vector2(140f, 470f));
         return root;
     }
@@ -245,24 +240,24 @@ internal static class GamePlayUi
 
     private static GameObject BuildExitPanel(Transform parent, ZPK_GameController c, Game_Dialogues ui)
     {
-        var root = Dimmer(parent, "GameExit");
-        var panel = Panel(root.Transform, "Panel", Center, new Vector2(860f, 440f));
-        Label(panel.Transform, "Title", "LEAVE THE LEVEL?", MenuStyle.HeadingSize, TopCenter, new Vector2(800f, 90f), new Vector2(0f, 44f),
+        var root = W.Dimmer(parent, "GameExit");
+        var panel = W.Panel(root.Transform, "Panel", Center, new Vector2(860f, 440f));
+        W.Label(panel.Transform, "Title", "LEAVE THE LEVEL?", MenuStyle.HeadingSize, TopCenter, new Vector2(800f, 90f), new Vector2(0f, 44f),
             bold: true);
-        Label(panel.Transform, "Body", "This run's progress will be lost.", 36f, TopCenter, new Vector2(800f, 60f), new Vector2(0f, 150f),
+        W.Label(panel.Transform, "Body", "This run's progress will be lost.", 36f, TopCenter, new Vector2(800f, 60f), new Vector2(0f, 150f),
             MenuStyle.TextMuted);
         var bottom = new Vector2(0f, -44f);
-        Button(panel.Transform, "No", "STAY", ButtonKind.Secondary, () => Close(root, ui), BottomCenter, new Vector2(290f, 104f),
+        W.Button(panel.Transform, "No", "STAY", ButtonKind.Secondary, () => Close(root, ui), BottomCenter, new Vector2(290f, 104f),
             bottom + new Vector2(-165f, 0f));
-        Button(panel.Transform, "Yes", "LEAVE", ButtonKind.Danger, c.MainMenu, BottomCenter, new Vector2(290f, 104f), bottom + new Vector2(165f, 0f));
+        W.Button(panel.Transform, "Yes", "LEAVE", ButtonKind.Danger, c.MainMenu, BottomCenter, new Vector2(290f, 104f), bottom + new Vector2(165f, 0f));
         return root;
     }
 
     private static GameObject BuildHelpPanel(Transform parent, Game_Dialogues ui)
     {
-        var root = Dimmer(parent, "HelpScreen");
-        var panel = Panel(root.Transform, "Panel", Center, new Vector2(1160f, 760f));
-        Label(panel.Transform, "Title", "HOW TO PLAY", MenuStyle.HeadingSize + 8f, TopCenter, new Vector2(1000f, 100f), new Vector2(0f, 30f),
+        var root = W.Dimmer(parent, "HelpScreen");
+        var panel = W.Panel(root.Transform, "Panel", Center, new Vector2(1160f, 760f));
+        W.Label(panel.Transform, "Title", "HOW TO PLAY", MenuStyle.HeadingSize + 8f, TopCenter, new Vector2(1000f, 100f), new Vector2(0f, 30f),
             bold: true);
         string[] lines =
         [
@@ -274,8 +269,8 @@ internal static class GamePlayUi
             "Falling into the depths or running out of time fails the level.",
         ];
         for (var i = 0; i < lines.Length; i++)
-            Label(panel.Transform, "Line" + i, lines[i], 36f, TopCenter, new Vector2(1080f, 56f), new Vector2(0f, 152f + 70f * i));
-        Button(panel.Transform, "Close", "GOT IT", ButtonKind.Primary, () => Close(root, ui), BottomCenter, new Vector2(320f, 104f),
+            W.Label(panel.Transform, "Line" + i, lines[i], 36f, TopCenter, new Vector2(1080f, 56f), new Vector2(0f, 152f + 70f * i));
+        W.Button(panel.Transform, "Close", "GOT IT", ButtonKind.Primary, () => Close(root, ui), BottomCenter, new Vector2(320f, 104f),
             new Vector2(0f, -40f));
         return root;
     }

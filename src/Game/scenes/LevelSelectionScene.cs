@@ -7,13 +7,15 @@ using RampRush.Engine.UI;
 using RampRush.Level.Content;
 using RampRush.Menus;
 using RampRush.State;
-using W = RampRush.Menus.MenuWidgets;
+using static RampRush.Engine.UI.UiAnchor;
 
 namespace RampRush.SceneBuilders;
 
 /// <summary>Level selection: the mode cards with the timed-play switch, then the grid of numbered level buttons.</summary>
 public static class LevelSelectionScene
 {
+    private static MenuKit W => MenuKit.Shared;
+
     /// <summary>Fewest buttons in the grid; those past the playable levels stay locked.</summary>
     public const int MinButtons = 10;
 
@@ -27,7 +29,7 @@ public static class LevelSelectionScene
     private static void Build(Scene scene)
     {
         MenuBackdrop.Build(startAngle: 120f);
-        var canvas = W.Canvas("LevelSelectionCanvas");
+        var canvas = W.Canvas("LevelSelectionCanvas").Transform;
         var screen = new GameObject("LevelSelection").AddComponent<ZPK_LevelSelection>();
         screen.PreviousScene = Scenes.MainMenu;
         screen.NextScene = Scenes.PlayerSelection;
@@ -39,7 +41,7 @@ public static class LevelSelectionScene
         screen.ButtonClick = click;
 
         var gold = W.CoinBadge(canvas);
-        W.Button(canvas, "AddCoins", "+50", ButtonKind.Reward, () => screen.CoinAdd(50), W.TopRight, new Vector2(150f, 70f),
+        W.Button(canvas, "AddCoins", "+50", ButtonKind.Reward, () => screen.CoinAdd(50), TopRight, new Vector2(150f, 70f),
             new Vector2(-MenuStyle.EdgeMargin, 150f), MenuStyle.BodySize);
         screen.Gold = [gold];
 
@@ -60,23 +62,23 @@ public static class LevelSelectionScene
             new Vector2(-330f, 30f), () => screen.SelectMode(0));
         ModeCard(g, "FreeDrive", "FREE DRIVE", "Roam every course and the stunt\nareas between them. No rules.", ButtonKind.Secondary,
             new Vector2(330f, 30f), () => screen.SelectMode(1));
-        var timed = W.Button(g, "TimedPlay", "TIMED PLAY: OFF", ButtonKind.Neutral, screen.ToggleTimeMode, W.Center,
+        var timed = W.Button(g, "TimedPlay", "TIMED PLAY: OFF", ButtonKind.Neutral, screen.ToggleTimeMode, Center,
             new Vector2(520f, 96f), new Vector2(0f, 330f), MenuStyle.BodySize + 4f);
         screen.TimeModeLabel = timed.GameObject.GetComponentInChildren<Text>();
-        W.Label(g, "TimedHint", "Timed play starts the clock on levels that have one.", MenuStyle.SmallSize + 2f, W.Center,
+        W.Label(g, "TimedHint", "Timed play starts the clock on levels that have one.", MenuStyle.SmallSize + 2f, Center,
             new Vector2(900f, 40f), new Vector2(0f, 410f), MenuStyle.TextLight);
         return group;
     }
 
     private static void ModeCard(Transform parent, string name, string title, string body, ButtonKind kind, Vector2 position, Action choose)
     {
-        var card = W.Panel(parent, name + "Card", W.Center, new Vector2(600f, 430f), position).Transform;
-        var stripe = W.Node(card, "Accent", W.TopCenter, new Vector2(560f, 12f), new Vector2(0f, 20f)).AddComponent<Image>();
+        var card = W.Panel(parent, name + "Card", Center, new Vector2(600f, 430f), position).Transform;
+        var stripe = W.Node(card, "Accent", TopCenter, new Vector2(560f, 12f), new Vector2(0f, 20f)).AddComponent<Image>();
         stripe.Color = MenuStyle.Face(kind);
         stripe.CornerRadius = 6f;
-        W.Label(card, "Heading", title, MenuStyle.HeadingSize, W.TopCenter, new Vector2(540f, 90f), new Vector2(0f, 56f), bold: true);
-        W.Label(card, "Body", body, MenuStyle.BodySize, W.TopCenter, new Vector2(540f, 130f), new Vector2(0f, 156f), MenuStyle.TextMuted);
-        W.Button(card, name, "START", kind, choose, W.BottomCenter, new Vector2(420f, 110f), new Vector2(0f, -36f), 48f);
+        W.Label(card, "Heading", title, MenuStyle.HeadingSize, TopCenter, new Vector2(540f, 90f), new Vector2(0f, 56f), bold: true);
+        W.Label(card, "Body", body, MenuStyle.BodySize, TopCenter, new Vector2(540f, 130f), new Vector2(0f, 156f), MenuStyle.TextMuted);
+        W.Button(card, name, "START", kind, choose, BottomCenter, new Vector2(420f, 110f), new Vector2(0f, -36f), 48f);
     }
 
     private static GameObject BuildLevels(Transform canvas, ZPK_LevelSelection screen, int count, out GameObject levels)
@@ -85,7 +87,7 @@ public static class LevelSelectionScene
         var g = group.Transform;
         W.BackButton(g, screen.BackToMode, "BackToMode");
         W.Title(g, "SELECT LEVEL");
-        var panel = W.Panel(g, "Grid", W.Center, new Vector2(1420f, 600f), new Vector2(0f, 50f)).Transform;
+        var panel = W.Panel(g, "Grid", Center, new Vector2(1420f, 600f), new Vector2(0f, 50f)).Transform;
         levels = W.Group(panel, "Levels");
         var rows = (count + Columns - 1) / Columns;
         const float gap = 48f;
@@ -98,7 +100,7 @@ public static class LevelSelectionScene
             var y = (row - (rows - 1) * 0.5f) * (cell + gap);
             LevelButton(levels.Transform, i + 1, new Vector2(x, y), cell);
         }
-        W.Button(g, "UnlockLevels", "UNLOCK ALL LEVELS", ButtonKind.Reward, screen.unlock_all_levels, W.BottomCenter,
+        W.Button(g, "UnlockLevels", "UNLOCK ALL LEVELS", ButtonKind.Reward, screen.unlock_all_levels, BottomCenter,
             new Vector2(560f, 96f), new Vector2(0f, -40f), MenuStyle.BodySize + 4f);
         return group;
     }
@@ -107,16 +109,16 @@ public static class LevelSelectionScene
     private static void LevelButton(Transform parent, int number, Vector2 position, float size)
     {
         var name = number.ToString(CultureInfo.InvariantCulture);
-        var button = W.Button(parent, name, name, ButtonKind.Primary, null, W.Center, new Vector2(size, size), position, size * 0.44f);
+        var button = W.Button(parent, name, name, ButtonKind.Primary, null, Center, new Vector2(size, size), position, size * 0.44f);
         // Locked tiles go dark and solid under their veil instead of fading into the backdrop.
         button.Colors = button.Colors with { Disabled = new Color(0.75f, 0.78f, 0.9f, 1f) };
-        var badge = W.Node(button.Transform, "Lock", W.Center, new Vector2(size, size));
+        var badge = W.Node(button.Transform, "Lock", Center, new Vector2(size, size));
         var veil = badge.AddComponent<Image>();
         veil.Color = new Color(0.06f, 0.09f, 0.2f, 0.8f);
         veil.CornerRadius = MenuStyle.ButtonRadius;
         veil.RaycastTarget = false;
         var corner = size * 0.42f;
-        W.Icon(badge.Transform, "Padlock", MenuIcons.Lock, W.BottomRight, new Vector2(corner, corner), new Vector2(-8f, -10f));
+        W.Icon(badge.Transform, "Padlock", MenuIcons.Lock, BottomRight, new Vector2(corner, corner), new Vector2(-8f, -10f));
         var shine = button.GameObject.AddComponent<ShineEffect>();
         shine.Duration = 0.9f;
         shine.LoopDelay = 2.4f + number * 0.15f;

@@ -5,19 +5,21 @@ using RampRush.Engine.UI;
 using RampRush.Menus;
 using RampRush.State;
 using RampRush.Vehicles;
-using W = RampRush.Menus.MenuWidgets;
+using static RampRush.Engine.UI.UiAnchor;
 
 namespace RampRush.SceneBuilders;
 
 /// <summary>The main menu: title, coin balance, play and garage, settings on the left, more options on the right, dialogs.</summary>
 public static class MainMenuScene
 {
+    private static MenuKit W => MenuKit.Shared;
+
     public static void Register(SceneManager scenes) => scenes.Register(nameof(Scenes.MainMenu), Build);
 
     private static void Build(Scene scene)
     {
         MenuBackdrop.Build(startAngle: 30f);
-        var canvas = W.Canvas("MainMenuCanvas");
+        var canvas = W.Canvas("MainMenuCanvas").Transform;
         var menu = new GameObject("MainMenu").AddComponent<ZPK_MainMenu>();
         menu.NextScene = Scenes.LevelSelection;
 
@@ -25,21 +27,21 @@ public static class MainMenuScene
         menu.bg = W.Group(canvas, "Background");
 
         W.Title(canvas, "RAMPRUSH");
-        W.Label(canvas, "Tagline", "SKY-HIGH STUNT DRIVING", MenuStyle.BodySize, W.TopCenter, new Vector2(900f, 50f), new Vector2(0f, 170f),
+        W.Label(canvas, "Tagline", "SKY-HIGH STUNT DRIVING", MenuStyle.BodySize, TopCenter, new Vector2(900f, 50f), new Vector2(0f, 170f),
             MenuStyle.Accent, bold: true);
         var gold = W.CoinBadge(canvas);
 
         var buttons = W.Group(canvas, "Buttons");
         menu.buttons = buttons;
         var b = buttons.Transform;
-        W.Button(b, "Play", "PLAY", ButtonKind.Primary, menu.PlayBtn, W.Center, new Vector2(600f, 150f), new Vector2(0f, 20f), 64f);
-        W.Button(b, "Garage", "GARAGE", ButtonKind.Secondary, menu.ToGarage, W.Center, new Vector2(600f, 116f), new Vector2(0f, 180f), 48f);
-        W.Button(b, "FreeCoins", "+1000", ButtonKind.Reward, menu.rewardeedCoins, W.TopRight, new Vector2(180f, 70f),
+        W.Button(b, "Play", "PLAY", ButtonKind.Primary, menu.PlayBtn, Center, new Vector2(600f, 150f), new Vector2(0f, 20f), 64f);
+        W.Button(b, "Garage", "GARAGE", ButtonKind.Secondary, menu.ToGarage, Center, new Vector2(600f, 116f), new Vector2(0f, 180f), 48f);
+        W.Button(b, "FreeCoins", "+1000", ButtonKind.Reward, menu.rewardeedCoins, TopRight, new Vector2(180f, 70f),
             new Vector2(-MenuStyle.EdgeMargin, 150f), MenuStyle.BodySize);
 
         BuildSettings(b, menu);
         var dialogs = BuildMore(b, menu, canvas);
-        W.Label(canvas, "Hint", "ESC  -  EXIT", MenuStyle.SmallSize, W.BottomCenter, new Vector2(600f, 40f), new Vector2(0f, -30f),
+        W.Label(canvas, "Hint", "ESC  -  EXIT", MenuStyle.SmallSize, BottomCenter, new Vector2(600f, 40f), new Vector2(0f, -30f),
             MenuStyle.TextLight);
 
         menu.HelpScreen = BuildHelp(canvas);
@@ -51,12 +53,12 @@ public static class MainMenuScene
     private static void BuildSettings(Transform parent, ZPK_MainMenu menu)
     {
         var panel = W.Panel(parent, "Settings", new Vector2(0f, 0.5f), new Vector2(540f, 470f), new Vector2(70f, 80f)).Transform;
-        W.Label(panel, "Heading", "SETTINGS", MenuStyle.HeadingSize * 0.8f, W.TopCenter, new Vector2(480f, 70f), new Vector2(0f, 24f), bold: true);
-        W.Label(panel, "VolumeLabel", "VOLUME", MenuStyle.BodySize, W.TopLeft, new Vector2(300f, 44f), new Vector2(50f, 118f),
+        W.Label(panel, "Heading", "SETTINGS", MenuStyle.HeadingSize * 0.8f, TopCenter, new Vector2(480f, 70f), new Vector2(0f, 24f), bold: true);
+        W.Label(panel, "VolumeLabel", "VOLUME", MenuStyle.BodySize, TopLeft, new Vector2(300f, 44f), new Vector2(50f, 118f),
             MenuStyle.TextMuted, bold: true, alignment: TextAnchor.MiddleLeft);
-        menu.soundSlider = W.Slider(panel, "Volume", W.TopCenter, new Vector2(420f, 30f), new Vector2(0f, 182f));
+        menu.soundSlider = W.Slider(panel, "Volume", TopCenter, new Vector2(420f, 30f), new Vector2(0f, 182f));
 
-        W.Label(panel, "ControlsLabel", "CONTROLS", MenuStyle.BodySize, W.TopLeft, new Vector2(300f, 44f), new Vector2(50f, 262f),
+        W.Label(panel, "ControlsLabel", "CONTROLS", MenuStyle.BodySize, TopLeft, new Vector2(300f, 44f), new Vector2(50f, 262f),
             MenuStyle.TextMuted, bold: true, alignment: TextAnchor.MiddleLeft);
         var wheel = ControlOption(panel, "SteeringWheel", "WHEEL", new Vector2(-112f, -50f), () => menu.SetControls(0));
         var touch = ControlOption(panel, "Touch", "BUTTONS", new Vector2(112f, -50f), () => menu.SetControls(1));
@@ -73,7 +75,7 @@ public static class MainMenuScene
 
     private static GameObject ControlOption(Transform panel, string name, string label, Vector2 position, Action choose)
     {
-        var button = W.Button(panel, name, label, ButtonKind.Neutral, choose, W.BottomCenter, new Vector2(210f, 96f), position,
+        var button = W.Button(panel, name, label, ButtonKind.Neutral, choose, BottomCenter, new Vector2(210f, 96f), position,
             MenuStyle.BodySize);
         button.GetComponent<Image>()!.Color = Color.White;
         button.GameObject.GetComponentInChildren<Text>()!.Color = MenuStyle.TextDark;
@@ -83,12 +85,12 @@ public static class MainMenuScene
     private static ResetLink BuildMore(Transform parent, ZPK_MainMenu menu, Transform canvas)
     {
         var panel = W.Panel(parent, "More", new Vector2(1f, 0.5f), new Vector2(540f, 640f), new Vector2(-70f, 80f)).Transform;
-        W.Label(panel, "Heading", "MORE", MenuStyle.HeadingSize * 0.8f, W.TopCenter, new Vector2(480f, 70f), new Vector2(0f, 24f), bold: true);
+        W.Label(panel, "Heading", "MORE", MenuStyle.HeadingSize * 0.8f, TopCenter, new Vector2(480f, 70f), new Vector2(0f, 24f), bold: true);
         var size = new Vector2(440f, 78f);
         var y = 110f;
         void Row(string name, string label, ButtonKind kind, Action click)
         {
-            W.Button(panel, name, label, kind, click, W.TopCenter, size, new Vector2(0f, y), MenuStyle.BodySize + 2f);
+            W.Button(panel, name, label, kind, click, TopCenter, size, new Vector2(0f, y), MenuStyle.BodySize + 2f);
             y += 90f;
         }
         var link = new ResetLink();
@@ -104,14 +106,14 @@ public static class MainMenuScene
     private static GameObject BuildHelp(Transform canvas)
     {
         var dim = W.Dimmer(canvas, "HelpScreen", active: false);
-        var panel = W.Panel(dim.Transform, "Panel", W.Center, new Vector2(1180f, 700f)).Transform;
-        W.Label(panel, "Heading", "HOW TO PLAY", MenuStyle.HeadingSize, W.TopCenter, new Vector2(1000f, 90f), new Vector2(0f, 36f), bold: true);
+        var panel = W.Panel(dim.Transform, "Panel", Center, new Vector2(1180f, 700f)).Transform;
+        W.Label(panel, "Heading", "HOW TO PLAY", MenuStyle.HeadingSize, TopCenter, new Vector2(1000f, 90f), new Vector2(0f, 36f), bold: true);
         W.Label(panel, "Body",
             "Drive with the arrow keys or W A S D, or with a gamepad.\n\n" +
             "Take the ramps fast: stunt zones spin your car through barrel rolls, and loops need speed to get round.\n\n" +
             "Reach every checkpoint to finish a level. Wins pay coins and open the next level; spend coins on new cars in the garage.",
-            MenuStyle.BodySize + 2f, W.TopCenter, new Vector2(1020f, 400f), new Vector2(0f, 140f), MenuStyle.TextMuted);
-        W.Button(panel, "Close", "GOT IT", ButtonKind.Primary, () => dim.SetActive(false), W.BottomCenter, new Vector2(380f, 110f),
+            MenuStyle.BodySize + 2f, TopCenter, new Vector2(1020f, 400f), new Vector2(0f, 140f), MenuStyle.TextMuted);
+        W.Button(panel, "Close", "GOT IT", ButtonKind.Primary, () => dim.SetActive(false), BottomCenter, new Vector2(380f, 110f),
             new Vector2(0f, -44f));
         return dim;
     }
@@ -119,32 +121,32 @@ public static class MainMenuScene
     private static GameObject BuildExit(Transform canvas, ZPK_MainMenu menu)
     {
         var dim = W.Dimmer(canvas, "ExitDialogue", active: false);
-        var panel = W.Panel(dim.Transform, "Panel", W.Center, new Vector2(900f, 420f)).Transform;
-        W.Label(panel, "Heading", "LEAVE RAMPRUSH?", MenuStyle.HeadingSize, W.TopCenter, new Vector2(800f, 90f), new Vector2(0f, 50f), bold: true);
-        W.Label(panel, "Body", "Your progress is saved.", MenuStyle.BodySize, W.TopCenter, new Vector2(800f, 60f), new Vector2(0f, 150f),
+        var panel = W.Panel(dim.Transform, "Panel", Center, new Vector2(900f, 420f)).Transform;
+        W.Label(panel, "Heading", "LEAVE RAMPRUSH?", MenuStyle.HeadingSize, TopCenter, new Vector2(800f, 90f), new Vector2(0f, 50f), bold: true);
+        W.Label(panel, "Body", "Your progress is saved.", MenuStyle.BodySize, TopCenter, new Vector2(800f, 60f), new Vector2(0f, 150f),
             MenuStyle.TextMuted);
-        W.Button(panel, "No", "STAY", ButtonKind.Neutral, () => dim.SetActive(false), W.BottomCenter, new Vector2(320f, 110f),
+        W.Button(panel, "No", "STAY", ButtonKind.Neutral, () => dim.SetActive(false), BottomCenter, new Vector2(320f, 110f),
             new Vector2(-190f, -44f));
-        W.Button(panel, "Yes", "EXIT", ButtonKind.Danger, menu.Exit, W.BottomCenter, new Vector2(320f, 110f), new Vector2(190f, -44f));
+        W.Button(panel, "Yes", "EXIT", ButtonKind.Danger, menu.Exit, BottomCenter, new Vector2(320f, 110f), new Vector2(190f, -44f));
         return dim;
     }
 
     private static GameObject BuildReset(Transform canvas, ZPK_MainMenu menu)
     {
         var dim = W.Dimmer(canvas, "ResetDialogue", active: false);
-        var panel = W.Panel(dim.Transform, "Panel", W.Center, new Vector2(980f, 440f)).Transform;
-        W.Label(panel, "Heading", "RESET ALL PROGRESS?", MenuStyle.HeadingSize, W.TopCenter, new Vector2(900f, 90f), new Vector2(0f, 50f),
+        var panel = W.Panel(dim.Transform, "Panel", Center, new Vector2(980f, 440f)).Transform;
+        W.Label(panel, "Heading", "RESET ALL PROGRESS?", MenuStyle.HeadingSize, TopCenter, new Vector2(900f, 90f), new Vector2(0f, 50f),
             bold: true);
         W.Label(panel, "Body", "Levels, coins and cars go back to a new game. This cannot be undone.", MenuStyle.BodySize,
-            W.TopCenter, new Vector2(880f, 90f), new Vector2(0f, 150f), MenuStyle.TextMuted);
-        W.Button(panel, "No", "KEEP", ButtonKind.Neutral, () => dim.SetActive(false), W.BottomCenter, new Vector2(320f, 110f),
+            TopCenter, new Vector2(880f, 90f), new Vector2(0f, 150f), MenuStyle.TextMuted);
+        W.Button(panel, "No", "KEEP", ButtonKind.Neutral, () => dim.SetActive(false), BottomCenter, new Vector2(320f, 110f),
             new Vector2(-190f, -44f));
         W.Button(panel, "Yes", "RESET", ButtonKind.Danger, () =>
         {
             menu.ResetSaveData();
             menu.updateCurrency();
             dim.SetActive(false);
-        }, W.BottomCenter, new Vector2(320f, 110f), new Vector2(190f, -44f));
+        }, BottomCenter, new Vector2(320f, 110f), new Vector2(190f, -44f));
         return dim;
     }
 

@@ -5,12 +5,15 @@ using RampRush.Engine.UI;
 using RampRush.Menus;
 using RampRush.State;
 using RampRush.Vehicle.Cars;
+using static RampRush.Engine.UI.UiAnchor;
 
 namespace RampRush.SceneBuilders;
 
 /// <summary>The garage: the showroom stage with the cars and the selection screen over it.</summary>
 public static class PlayerSelectionScene
 {
+    private static MenuKit W => MenuKit.Shared;
+
     public static void Register(SceneManager scenes) => scenes.Register(nameof(Scenes.PlayerSelection), Build);
 
     private static void Build(Scene scene)
@@ -30,36 +33,36 @@ public static class PlayerSelectionScene
 
     private static void BuildScreen(ZPK_PlayerSelection garage)
     {
-        var canvas = MenuWidgets.Canvas("PlayerSelectionCanvas");
+        var canvas = W.Canvas("PlayerSelectionCanvas").Transform;
         var ui = garage.Selection_UI;
 
-        MenuWidgets.Title(canvas, "GARAGE");
-        MenuWidgets.BackButton(canvas, garage.BackBtn);
-        ui.Gold = [MenuWidgets.CoinBadge(canvas)];
+        W.Title(canvas, "GARAGE");
+        W.BackButton(canvas, garage.BackBtn);
+        ui.Gold = [W.CoinBadge(canvas)];
         BuildStats(canvas, ui);
 
-        var lockImage = MenuWidgets.Icon(canvas, "Lock Image", MenuIcons.Lock, MenuWidgets.Center, new Vector2(150f, 150f), new Vector2(0f, -250f));
+        var lockImage = W.Icon(canvas, "Lock Image", MenuIcons.Lock, Center, new Vector2(150f, 150f), new Vector2(0f, -250f));
         lockImage.Color = MenuStyle.Accent;
         lockImage.GameObject.SetActive(false);
         ui.LockImg = lockImage.GameObject;
-        ui.InfoText = MenuWidgets.Label(canvas, "Info Text", "", MenuStyle.BodySize + 4f, MenuWidgets.BottomCenter, new Vector2(1300f, 70f),
+        ui.InfoText = W.Label(canvas, "Info Text", "", MenuStyle.BodySize + 4f, BottomCenter, new Vector2(1300f, 70f),
             new Vector2(0f, -200f), MenuStyle.TextLight, bold: true);
 
-        ui.PlayBtn = MenuWidgets.Button(canvas, "Play Button", "PLAY", ButtonKind.Primary, garage.PlayLevel, MenuWidgets.BottomCenter,
+        ui.PlayBtn = W.Button(canvas, "Play Button", "PLAY", ButtonKind.Primary, garage.PlayLevel, BottomCenter,
             ActionSize, ActionPosition, fontSize: 56f);
         BuildBuyButton(canvas, garage);
         BuildVideoButton(canvas, garage);
 
-        ui.PrevBtn = MenuWidgets.Button(canvas, "Previous Button", "<", ButtonKind.Secondary, garage.Previous, MenuWidgets.BottomCenter,
+        ui.PrevBtn = W.Button(canvas, "Previous Button", "<", ButtonKind.Secondary, garage.Previous, BottomCenter,
             StepSize, new Vector2(-340f, ActionPosition.Y), fontSize: 64f).GameObject;
-        ui.NextBtn = MenuWidgets.Button(canvas, "Next Button", ">", ButtonKind.Secondary, garage.Next, MenuWidgets.BottomCenter,
+        ui.NextBtn = W.Button(canvas, "Next Button", ">", ButtonKind.Secondary, garage.Next, BottomCenter,
             StepSize, new Vector2(340f, ActionPosition.Y), fontSize: 64f).GameObject;
 
         ui.noGold = Notice(canvas, "No Gold Panel", "NOT ENOUGH COINS", "Win levels to earn more coins.", MenuStyle.Danger);
         garage.CongoPanel = Notice(canvas, "Congratulation Panel", "CONGRATULATIONS!", "New car unlocked.", MenuStyle.Reward);
 
         // Last, so it covers everything while the next scene loads.
-        ui.FillBar = MenuWidgets.LoadingOverlay(canvas, out var overlay);
+        ui.FillBar = W.LoadingOverlay(canvas, out var overlay);
         ui.LoadingScreen = overlay;
     }
 
@@ -69,30 +72,30 @@ public static class PlayerSelectionScene
 
     private static void BuildBuyButton(Transform canvas, ZPK_PlayerSelection garage)
     {
-        var buy = MenuWidgets.Button(canvas, "Buy Button", "", ButtonKind.Reward, garage.Buy_player_Gold, MenuWidgets.BottomCenter,
+        var buy = W.Button(canvas, "Buy Button", "", ButtonKind.Reward, garage.Buy_player_Gold, BottomCenter,
             ActionSize, ActionPosition, active: false);
         // The price text must be the first child: the screen writes the shown car's price there.
-        MenuWidgets.Label(buy.Transform, "Price", "0", 52f, new Vector2(1f, 0.5f), new Vector2(160f, 90f), new Vector2(-22f, -4f),
+        W.Label(buy.Transform, "Price", "0", 52f, new Vector2(1f, 0.5f), new Vector2(160f, 90f), new Vector2(-22f, -4f),
             MenuStyle.TextLight, bold: true, alignment: TextAnchor.MiddleLeft);
-        MenuWidgets.Label(buy.Transform, "Buy", "BUY", 52f, new Vector2(0f, 0.5f), new Vector2(150f, 90f), new Vector2(30f, -4f),
+        W.Label(buy.Transform, "Buy", "BUY", 52f, new Vector2(0f, 0.5f), new Vector2(150f, 90f), new Vector2(30f, -4f),
             MenuStyle.TextLight, bold: true);
-        MenuWidgets.Icon(buy.Transform, "Coin Icon", MenuIcons.Coin, MenuWidgets.Center, new Vector2(66f, 66f), new Vector2(16f, -4f));
+        W.Icon(buy.Transform, "Coin Icon", MenuIcons.Coin, Center, new Vector2(66f, 66f), new Vector2(16f, -4f));
         garage.Selection_UI.buy_button_gold = buy.GameObject;
     }
 
     private static void BuildVideoButton(Transform canvas, ZPK_PlayerSelection garage)
     {
         // No rewarded videos exist yet, so the watch-video button is built hidden and nothing shows it.
-        var video = MenuWidgets.Button(canvas, "Watch Video Button", "WATCH VIDEO", ButtonKind.Secondary, garage.GetCar,
-            MenuWidgets.BottomCenter, new Vector2(380f, 110f), new Vector2(560f, ActionPosition.Y), active: false);
-        garage.Selection_UI.AdCount = MenuWidgets.Label(video.Transform, "Ad Count", "0/0", MenuStyle.SmallSize, MenuWidgets.TopCenter,
+        var video = W.Button(canvas, "Watch Video Button", "WATCH VIDEO", ButtonKind.Secondary, garage.GetCar,
+            BottomCenter, new Vector2(380f, 110f), new Vector2(560f, ActionPosition.Y), active: false);
+        garage.Selection_UI.AdCount = W.Label(video.Transform, "Ad Count", "0/0", MenuStyle.SmallSize, TopCenter,
             new Vector2(200f, 40f), new Vector2(0f, -44f));
         garage.Selection_UI.watchVideoBtn = video.GameObject;
     }
 
     private static void BuildStats(Transform canvas, Selection_Elements ui)
     {
-        var panel = MenuWidgets.Panel(canvas, "Stats Panel", new Vector2(0f, 0.5f), new Vector2(540f, 340f), new Vector2(MenuStyle.EdgeMargin, -10f));
+        var panel = W.Panel(canvas, "Stats Panel", new Vector2(0f, 0.5f), new Vector2(540f, 340f), new Vector2(MenuStyle.EdgeMargin, -10f));
         ui.Speed_Bar = StatRow(panel.Transform, "SPEED", 0, MenuStyle.Primary);
         ui.Handling_Bar = StatRow(panel.Transform, "HANDLING", 1, MenuStyle.Secondary);
         ui.Acceleration_Bar = StatRow(panel.Transform, "ACCELERATION", 2, MenuStyle.Reward);
@@ -101,31 +104,20 @@ public static class PlayerSelectionScene
     private static Image StatRow(Transform panel, string name, int row, Color colour)
     {
         var y = 34f + row * 100f;
-        MenuWidgets.Label(panel, name + " Label", name, MenuStyle.BodySize, MenuWidgets.TopLeft, new Vector2(460f, 40f), new Vector2(40f, y),
+        W.Label(panel, name + " Label", name, MenuStyle.BodySize, TopLeft, new Vector2(460f, 40f), new Vector2(40f, y),
             MenuStyle.TextMuted, bold: true, alignment: TextAnchor.MiddleLeft);
-        var track = MenuWidgets.Node(panel, name + " Track", MenuWidgets.TopLeft, new Vector2(460f, 28f), new Vector2(40f, y + 48f))
-            .AddComponent<Image>();
-        track.Color = new Color(0.02f, 0.04f, 0.1f, 0.9f);
-        track.CornerRadius = 14f;
-        var fill = new GameObject(name + " Bar", true, track.Transform);
-        fill.AddComponent<RectTransform>().Stretch(4, 4, 4, 4);
-        var bar = fill.AddComponent<Image>();
-        bar.Color = colour;
-        bar.CornerRadius = 10f;
-        bar.Gloss = 0.25f;
-        bar.FillMethod = FillMethod.Horizontal;
-        bar.FillAmount = 0f;
+        var bar = W.Bar(panel, name + " Track", colour, TopLeft, new Vector2(460f, 28f), new Vector2(40f, y + 48f));
         return bar;
     }
 
     private static GameObject Notice(Transform canvas, string name, string headline, string body, Color colour)
     {
-        var panel = MenuWidgets.Panel(canvas, name, MenuWidgets.Center, new Vector2(840f, 290f), active: false);
+        var panel = W.Panel(canvas, name, Center, new Vector2(840f, 290f), active: false);
         panel.BorderColor = colour;
         panel.BorderWidth = 5f;
-        MenuWidgets.Label(panel.Transform, "Headline", headline, MenuStyle.HeadingSize, MenuWidgets.TopCenter, new Vector2(780f, 90f),
+        W.Label(panel.Transform, "Headline", headline, MenuStyle.HeadingSize, TopCenter, new Vector2(780f, 90f),
             new Vector2(0f, 50f), colour, bold: true);
-        MenuWidgets.Label(panel.Transform, "Message", body, MenuStyle.BodySize + 4f, MenuWidgets.TopCenter, new Vector2(780f, 60f),
+        W.Label(panel.Transform, "Message", body, MenuStyle.BodySize + 4f, TopCenter, new Vector2(780f, 60f),
             new Vector2(0f, 165f));
         return panel.GameObject;
     }

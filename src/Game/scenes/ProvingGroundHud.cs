@@ -3,7 +3,9 @@ using System.Numerics;
 using RampRush.Engine.Core;
 using RampRush.Engine.Rendering;
 using RampRush.Engine.UI;
+using RampRush.Menus;
 using RampRush.Vehicles;
+using static RampRush.Engine.UI.UiAnchor;
 
 namespace RampRush.SceneBuilders;
 
@@ -25,41 +27,27 @@ public sealed class ProvingGroundHud : Behaviour
 
     public static ProvingGroundHud Build(CarController car)
     {
-        var canvas = Ui.Canvas("HUD");
+        var kit = MenuKit.Shared;
+        var canvas = kit.Canvas("HUD");
         var hud = canvas.GameObject.AddComponent<ProvingGroundHud>();
         hud.Car = car;
 
-        var dial = Ui.Image(canvas, "Speedometer", UiTheme.Panel);
+        var dial = kit.Image(canvas.Transform, "Speedometer", MenuStyle.PanelFill, BottomRight, new Vector2(300f, 300f), new Vector2(-36f, -36f));
         dial.CornerRadius = 150f;
-        dial.Rect().Place(new Vector2(1f, 1f), new Vector2(300f, 300f), new Vector2(-36f, -36f));
-        // The speed bar under the number: grey track, accent fill up to 360 km/h.
-        var track = Ui.Image(dial, "Bar Track", Color.White.WithAlpha(0.15f));
-        track.CornerRadius = 6f;
-        track.Rect().Place(new Vector2(0.5f, 1f), new Vector2(200f, 14f), new Vector2(0f, -48f));
-        hud.SpeedArc = Ui.Image(track, "Bar", UiTheme.Accent);
-        hud.SpeedArc.CornerRadius = 6f;
-        hud.SpeedArc.FillMethod = FillMethod.Horizontal;
-        hud.SpeedArc.FillAmount = 0f;
-        hud.SpeedArc.Rect().Stretch();
-        var face = Ui.Image(dial, "Face", Color.Hex("#101828"), UiTheme.Disc);
-        face.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(230f, 230f), new Vector2(0f, -18f));
-        hud.SpeedText = Ui.Text(dial, "Speed", "0", 88f, UiTheme.TextLight, bold: true);
-        hud.SpeedText.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(240f, 100f), new Vector2(0f, -30f));
-        var unit = Ui.Text(dial, "Unit", "km/h", 30f, UiTheme.TextMuted);
-        unit.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(200f, 40f), new Vector2(0f, 28f));
-        hud.GearText = Ui.Text(dial, "Gear", "1", 34f, UiTheme.Secondary, bold: true);
-        hud.GearText.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(80f, 40f), new Vector2(0f, 62f));
+        // The speed bar under the number fills up to 360 km/h.
+        hud.SpeedArc = kit.Bar(dial.Transform, "Bar Track", MenuStyle.Primary, BottomCenter, new Vector2(200f, 14f), new Vector2(0f, -48f), 0f,
+            Color.White.WithAlpha(0.15f));
+        kit.Image(dial.Transform, "Face", Color.Hex("#101828"), Center, new Vector2(230f, 230f), new Vector2(0f, -18f), UiKit.Disc);
+        hud.SpeedText = kit.Label(dial.Transform, "Speed", "0", 88f, Center, new Vector2(240f, 100f), new Vector2(0f, -30f), bold: true);
+        kit.Label(dial.Transform, "Unit", "km/h", 30f, Center, new Vector2(200f, 40f), new Vector2(0f, 28f), MenuStyle.TextMuted);
+        hud.GearText = kit.Label(dial.Transform, "Gear", "1", 34f, Center, new Vector2(80f, 40f), new Vector2(0f, 62f), MenuStyle.Secondary,
+            bold: true);
 
-        var info = Ui.Panel(canvas, "Info");
-        info.Rect().Place(new Vector2(0f, 0f), new Vector2(560f, 150f), new Vector2(300f, 95f));
-        hud.InfoText = Ui.Text(info, "InfoText", "", 30f, UiTheme.TextLight);
-        hud.InfoText.Alignment = TextAnchor.MiddleLeft;
-        hud.InfoText.Rect().Stretch(24f, 12f, 24f, 12f);
+        var info = kit.Panel(canvas.Transform, "Info", TopLeft, new Vector2(560f, 150f), new Vector2(300f, 95f));
+        hud.InfoText = kit.FillText(info.Transform, "InfoText", "", 30f, MenuStyle.TextLight, bold: false, TextAnchor.MiddleLeft, 24f);
 
-        var help = Ui.Text(canvas, "Help", "W/S drive · A/D steer · SPACE handbrake · R respawn · 1 straight · 2 mega ramp · 3 jump", 26f,
-            UiTheme.TextLight.WithAlpha(0.85f));
-        help.Shadow = true;
-        help.Rect().Place(new Vector2(0.5f, 0f), new Vector2(1500f, 40f), new Vector2(0f, 40f));
+        kit.Label(canvas.Transform, "Help", "W/S drive · A/D steer · SPACE handbrake · R respawn · 1 straight · 2 mega ramp · 3 jump", 26f,
+            TopCenter, new Vector2(1500f, 40f), new Vector2(0f, 40f), MenuStyle.TextLight.WithAlpha(0.85f));
         return hud;
     }
 

@@ -3,6 +3,7 @@ using RampRush.Engine.Audio;
 using RampRush.Engine.Core;
 using RampRush.Engine.Physics;
 using RampRush.Engine.Rendering;
+using RampRush.Menus;
 using RampRush.Vehicles;
 using static RampRush.SceneBuilders.ProvingGroundLayout;
 
@@ -44,6 +45,7 @@ public static class ProvingGroundScene
         var car = CarFactory.Build(tuning, StraightStart + new Vector3(0f, 1f, 0f), Quaternion.Identity, "Player");
         car.GameObject.Tag = "Player";
         var controls = new GameObject("Driving Controls").AddComponent<OnScreenControls>();
+        controls.Kit = MenuKit.Shared;
         car.InputSource = new DesktopCarInput { Screen = controls.Input };
 
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };

@@ -1,0 +1,91 @@
+using System.Numerics;
+using RampRush.Engine.Audio;
+using RampRush.Engine.Core;
+using RampRush.Engine.Rendering;
+using RampRush.Engine.UI;
+
+namespace RampRush.Menus;
+
+/// <summary>
+/// The engine's widget kit in the game's palette, with the game's own pieces on top: buttons coloured by what they do
+/// and clicking when pressed, the coin badge, the back button and the loading overlay.
+/// </summary>
+public sealed class MenuKit : UiKit
+{
+    /// <summary>Name of the object whose audio source plays the button click.</summary>
+    public const string ClickSourceName = "MenuClick";
+
+    private static readonly Lazy<AudioClip> ClickClip = new(() => Synth.Click(0.45f));
+
+    private MenuKit() : base(MenuStyle.Palette) { }
+
+    /// <summary>The kit every screen builds with.</summary>
+    public static MenuKit Shared { get; } = new();
+
+    /// <summary>A screen canvas with the click sound the buttons on it play.</summary>
+    public override Canvas Canvas(string name, int sortOrder = 0)
+    {
+        var canvas = base.Canvas(name, sortOrder);
+        if (GameObject.Find(ClickSourceName) is null)
+            new GameObject(ClickSourceName).AddComponent<AudioSource>().Clip = ClickClip.Value;
+        return canvas;
+    }
+
+    /// <summary>A button in the colour of what it does, clicking when pressed.</summary>
+    public Button Button(Transform parent, string name, string label, ButtonKind kind, Action? onClick, Vector2 anchor, Vector2 size,
+        Vector2 position = default, float fontSize = MenuStyle.ButtonTextSize, bool active = true)
+    {
+        var button = Button(parent, name, label, MenuStyle.Face(kind), onClick, anchor, size, position, fontSize, active,
+            MenuStyle.Label(kind));
+        button.OnClick.AddListener(PlayClick);
+        return button;
+    }
+
+    /// <summary>A picture button in the colour of what it does, clicking when pressed; the picture is its first child.</summary>
+    public Button IconButton(Transform parent, string name, Texture icon, ButtonKind kind, Action onClick, Vector2 anchor,
+        Vector2 size, float iconSize, Vector2 position = default)
+    {
+        var button = IconButton(parent, name, icon, MenuStyle.Face(kind), onClick, anchor, size, iconSize, position, MenuStyle.Label(kind));
+        button.OnClick.AddListener(PlayClick);
+        return button;
+    }
+
+    /// <summary>The back button in the top-left corner.</summary>
+    public Button BackButton(Transform parent, Action onClick, string name = "Back") =>
+        IconButton(parent, name, MenuIcons.BackArrow, ButtonKind.Secondary, onClick, UiAnchor.TopLeft, new Vector2(120f, 104f), 72f,
+            new Vector2(MenuStyle.EdgeMargin, MenuStyle.EdgeMargin));
+
+    /// <summary>
+    /// A coin balance: a pill with the coin icon and the amount (its text, named "Gold"), in the top-right corner unless
+    /// placed elsewhere.
+    /// </summary>
+    public Text CoinBadge(Transform parent, string name = "CoinBadge", Vector2? size = null, Vector2? position = null)
+    {
+        var box = size ?? new Vector2(330f, 96f);
+        var pill = Panel(parent, name, UiAnchor.TopRight, box, position ?? new Vector2(-MenuStyle.EdgeMargin, MenuStyle.EdgeMargin));
+        pill.CornerRadius = box.Y * 0.5f;
+        pill.RaycastTarget = false;
+        var icon = box.Y * 0.78f;
+        Icon(pill.Transform, "CoinIcon", MenuIcons.Coin, UiAnchor.MiddleLeft, new Vector2(icon, icon), new Vector2(12f, 0f));
+        var text = Label(pill.Transform, "Gold", "0", 52f, UiAnchor.MiddleRight, new Vector2(box.X - icon - 48f, 80f), new Vector2(-24f, 0f),
+            MenuStyle.Coin, bold: true, alignment: TextAnchor.MiddleRight);
+        text.BestFit = true;
+        return text;
+    }
+
+    /// <summary>A full-screen loading overlay with a caption and a progress bar; returns the bar's fill.</summary>
+    public Image LoadingOverlay(Transform parent, out GameObject overlay)
+    {
+        overlay = Group(parent, "LoadingScreen");
+        overlay.AddComponent<Image>().Color = MenuStyle.Track;
+        Label(overlay.Transform, "Caption", "LOADING", MenuStyle.HeadingSize, UiAnchor.Center, new Vector2(900f, 90f), new Vector2(0f, -80f),
+            MenuStyle.TextLight, bold: true);
+        return Bar(overlay.Transform, "Track", MenuStyle.Primary, UiAnchor.Center, new Vector2(920f, 44f), new Vector2(0f, 20f), 6f,
+            MenuStyle.PanelFill);
+    }
+
+    private static void PlayClick()
+    {
+        if (GameObject.Find(ClickSourceName)?.GetComponent<AudioSource>() is { } source) source.PlayOneShot(source.Clip);
+    }
+}

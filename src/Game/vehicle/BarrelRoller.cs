@@ -26,6 +26,10 @@ public sealed class BarrelRoller : Behaviour
     private AirAssist? _assist;
     private bool _holdsAssist;
 
+    /// <summary>Rolls started on this car, and their loops (for the level report).</summary>
+    public int RollsStarted { get; private set; }
+    public int LoopsStarted { get; private set; }
+
     protected override void Start()
     {
         thisRigidbody ??= GetComponent<Rigidbody>();
@@ -51,6 +55,8 @@ public sealed class BarrelRoller : Behaviour
         initialRotation = Transform.EulerAngles;
         var duration = speed / SpeedPerSecond / loops;
         isDoingBarrelRoll = true;
+        RollsStarted++;
+        LoopsStarted += loops;
         if (_assist is not null && !_holdsAssist)
         {
             _assist.Hold();

@@ -38,6 +38,9 @@ public sealed class EnforcedAntiRoll : Behaviour
     private AirAssist? _assist;
     private bool _holdsAssist;
 
+    /// <summary>Righting runs started on this car (for the level report).</summary>
+    public int RunsStarted { get; private set; }
+
     /// <summary>The current run's predicted seconds until touchdown (for the HUD and tests).</summary>
     public float TimeToLand { get; private set; }
 
@@ -103,6 +106,7 @@ public sealed class EnforcedAntiRoll : Behaviour
             _assist.Hold();
             _holdsAssist = true;
         }
+        RunsStarted++;
         _run = StartRoutine(Righting());
     }
 

@@ -46,6 +46,9 @@ public sealed class NosBoost : Behaviour
     private CarController? _car;
     private readonly List<ParticleSystem> _flames = new();
 
+    /// <summary>Tank fractions burnt since the car was built (1 = a full tank; for the level report).</summary>
+    public float NitroSpent { get; private set; }
+
     /// <summary>A boost ran in the last physics step.</summary>
     public bool Boosting => once;
 
@@ -83,7 +86,9 @@ public sealed class NosBoost : Behaviour
         {
             once = true;
             _car.MaxSpeed = currentMaxSpeed + addedNitroSpeed;
+            var before = nitroCapacity;
             nitroCapacity = AngleMath.MoveTowards(nitroCapacity, 0f, nitroDepletionRate * dt);
+            NitroSpent += before - nitroCapacity;
             _car.Rigidbody.AddForce(Transform.Forward * nitroStrength, ForceMode.Acceleration);
             if (nitroAudioSource is not null)
             {

@@ -1,4 +1,5 @@
 using RampRush.Engine.Core;
+using RampRush.Vehicle;
 
 namespace RampRush.Level.Content;
 
@@ -12,7 +13,11 @@ public static class LevelValidation
     public const double GiveUpSeconds = 600;
 
     /// <summary>One level's run; <paramref name="ClockLeft"/> is the clock's seconds left at the end (0 on an untimed level).</summary>
-    public sealed record Result(int Level, string Name, bool Won, double GameSeconds, int CoinsPaid, string Detail, float ClockLeft = 0);
+    public sealed record Result(int Level, string Name, bool Won, double GameSeconds, int CoinsPaid, string Detail, float ClockLeft = 0,
+        StuntCounts Stunts = default);
+
+    /// <summary>What the car did on the way: rolls started (and their loops), anti-roll runs, nitro burnt in full tanks.</summary>
+    public readonly record struct StuntCounts(int Rolls, int Loops, int AntiRollRuns, float NitroTanks);
 
     /// <summary>Plays one level; <paramref name="car"/> is the 1-based car number.</summary>
     public static Result PlayLevel(int number, int car = 1)
@@ -24,10 +29,19 @@ public static class LevelValidation
         var seconds = session.GameSeconds;
         var won = session.Won;
         var clock = session.Controller!.isTimerEnabled ? session.Controller.LevelTime : 0;
+        var stunts = Stunts(session.Controller.PlayerMain);
         session.FinishResult();
         var detail = won ? "" : session.Decided ? "lost" : "no result";
         if (!won && session.Pilot is { } pilot) detail += $" at {pilot.Driver.Progress:0} m of {session.Course!.FinishDistance:0} m";
-        return new Result(number, name, won, seconds, session.CoinsPaid, detail, clock);
+        return new Result(number, name, won, seconds, session.CoinsPaid, detail, clock, stunts);
+    }
+
+    private static StuntCounts Stunts(GameObject? car)
+    {
+        if (car is null) return default;
+        var roller = car.GetComponent<BarrelRoller>();
+        return new StuntCounts(roller?.RollsStarted ?? 0, roller?.LoopsStarted ?? 0, car.GetComponent<EnforcedAntiRoll>()?.RunsStarted ?? 0,
+            car.GetComponent<NosBoost>()?.NitroSpent ?? 0);
     }
 
     /// <summary>Runs every career level, prints a line each and a summary; the exit code is 0 only when all were won.</summary>
@@ -44,7 +58,7 @@ public static class LevelValidation
         {
             var r = PlayLevel(level.Number);
             output.WriteLine(FormattableString.Invariant(
-                $"level {r.Level} {level.Name}: {(r.Won ? "won" : "lost")} in {r.GameSeconds:0.0} s, {r.CoinsPaid} coins paid{(r.ClockLeft > 0 ? $", {r.ClockLeft:0} s left on the clock" : "")}{(r.Detail.Length > 0 ? " (" + r.Detail + ")" : "")}"));
+                $"level {r.Level} {level.Name}: {(r.Won ? "won" : "lost")} in {r.GameSeconds:0.0} s, {r.CoinsPaid} coins paid{(r.ClockLeft > 0 ? $", {r.ClockLeft:0} s left on the clock" : "")}, {r.Stunts.Rolls} rolls ({r.Stunts.Loops} loops), {r.Stunts.AntiRollRuns} anti-roll runs, {r.Stunts.NitroTanks:0.00} tanks of nitro{(r.Detail.Length > 0 ? " (" + r.Detail + ")" : "")}"));
             if (r.Won) won++;
         }
         output.WriteLine($"validate-levels: {won} of {levels.Count} levels won");

@@ -6,7 +6,7 @@ namespace RampRush.Level.Content;
 
 /// <summary>
 /// The autopilot as a driver of the car: read by the car controller every physics step like the keyboard would be,
-/// it answers with throttle, brake, steering and handbrake from <see cref="AutopilotDriver"/>. No teleporting, no forces.
+/// it answers with throttle, brake, steering, handbrake and nitro from <see cref="AutopilotDriver"/>. No teleporting, no forces.
 /// </summary>
 public sealed class Autopilot : ICarInputSource
 {
@@ -25,8 +25,8 @@ public sealed class Autopilot : ICarInputSource
     {
         if (!EngineObject.Alive(_car) || _car.Rigidbody is null) return CarInput.None;
         var t = _car.Transform;
-        var (throttle, brake, steer, handbrake) = _driver.Drive(t.Position, t.Forward, t.Right, _car.Rigidbody.Velocity, _car.IsGrounded,
+        var (throttle, brake, steer, handbrake, nitro) = _driver.Drive(t.Position, t.Forward, t.Right, _car.Rigidbody.Velocity, _car.IsGrounded,
             Time.DeltaTime);
-        return new CarInput(throttle, brake, steer, handbrake);
+        return new CarInput(throttle, brake, steer, handbrake, nitro);
     }
 }

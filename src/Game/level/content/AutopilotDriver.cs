@@ -15,6 +15,16 @@ public sealed class AutopilotDriver
     private const float SpeedIntegral = 0.25f;
     private const float SteerGain = 2.2f;
 
+    /// <summary>Speed shortfall, m/s, from which the driver boosts with nitro, and the one at which it lets go.</summary>
+    private const float NitroFrom = 5f;
+    private const float NitroUntil = 1.5f;
+
+    /// <summary>Steering beyond which the driver keeps off the nitro, and the straight it wants ahead (m, and the most
+    /// its heading may turn over it, as a cosine): boosting into a curve would carry it off the road.</summary>
+    private const float NitroSteerLimit = 0.3f;
+    private const float NitroStraight = 80f;
+    private const float NitroStraightCos = 0.99f;
+
     /// <summary>Rise of the aim point over its distance ahead (in the car's frame) past which the road counts as curling up.</summary>
     private const float CurlFrom = 0.5f;
 
@@ -22,6 +32,7 @@ public sealed class AutopilotDriver
     private readonly float _stopAt;
     private int _index;
     private float _integral;
+    private bool _boosting;
 
     /// <param name="line">The drive line, ordered by distance.</param>
     /// <param name="stopAt">Course distance past which the driver brakes to a stop (the finish), metres.</param>
@@ -38,8 +49,8 @@ public sealed class AutopilotDriver
     /// <summary>The speed the driver is holding now, m/s.</summary>
     public float TargetSpeed { get; private set; }
 
-    /// <summary>One decision: throttle and brake 0..1, steer -1 (left) .. 1 (right), handbrake.</summary>
-    public (float Throttle, float Brake, float Steer, bool Handbrake) Drive(Vector3 position, Vector3 forward, Vector3 right, Vector3 velocity,
+    /// <summary>One decision: throttle and brake 0..1, steer -1 (left) .. 1 (right), handbrake, nitro held.</summary>
+    public (float Throttle, float Brake, float Steer, bool Handbrake, bool Nitro) Drive(Vector3 position, Vector3 forward, Vector3 right, Vector3 velocity,
         bool grounded, float dt)
     {
         Track(position);
@@ -47,13 +58,15 @@ public sealed class AutopilotDriver
         if (Progress >= _stopAt)
         {
             TargetSpeed = 0;
-            return (0, 1, 0, speed < 3);
+            _boosting = false;
+            return (0, 1, 0, speed < 3, false);
         }
         if (!grounded)
         {
             // In the air the controls do nothing useful; keep the wheels straight for the landing.
             _integral *= 0.9f;
-            return (0, 0, 0, false);
+            _boosting = false;
+            return (0, 0, 0, false, false);
         }
         TargetSpeed = PlanSpeed();
         var error = TargetSpeed - speed;
@@ -70,7 +83,9 @@ public sealed class AutopilotDriver
         var ahead = AlongSurface(to, forward, right);
         var angle = MathF.Atan2(side, MathF.Max(ahead, 0.5f));
         var steer = Math.Clamp(SteerGain * angle, -1, 1);
-        return (throttle, brake, steer, false);
+        // Nitro when the engine alone falls well short of the speed wanted, as on the short run-up to a long jump.
+        _boosting = MathF.Abs(steer) < NitroSteerLimit && error > (_boosting ? NitroUntil : NitroFrom) && StraightAhead(NitroStraight);
+        return (throttle, brake, steer, false, _boosting);
     }
 
     /// <summary>
@@ -83,6 +98,21 @@ public sealed class AutopilotDriver
         var ahead = Vector3.Dot(to, forward);
         var curl = MathF.Max(MathF.Abs(Vector3.Dot(to, Vector3.Cross(forward, right))) - CurlFrom * MathF.Abs(ahead), 0);
         return MathF.Sqrt(ahead * ahead + curl * curl);
+    }
+
+    /// <summary>True when the line keeps its heading over the next <paramref name="distance"/> metres.</summary>
+    private bool StraightAhead(float distance)
+    {
+        var here = Flat(_line[_index].Forward);
+        for (var i = _index + 1; i < _line.Count && _line[i].Distance - _line[_index].Distance <= distance; i++)
+            if (Vector3.Dot(here, Flat(_line[i].Forward)) < NitroStraightCos) return false;
+        return true;
+    }
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        var f = new Vector3(v.X, 0, v.Z);
+        return f.LengthSquared() > 1e-8f ? Vector3.Normalize(f) : Vector3.UnitZ;
     }
 
     /// <summary>Moves the progress index to the line point nearest the car, looking a little back and well ahead.</summary>

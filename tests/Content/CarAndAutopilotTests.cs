@@ -3,6 +3,7 @@ using RampRush.Engine.Core;
 using RampRush.Engine.Platform;
 using RampRush.Level.Content;
 using RampRush.State;
+using RampRush.Vehicle;
 using RampRush.Vehicle.Cars;
 using RampRush.Vehicles;
 
@@ -23,6 +24,8 @@ public sealed class CarAndAutopilotTests : IDisposable
             built = WorldBuilder.Build(s).Level(level);
             go = CatalogCarBuilder.Build(CarCatalog.Load()[car], null);
             go.Transform.SetPositionAndRotation(built!.Spawn.Position, built.Spawn.Rotation);
+            // Stunt gear as the game's cars have it: a course may need nitro to reach a lip.
+            StuntKit.AddTo(go);
         });
         _host.LoadScene("CarTest");
         return (built!, go!.GetComponent<CarController>()!);

@@ -17,6 +17,7 @@ public sealed class LevelValidationTests
         Assert.True(r.Won, $"level {level}: {r.Detail}");
         Assert.True(r.CoinsPaid > level * 100, $"paid {r.CoinsPaid}");
         Assert.InRange(r.GameSeconds, 10, 200);
+        Assert.True(r.Stunts.Rolls >= 1, $"level {level} rolled {r.Stunts.Rolls} times");
         if (level is 2 or 4 or 5 or 6) Assert.InRange(r.ClockLeft, 1, 200 - (float)r.GameSeconds);
     }
 

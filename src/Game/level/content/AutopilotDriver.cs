@@ -19,8 +19,9 @@ public sealed class AutopilotDriver
     private const float NitroFrom = 5f;
     private const float NitroUntil = 1.5f;
 
-    /// <summary>Steering beyond which the driver keeps off the nitro, and the straight it wants ahead (m, and the most
-    /// its heading may turn over it, as a cosine): boosting into a curve would carry it off the road.</summary>
+    /// <summary>Steering beyond which the driver does not start a boost, and the straight it wants ahead (m, and the most
+    /// its heading may turn over it, as a cosine): boosting into a curve would carry it off the road. A boost under way
+    /// ignores the steering: ending one cuts the controls for a moment, which is worst while correcting a line.</summary>
     private const float NitroSteerLimit = 0.3f;
     private const float NitroStraight = 80f;
     private const float NitroStraightCos = 0.99f;
@@ -84,7 +85,7 @@ public sealed class AutopilotDriver
         var angle = MathF.Atan2(side, MathF.Max(ahead, 0.5f));
         var steer = Math.Clamp(SteerGain * angle, -1, 1);
         // Nitro when the engine alone falls well short of the speed wanted, as on the short run-up to a long jump.
-        _boosting = MathF.Abs(steer) < NitroSteerLimit && error > (_boosting ? NitroUntil : NitroFrom) && StraightAhead(NitroStraight);
+        _boosting = (_boosting || MathF.Abs(steer) < NitroSteerLimit) && error > (_boosting ? NitroUntil : NitroFrom) && StraightAhead(NitroStraight);
         return (throttle, brake, steer, false, _boosting);
     }
 

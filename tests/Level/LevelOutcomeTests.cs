@@ -187,7 +187,7 @@ public sealed class LevelOutcomeTests : IDisposable
         SaveData.Instance.Level = saved;
         for (var i = 0; i < 3; i++) GM.TaskComplete();
         Assert.Equal(expected, SaveData.Instance.Level);
-        Assert.Equal(expected == saved ? 0 : 1, File.Exists(ZPK_SaveLoad.GetSavePath()) ? 1 : 0);
+        Assert.Contains($"\"Level\": {expected},", File.ReadAllText(ZPK_SaveLoad.GetSavePath()));
     }
 
     [Fact]

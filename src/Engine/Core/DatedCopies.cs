@@ -1,0 +1,53 @@
+using System.Globalization;
+
+namespace RampRush.Engine.Core;
+
+/// <summary>
+/// Copies a file that is about to be replaced (a reset save, a corrupt settings file) to a dated name beside it,
+/// keeping only the newest few, so a reset never destroys the only copy of someone's data.
+/// </summary>
+public static class DatedCopies
+{
+    /// <summary>How many copies of one file are kept.</summary>
+    public const int Kept = 3;
+
+    /// <summary>Copies <paramref name="path"/> to "NAME.yyyyMMdd-HHmmss.bak" and removes older copies; the copy's path, or null when nothing was copied.</summary>
+    public static string? Keep(string path)
+    {
+        if (!File.Exists(path)) return null;
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        try
+        {
+            for (var n = 1; n < 100; n++)
+            {
+                var copy = n == 1 ? $"{path}.{stamp}.bak" : $"{path}.{stamp}-{n}.bak";
+                if (File.Exists(copy) || Directory.Exists(copy)) continue;
+                File.Copy(path, copy, overwrite: false);
+                Prune(path);
+                return copy;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"No copy of {path} could be kept: {LogText.Clip(e.Message)}");
+        }
+        return null;
+    }
+
+    /// <summary>The kept copies of <paramref name="path"/>, oldest first.</summary>
+    public static string[] Of(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        if (!Directory.Exists(dir)) return [];
+        var copies = Directory.GetFiles(dir, Path.GetFileName(path) + ".*.bak");
+        // Compared without ".bak", the stamp sorts by time and a "-2" of the same second after the plain one.
+        Array.Sort(copies, (a, b) => string.CompareOrdinal(a[..^4], b[..^4]));
+        return copies;
+    }
+
+    private static void Prune(string path)
+    {
+        var copies = Of(path);
+        for (var i = 0; i < copies.Length - Kept; i++) File.Delete(copies[i]);
+    }
+}

@@ -47,4 +47,31 @@ public sealed class GameProcessTests : IDisposable
         Assert.Contains("Usage: RampRush", run.Errors);
         Assert.False(Directory.Exists(_folder));
     }
+
+    [Theory]
+    [InlineData("7")]
+    [InlineData("999")]
+    public void LevelBeyondTheCareerLevels_PrintsUsageAndTheirNumber_AndExitsWith2(string level)
+    {
+        var run = ChildProcess.Run("RampRush.dll", Timeout, "--headless", "--seconds", "1", "--level", level, "--data-dir", _folder);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains($"--level {level} is beyond the career levels: 6 are loaded", run.Errors);
+        Assert.Contains("Usage: RampRush", run.Errors);
+    }
+
+    [Fact]
+    public void DataDirThatCannotBeCreated_ExitsWith2_OnOneLine()
+    {
+        Directory.CreateDirectory(_folder);
+        var blocker = Path.Combine(_folder, "a-file");
+        File.WriteAllText(blocker, "");
+
+        var run = ChildProcess.Run("RampRush.dll", Timeout, "--headless", "--seconds", "1", "--data-dir", Path.Combine(blocker, "data"));
+
+        Assert.Equal(2, run.ExitCode);
+        var line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("RampRush: the data folder", line);
+        Assert.DoesNotContain("   at ", run.Errors);
+    }
 }

@@ -18,7 +18,10 @@ public static class DatedCopies
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         try
         {
-            for (var n = 1; n < 100; n++)
+            // Numbered on from the newest copy of the same second, so a new copy never sorts before an older one.
+            var newest = Of(path) is { Length: > 0 } all ? all[^1] : "";
+            var start = newest.StartsWith($"{path}.{stamp}", StringComparison.Ordinal) ? Counter(newest) + 1 : 1;
+            for (var n = start; n < start + 100; n++)
             {
                 var copy = n == 1 ? $"{path}.{stamp}.bak" : $"{path}.{stamp}-{n}.bak";
                 if (File.Exists(copy) || Directory.Exists(copy)) continue;
@@ -43,6 +46,13 @@ public static class DatedCopies
         // Compared without ".bak", the stamp sorts by time and a "-2" of the same second after the plain one.
         Array.Sort(copies, (a, b) => string.CompareOrdinal(a[..^4], b[..^4]));
         return copies;
+    }
+
+    private static int Counter(string copy)
+    {
+        var name = copy[..^4];
+        var dash = name.LastIndexOf('-');
+        return dash > 0 && int.TryParse(name.AsSpan(dash + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && name.Length - dash <= 4 ? n : 1;
     }
 
     private static void Prune(string path)

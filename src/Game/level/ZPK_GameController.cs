@@ -527,9 +527,10 @@ public sealed class ZPK_GameController : Behaviour
             }
             else
             {
-                yield return Wait.For(StartRoutine(ShowCompleteAds(ui.LevelComplete)));
+                // Credited and saved as the panel opens rather than a frame after it: a game killed on the panel has it.
                 Saturating.AddGold(Saturating.Times(GM.CurrentLevel, 200));
                 ZPK_SaveLoad.SaveProgress();
+                yield return Wait.For(StartRoutine(ShowCompleteAds(ui.LevelComplete)));
             }
             yield return Wait.ForSeconds(FreezeDelay);
         }

@@ -131,4 +131,47 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.Equal(1, StoredSettings.GetInt("Coins"));
         Assert.Equal(0, host.Runtime.ExceptionCount);
     }
+
+    [Fact]
+    public void MutatedFiles_NeverThrow_LogAtMostOneLine_AndRewriteCleanly()
+    {
+        const string valid = """
+            {
+              "IsFirsttime": 1,
+              "PrivacyPolicyLink": "https://example.org/privacy",
+              "Volume": 0.75,
+              "isAdsPlay": 0
+            }
+            """;
+        string[] pieces = ["{", "}", "[", "]", ",", ":", "null", "\"", "\\ud800", "\\u0000", "1e400", "\"IsFirsttime\": 2,", "\u00ff"];
+        var random = new Random(3);
+        var path = Path.Combine(_folder, "fuzz.json");
+        Directory.CreateDirectory(_folder);
+        for (var i = 0; i < 300; i++)
+        {
+            var text = random.Next(3) switch
+            {
+                0 => valid.Insert(random.Next(valid.Length), pieces[random.Next(pieces.Length)]),
+                1 => valid[..random.Next(valid.Length)],
+                _ => valid.Remove(random.Next(valid.Length - 1), 1),
+            };
+            File.WriteAllText(path, text);
+            var log = new LogHub();
+            var sink = new MemoryLogSink();
+            log.AddSink(sink);
+
+            var store = new SettingsStore(path, log);
+            _ = (store.GetInt("IsFirsttime"), store.GetFloat("Volume"), store.GetString("PrivacyPolicyLink"), store.HasKey("isAdsPlay"));
+            Assert.True(sink.Lines.Count <= 1, $"{text}\n{sink}");
+            store.SetInt("Written", i);
+            store.Flush();
+
+            var reread = new LogHub();
+            var rereadSink = new MemoryLogSink();
+            reread.AddSink(rereadSink);
+            Assert.Equal(i, new SettingsStore(path, reread).GetInt("Written", -1));
+            Assert.Empty(rereadSink.Lines);
+        }
+        Assert.InRange(DatedCopies.Of(path).Length, 1, DatedCopies.Kept);
+    }
 }

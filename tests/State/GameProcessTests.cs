@@ -74,4 +74,18 @@ public sealed class GameProcessTests : IDisposable
         Assert.StartsWith("RampRush: the data folder", line);
         Assert.DoesNotContain("   at ", run.Errors);
     }
+
+    [Fact]
+    public void HugeTokenInAnInputScript_IsQuotedShort()
+    {
+        Directory.CreateDirectory(_folder);
+        var script = Path.Combine(_folder, "script.txt");
+        File.WriteAllText(script, "1.0 key down " + new string('Q', 10_000_000) + "\n");
+
+        var run = ChildProcess.Run("RampRush.dll", Timeout, "--headless", "--seconds", "0.5", "--input-script", script, "--data-dir", _folder);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("input script line 1", run.Errors);
+        Assert.InRange(run.Errors.Length + run.Output.Length, 1, 20_000);
+    }
 }

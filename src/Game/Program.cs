@@ -13,16 +13,30 @@ if (options is null)
 
 if (options.Command == "validate-levels") return RampRush.Level.Content.LevelValidation.Run(Console.Out);
 
+if (options.DataDir is { } dataDir && PlatformInfo.DataFolderProblem(Path.GetFullPath(dataDir)) is { } folderProblem)
+{
+    Console.Error.WriteLine($"RampRush: the data folder '{LogText.Clip(dataDir)}' cannot be created or written: {folderProblem}");
+    return 2;
+}
+
+if (options.Level is { } wanted && RampRush.Level.Content.LevelLoader.LoadFolder().Count is var levelCount && wanted > levelCount)
+{
+    Console.Error.WriteLine($"RampRush: --level {wanted} is beyond the career levels: {levelCount} are loaded");
+    Console.Error.WriteLine(GameOptions.Usage);
+    return 2;
+}
+
 InputScript? inputScript = null;
 if (options.InputScript is { } scriptPath)
 {
     try
     {
-        inputScript = InputScript.Parse(File.ReadAllText(scriptPath), e => Console.Error.WriteLine($"RampRush: {e}"));
+        // A script line is quoted in its error; a huge one is cut short.
+        inputScript = InputScript.Parse(File.ReadAllText(scriptPath), e => Console.Error.WriteLine($"RampRush: {LogText.Clip(e, 300)}"));
     }
     catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     {
-        Console.Error.WriteLine($"RampRush: cannot read the input script '{scriptPath}': {e.Message}");
+        Console.Error.WriteLine($"RampRush: cannot read the input script '{LogText.Clip(scriptPath)}': {LogText.Clip(e.Message)}");
         return 2;
     }
 }

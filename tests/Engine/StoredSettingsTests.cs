@@ -77,4 +77,101 @@ public sealed class StoredSettingsTests : IDisposable
         using var next = new HeadlessHost(_folder);
         Assert.Equal(3, StoredSettings.GetInt("Coins"));
     }
+
+    [Theory]
+    [InlineData("""{"Coins": 3, "Coins": 4, "Name": "a"}""", "written twice", 4, "a")]
+    [InlineData("""{"Coins": 4, "Name": "\ud800"}""", "not valid text", 4, "")]
+    [InlineData("""{"\udc00x": 1, "Coins": 4}""", "a key is not valid text", 4, "")]
+    [InlineData("""{"Coins": "four", "Name": 5}""", null, 5, "")]
+    [InlineData("""{"Coins": 4, "Name": {"nested": true}, "Other": [1]}""", null, 4, "")]
+    [InlineData("""{"Coins": 1e400}""", null, 5, "")]
+    [InlineData("\u0000\u0001\u00ff\u00fe binary", "unreadable", 5, "")]
+    public void MalformedFile_LoadsWhatItCan_WithAtMostOneLine(string content, string? logged, int coins, string name)
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(FilePath, content);
+        using var host = new HeadlessHost(_folder);
+
+        Assert.Equal(coins, StoredSettings.GetInt("Coins", 5));
+        Assert.Equal(name, StoredSettings.GetString("Name"));
+        var lines = host.Log.Lines.Where(l => l.Text.Contains("Stored settings file", StringComparison.Ordinal)).ToList();
+        if (logged is null) Assert.Empty(lines);
+        else Assert.Contains(logged, Assert.Single(lines).Text);
+    }
+
+    [Fact]
+    public void FileTooLarge_IsRefused_AndKeptAsACopyWhenRewritten()
+    {
+        Directory.CreateDirectory(_folder);
+        var huge = "{\"Coins\": 4, \"Pad\": \"" + new string('x', SettingsStore.MaxFileBytes) + "\"}";
+        File.WriteAllText(FilePath, huge);
+        using var host = new HeadlessHost(_folder);
+
+        Assert.Equal(5, StoredSettings.GetInt("Coins", 5));
+        Assert.True(host.Log.Contains("larger than", LogLevel.Warning));
+        Assert.DoesNotContain(host.Log.Lines, l => l.Text.Length > 1000);
+
+        StoredSettings.SetInt("Coins", 1);
+        StoredSettings.Flush();
+        Assert.Equal(huge.Length, new FileInfo(Assert.Single(DatedCopies.Of(FilePath))).Length);
+        Assert.True(new FileInfo(FilePath).Length < 100);
+    }
+
+    [Fact]
+    public void FolderInPlaceOfTheFile_ReadsAsEmpty_AndWritesFailWithALogLine()
+    {
+        Directory.CreateDirectory(FilePath);
+        using var host = new HeadlessHost(_folder);
+
+        Assert.Equal(5, StoredSettings.GetInt("Coins", 5));
+        Assert.True(host.Log.Contains("is a folder", LogLevel.Warning));
+        StoredSettings.SetInt("Coins", 1);
+        StoredSettings.Flush();
+        Assert.True(host.Log.Contains("could not be written", LogLevel.Error));
+        Assert.Equal(1, StoredSettings.GetInt("Coins"));
+        Assert.Equal(0, host.Runtime.ExceptionCount);
+    }
+
+    [Fact]
+    public void MutatedFiles_NeverThrow_LogAtMostOneLine_AndRewriteCleanly()
+    {
+        const string valid = """
+            {
+              "IsFirsttime": 1,
+              "PrivacyPolicyLink": "https://example.org/privacy",
+              "Volume": 0.75,
+              "isAdsPlay": 0
+            }
+            """;
+        string[] pieces = ["{", "}", "[", "]", ",", ":", "null", "\"", "\\ud800", "\\u0000", "1e400", "\"IsFirsttime\": 2,", "\u00ff"];
+        var random = new Random(3);
+        var path = Path.Combine(_folder, "fuzz.json");
+        Directory.CreateDirectory(_folder);
+        for (var i = 0; i < 300; i++)
+        {
+            var text = random.Next(3) switch
+            {
+                0 => valid.Insert(random.Next(valid.Length), pieces[random.Next(pieces.Length)]),
+                1 => valid[..random.Next(valid.Length)],
+                _ => valid.Remove(random.Next(valid.Length - 1), 1),
+            };
+            File.WriteAllText(path, text);
+            var log = new LogHub();
+            var sink = new MemoryLogSink();
+            log.AddSink(sink);
+
+            var store = new SettingsStore(path, log);
+            _ = (store.GetInt("IsFirsttime"), store.GetFloat("Volume"), store.GetString("PrivacyPolicyLink"), store.HasKey("isAdsPlay"));
+            Assert.True(sink.Lines.Count <= 1, $"{text}\n{sink}");
+            store.SetInt("Written", i);
+            store.Flush();
+
+            var reread = new LogHub();
+            var rereadSink = new MemoryLogSink();
+            reread.AddSink(rereadSink);
+            Assert.Equal(i, new SettingsStore(path, reread).GetInt("Written", -1));
+            Assert.Empty(rereadSink.Lines);
+        }
+        Assert.InRange(DatedCopies.Of(path).Length, 1, DatedCopies.Kept);
+    }
 }

@@ -86,7 +86,8 @@ internal sealed class LevelFixture : IDisposable
         ui.f_time_Earning = new GameObject("FTimeEarning").AddComponent<Text>();
         Controller.SFX_Elements.CountDown = new GameObject("CountDown");
 
-        GameManager.Instance.Initialized = true;
+        // The start-up step proper, so saves during play write the record loaded from the (new) file.
+        GameStartup.InitializeGame();
     }
 
     public static GameManager GM => GameManager.Instance;

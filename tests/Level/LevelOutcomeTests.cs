@@ -187,7 +187,42 @@ public sealed class LevelOutcomeTests : IDisposable
         SaveData.Instance.Level = saved;
         for (var i = 0; i < 3; i++) GM.TaskComplete();
         Assert.Equal(expected, SaveData.Instance.Level);
-        Assert.Equal(expected == saved ? 0 : 1, File.Exists(ZPK_SaveLoad.GetSavePath()) ? 1 : 0);
+        Assert.Contains($"\"Level\": {expected},", File.ReadAllText(ZPK_SaveLoad.GetSavePath()));
+    }
+
+    private static int GoldOnFile()
+    {
+        var text = File.ReadAllText(ZPK_SaveLoad.GetSavePath());
+        var at = text.IndexOf("\"Gold\": ", StringComparison.Ordinal) + 8;
+        return int.Parse(text[at..text.IndexOf(',', at)]);
+    }
+
+    [Fact]
+    public void Win_IsOnFile_AsSoonAsThePayoutAndTheCompletionBonusArePaid()
+    {
+        var c = StartAndActivate(level: 2);
+        for (var i = 0; i < 3; i++) GM.TaskComplete();
+        Assert.Equal(c.total, GoldOnFile());
+
+        // The frame that shows the panel also carries the bonus to the file, so a kill once it is seen loses nothing.
+        Assert.True(_f.Host.RunUntil(() => c.Game_Elements.LevelComplete!.ActiveSelf, 10));
+        Assert.Equal(c.total + 2 * 200, SaveData.Instance.Gold);
+        Assert.Equal(SaveData.Instance.Gold, GoldOnFile());
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue - 250)]
+    [InlineData(int.MaxValue)]
+    public void Win_NearTheLargestBalance_SaturatesInsteadOfWrapping(int gold)
+    {
+        var c = StartAndActivate(level: 2);
+        SaveData.Instance.Gold = gold;
+        for (var i = 0; i < 3; i++) GM.TaskComplete();
+        _f.Host.RunGameSeconds(3);
+
+        Assert.True(c.Game_Elements.LevelComplete!.ActiveSelf);
+        Assert.Equal(int.MaxValue, SaveData.Instance.Gold);
+        Assert.Equal(int.MaxValue, GoldOnFile());
     }
 
     [Fact]

@@ -47,4 +47,45 @@ public sealed class GameProcessTests : IDisposable
         Assert.Contains("Usage: RampRush", run.Errors);
         Assert.False(Directory.Exists(_folder));
     }
+
+    [Theory]
+    [InlineData("7")]
+    [InlineData("999")]
+    public void LevelBeyondTheCareerLevels_PrintsUsageAndTheirNumber_AndExitsWith2(string level)
+    {
+        var run = ChildProcess.Run("RampRush.dll", Timeout, "--headless", "--seconds", "1", "--level", level, "--data-dir", _folder);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains($"--level {level} is beyond the career levels: 6 are loaded", run.Errors);
+        Assert.Contains("Usage: RampRush", run.Errors);
+    }
+
+    [Fact]
+    public void DataDirThatCannotBeCreated_ExitsWith2_OnOneLine()
+    {
+        Directory.CreateDirectory(_folder);
+        var blocker = Path.Combine(_folder, "a-file");
+        File.WriteAllText(blocker, "");
+
+        var run = ChildProcess.Run("RampRush.dll", Timeout, "--headless", "--seconds", "1", "--data-dir", Path.Combine(blocker, "data"));
+
+        Assert.Equal(2, run.ExitCode);
+        var line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("RampRush: the data folder", line);
+        Assert.DoesNotContain("   at ", run.Errors);
+    }
+
+    [Fact]
+    public void HugeTokenInAnInputScript_IsQuotedShort()
+    {
+        Directory.CreateDirectory(_folder);
+        var script = Path.Combine(_folder, "script.txt");
+        File.WriteAllText(script, "1.0 key down " + new string('Q', 10_000_000) + "\n");
+
+        var run = ChildProcess.Run("RampRush.dll", Timeout, "--headless", "--seconds", "0.5", "--input-script", script, "--data-dir", _folder);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("input script line 1", run.Errors);
+        Assert.InRange(run.Errors.Length + run.Output.Length, 1, 20_000);
+    }
 }

@@ -201,18 +201,143 @@ public sealed class SaveLoadTests : IDisposable
         AssertResetToDefaults();
     }
 
-    [Fact]
-    public void UnreadableFile_TakesTheResetPath()
+    [Theory]
+    [InlineData("locked")]
+    [InlineData("folder")]
+    public void FileThatCannotBeOpened_IsNeitherDeletedNorOverwritten_AndPlayGoesOnInMemory(string fault)
     {
         Launch();
         SaveData.Instance = Progress();
         ZPK_SaveLoad.SaveProgress();
+        var saved = File.ReadAllBytes(SavePath);
+        if (fault == "folder")
+        {
+            File.Move(SavePath, SavePath + ".real");
+            Directory.CreateDirectory(SavePath);
+        }
 
         // An exclusive lock makes the read fail, as a file held by another program would.
-        using (new FileStream(SavePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        using (fault == "locked" ? new FileStream(SavePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None) : null)
+        {
             Launch();
+            Assert.True(_host.Log.Contains("cannot be opened", LogLevel.Warning));
+            Assert.False(_host.Log.Contains(ZPK_SaveLoad.ModificationWarning));
+            Assert.True(ZPK_SaveLoad.IsFileHeld);
+            SaveData.Instance.Gold = 77;
+            ZPK_SaveLoad.SaveProgress();
+            _host.Runtime.RequestQuit();
+            Assert.Equal(77, SaveData.Instance.Gold);
+        }
+
+        if (fault == "folder")
+        {
+            Assert.True(Directory.Exists(SavePath));
+            Directory.Delete(SavePath);
+            File.Move(SavePath + ".real", SavePath);
+        }
+        Assert.Equal(saved, File.ReadAllBytes(SavePath));
+        Assert.Empty(DatedCopies.Of(SavePath));
+        Launch();
+        Assert.Equal(100, SaveData.Instance.Gold);
+    }
+
+    [Fact]
+    public void EveryReset_KeepsTheReplacedFileAsADatedCopy_TheNewestFewOnly()
+    {
+        Launch();
+        SaveData.Instance = Progress();
+        ZPK_SaveLoad.SaveProgress();
+        var tampered = File.ReadAllText(SavePath).Replace("\"Gold\": 100", "\"Gold\": 5000");
+        File.WriteAllText(SavePath, tampered);
+
+        Launch();
 
         AssertResetToDefaults();
+        Assert.Equal(tampered, File.ReadAllText(Assert.Single(DatedCopies.Of(SavePath))));
+
+        // The main menu's reset takes the same road: delete (keeping a copy), then load.
+        for (var i = 0; i < DatedCopies.Kept + 2; i++)
+        {
+            SaveData.Instance.Gold = i;
+            ZPK_SaveLoad.SaveProgress();
+            SaveData.Instance = new SaveData();
+            ZPK_SaveLoad.DeleteProgress();
+            ZPK_SaveLoad.LoadProgress();
+        }
+        var copies = DatedCopies.Of(SavePath);
+        Assert.Equal(DatedCopies.Kept, copies.Length);
+        Assert.Contains($"\"Gold\": {DatedCopies.Kept + 1},", File.ReadAllText(copies[^1]));
+    }
+
+    [Theory]
+    [InlineData("\"\\ud800\": 1, ")]
+    [InlineData("\"Diamond\": \"\\ud800\", ")]
+    [InlineData("\"Player_Unlocked\": [true, null], ")]
+    public void FileThatThrowsWhileDecoded_IsReset_WithACopy(string member)
+    {
+        Launch();
+        SaveData.Instance = Progress();
+        ZPK_SaveLoad.SaveProgress();
+        var text = File.ReadAllText(SavePath).Replace("{\n", "{\n" + member);
+        File.WriteAllText(SavePath, text);
+
+        Launch();
+
+        AssertResetToDefaults();
+        Assert.Equal(text, File.ReadAllText(Assert.Single(DatedCopies.Of(SavePath))));
+    }
+
+    [Fact]
+    public void NoSave_BeforeALoadHasCompleted()
+    {
+        Launch();
+        SaveData.Instance = Progress();
+        ZPK_SaveLoad.SaveProgress();
+        var saved = File.ReadAllBytes(SavePath);
+
+        // A new process whose start-up has not loaded yet (or whose load threw) holds a blank record.
+        _host = new HeadlessHost(_folder);
+        SaveData.Instance.Gold = 3;
+        ZPK_SaveLoad.SaveProgress();
+
+        Assert.True(_host.Log.Contains("has not been loaded", LogLevel.Warning));
+        Assert.Equal(saved, File.ReadAllBytes(SavePath));
+    }
+
+    [Fact]
+    public void HugeFile_IsRefusedAsUnreadable_WithACopy_AndRewrittenSmall()
+    {
+        Launch();
+        var text = File.ReadAllText(SavePath);
+        var huge = text.Replace("\"Diamond\": 0", "\"Diamond\": 0, \"Pad\": [" + string.Join(",", Enumerable.Repeat("0", 600_000)) + "]");
+        File.WriteAllText(SavePath, huge);
+        Assert.True(huge.Length > ZPK_SaveLoad.MaxFileBytes);
+
+        Launch();
+
+        AssertResetToDefaults();
+        Assert.True(_host.Log.Contains("larger than", LogLevel.Error));
+        Assert.Equal(huge.Length, new FileInfo(Assert.Single(DatedCopies.Of(SavePath))).Length);
+    }
+
+    [Theory]
+    [InlineData("null", "no unlocked-car list")]
+    [InlineData("[]", "0 of 8 cars")]
+    [InlineData("[true, true]", "2 of 8 cars")]
+    public void UnlockedCarList_ThatLocksCars_IsLogged(string list, string logged)
+    {
+        Launch();
+        SaveData.Instance = Progress();
+        ZPK_SaveLoad.SaveProgress();
+        var text = File.ReadAllText(SavePath);
+        var start = text.IndexOf("\"Player_Unlocked\": [", StringComparison.Ordinal);
+        var end = text.IndexOf(']', start);
+        File.WriteAllText(SavePath, text[..start] + "\"Player_Unlocked\": " + list + text[(end + 1)..]);
+
+        Launch();
+
+        Assert.False(_host.Log.Contains(ZPK_SaveLoad.ModificationWarning));
+        Assert.True(_host.Log.Contains(logged, LogLevel.Warning), _host.Log.ToString());
     }
 
     [Fact]
@@ -261,6 +386,13 @@ public sealed class SaveLoadTests : IDisposable
         ZPK_SaveLoad.SaveProgress();
 
         Assert.True(_host.Log.Contains("Game could not be saved", LogLevel.Error));
+        Assert.Equal(42, SaveData.Instance.Gold);
+
+        // Once the path is free again the next save writes what was kept in memory.
+        Directory.Delete(SavePath);
+        ZPK_SaveLoad.SaveProgress();
+        Assert.True(_host.Log.Contains("Game saved again", LogLevel.Info));
+        Launch();
         Assert.Equal(42, SaveData.Instance.Gold);
     }
 

@@ -24,7 +24,7 @@ public sealed class EngineRuntime
         Clock = new Clock(options.VirtualClock, options.StartTime);
         Log = new LogHub();
         foreach (var sink in options.LogSinks) Log.AddSink(sink);
-        Platform = new PlatformInfo(options);
+        Platform = new PlatformInfo(options, Log);
         World = new World(this);
         Routines = new RoutineScheduler(Clock);
         Calls = new CallScheduler(Clock);

@@ -11,6 +11,10 @@ public sealed class SettingsStore
     private readonly LogHub _log;
     private bool _loaded;
     private bool _dirty;
+    private bool _keepCopy;
+
+    /// <summary>A settings file larger than this (bytes) is refused as unreadable.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
 
     public SettingsStore(string path, LogHub log)
     {
@@ -70,6 +74,12 @@ public sealed class SettingsStore
     public void Flush()
     {
         if (!_dirty) return;
+        if (_keepCopy)
+        {
+            // The file that was read badly is kept beside it before the rewrite drops what could not be read.
+            _keepCopy = false;
+            if (DatedCopies.Keep(_path) is { } copy) _log.Write(LogLevel.Info, $"The unreadable settings file was kept as {copy}");
+        }
         var obj = new JsonObject();
         foreach (var kv in _values.OrderBy(k => k.Key, StringComparer.Ordinal)) obj[kv.Key] = kv.Value.DeepClone();
         try
@@ -79,7 +89,7 @@ public sealed class SettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Write(LogLevel.Error, $"Stored settings could not be written to {_path}: {e.Message}");
+            _log.Write(LogLevel.Error, $"Stored settings could not be written to {_path}: {LogText.Clip(e.Message)}");
         }
     }
 
@@ -100,18 +110,91 @@ public sealed class SettingsStore
     {
         if (_loaded) return;
         _loaded = true;
+        if (Directory.Exists(_path))
+        {
+            _log.Write(LogLevel.Warning, $"Stored settings file {_path} is a folder; starting with empty settings (they are not kept)");
+            return;
+        }
         if (!File.Exists(_path)) return;
+        string text;
         try
         {
-            var node = JsonNode.Parse(File.ReadAllText(_path));
-            if (node is not JsonObject obj) throw new JsonException("the top level is not an object");
-            foreach (var kv in obj)
-                if (kv.Value is JsonValue v) _values[kv.Key] = (JsonValue)v.DeepClone();
+            if (new FileInfo(_path).Length > MaxFileBytes) throw new IOException($"it is larger than {MaxFileBytes / 1024} KB");
+            text = File.ReadAllText(_path);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Unreadable(LogText.Clip(e.Message));
+            return;
+        }
+        var problem = Read(text);
+        if (problem is null) return;
+        _keepCopy = true;
+        if (_values.Count == 0) Unreadable(problem);
+        else _log.Write(LogLevel.Warning, $"Stored settings file {_path}: {problem}; the other {_values.Count} settings are kept");
+    }
+
+    private void Unreadable(string reason)
+    {
+        _values.Clear();
+        _keepCopy = true;
+        _log.Write(LogLevel.Warning, $"Stored settings file {_path} is unreadable ({reason}); starting with empty settings");
+    }
+
+    /// <summary>
+    /// Takes every entry that decodes to a text, number or boolean; null when all of the file was good, else the
+    /// first problem. Every key and value is decoded here, so nothing bad is left to surface on a later read.
+    /// </summary>
+    private string? Read(string text)
+    {
+        string? problem = null;
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) return "the top level is not an object";
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var prop in doc.RootElement.EnumerateObject())
+            {
+                string key;
+                try
+                {
+                    key = prop.Name;
+                }
+                catch (InvalidOperationException)
+                {
+                    problem ??= "a key is not valid text";
+                    continue;
+                }
+                if (!seen.Add(key)) problem ??= $"the key \"{LogText.Clip(key)}\" is written twice; the last one is kept";
+                if (Decode(prop.Value) is { } value) _values[key] = value;
+                else if (prop.Value.ValueKind is not (JsonValueKind.Null or JsonValueKind.Object or JsonValueKind.Array))
+                    problem ??= $"the value of \"{LogText.Clip(key)}\" is not valid text";
+            }
+        }
+        catch (JsonException e)
         {
             _values.Clear();
-            _log.Write(LogLevel.Warning, $"Stored settings file {_path} is unreadable ({e.Message}); starting with empty settings");
+            return LogText.Clip(e.Message);
+        }
+        return problem;
+    }
+
+    private static JsonValue? Decode(JsonElement element)
+    {
+        try
+        {
+            return element.ValueKind switch
+            {
+                JsonValueKind.String => JsonValue.Create(element.GetString()!),
+                JsonValueKind.Number => JsonValue.Create(element.Clone()),
+                JsonValueKind.True => JsonValue.Create(true),
+                JsonValueKind.False => JsonValue.Create(false),
+                _ => null,
+            };
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
         }
     }
 }

@@ -28,14 +28,28 @@ public static class StableJson
         var type = target.GetType();
         foreach (var prop in doc.RootElement.EnumerateObject())
         {
-            var field = type.GetField(prop.Name, BindingFlags.Public | BindingFlags.Instance);
+            var name = MemberName(prop);
+            var field = type.GetField(name, BindingFlags.Public | BindingFlags.Instance);
             if (field is not null && !field.IsInitOnly)
             {
                 field.SetValue(target, ReadValue(prop.Value, field.FieldType));
                 continue;
             }
-            var property = type.GetProperty(prop.Name, BindingFlags.Public | BindingFlags.Instance);
+            var property = type.GetProperty(name, BindingFlags.Public | BindingFlags.Instance);
             if (property is { CanWrite: true }) property.SetValue(target, ReadValue(prop.Value, property.PropertyType));
+        }
+    }
+
+    // A name with a lone surrogate escape ("\ud800") is well-formed JSON but no text: it only fails when decoded.
+    private static string MemberName(JsonProperty prop)
+    {
+        try
+        {
+            return prop.Name;
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new JsonException("a member name is not valid text", e);
         }
     }
 

@@ -13,11 +13,32 @@ public sealed class PlatformInfo
 
     private readonly EngineOptions _options;
 
-    internal PlatformInfo(EngineOptions options)
+    internal PlatformInfo(EngineOptions options, LogHub log)
     {
         _options = options;
         DataFolder = string.IsNullOrWhiteSpace(options.DataFolder) ? DefaultDataFolder() : Path.GetFullPath(options.DataFolder);
-        Directory.CreateDirectory(DataFolder);
+        // A folder that cannot be made is not fatal: saves and settings then fail with their own log lines and the
+        // game plays on in memory.
+        if (DataFolderProblem(DataFolder) is { } problem) log.Write(LogLevel.Error, $"The data folder {DataFolder} cannot be used: {problem}");
+    }
+
+    /// <summary>Longest address that is opened, characters.</summary>
+    public const int MaxUrlLength = 2048;
+
+    /// <summary>Null when <paramref name="folder"/> exists or can be made and a file can be written in it, else why not.</summary>
+    public static string? DataFolderProblem(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var probe = Path.Combine(folder, $".write-test-{Guid.NewGuid():N}");
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return LogText.Clip(e.Message);
+        }
     }
 
     /// <summary>The persistent data folder: option, then RAMPRUSH_DATA_DIR, then the XDG data directory.</summary>
@@ -79,9 +100,14 @@ public sealed class PlatformInfo
     /// <summary>Opens an http or https address in the browser; anything else is refused and logged.</summary>
     public bool OpenUrl(string url)
     {
+        if (url.Length > MaxUrlLength)
+        {
+            Log.Warning($"Refused to open an address of {url.Length} characters (at most {MaxUrlLength}): \"{LogText.Clip(url)}\"");
+            return false;
+        }
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            Log.Warning($"Refused to open the address \"{url}\": only http and https addresses are opened");
+            Log.Warning($"Refused to open the address \"{LogText.Clip(url)}\": only http and https addresses are opened");
             return false;
         }
         OpenedUrls.Add(uri.AbsoluteUri);
@@ -103,7 +129,7 @@ public sealed class PlatformInfo
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            Log.Warning($"Could not open the address {uri.AbsoluteUri}: {e.Message}");
+            Log.Warning($"Could not open the address {LogText.Clip(uri.AbsoluteUri)}: {LogText.Clip(e.Message)}");
             return false;
         }
     }

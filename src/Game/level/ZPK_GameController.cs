@@ -418,15 +418,16 @@ public sealed class ZPK_GameController : Behaviour
             PlayOnce(SFX_Elements.LevelCompleteSFX);
             StartRoutine(OnLevelStatus());
 
-            earning = GM.CurrentLevel * 100;
+            earning = Saturating.Times(GM.CurrentLevel, 100);
             SetText(Game_Elements.Earning, earning);
             SetText(Game_Elements.f_Earning, earning);
-            time_earning = EngineRuntime.Current.Random.Next(50, 101) + GM.CollectedCoins;
+            time_earning = Saturating.Add(EngineRuntime.Current.Random.Next(50, 101), GM.CollectedCoins);
             SetText(Game_Elements.time_Earning, time_earning);
             SetText(Game_Elements.f_time_Earning, time_earning);
-            total = earning + time_earning;
-            // Not saved here: the save in the routine's first step came before; the next save carries it.
-            SaveData.Instance.Gold += total;
+            total = Saturating.Add(earning, time_earning);
+            Saturating.AddGold(total);
+            // Saved at once: a game quit or killed on the result panel keeps what the panel shows.
+            ZPK_SaveLoad.SaveProgress();
         }
         else if (lost)
         {
@@ -475,8 +476,8 @@ public sealed class ZPK_GameController : Behaviour
             Log.Info("Reward # " + Dec(i) + "-> " + Dec(reward) + " " + info.RewardType);
             if (info.RewardType == RewardTypes.Coins && reward > 0)
             {
-                SaveData.Instance.Gold += reward;
-                RewardCoins += reward;
+                Saturating.AddGold(reward);
+                RewardCoins = Saturating.Add(RewardCoins, reward);
             }
         }
     }
@@ -497,7 +498,7 @@ public sealed class ZPK_GameController : Behaviour
     private void UpdateLevel()
     {
         if (currentLevel != SaveData.Instance.Level) return;
-        SaveData.Instance.Level++;
+        SaveData.Instance.Level = Saturating.Add(SaveData.Instance.Level, 1);
         ZPK_SaveLoad.SaveProgress();
     }
 
@@ -526,8 +527,10 @@ public sealed class ZPK_GameController : Behaviour
             }
             else
             {
+                // Credited and saved as the panel opens rather than a frame after it: a game killed on the panel has it.
+                Saturating.AddGold(Saturating.Times(GM.CurrentLevel, 200));
+                ZPK_SaveLoad.SaveProgress();
                 yield return Wait.For(StartRoutine(ShowCompleteAds(ui.LevelComplete)));
-                SaveData.Instance.Gold += GM.CurrentLevel * 200;
             }
             yield return Wait.ForSeconds(FreezeDelay);
         }

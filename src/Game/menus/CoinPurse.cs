@@ -8,8 +8,7 @@ public static class CoinPurse
     /// <summary>Adds <paramref name="amount"/> to the save record's coins (in memory; the caller saves).</summary>
     public static void Add(int amount)
     {
-        var data = SaveData.Instance;
-        data.Gold = (int)Math.Clamp((long)data.Gold + amount, int.MinValue, int.MaxValue);
+        Saturating.AddGold(amount);
     }
 
     /// <summary>The balance as the labels show it.</summary>

@@ -65,7 +65,7 @@ public sealed class ZPK_ConsentScript : Behaviour
             Log.Warning("No address set for this link in the inspector !");
             return;
         }
-        if (!Application.OpenUrl(link)) Log.Warning("Link refused: " + link);
+        if (!Application.OpenUrl(link)) Log.Warning("Link refused: " + LogText.Clip(link));
     }
 
     private void LoadSplash() => EngineRuntime.Current.Scenes.LoadScene(SplashScreen);

@@ -15,20 +15,48 @@ public static class ZPK_SaveLoad
     public const string FileName = "SavedGame.json";
     public const string ModificationWarning = "Save file modification detected, Resetting your progress !";
 
+    /// <summary>A save file larger than this (bytes) is refused as unreadable: real saves are a few kilobytes.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
+    static ZPK_SaveLoad() => EngineRuntime.OnProcessReset(() => (_loaded, _held, _failing) = (false, false, false));
+
+    private static bool _loaded;
+    private static bool _held;
+    private static bool _failing;
+
+    /// <summary>A load has completed in this process, so a save writes the record loaded (or reset), never a blank one.</summary>
+    public static bool IsLoaded => _loaded;
+
+    /// <summary>The file could not be opened this run (permissions, a lock, a folder in its place); it is left as it is.</summary>
+    public static bool IsFileHeld => _held;
+
     /// <summary>Stores the digest in the record, then replaces the file with the whole record.</summary>
     public static void SaveProgress()
     {
         var data = SaveData.Instance;
         data.hashOfSaveData = HashGenerator(SaveObjectJSON());
         var path = GetSavePath();
+        if (!_loaded)
+        {
+            Log.Warning($"Progress not saved to {path}: the save file has not been loaded yet");
+            return;
+        }
+        if (_held)
+        {
+            Log.Warning($"Progress kept in memory only: the save file {path} could not be opened, so it is not written over");
+            return;
+        }
         try
         {
             // Temporary file then rename: a crash or kill mid-save leaves the old file or the new one, never a torn one.
             AtomicFile.WriteAllText(path, StableJson.Serialize(data));
+            if (_failing) Log.Info("Game saved again to " + path);
+            _failing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Game could not be saved to {path}: {e.Message}");
+            _failing = true;
+            Log.Error($"Game could not be saved to {path}: {LogText.Clip(e.Message)}; progress is kept in memory and saved with the next save");
         }
     }
 
@@ -46,62 +74,107 @@ public static class ZPK_SaveLoad
     public static string HashGenerator(string saveContent) =>
         Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(saveContent)));
 
-    /// <summary>Loads the file into the record; a new game writes the file, a modified or unreadable one resets progress.</summary>
+    /// <summary>
+    /// Loads the file into the record; a new game writes the file, a modified or unreadable one resets progress (a dated
+    /// copy of it is kept), and one that cannot be opened is left alone while the game plays on in memory.
+    /// </summary>
     public static void LoadProgress()
     {
+        _loaded = _held = false;
         var path = GetSavePath();
+        if (Directory.Exists(path))
+        {
+            Hold(path, "it is a folder");
+            return;
+        }
         if (!File.Exists(path))
         {
             Log.Info("New Game Creation Successful --> " + path);
+            _loaded = true;
             SaveProgress();
             return;
         }
-        if (!TryLoad(path))
+        string? text;
+        try
+        {
+            text = new FileInfo(path).Length > MaxFileBytes ? null : File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Hold(path, LogText.Clip(e.Message));
+            return;
+        }
+        if (text is null) Log.Error($"Save file {path} could not be read: it is larger than {MaxFileBytes / 1024} KB");
+        if (text is null || !TryLoad(path, text))
         {
             SaveData.Instance = new SaveData();
             DeleteProgress();
+            _loaded = true;
             SaveProgress();
             Log.Warning(ModificationWarning);
+        }
+        else
+        {
+            _loaded = true;
+            ReportLockedCars(SaveData.Instance.Player_Unlocked);
         }
         Log.Info("Game Load Successful --> " + path);
     }
 
+    /// <summary>Deletes the save file, keeping a dated copy of it beside (the newest few are kept).</summary>
     public static void DeleteProgress()
     {
         var path = GetSavePath();
         try
         {
-            if (File.Exists(path)) File.Delete(path);
+            if (!File.Exists(path)) return;
+            if (DatedCopies.Keep(path) is { } copy) Log.Info($"The replaced save file was kept as {copy}");
+            File.Delete(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Save file {path} could not be deleted: {e.Message}");
+            Log.Error($"Save file {path} could not be deleted: {LogText.Clip(e.Message)}");
         }
     }
 
     public static string GetSavePath() => Path.Combine(Application.PersistentDataPath, FileName);
 
-    /// <summary>True when the file was read, fits the record and its digest matches.</summary>
-    private static bool TryLoad(string path)
+    private static void Hold(string path, string reason)
+    {
+        _loaded = _held = true;
+        Log.Warning($"Save file {path} cannot be opened ({reason}); it is left as it is and this run's progress is kept in memory only");
+    }
+
+    /// <summary>True when the text fits the record and its digest matches.</summary>
+    private static bool TryLoad(string path, string text)
     {
         var data = SaveData.Instance;
         try
         {
-            StableJson.Overlay(File.ReadAllText(path), data);
+            StableJson.Overlay(text, data);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or NotSupportedException)
         {
-            // Unreadable, not JSON, or a member of the wrong type: handled like a modified file.
-            Log.Error($"Save file {path} could not be read: {e.Message}");
+            // Not JSON, or a member of the wrong type: handled like a modified file.
+            Log.Error($"Save file {path} could not be read: {LogText.Clip(e.Message)}");
             return false;
         }
         FillNullMembers(data);
         return string.Equals(HashGenerator(SaveObjectJSON()), data.hashOfSaveData, StringComparison.Ordinal);
     }
 
+    /// <summary>The unlocked-car list is not guarded, so a hand edit that drops cars is loaded; it is at least logged.</summary>
+    private static void ReportLockedCars(bool[] unlocked)
+    {
+        var cars = SaveData.CreateUnlockedPlayers().Length;
+        if (unlocked.Length < cars)
+            Log.Warning($"Save file lists {unlocked.Length} of {cars} cars as unlocked or locked; the missing ones read as locked");
+    }
+
     /// <summary>A member written as null would crash its readers later; it takes its creation default instead.</summary>
     private static void FillNullMembers(SaveData data)
     {
+        if (data.Player_Unlocked is null) Log.Warning("Save file has no unlocked-car list (null); every car but the first reads as locked");
         data.Player_Watched_video ??= new int[5];
         data.Player_Unlocked ??= SaveData.CreateUnlockedPlayers();
         data.dailyRewardsData ??= new ZPK_DailyRewardsSaveableData();

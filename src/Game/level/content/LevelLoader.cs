@@ -38,7 +38,7 @@ public static class LevelLoader
             var level = Parse(text, out var reason);
             if (level is null)
             {
-                Log.Error($"Level file {name} left out: {reason}");
+                Log.Error($"Level file {name} left out: {LogText.Clip(reason, 300)}");
                 continue;
             }
             if (levels.Exists(l => l.Number == level.Number))

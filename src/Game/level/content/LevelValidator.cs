@@ -17,6 +17,7 @@ public static class LevelValidator
     public static string? Validate(LevelFile level, out CourseLayout? layout)
     {
         layout = null;
+        if (ContentNulls.Find(level) is { } missing) return missing;
         if (level.Number < 1 || level.Number > 999) return "number must be within 1 and 999";
         if (string.IsNullOrWhiteSpace(level.Name)) return "name is missing";
         if (Array.IndexOf(Environments, level.Environment) < 0) return $"environment '{level.Environment}' is not one of City, Desert, Mountain, Night";

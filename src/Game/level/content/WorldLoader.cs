@@ -33,9 +33,10 @@ public static class WorldLoader
         var world = ContentJson.Parse<WorldFile>(json, out var reason);
         if (world is null)
         {
-            Log.Error($"World file {name} is malformed, using the built-in world: {reason}");
+            Log.Error($"World file {name} is malformed, using the built-in world: {LogText.Clip(reason, 300)}");
             return Fallback();
         }
+        world = WithoutNullLists(world, name);
         if (!float.IsFinite(world.GroundSize) || world.GroundSize < 500 || world.GroundSize > 50000)
         {
             Log.Error($"World file {name}: groundSize must be within 500 and 50000 m; using 6000");
@@ -45,20 +46,25 @@ public static class WorldLoader
         foreach (var area in world.StuntAreas)
         {
             if (area is null) continue;
+            if (area.Tracks is null)
+            {
+                Log.Error($"World file {name}: stunt area '{LogText.Clip(area.Name)}' left out: tracks is null");
+                continue;
+            }
             var tracks = new List<StuntTrackEntry>();
             foreach (var t in area.Tracks)
             {
                 if (t is null) continue;
-                var why = LevelValidator.Vec(t.Origin, "origin", out var origin)
+                var why = ContentNulls.Find(t) ?? LevelValidator.Vec(t.Origin, "origin", out var origin)
                     ?? (CourseLayout.Build(t.Track ?? [], origin, t.Heading, t.Width, 100, out var e) is null ? e : null);
                 if (why is null) tracks.Add(t);
-                else Log.Error($"World file {name}: a track of stunt area '{area.Name}' left out: {why}");
+                else Log.Error($"World file {name}: a track of stunt area '{LogText.Clip(area.Name)}' left out: {LogText.Clip(why, 300)}");
             }
-            var areaError = LevelValidator.Vec(area.Center, "center", out _) ?? (area.Size is { Length: 2 } ? null : "size must be two numbers");
-            if (areaError is not null) Log.Error($"World file {name}: stunt area '{area.Name}' left out: {areaError}");
+            var areaError = ContentNulls.Find(area with { Tracks = [] }) ?? LevelValidator.Vec(area.Center, "center", out _) ?? (area.Size is { Length: 2 } ? null : "size must be two numbers");
+            if (areaError is not null) Log.Error($"World file {name}: stunt area '{LogText.Clip(area.Name)}' left out: {areaError}");
             else areas.Add(area with { Tracks = tracks.ToArray() });
         }
-        var spawns = Array.FindAll(world.FreeSpawnPoints, s => s is not null && LevelValidator.Vec(s.Position, "position", out _) is null);
+        var spawns = Array.FindAll(world.FreeSpawnPoints, s => s is not null && ContentNulls.Find(s) is null && LevelValidator.Vec(s.Position, "position", out _) is null);
         if (spawns.Length != world.FreeSpawnPoints.Length) Log.Error($"World file {name}: a free spawn point without a good position left out");
         var environments = new List<EnvironmentEntry>();
         foreach (var env in Fallback().Environments)
@@ -67,7 +73,7 @@ public static class WorldLoader
             if (own is null) environments.Add(env);
             else if (EnvironmentError(own) is { } why)
             {
-                Log.Error($"World file {name}: environment {own.Name} replaced by the built-in one: {why}");
+                Log.Error($"World file {name}: environment {own.Name} replaced by the built-in one: {LogText.Clip(why, 300)}");
                 environments.Add(env);
             }
             else environments.Add(own);
@@ -75,8 +81,21 @@ public static class WorldLoader
         return world with { StuntAreas = areas.ToArray(), FreeSpawnPoints = spawns, Environments = environments.ToArray() };
     }
 
+    /// <summary>A list written as null reads as written empty (the built-in environments stand in for a null list of them).</summary>
+    private static WorldFile WithoutNullLists(WorldFile world, string name)
+    {
+        foreach (var (field, isNull) in new[]
+                 {
+                     ("stuntAreas", world.StuntAreas is null), ("freeSpawnPoints", world.FreeSpawnPoints is null),
+                     ("environments", world.Environments is null),
+                 })
+            if (isNull) Log.Error($"World file {name}: {field} is null; read as empty");
+        return world with { StuntAreas = world.StuntAreas ?? [], FreeSpawnPoints = world.FreeSpawnPoints ?? [], Environments = world.Environments ?? [] };
+    }
+
     private static string? EnvironmentError(EnvironmentEntry e)
     {
+        if (ContentNulls.Find(e) is { } missing) return missing;
         foreach (var c in new[] { e.SkyTop, e.SkyHorizon, e.Fog, e.Light, e.Ambient, e.Ground })
             if (!TryColor(c, out _)) return $"'{c}' is not a colour #RRGGBB";
         if (!(e.FogNear >= 0 && e.FogFar > e.FogNear)) return "fogFar must be beyond fogNear";

@@ -33,7 +33,7 @@ public static class CarCatalog
         var file = ContentJson.Parse<CarDefinition[]>(json, out var reason);
         if (file is null)
         {
-            Log.Error($"Car file {name} is malformed, using the built-in car: {reason}");
+            Log.Error($"Car file {name} is malformed, using the built-in car: {LogText.Clip(reason, 300)}");
             return [Fallback];
         }
         var cars = new List<CarDefinition>();
@@ -41,7 +41,7 @@ public static class CarCatalog
         {
             var why = file[i] is null ? "the entry is null" : Validate(file[i]);
             if (why is null) cars.Add(file[i]);
-            else Log.Error($"Car file {name}: car {i + 1} ({file[i]?.Name}) left out: {why}");
+            else Log.Error($"Car file {name}: car {i + 1} ({LogText.Clip(file[i]?.Name)}) left out: {LogText.Clip(why, 300)}");
         }
         if (cars.Count == 0)
         {
@@ -53,6 +53,7 @@ public static class CarCatalog
 
     public static string? Validate(CarDefinition car)
     {
+        if (ContentNulls.Find(car) is { } missing) return missing;
         if (string.IsNullOrWhiteSpace(car.Name)) return "name is missing";
         foreach (var r in new[] { car.Speed, car.Handling, car.Acceleration, car.Nitro })
             if (r is < 0 or > 100) return "ratings must be within 0 and 100";

@@ -29,6 +29,8 @@ public sealed class EngineRuntime
         Settings = new SettingsStore(Path.Combine(Platform.DataFolder, "settings.json"), Log);
         Input = new InputState();
         Random = new Random(options.RandomSeed ?? Environment.TickCount);
+        MainThread = new MainThreadQueue(this);
+        _updateSystems.Add(MainThread);
     }
 
     /// <summary>The runtime the code runs in; set by the host.</summary>
@@ -47,6 +49,9 @@ public sealed class EngineRuntime
     public SettingsStore Settings { get; }
     public InputState Input { get; }
     public Random Random { get; set; }
+
+    /// <summary>Work posted to the main thread; it runs at the start of the next frame.</summary>
+    public MainThreadQueue MainThread { get; }
 
     /// <summary>True once something asked the game to quit.</summary>
     public bool QuitRequested { get; internal set; }

@@ -39,6 +39,8 @@ public sealed class SplashScreen : Behaviour
     protected override void Start()
     {
         Application.NeverSleep = true;
+        // Whichever scene comes first sets up the game-wide state; with the consent dialog accepted earlier, this one does.
+        GameStartup.InitializeIfNeeded();
         if (!StoredSettings.HasKey(CoinsKey)) StoredSettings.SetInt(CoinsKey, 1000);
         StartRoutine(Loading());
     }

@@ -59,7 +59,7 @@ public static class SplashScreenScene
         var picture = W.Group(canvas, "SplashPicture", active: false);
         // A navy veil darkest at the bottom keeps the park moving behind the name without competing with it.
         picture.AddComponent<Image>().Sprite = Texture.Generate("SplashVeil", 4, 128,
-            (_, v) => Color.Lerp(Color.Hex("#0A1433").WithAlpha(0.45f), Color.Hex("#050A1A").WithAlpha(0.85f), v));
+            (_, v) => Color.Lerp(Color.Hex("#0A1433").WithAlpha(0.2f), Color.Hex("#050A1A").WithAlpha(0.7f), v));
         var glow = W.Node(picture.Transform, "Glow", W.Center, new Vector2(1500f, 760f), new Vector2(0f, -90f)).AddComponent<Image>();
         glow.Sprite = Texture.Disc(Color.White, 128, 1f);
         glow.Color = MenuStyle.Secondary.WithAlpha(0.18f);

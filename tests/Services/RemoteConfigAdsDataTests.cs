@@ -61,4 +61,21 @@ public sealed class RemoteConfigAdsDataTests
         Assert.Null(RemoteConfigFile.Parse(text, "remote-config.json", out var reason));
         Assert.Contains("remote-config.json", reason);
     }
+
+    [Fact]
+    public void File_Fuzzed_NeverThrows_AndEitherReadsOrGivesAReason()
+    {
+        const string valid = """{ "OpenApp": true, "Banner": "false", "VersionUpdate": 1.5, "InternetWarning": 0 }""";
+        var random = new Random(1313);
+        for (var round = 0; round < 2000; round++)
+        {
+            var chars = valid.ToCharArray();
+            for (var n = random.Next(1, 6); n > 0; n--) chars[random.Next(chars.Length)] = (char)random.Next(0, 128);
+            var text = random.Next(10) == 0 ? new string('[', 5000) : new string(chars);
+
+            var values = RemoteConfigFile.Parse(text, "fuzz", out var reason);
+
+            Assert.True(values is not null || reason.Length > 0);
+        }
+    }
 }

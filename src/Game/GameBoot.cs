@@ -1,4 +1,5 @@
 using RampRush.Engine.Core;
+using RampRush.Sdk.Crash;
 using RampRush.SceneBuilders;
 using RampRush.State;
 
@@ -12,6 +13,7 @@ public static class GameBoot
 
     public static void Configure(EngineRuntime runtime)
     {
+        Crashlytics.Install(runtime.Platform.DataFolder);
         SaveOnQuit.Install(runtime);
         ConsentScene.Register(runtime.Scenes);
         SplashScreenScene.Register(runtime.Scenes);

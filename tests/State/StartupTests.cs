@@ -47,10 +47,11 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
-    public void Splash_SetsFrameAndTimeSettings_ThenLoadsNextSceneAfterWaitTime()
+    public void FrameworkSplash_SetsFrameAndTimeSettings_ThenLoadsNextSceneAfterWaitTime()
     {
+        _host.Runtime.Scenes.Register("FrameworkSplash", _ => new GameObject("Splash").AddComponent<ZPK_SplashScreen>());
         _host.Runtime.Scenes.Register("MainMenu", _ => { });
-        _host.LoadScene("SplashScreen");
+        _host.LoadScene("FrameworkSplash");
         Time.TimeScale = 0f;
         AudioListener.Pause = true;
         _host.Frame();
@@ -62,7 +63,7 @@ public sealed class StartupTests : IDisposable
         Assert.True(Application.NeverSleep);
 
         _host.RunGameSeconds(1.9);
-        Assert.Equal("SplashScreen", _host.Runtime.Scenes.ActiveScene?.Name);
+        Assert.Equal("FrameworkSplash", _host.Runtime.Scenes.ActiveScene?.Name);
         _host.RunGameSeconds(0.2);
         Assert.Equal("MainMenu", _host.Runtime.Scenes.ActiveScene?.Name);
     }

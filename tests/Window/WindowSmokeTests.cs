@@ -15,7 +15,7 @@ namespace RampRush.Tests.Window;
 /// </summary>
 public sealed class WindowSmokeTests : IDisposable
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "ramprush-window-" + Guid.NewGuid().ToString("N"));
 
     public WindowSmokeTests() => Directory.CreateDirectory(_folder);
@@ -71,25 +71,25 @@ public sealed class WindowSmokeTests : IDisposable
         var data = Path.Combine(_folder, "data");
         var script = Path.Combine(_folder, "consent.input");
         File.WriteAllText(script, string.Create(CultureInfo.InvariantCulture, $"""
-            # accept the privacy dialog, wait through the splash, play, choose career, level 1, spin the car in the garage,
+            # accept the privacy dialog, wait through the loading splash (23 s), play, choose career, level 1, spin the car in the garage,
             # look at the next (locked) car, step back and drive the first car into level 1
             2.0 click {accept.X:0} {accept.Y:0}
-            8.5 click {play.X:0} {play.Y:0}
-            10.5 click {career.X:0} {career.Y:0}
-            12.5 click {level1.X:0} {level1.Y:0}
-            15.0 mouse down 960 420
-            15.2 mouse move 1060 420
-            15.4 mouse move 1160 420
-            15.6 mouse up
-            16.0 click {next.X:0} {next.Y:0}
-            17.5 click {previous.X:0} {previous.Y:0}
-            18.0 click {drive.X:0} {drive.Y:0}
-            24.0 quit
+            30.5 click {play.X:0} {play.Y:0}
+            32.5 click {career.X:0} {career.Y:0}
+            34.5 click {level1.X:0} {level1.Y:0}
+            37.0 mouse down 960 420
+            37.2 mouse move 1060 420
+            37.4 mouse move 1160 420
+            37.6 mouse up
+            38.0 click {next.X:0} {next.Y:0}
+            39.5 click {previous.X:0} {previous.Y:0}
+            40.0 click {drive.X:0} {drive.Y:0}
+            46.0 quit
             """));
         var shots = new[]
             {
-                ("consent", 1.5), ("splash", 2.8), ("menu", 8.0), ("modes", 10.0), ("levels", 12.0), ("garage", 14.5),
-                ("garage-locked", 17.0), ("level1", 23.5),
+                ("consent", 1.5), ("splash", 2.8), ("loading", 20.0), ("menu", 30.0), ("modes", 32.0), ("levels", 34.0), ("garage", 36.5),
+                ("garage-locked", 39.0), ("level1", 45.5),
             }
             .Select(s => (Name: s.Item1, At: s.Item2, Path: Path.Combine(_folder, s.Item1 + ".png"))).ToArray();
 
@@ -143,6 +143,7 @@ public sealed class WindowSmokeTests : IDisposable
             Assert.True(img.DominantShare() < 0.95, $"{name} screenshot is {img.DominantShare():P0} one colour");
         }
         Assert.True(images["menu"].DifferenceFrom(images["consent"]) > 10, "the main menu looks like the consent dialog");
+        Assert.True(images["loading"].DifferenceFrom(images["splash"]) > 2, "the loading panel never appeared on the splash");
         Assert.True(images["splash"].DifferenceFrom(images["consent"]) > 10, "the splash looks like the consent dialog");
         Assert.True(images["modes"].DifferenceFrom(images["menu"]) > 10, "level selection looks like the main menu");
         Assert.True(images["levels"].DifferenceFrom(images["modes"]) > 10, "the level grid looks like the mode panel");

@@ -33,6 +33,8 @@ public sealed class EngineRuntime
         Input = new InputState();
         Actions = new InputActionTable(Input);
         Random = new Random(options.RandomSeed ?? Environment.TickCount);
+        MainThread = new MainThreadQueue(this);
+        _updateSystems.Add(MainThread);
     }
 
     /// <summary>The runtime the code runs in; set by the host.</summary>
@@ -54,6 +56,9 @@ public sealed class EngineRuntime
     /// <summary>The named input actions (bound keys, buttons and axes) every screen reads.</summary>
     public InputActionTable Actions { get; }
     public Random Random { get; set; }
+
+    /// <summary>Work posted to the main thread; it runs at the start of the next frame.</summary>
+    public MainThreadQueue MainThread { get; }
 
     /// <summary>True once something asked the game to quit.</summary>
     public bool QuitRequested { get; internal set; }

@@ -3,6 +3,7 @@ using RampRush.Engine.Audio;
 using RampRush.Engine.Core;
 using RampRush.Engine.Rendering;
 using RampRush.Engine.UI;
+using RampRush.Services;
 using RampRush.State;
 using RampRush.Vehicle;
 using RampRush.Vehicles;
@@ -123,6 +124,7 @@ public sealed class ZPK_GameController : Behaviour
             for (var s = Math.Min((int)LevelTime, ClockTexts.Length - 1); s >= 0; s--) ClockText(s);
             InvokeRepeating(GameTimer, 0f, 1f);
         }
+        SendLevelEvent("gameplay_free_mode_started");
     }
 
     private void InitializeAudio(GameObject obj, string name)
@@ -513,6 +515,7 @@ public sealed class ZPK_GameController : Behaviour
         {
             yield return Wait.ForSeconds(GameLooseDelay);
             yield return Wait.For(StartRoutine(ShowCompleteAds(ui.LevelFailed)));
+            SendLevelEvent("gameplay_free_mode_failed");
             yield return Wait.ForSeconds(FreezeDelay);
         }
         else
@@ -524,6 +527,7 @@ public sealed class ZPK_GameController : Behaviour
             if (currentLevel == PlayableLevels)
             {
                 yield return Wait.For(StartRoutine(ShowCompleteAds(ui.FinalComplete)));
+                SendLevelEvent(null);
             }
             else
             {
@@ -531,6 +535,7 @@ public sealed class ZPK_GameController : Behaviour
                 Saturating.AddGold(Saturating.Times(GM.CurrentLevel, 200));
                 ZPK_SaveLoad.SaveProgress();
                 yield return Wait.For(StartRoutine(ShowCompleteAds(ui.LevelComplete)));
+                SendLevelEvent(null);
             }
             yield return Wait.ForSeconds(FreezeDelay);
         }
@@ -597,6 +602,13 @@ public sealed class ZPK_GameController : Behaviour
     }
 
     #endregion
+
+    // A career level reports under one name whatever happened; free drive names its own events (a won one sends none).
+    private void SendLevelEvent(string? freeModeEvent)
+    {
+        if (GM.CareerMode == 1) FirebaseHandler.instance?._SendEvents("gameplay_career_mode_level_");
+        else if (freeModeEvent is not null && GM.FreeMode == 1) FirebaseHandler.instance?._SendEvents(freeModeEvent);
+    }
 
     private static void SetText(Text? label, int value)
     {

@@ -2,6 +2,7 @@ using System.Globalization;
 using RampRush.Engine.Audio;
 using RampRush.Engine.Core;
 using RampRush.Engine.UI;
+using RampRush.Services;
 using RampRush.State;
 using InputKeys = RampRush.Engine.Input;
 
@@ -48,7 +49,7 @@ public sealed class ZPK_LevelSelection : Behaviour
         CacheLevelButtons();
         OpenLevels();
         ShowTimeMode();
-        // The analytics step comes with the analytics handler.
+        FirebaseHandler.instance?._SendEvents("level_selection_started");
     }
 
     protected override void Update()
@@ -86,6 +87,7 @@ public sealed class ZPK_LevelSelection : Behaviour
         GameManager.Instance.CurrentLevel = level;
         GameManager.Instance.SessionStatus = 1;
         StartLoading();
+        FirebaseHandler.instance?._SendEvents("PlayLevel" + level.ToString(CultureInfo.InvariantCulture));
     }
 
     public void BackBtn() => EngineRuntime.Current.Scenes.LoadScene(PreviousScene.ToString());

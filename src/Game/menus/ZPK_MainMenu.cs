@@ -3,6 +3,7 @@ using RampRush.Engine.Core;
 using RampRush.Engine.Platform;
 using RampRush.Engine.Rendering;
 using RampRush.Engine.UI;
+using RampRush.Services;
 using RampRush.State;
 using RampRush.Vehicles;
 using InputKeys = RampRush.Engine.Input;
@@ -42,7 +43,8 @@ public sealed class ZPK_MainMenu : Behaviour
         HelpScreen?.SetActive(false);
         ExitDialogue?.SetActive(false);
         soundSlider?.OnValueChanged.AddListener(_ => updateSoundValue());
-        // Banner and analytics steps come with the ads controller and the analytics handler.
+        // The banner step comes with the ads controller.
+        FirebaseHandler.instance?._SendEvents("main_menu_started");
     }
 
     protected override void Update()
@@ -61,6 +63,7 @@ public sealed class ZPK_MainMenu : Behaviour
     {
         GameManager.Instance.FromLevels = true;
         EngineRuntime.Current.Scenes.LoadScene(NextScene.ToString());
+        FirebaseHandler.instance?._SendEvents("main_menu_ended");
     }
 
     public void ToGarage()

@@ -1,6 +1,7 @@
 using RampRush.Engine.Audio;
 using RampRush.Engine.Core;
 using RampRush.Engine.UI;
+using RampRush.Services;
 using RampRush.State;
 using RampRush.Vehicle;
 
@@ -112,6 +113,7 @@ public sealed class ZPK_PlayerSelection : Behaviour
         gm.CurrentPlayer = current + 1;
         Selection_UI.LoadingScreen?.SetActive(true);
         StartRoutine(LoadNext());
+        FirebaseHandler.instance?._SendEvents("car_selection_ended");
     }
 
     public void BackBtn() => EngineRuntime.Current.Scenes.LoadScene(PreviousScene.ToString());

@@ -1,0 +1,126 @@
+using System.Globalization;
+using RampRush.Engine.Core;
+using RampRush.Sdk;
+using RampRush.Sdk.RemoteConfig;
+
+namespace RampRush.Services;
+
+/// <summary>
+/// The remote-configuration link of the start-up chain: fetches and activates the remote values, passes the chain on
+/// whatever the fetch's outcome, copies the values into <see cref="RemoteConfigAdsData"/> and applies live updates.
+/// </summary>
+public sealed class FirebaseRemoteConfigInitializer : Behaviour
+{
+    private static FirebaseRemoteConfigInitializer? _instance;
+
+    /// <summary>A fetch has succeeded and its values were activated.</summary>
+    public bool _isRemoteConfigInitialized;
+
+    /// <summary>The asset that receives the remote values (editor value).</summary>
+    internal RemoteConfigAdsData? remoteConfigAdsData;
+
+    public OnFirebaseRemoteConfigAdded? FirebaseRemoteConfigAddedEvent;
+    public OnFirebaseAnalyticsAdded? FirebaseAnalyticsAddedEvent;
+
+    /// <summary>The start step has run.</summary>
+    public bool isInitialized;
+
+    private bool listening;
+
+    static FirebaseRemoteConfigInitializer() => EngineRuntime.OnProcessReset(() => _instance = null);
+
+    public static FirebaseRemoteConfigInitializer? Instance => Alive(_instance) ? _instance : null;
+
+    protected override void Awake()
+    {
+        if (Instance is { } existing && existing != this)
+        {
+            Destroy(this);
+            return;
+        }
+        _instance = this;
+    }
+
+    protected override void OnEnable()
+    {
+        if (_instance == this) FirebaseRemoteConfigAddedEvent?.Subscribe(InitializeFirebase_RemoteConfig);
+    }
+
+    protected override void OnDisable() => FirebaseRemoteConfigAddedEvent?.Unsubscribe(InitializeFirebase_RemoteConfig);
+
+    protected override void OnDestroy()
+    {
+        if (!listening) return;
+        listening = false;
+        FirebaseRemoteConfig.DefaultInstance.OnConfigUpdateListener -= ConfigUpdateListenerEventHandler;
+    }
+
+    public void InitializeFirebase_RemoteConfig()
+    {
+        if (isInitialized) return;
+        Log.Error("Remote Trigger");
+        isInitialized = true;
+        FetchDataAsync();
+        FirebaseRemoteConfig.DefaultInstance.OnConfigUpdateListener += ConfigUpdateListenerEventHandler;
+        listening = true;
+    }
+
+    /// <summary>Fetches now; the ads layer's connection watch repeats this until a fetch succeeds.</summary>
+    public void FetchRemoteConfigData() => FetchDataAsync();
+
+    private Task FetchDataAsync()
+    {
+        Log.Info("Fetching data...");
+        // A zero cache expiration: always ask, never answer from the cache.
+        return FirebaseRemoteConfig.DefaultInstance.FetchAsync(TimeSpan.Zero).ContinueWithOnMainThread(FetchComplete);
+    }
+
+    private void FetchComplete(Task fetchTask)
+    {
+        if (!fetchTask.IsCompleted)
+        {
+            Log.Error("Retrieval hasn't finished.");
+            return;
+        }
+        var remoteConfig = FirebaseRemoteConfig.DefaultInstance;
+        var info = remoteConfig.Info;
+        if (info.LastFetchStatus != LastFetchStatus.Success)
+        {
+            Log.Error(string.Format("{0} was unsuccessful\n{1}: {2}", nameof(FetchComplete), nameof(info.LastFetchStatus), info.LastFetchStatus));
+            FirebaseAnalyticsAddedEvent?.InvokeEvent();
+            return;
+        }
+        remoteConfig.ActivateAsync().ContinueWithOnMainThread(_ =>
+        {
+            _isRemoteConfigInitialized = true;
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "Remote data loaded and ready (last fetch time {0}).", info.FetchTime));
+            FirebaseAnalyticsAddedEvent?.InvokeEvent();
+            UpdateRemoteData();
+        });
+    }
+
+    private void ConfigUpdateListenerEventHandler(object? sender, ConfigUpdateEventArgs args)
+    {
+        if (args.Error != RemoteConfigError.None)
+        {
+            Log.Info(string.Format("Error occurred while listening: {0}", args.Error));
+            return;
+        }
+        Log.Info("Updated keys: " + string.Join(", ", args.UpdatedKeys));
+        FirebaseRemoteConfig.DefaultInstance.ActivateAsync().ContinueWithOnMainThread(_ => UpdateRemoteData());
+    }
+
+    private void UpdateRemoteData()
+    {
+        if (remoteConfigAdsData is not { } data)
+        {
+            Log.Error("RemoteConfigAdsData has not been assigned in the inspector !");
+            return;
+        }
+        var remoteConfig = FirebaseRemoteConfig.DefaultInstance;
+        for (var i = 0; i < data.admobAd.Length; i++)
+            data.admobAd[i].isUsed = remoteConfig.GetValue(data.admobAd[i].remoteConfigAdsKey.ToString()).BooleanValue;
+        data.UpdateVersionStatus(remoteConfig.GetValue(nameof(RemoteConfigAdsKey_Other.VersionUpdate)).DoubleValue);
+        data.InternetWarningStatus(remoteConfig.GetValue(nameof(RemoteConfigAdsKey_Other.InternetWarning)).BooleanValue);
+    }
+}

@@ -1,0 +1,4 @@
+namespace RampRush.Services;
+
+/// <summary>Raised after each remote-configuration fetch; starts analytics.</summary>
+public sealed class OnFirebaseAnalyticsAdded : UnityGameEvent;

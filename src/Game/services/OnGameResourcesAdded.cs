@@ -1,0 +1,4 @@
+namespace RampRush.Services;
+
+/// <summary>Declared for game resources; nothing raises or listens to it.</summary>
+public sealed class OnGameResourcesAdded : UnityGameEvent;

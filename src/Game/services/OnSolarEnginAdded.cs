@@ -1,0 +1,4 @@
+namespace RampRush.Services;
+
+/// <summary>Declared for a further service; nothing raises or listens to it.</summary>
+public sealed class OnSolarEnginAdded : UnityGameEvent;

@@ -49,13 +49,14 @@ public static class StuntKit
             var ps = go.AddComponent<ParticleSystem>();
             ps.MaxParticles = 48;
             ps.EmissionEnabled = false;
-            ps.StartLifetime = 0.16f;
-            ps.StartSpeed = 10f;
-            ps.ConeAngle = 6f;
-            ps.StartSize = 0.5f;
-            ps.EndSize = 0.12f;
-            ps.StartColor = Color.Hex("#9FE0FF").WithAlpha(0.95f);
-            ps.EndColor = Color.Hex("#FF7A1A").WithAlpha(0f);
+            // Long and fat enough to read from the chase camera as a flame, not a spark.
+            ps.StartLifetime = 0.24f;
+            ps.StartSpeed = 9f;
+            ps.ConeAngle = 5f;
+            ps.StartSize = 0.85f;
+            ps.EndSize = 0.2f;
+            ps.StartColor = Color.Hex("#4FB8FF");
+            ps.EndColor = Color.Hex("#FF6A10").WithAlpha(0.1f);
             ps.Additive = true;
             // Its own seed: the flames leave the game's random numbers alone.
             ps.Seed = seed++;

@@ -2,6 +2,7 @@ using System.Numerics;
 using RampRush.Engine.Core;
 using RampRush.Engine.Rendering;
 using RampRush.Engine.UI;
+using RampRush.Level.Content;
 using RampRush.Menus;
 using RampRush.State;
 using RampRush.Vehicles;
@@ -40,10 +41,15 @@ public static class MainMenuScene
             new Vector2(-MenuStyle.EdgeMargin, 150f), MenuStyle.BodySize);
 
         BuildSettings(b, menu);
-        var dialogs = BuildMore(b, menu, canvas);
+        var levels = LevelLoader.LoadFolder().Count;
+        var store = StorePanel.Build(canvas, levels);
+        var dialogs = BuildMore(b, menu, canvas, store.GameObject);
         W.Label(canvas, "Hint", "ESC  -  EXIT", MenuStyle.SmallSize, BottomCenter, new Vector2(600f, 40f), new Vector2(0f, -30f),
             MenuStyle.TextLight);
 
+        var calendar = DailyRewardsPanel.Build(canvas, levels);
+        W.Button(b, "DailyRewards", "DAILY REWARDS", ButtonKind.Reward, () => calendar.ShowDailyRewardsPanel(true), Center,
+            new Vector2(600f, 100f), new Vector2(0f, 316f), 44f);
         menu.HelpScreen = BuildHelp(canvas);
         menu.ExitDialogue = BuildExit(canvas, menu);
         dialogs.SetReset(BuildReset(canvas, menu));
@@ -82,7 +88,7 @@ public static class MainMenuScene
         return button.GameObject;
     }
 
-    private static ResetLink BuildMore(Transform parent, ZPK_MainMenu menu, Transform canvas)
+    private static ResetLink BuildMore(Transform parent, ZPK_MainMenu menu, Transform canvas, GameObject store)
     {
         var panel = W.Panel(parent, "More", new Vector2(1f, 0.5f), new Vector2(540f, 640f), new Vector2(-70f, 80f)).Transform;
         W.Label(panel, "Heading", "MORE", MenuStyle.HeadingSize * 0.8f, TopCenter, new Vector2(480f, 70f), new Vector2(0f, 24f), bold: true);
@@ -97,7 +103,7 @@ public static class MainMenuScene
         Row("RateUs", "RATE US", ButtonKind.Secondary, menu.ShowRateUs);
         Row("MoreGames", "MORE GAMES", ButtonKind.Secondary, menu.MoregameLink);
         Row("Help", "HOW TO PLAY", ButtonKind.Secondary, () => menu.HelpScreen?.SetActive(true));
-        Row("UnlockAll", "UNLOCK ALL", ButtonKind.Reward, menu.UnlockAll);
+        Row("Store", "STORE", ButtonKind.Reward, () => store.SetActive(true));
         Row("Reset", "RESET PROGRESS", ButtonKind.Danger, link.Open);
         Row("Exit", "EXIT GAME", ButtonKind.Danger, () => menu.ExitDialogue?.SetActive(true));
         return link;

@@ -29,6 +29,7 @@ public static class StuntKit
         // Silent until the first boost spins it up.
         nos.nitroAudioSource.Volume = 0f;
         nos.nitroSound = NosBoost.SynthesizedSound;
+        NitroUpgrades.Apply(nos);
 
         car.AddComponent<StuntControls>();
         car.AddComponent<BoostFieldOfView>();

@@ -72,6 +72,7 @@ public static class GamePlayScene
     private static List<GameObject> BuildCars()
     {
         var cars = new List<GameObject>();
+        var burst = GameEffects.Build(GameEffects.CheckpointBurstName, EffectLook.CheckpointBurst, 41);
         foreach (var def in CarCatalog.Load())
         {
             var car = CatalogCarBuilder.Build(def, null);
@@ -80,6 +81,7 @@ public static class GamePlayScene
             StuntKit.AddTo(car);
             var sensor = car.AddComponent<Manager_game>();
             sensor.TargetArrow = BuildArrow(car.Transform);
+            sensor.CheckpointBurst = burst;
             cars.Add(car);
         }
         return cars;

@@ -60,7 +60,7 @@ public static class GamePlayScene
         keys.Handler = handler;
     }
 
-    private static ChaseCamera BuildCamera()
+    internal static ChaseCamera BuildCamera()
     {
         var go = new GameObject("Main Camera") { Tag = "MainCamera" };
         go.Transform.Position = new Vector3(0f, 60f, -12f);
@@ -244,7 +244,7 @@ public static class GamePlayScene
         return go;
     }
 
-    private static void BuildSkies(BuiltWorld world, Scene scene)
+    internal static void BuildSkies(BuiltWorld world, Scene scene)
     {
         var pick = new GameObject("EnvironmentSelect").AddComponent<environmentSelect>();
         pick.isGamePlay = true;

@@ -39,6 +39,7 @@ internal static class GamePlayUi
         ui.PauseMenu = BuildPausePanel(canvas, controller, ui, store.GameObject);
         ui.GameExit = BuildExitPanel(canvas, controller, ui);
         ui.HelpScreen = BuildHelpPanel(canvas, ui);
+        FramerateOverlay.Build(canvas);
         W.LoadingOverlay(canvas, out var loading).FillAmount = 0.6f;
         ui.LoadingScreen = loading;
         return hud;

@@ -119,8 +119,10 @@ public static class MainMenuScene
             "Take the ramps fast: stunt zones spin your car through barrel rolls, and loops need speed to get round.\n\n" +
             "Reach every checkpoint to finish a level. Wins pay coins and open the next level; spend coins on new cars in the garage.",
             MenuStyle.BodySize + 2f, TopCenter, new Vector2(1020f, 400f), new Vector2(0f, 140f), MenuStyle.TextMuted);
+        W.Button(panel, "Tutorial", "PLAY TUTORIAL", ButtonKind.Secondary, () => EngineRuntime.Current.Scenes.LoadScene(TutorialScene.Name),
+            BottomCenter, new Vector2(420f, 110f), new Vector2(-230f, -44f));
         W.Button(panel, "Close", "GOT IT", ButtonKind.Primary, () => dim.SetActive(false), BottomCenter, new Vector2(380f, 110f),
-            new Vector2(0f, -44f));
+            new Vector2(230f, -44f));
         return dim;
     }
 

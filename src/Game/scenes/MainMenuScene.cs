@@ -44,6 +44,7 @@ public static class MainMenuScene
         var levels = LevelLoader.LoadFolder().Count;
         var store = StorePanel.Build(canvas, levels);
         var dialogs = BuildMore(b, menu, canvas, store.GameObject);
+        CrossPromotionPanel.Build(b, Promo.Banner, BottomLeft, new Vector2(70f, -40f));
         W.Label(canvas, "Hint", "ESC  -  EXIT", MenuStyle.SmallSize, BottomCenter, new Vector2(600f, 40f), new Vector2(0f, -30f),
             MenuStyle.TextLight);
 
@@ -136,6 +137,7 @@ public static class MainMenuScene
         W.Button(panel, "No", "STAY", ButtonKind.Neutral, () => dim.SetActive(false), BottomCenter, new Vector2(320f, 110f),
             new Vector2(-190f, -44f));
         W.Button(panel, "Yes", "EXIT", ButtonKind.Danger, menu.Exit, BottomCenter, new Vector2(320f, 110f), new Vector2(190f, -44f));
+        CrossPromotionPanel.Build(dim.Transform, Promo.Frame, Center, new Vector2(0f, 330f));
         return dim;
     }
 

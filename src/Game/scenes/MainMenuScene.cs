@@ -49,6 +49,7 @@ public static class MainMenuScene
             MenuStyle.TextLight);
 
         var calendar = DailyRewardsPanel.Build(canvas, levels);
+        calendar.OnRewardClaim.AddListener(menu.updateCurrency);
         W.Button(b, "DailyRewards", "DAILY REWARDS", ButtonKind.Reward, () => calendar.ShowDailyRewardsPanel(true), Center,
             new Vector2(600f, 100f), new Vector2(0f, 316f), 44f);
         menu.HelpScreen = BuildHelp(canvas);

@@ -130,4 +130,21 @@ public sealed class StoreTests : IDisposable
         Assert.Equal(plain.nitroRegenerateRate * 2f, nos.nitroRegenerateRate, 5);
         Assert.Equal(plain.nitroStrength, nos.nitroStrength);
     }
+
+    [Fact]
+    public void OfferWall_HidesAtStart_AndAFinishedOfferIsRecordedForTheRun()
+    {
+        _game.Open("MainMenu");
+        var panel = new GameObject("OfferPanel");
+        var wall = new GameObject("OfferWall").AddComponent<ZPK_OfferWall>();
+        wall.OfferWall = panel;
+        _game.Host.Frame();
+        Assert.False(panel.ActiveSelf);
+
+        panel.SetActive(true);
+        wall.RewardedVideoCompleted();
+
+        Assert.True(GameManager.Instance.SessionAd);
+        Assert.False(panel.ActiveSelf);
+    }
 }

@@ -35,6 +35,8 @@ public static class CrossPromotionPanel
         var frame = W.Button(root.Transform, "Frame", "", ButtonKind.Neutral, promo.OpenPromoGame, Center, FrameSize);
         promo.FramePanel = frame.GameObject;
         promo.Icon_frame = W.Icon(frame.Transform, "Icon", MenuIcons.Coin, Center, new Vector2(150f, 150f), new Vector2(0f, -4f));
+        W.Label(frame.Transform, "Caption", "MORE GAMES", MenuStyle.SmallSize, BottomCenter, new Vector2(300f, 40f), new Vector2(0f, 46f),
+            MenuStyle.Accent, bold: true);
         return promo;
     }
 }

@@ -22,5 +22,6 @@ public static class GameBoot
         PlayerSelectionScene.Register(runtime.Scenes);
         ProvingGroundScene.Register(runtime.Scenes);
         GamePlayScene.Register(runtime.Scenes);
+        TutorialScene.Register(runtime.Scenes);
     }
 }

@@ -6,9 +6,9 @@ using RampRush.Engine.Rendering;
 namespace RampRush.Vehicles;
 
 /// <summary>
-/// Light grey smoke from the rear tyres while they slide or lock, or while the handbrake is held at speed, and a
-/// burst of warm dust from every wheel when the car lands after a flight (more and faster for a longer one). Only reads
-/// the car: it never changes how it moves.
+/// Light grey smoke from the rear tyres while they slide or lock, or while the handbrake is held at speed, and the
+/// touchdown after a flight reported to whoever draws the landing dust (<see cref="Landed"/>). Only reads the car: it
+/// never changes how it moves.
 /// </summary>
 public sealed class TyreEffects : Behaviour
 {
@@ -36,22 +36,19 @@ public sealed class TyreEffects : Behaviour
     /// <summary>Tyre smoke, emitted at the rear contacts.</summary>
     public ParticleSystem? Smoke;
 
-    /// <summary>Landing dust, emitted at every wheel.</summary>
-    public ParticleSystem? Dust;
-
     private CarController? _car;
     private float _air;
     private bool _hasLanded;
     private float _smokeLeft;
     private float _smokeRight;
-    private float _dustTrail;
-    private float _dustTrailLength;
-    private float _dustOwed;
 
-    /// <summary>Landing bursts so far.</summary>
+    /// <summary>Touchdowns after a flight so far.</summary>
     public int Landings { get; private set; }
 
-    /// <summary>Adds the effects and their two emitters (children of the car, pointing along its up axis) to a car.</summary>
+    /// <summary>The car touched down after at least <see cref="MinAirTime"/> in the air.</summary>
+    public event Action<Landing>? Landed;
+
+    /// <summary>Adds the effects and the smoke emitter (a child of the car, pointing along its up axis) to a car.</summary>
     public static TyreEffects AddTo(CarController car)
     {
         var fx = car.GameObject.AddComponent<TyreEffects>();
@@ -65,16 +62,6 @@ public sealed class TyreEffects : Behaviour
         fx.Smoke.EndColor = Color.Hex("#CDD1D8").WithAlpha(0f);
         fx.Smoke.Gravity = new Vector3(0f, 0.7f, 0f);
         fx.Smoke.Drag = 1.2f;
-
-        fx.Dust = Emitter(car.Transform, "LandingDust", 128, 2);
-        fx.Dust.StartLifetime = 1.2f;
-        fx.Dust.ConeAngle = 75f;
-        fx.Dust.StartSize = 0.5f;
-        fx.Dust.EndSize = 2.5f;
-        fx.Dust.StartColor = Color.Hex("#D9C29A").WithAlpha(0.5f);
-        fx.Dust.EndColor = Color.Hex("#CDBA98").WithAlpha(0f);
-        fx.Dust.Gravity = new Vector3(0f, -2.5f, 0f);
-        fx.Dust.Drag = 1f;
         return fx;
     }
 
@@ -96,7 +83,6 @@ public sealed class TyreEffects : Behaviour
         _car = GetComponent<CarController>();
         // Buffers sized now rather than at the first slide in play.
         Smoke?.Emit(0);
-        Dust?.Emit(0);
     }
 
     protected override void OnEnable()
@@ -104,7 +90,6 @@ public sealed class TyreEffects : Behaviour
         _air = 0f;
         _hasLanded = false;
         _smokeLeft = _smokeRight = 0f;
-        _dustTrail = 0f;
     }
 
     protected override void Update()
@@ -120,7 +105,6 @@ public sealed class TyreEffects : Behaviour
             return;
         }
         if (_air >= MinAirTime) Land(_air, v);
-        else if (_dustTrail > 0f) TrailDust(v, dt);
         _air = 0f;
         _hasLanded = true;
 
@@ -161,45 +145,17 @@ public sealed class TyreEffects : Behaviour
     private void Land(float airTime, Vector3 v)
     {
         Landings++;
-        var flight = MathF.Min(airTime, 4f);
-        _dustTrail = _dustTrailLength = 0.15f + 0.1f * flight;
-        _dustOwed = 0f;
-        if (Dust is null) return;
-        Dust.StartSpeed = 2.5f + 1.2f * flight;
-        EmitDust(4 + (int)(flight * 2.5f), v);
-    }
-
-    private void TrailDust(Vector3 v, float dt)
-    {
-        // The tyres keep throwing dust for a moment after touching down, fading out: the cloud rides along with the
-        // car long enough for the chase camera to see it.
-        var share = _dustTrail / MathF.Max(_dustTrailLength, 1e-3f);
-        _dustTrail -= dt;
-        _dustOwed += 40f * share * dt;
-        var n = (int)_dustOwed;
-        if (n == 0) return;
-        _dustOwed -= n;
-        EmitDust(n, v);
-    }
-
-    private void EmitDust(int perWheel, Vector3 v)
-    {
-        if (Dust is null || _car is null) return;
-        var up = Transform.Up;
-        Dust.EmitterVelocity = (v - up * Vector3.Dot(v, up)) * 0.7f;
+        if (Landed is null || _car is null) return;
         var wheels = _car.AllWheels;
+        var sum = Vector3.Zero;
+        var n = 0;
         for (var i = 0; i < wheels.Count; i++)
-        {
-            var w = wheels[i];
-            Vector3 at;
-            if (w.GetGroundHit(out var hit)) at = hit.Point + hit.Normal * 0.15f;
-            else
+            if (wheels[i].GetGroundHit(out var hit))
             {
-                w.GetWorldPose(out var centre, out _);
-                at = centre - up * w.Radius;
+                sum += hit.Point;
+                n++;
             }
-            Dust.Transform.Position = at;
-            Dust.Emit(perWheel);
-        }
+        var point = n > 0 ? sum / n : Transform.Position;
+        Landed(new Landing(airTime, point, Transform.Up, v));
     }
 }

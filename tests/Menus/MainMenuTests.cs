@@ -70,7 +70,7 @@ public sealed class MainMenuTests : IDisposable
         _game.Open("MainMenu");
         SaveData.Instance.Player_Unlocked = new bool[cars];
 
-        _game.Click("MainMenuCanvas/Buttons/More/UnlockAll");
+        Menu.UnlockAll();
 
         var saved = Saved();
         Assert.Equal(30, saved.Level);

@@ -7,9 +7,9 @@ namespace RampRush.Tests.Menus;
 /// <summary>A game launch over a data folder that outlives it, with clicks on buttons by their path in the scene.</summary>
 internal sealed class MenuHost
 {
-    public MenuHost(string dataFolder)
+    public MenuHost(string dataFolder, DateTime? startTime = null)
     {
-        Host = new HeadlessHost(dataFolder);
+        Host = new HeadlessHost(dataFolder, startTime: startTime);
         GameBoot.Configure(Host.Runtime);
         foreach (var name in new[] { "PlayerSelection", "GamePlay" })
             if (!Host.Runtime.Scenes.IsRegistered(name))
@@ -20,11 +20,15 @@ internal sealed class MenuHost
 
     public string? ActiveScene => Host.Runtime.Scenes.ActiveScene?.Name;
 
-    /// <summary>Loads a scene as the first of the run and runs its first frame.</summary>
-    public void Open(string scene)
+    /// <summary>
+    /// Loads a scene as the first of the run and runs its first frame. The reward calendar that opens itself over the
+    /// main menu when a reward is due is closed, as a player would, unless <paramref name="keepCalendar"/>.
+    /// </summary>
+    public void Open(string scene, bool keepCalendar = false)
     {
         Host.LoadScene(scene);
         Host.Frame();
+        if (!keepCalendar) GameObject.Find("MainMenuCanvas")?.Transform.Find("DailyRewardsPanel")?.GameObject.SetActive(false);
     }
 
     /// <summary>The object at a path such as "MainMenuCanvas/Buttons/Play".</summary>

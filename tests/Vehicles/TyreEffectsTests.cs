@@ -1,5 +1,7 @@
 using System.Numerics;
 using RampRush.Engine.Core;
+using RampRush.Engine.Rendering;
+using RampRush.Menus;
 using RampRush.Tests.Physics;
 using RampRush.Vehicles;
 
@@ -11,11 +13,13 @@ public sealed class TyreEffectsTests : IDisposable
     private readonly PhysicsFixture _f = new();
     private readonly CarController _car;
     private readonly TyreEffects _fx;
+    private readonly ParticleSystem _dust;
 
     public TyreEffectsTests()
     {
         _car = FlatGround();
         _fx = _car.GetComponent<TyreEffects>()!;
+        _dust = GameEffects.AddLandingDust(_fx).GetComponent<ParticleSystem>()!;
         _f.Steps(60);
     }
 
@@ -49,7 +53,7 @@ public sealed class TyreEffectsTests : IDisposable
         }
         if (smokes) Assert.True(most >= 10, $"only {most} puffs");
         else Assert.Equal(0, most);
-        Assert.Equal(0, _fx.Dust!.ParticleCount);
+        Assert.Equal(0, _dust.ParticleCount);
     }
 
     /// <summary>Lifts the car at rest by this much, lets it fall and settle; returns the most dust alive at once.</summary>
@@ -61,7 +65,7 @@ public sealed class TyreEffectsTests : IDisposable
         for (var i = 0; i < 200; i++)
         {
             _f.Steps(1);
-            most = Math.Max(most, _fx.Dust!.ParticleCount);
+            most = Math.Max(most, _dust.ParticleCount);
         }
         return most;
     }

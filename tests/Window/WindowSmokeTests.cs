@@ -62,6 +62,7 @@ public sealed class WindowSmokeTests : IDisposable
         var xvfb = FindOnPath("xvfb-run");
         Assert.True(xvfb is not null, "xvfb-run is not installed: the window test needs it (apt-get install xvfb xauth; .ci/run does this)");
         var accept = AcceptButtonCentre();
+        var closeCalendar = ButtonCentre("MainMenu", "MainMenuCanvas/DailyRewardsPanel/Panel/Close");
         var play = ButtonCentre("MainMenu", "MainMenuCanvas/Buttons/Play");
         var career = ButtonCentre("LevelSelection", "LevelSelectionCanvas/ModeSelectionPanel/CareerCard/Career");
         var level1 = ButtonCentre("LevelSelection", "LevelSelectionCanvas/LevelSelectionPanel/Grid/Levels/1");
@@ -71,9 +72,11 @@ public sealed class WindowSmokeTests : IDisposable
         var data = Path.Combine(_folder, "data");
         var script = Path.Combine(_folder, "consent.input");
         File.WriteAllText(script, string.Create(CultureInfo.InvariantCulture, $"""
-            # accept the privacy dialog, wait through the loading splash (23 s), play, choose career, level 1, spin the car in the garage,
+            # accept the privacy dialog, wait through the loading splash (23 s), close the reward calendar of a new player,
+            # play, choose career, level 1, spin the car in the garage,
             # look at the next (locked) car, step back and drive the first car into level 1
             2.0 click {accept.X:0} {accept.Y:0}
+            30.2 click {closeCalendar.X:0} {closeCalendar.Y:0}
             30.5 click {play.X:0} {play.Y:0}
             32.5 click {career.X:0} {career.Y:0}
             34.5 click {level1.X:0} {level1.Y:0}

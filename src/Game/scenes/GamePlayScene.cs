@@ -60,7 +60,7 @@ public static class GamePlayScene
         keys.Handler = handler;
     }
 
-    private static ChaseCamera BuildCamera()
+    internal static ChaseCamera BuildCamera()
     {
         var go = new GameObject("Main Camera") { Tag = "MainCamera" };
         go.Transform.Position = new Vector3(0f, 60f, -12f);
@@ -72,6 +72,7 @@ public static class GamePlayScene
     private static List<GameObject> BuildCars()
     {
         var cars = new List<GameObject>();
+        var burst = GameEffects.Build(GameEffects.CheckpointBurstName, EffectLook.CheckpointBurst, 41);
         foreach (var def in CarCatalog.Load())
         {
             var car = CatalogCarBuilder.Build(def, null);
@@ -80,6 +81,7 @@ public static class GamePlayScene
             StuntKit.AddTo(car);
             var sensor = car.AddComponent<Manager_game>();
             sensor.TargetArrow = BuildArrow(car.Transform);
+            sensor.CheckpointBurst = burst;
             cars.Add(car);
         }
         return cars;
@@ -242,7 +244,7 @@ public static class GamePlayScene
         return go;
     }
 
-    private static void BuildSkies(BuiltWorld world, Scene scene)
+    internal static void BuildSkies(BuiltWorld world, Scene scene)
     {
         var pick = new GameObject("EnvironmentSelect").AddComponent<environmentSelect>();
         pick.isGamePlay = true;

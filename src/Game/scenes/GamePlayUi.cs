@@ -35,9 +35,11 @@ internal static class GamePlayUi
         ui.FinalComplete = BuildWinPanel(canvas, controller, hud, last: true);
         ui.LevelFailed = BuildFailedPanel(canvas, controller);
         // Help and exit open over the pause panel, so they come after it.
-        ui.PauseMenu = BuildPausePanel(canvas, controller, ui);
+        var store = StorePanel.Build(canvas, controller.PlayableLevels);
+        ui.PauseMenu = BuildPausePanel(canvas, controller, ui, store.GameObject);
         ui.GameExit = BuildExitPanel(canvas, controller, ui);
         ui.HelpScreen = BuildHelpPanel(canvas, ui);
+        FramerateOverlay.Build(canvas);
         W.LoadingOverlay(canvas, out var loading).FillAmount = 0.6f;
         ui.LoadingScreen = loading;
         return hud;
@@ -206,9 +208,9 @@ internal static class GamePlayUi
         return root;
     }
 
-    private static GameObject BuildPausePanel(Transform parent, ZPK_GameController c, Game_Dialogues ui)
+    private static GameObject BuildPausePanel(Transform parent, ZPK_GameController c, Game_Dialogues ui, GameObject store)
     {
-        var root = ResultShell(parent, "PauseMenu", "PAUSED", MenuStyle.Secondary, 640f, out var body);
+        var root = ResultShell(parent, "PauseMenu", "PAUSED", MenuStyle.Secondary, 760f, out var body);
         void Resume()
         {
             root.SetActive(false);
@@ -226,6 +228,8 @@ internal static class GamePlayUi
             new Vector2(-140f, 470f));
         W.Button(body, "Menu", "MENU", ButtonKind.Danger, () => Open(ui.GameExit), TopCenter, new Vector2(260f, 104f),
             new Vector2(140f, 470f));
+        // The store resumes the game when it closes.
+        W.Button(body, "Store", "STORE", ButtonKind.Reward, () => Open(store), TopCenter, new Vector2(540f, 104f), new Vector2(0f, 596f));
         return root;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using RampRush.Engine.Core;
 using RampRush.Engine.Rendering;
 using RampRush.Engine.UI;
+using RampRush.Level.Content;
 using RampRush.Menus;
 using RampRush.State;
 using RampRush.Vehicles;
@@ -40,10 +41,17 @@ public static class MainMenuScene
             new Vector2(-MenuStyle.EdgeMargin, 150f), MenuStyle.BodySize);
 
         BuildSettings(b, menu);
-        var dialogs = BuildMore(b, menu, canvas);
+        var levels = LevelLoader.LoadFolder().Count;
+        var store = StorePanel.Build(canvas, levels);
+        var dialogs = BuildMore(b, menu, canvas, store.GameObject);
+        CrossPromotionPanel.Build(b, Promo.Banner, BottomLeft, new Vector2(70f, -40f));
         W.Label(canvas, "Hint", "ESC  -  EXIT", MenuStyle.SmallSize, BottomCenter, new Vector2(600f, 40f), new Vector2(0f, -30f),
             MenuStyle.TextLight);
 
+        var calendar = DailyRewardsPanel.Build(canvas, levels);
+        calendar.OnRewardClaim.AddListener(menu.updateCurrency);
+        W.Button(b, "DailyRewards", "DAILY REWARDS", ButtonKind.Reward, () => calendar.ShowDailyRewardsPanel(true), Center,
+            new Vector2(600f, 100f), new Vector2(0f, 316f), 44f);
         menu.HelpScreen = BuildHelp(canvas);
         menu.ExitDialogue = BuildExit(canvas, menu);
         dialogs.SetReset(BuildReset(canvas, menu));
@@ -82,7 +90,7 @@ public static class MainMenuScene
         return button.GameObject;
     }
 
-    private static ResetLink BuildMore(Transform parent, ZPK_MainMenu menu, Transform canvas)
+    private static ResetLink BuildMore(Transform parent, ZPK_MainMenu menu, Transform canvas, GameObject store)
     {
         var panel = W.Panel(parent, "More", new Vector2(1f, 0.5f), new Vector2(540f, 640f), new Vector2(-70f, 80f)).Transform;
         W.Label(panel, "Heading", "MORE", MenuStyle.HeadingSize * 0.8f, TopCenter, new Vector2(480f, 70f), new Vector2(0f, 24f), bold: true);
@@ -97,7 +105,7 @@ public static class MainMenuScene
         Row("RateUs", "RATE US", ButtonKind.Secondary, menu.ShowRateUs);
         Row("MoreGames", "MORE GAMES", ButtonKind.Secondary, menu.MoregameLink);
         Row("Help", "HOW TO PLAY", ButtonKind.Secondary, () => menu.HelpScreen?.SetActive(true));
-        Row("UnlockAll", "UNLOCK ALL", ButtonKind.Reward, menu.UnlockAll);
+        Row("Store", "STORE", ButtonKind.Reward, () => store.SetActive(true));
         Row("Reset", "RESET PROGRESS", ButtonKind.Danger, link.Open);
         Row("Exit", "EXIT GAME", ButtonKind.Danger, () => menu.ExitDialogue?.SetActive(true));
         return link;
@@ -113,8 +121,10 @@ public static class MainMenuScene
             "Take the ramps fast: stunt zones spin your car through barrel rolls, and loops need speed to get round.\n\n" +
             "Reach every checkpoint to finish a level. Wins pay coins and open the next level; spend coins on new cars in the garage.",
             MenuStyle.BodySize + 2f, TopCenter, new Vector2(1020f, 400f), new Vector2(0f, 140f), MenuStyle.TextMuted);
+        W.Button(panel, "Tutorial", "PLAY TUTORIAL", ButtonKind.Secondary, () => EngineRuntime.Current.Scenes.LoadScene(TutorialScene.Name),
+            BottomCenter, new Vector2(420f, 110f), new Vector2(-230f, -44f));
         W.Button(panel, "Close", "GOT IT", ButtonKind.Primary, () => dim.SetActive(false), BottomCenter, new Vector2(380f, 110f),
-            new Vector2(0f, -44f));
+            new Vector2(230f, -44f));
         return dim;
     }
 
@@ -128,6 +138,7 @@ public static class MainMenuScene
         W.Button(panel, "No", "STAY", ButtonKind.Neutral, () => dim.SetActive(false), BottomCenter, new Vector2(320f, 110f),
             new Vector2(-190f, -44f));
         W.Button(panel, "Yes", "EXIT", ButtonKind.Danger, menu.Exit, BottomCenter, new Vector2(320f, 110f), new Vector2(190f, -44f));
+        CrossPromotionPanel.Build(dim.Transform, Promo.Frame, Center, new Vector2(0f, 330f));
         return dim;
     }
 

@@ -43,6 +43,7 @@ public static class ProvingGroundScene
         BuildSkyline(track);
 
         var car = CarFactory.Build(tuning, StraightStart + new Vector3(0f, 1f, 0f), Quaternion.Identity, "Player");
+        if (car.GetComponent<TyreEffects>() is { } tyres) GameEffects.AddLandingDust(tyres);
         car.GameObject.Tag = "Player";
         var controls = new GameObject("Driving Controls").AddComponent<OnScreenControls>();
         controls.Kit = MenuKit.Shared;

@@ -1,6 +1,8 @@
+using System.Numerics;
 using RampRush.Engine.Audio;
 using RampRush.Engine.Core;
 using RampRush.Engine.Physics;
+using RampRush.Menus;
 using RampRush.State;
 
 namespace RampRush.Vehicle;
@@ -12,6 +14,12 @@ public sealed class Manager_game : Behaviour, ITriggerEnterHandler
     public ArrowLookAt? TargetArrow;
 
     public AudioSource? checkpoint;
+
+    /// <summary>Sparks thrown through a gate the car passes, above its middle.</summary>
+    public EffectBehaviour? CheckpointBurst;
+
+    /// <summary>Height of the burst above the gate's foot, in metres.</summary>
+    private const float BurstHeight = 4f;
 
     protected override void Start()
     {
@@ -39,6 +47,7 @@ public sealed class Manager_game : Behaviour, ITriggerEnterHandler
                 handler.DisableGlowImg();
             }
             checkpoint?.Play();
+            CheckpointBurst?.Spawn(new EffectBehaviour.EffectSpawnParameters(other.Transform, new Vector3(0f, BurstHeight, 0f), false));
             GameManager.Instance.TaskComplete();
         }
         if (tag == "GameOver") GameManager.Instance.GameLoose(0);

@@ -4,6 +4,7 @@ using RampRush.Engine.Core;
 using RampRush.Engine.Physics;
 using RampRush.Engine.Rendering;
 using RampRush.Level.Content;
+using RampRush.Menus;
 using RampRush.Vehicles;
 
 namespace RampRush.Vehicle;
@@ -29,9 +30,11 @@ public static class StuntKit
         // Silent until the first boost spins it up.
         nos.nitroAudioSource.Volume = 0f;
         nos.nitroSound = NosBoost.SynthesizedSound;
+        NitroUpgrades.Apply(nos);
 
         car.AddComponent<StuntControls>();
         car.AddComponent<BoostFieldOfView>();
+        if (car.GetComponent<TyreEffects>() is { } tyres) GameEffects.AddLandingDust(tyres);
     }
 
     /// <summary>The exhaust at the car's tail: one flame emitter per pipe, each blowing backwards.</summary>

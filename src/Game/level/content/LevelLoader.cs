@@ -10,6 +10,26 @@ public static class LevelLoader
 {
     public static string DefaultFolder => Path.Combine(ContentJson.ContentFolder, "levels");
 
+    /// <summary>The tutorial's course, kept out of the levels folder so the career stays as it is.</summary>
+    public static string TutorialFile => Path.Combine(ContentJson.ContentFolder, "tutorial", "tutorial.json");
+
+    /// <summary>The tutorial level, or null (logged) when its file is missing or broken.</summary>
+    public static LevelFile? LoadTutorial(string? path = null)
+    {
+        path ??= TutorialFile;
+        try
+        {
+            var level = Parse(File.ReadAllText(path), out var reason);
+            if (level is null) Log.Error($"Tutorial file {Path.GetFileName(path)} left out: {reason}");
+            return level;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Tutorial file {Path.GetFileName(path)} left out: {e.Message}");
+            return null;
+        }
+    }
+
     /// <summary>Every good level of the folder, ordered by number; a number used twice keeps the first file by name.</summary>
     public static IReadOnlyList<LevelFile> LoadFolder(string? folder = null)
     {

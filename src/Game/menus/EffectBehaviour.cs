@@ -1,0 +1,93 @@
+using System.Numerics;
+using RampRush.Engine.Core;
+using RampRush.Engine.Rendering;
+
+namespace RampRush.Menus;
+
+/// <summary>
+/// A reusable effect: an object with an optional particle system that places itself at a spawn point, plays, and stops
+/// emitting after its duration. It stays where it is and is spawned again for the next one.
+/// </summary>
+public sealed class EffectBehaviour : Behaviour
+{
+    /// <summary>Seconds of game time after the duration before emission stops.</summary>
+    private const float StopMargin = 0.5f;
+
+    /// <summary>Seconds an effect without particles stays busy.</summary>
+    private const float BareEffectSeconds = 2f;
+
+    private ParticleSystem? _particleSystem;
+
+    /// <summary>Where and how to spawn an effect.</summary>
+    public sealed class EffectSpawnParameters(Transform spawnTransform, Vector3 spawnOffset, bool shouldParentToTransform)
+    {
+        public Transform SpawnTransform { get; } = spawnTransform;
+        public Vector3 SpawnOffset { get; } = spawnOffset;
+        public bool ParentToTransform { get; } = shouldParentToTransform;
+
+        /// <summary>Carried along for the caller; the spawn does not use it.</summary>
+        public Vector3 SpawnPoint { get; set; }
+    }
+
+    /// <summary>Spawns so far (for tests and the level report).</summary>
+    public int Spawns { get; private set; }
+
+    protected override void Awake()
+    {
+        _particleSystem = GetComponent<ParticleSystem>();
+        if (_particleSystem is not null) StopAll(clear: false);
+    }
+
+    public void Spawn(EffectSpawnParameters spawn)
+    {
+        Transform.Position = spawn.SpawnTransform.Position + spawn.SpawnOffset;
+        Transform.Rotation = spawn.SpawnTransform.Rotation;
+        if (spawn.ParentToTransform) Transform.SetParent(spawn.SpawnTransform, worldPositionStays: true);
+        if (!GameObject.ActiveInHierarchy) return;
+        Spawns++;
+        StopAllRoutines();
+        if (_particleSystem is null)
+        {
+            StartRoutine(Idle());
+            return;
+        }
+        ForEachSystem(ps =>
+        {
+            ps.Clear();
+            ps.Play();
+        });
+        StartRoutine(StopAfterDuration());
+    }
+
+    public void SpawnInPoint(Vector3 spawnPoint)
+    {
+        Transform.Position = spawnPoint;
+        // Without particles there is nothing to play: the effect just stands there.
+        if (_particleSystem is null || !GameObject.ActiveInHierarchy) return;
+        Spawns++;
+        StopAllRoutines();
+        ForEachSystem(ps => ps.Play());
+        StartRoutine(StopAfterDuration());
+    }
+
+    private IEnumerator<Wait> StopAfterDuration()
+    {
+        yield return Wait.ForSeconds(_particleSystem!.Duration);
+        yield return Wait.ForSeconds(StopMargin);
+        StopAll(clear: false);
+    }
+
+    private static IEnumerator<Wait> Idle()
+    {
+        yield return Wait.ForSeconds(BareEffectSeconds);
+    }
+
+    private void StopAll(bool clear) => ForEachSystem(ps => ps.Stop(clear));
+
+    private void ForEachSystem(Action<ParticleSystem> act)
+    {
+        foreach (var ps in GameObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) act(ps);
+    }
+
+    private void OnGameover() => Log.Info("FREEING EFFECTS");
+}

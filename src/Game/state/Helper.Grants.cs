@@ -1,0 +1,41 @@
+using RampRush.Engine.Core;
+
+namespace RampRush.State;
+
+public static partial class Helper
+{
+    /// <summary>The remove-ads grant, saved at once.</summary>
+    public static void RemoveAds()
+    {
+        SaveData.Instance.RemoveAds = true;
+        ZPK_SaveLoad.SaveProgress();
+    }
+
+    /// <summary>Opens career levels up to <paramref name="levels"/> (progress beyond it is kept), saved at once.</summary>
+    public static void UnlockAllLevels(int levels)
+    {
+        var data = SaveData.Instance;
+        data.Level = Math.Max(data.Level, levels);
+        data.UnlockLevels = true;
+        ZPK_SaveLoad.SaveProgress();
+    }
+
+    /// <summary>Unlocks every car in the save record, saved at once.</summary>
+    public static void UnlockAllPlayers()
+    {
+        var data = SaveData.Instance;
+        Array.Fill(data.Player_Unlocked, true);
+        data.UnlockPlayers = true;
+        ZPK_SaveLoad.SaveProgress();
+    }
+
+    /// <summary>Remove-ads, every level up to <paramref name="levels"/> and every car: what "unlock everything" promises.</summary>
+    public static void UnlockEverything(int levels)
+    {
+        SaveData.Instance.RemoveAds = true;
+        SaveData.Instance.UnlockAll = true;
+        UnlockAllPlayers();
+        UnlockAllLevels(levels);
+        Log.Info("Everything unlocked up to level " + levels);
+    }
+}

@@ -132,6 +132,49 @@ public sealed class LifecycleTests : IDisposable
         Assert.True(routine.IsDone);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RoutineHandle_OnceItsRunIsOver_NeitherStopsNorWaitsOnTheRoutineThatReusesItsRecord(bool stopped)
+    {
+        var b = new GameObject("g").AddComponent<Recorder>();
+        var laterSteps = 0;
+        IEnumerator<Wait> Short()
+        {
+            yield return Wait.NextFrame;
+        }
+        IEnumerator<Wait> Long()
+        {
+            while (true)
+            {
+                laterSteps++;
+                yield return Wait.NextFrame;
+            }
+        }
+        var waitedOn = false;
+        IEnumerator<Wait> Waiter(Routine other)
+        {
+            yield return Wait.For(other);
+            waitedOn = true;
+        }
+
+        var first = b.StartRoutine(Short());
+        if (stopped) first.Stop();
+        _host.Frames(2);
+        Assert.True(first.IsDone);
+
+        // The finished record is the next one handed out.
+        var later = b.StartRoutine(Long());
+        first.Stop();
+        b.StartRoutine(Waiter(first));
+        _host.Frames(3);
+
+        Assert.False(later.IsDone);
+        Assert.True(first.IsDone);
+        Assert.Equal(4, laterSteps);
+        Assert.True(waitedOn);
+    }
+
     private sealed class EarlyStarter : Behaviour
     {
         public int Steps;

@@ -62,6 +62,23 @@ public sealed class ScheduledCallTests : IDisposable
     }
 
     [Fact]
+    public void HandleOfAFinishedCall_DoesNotCancelTheCallThatReusesItsEntry()
+    {
+        var c = new GameObject("c").AddComponent<Caller>();
+        var once = c.Invoke(c.Once, 0.1f);
+        _host.RunGameSeconds(0.2);
+        Assert.True(once.IsCancelled);
+
+        var again = c.InvokeRepeating(c.Again, 0.1f, 0.1f);
+        once.Cancel();
+        _host.RunGameSeconds(0.35);
+
+        Assert.False(again.IsCancelled);
+        Assert.Equal("Once", once.Name);
+        Assert.Equal(["Once", "Again", "Again", "Again"], c.Calls.Select(x => x.Name));
+    }
+
+    [Fact]
     public void DestroyedOwner_StopsItsCalls()
     {
         var c = new GameObject("c").AddComponent<Caller>();

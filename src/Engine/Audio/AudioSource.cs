@@ -15,6 +15,12 @@ public sealed class AudioSource : Behaviour
     private readonly Stack<OneShot> _spareShots = new(MaxOneShots);
     private long _serial;
 
+    public AudioSource()
+    {
+        // Spares made with the source: the first pickups of a level find one ready instead of making it in play.
+        for (var i = 0; i < MaxOneShots; i++) _spareShots.Push(new OneShot());
+    }
+
     /// <summary>The main clip for <see cref="Play"/>.</summary>
     public AudioClip? Clip;
 

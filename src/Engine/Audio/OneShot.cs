@@ -5,6 +5,9 @@ public sealed class OneShot
 {
     internal OneShot(AudioClip clip, float volumeScale, long serial) => Start(clip, volumeScale, serial);
 
+    /// <summary>A spare, made with its source so that one-shots in play reuse it.</summary>
+    internal OneShot() { }
+
     public AudioClip Clip { get; private set; } = null!;
 
     /// <summary>Volume multiplier on top of the source volume.</summary>

@@ -4,16 +4,24 @@ namespace RampRush.Engine.Core;
 internal sealed class CallScheduler
 {
     private const int MaxRepeatsPerFrame = 16;
-    private readonly List<ScheduledCall> _calls = new();
+    // Enough for the calls a scene has waiting at once, so scheduling in play takes an entry instead of making one.
+    private const int PooledEntries = 32;
+    private readonly List<ScheduledCallEntry> _calls = new(PooledEntries);
+    private readonly Stack<ScheduledCallEntry> _free = new(PooledEntries);
     private readonly Clock _clock;
 
-    public CallScheduler(Clock clock) => _clock = clock;
+    public CallScheduler(Clock clock)
+    {
+        _clock = clock;
+        for (var i = 0; i < PooledEntries; i++) _free.Push(new ScheduledCallEntry());
+    }
 
     public ScheduledCall Schedule(Behaviour owner, Action call, float delay, float interval)
     {
-        var sc = new ScheduledCall(owner, call, _clock.GameTime + Math.Max(0f, delay), interval);
-        _calls.Add(sc);
-        return sc;
+        var entry = _free.Count > 0 ? _free.Pop() : new ScheduledCallEntry();
+        entry.Begin(owner, call, _clock.GameTime + Math.Max(0f, delay), interval);
+        _calls.Add(entry);
+        return new ScheduledCall(entry);
     }
 
     public void CancelAll(Behaviour owner)
@@ -54,8 +62,34 @@ internal sealed class CallScheduler
             }
             any |= c.IsCancelled;
         }
-        if (any) _calls.RemoveAll(static c => c.IsCancelled);
+        if (any) RemoveCancelled();
     }
 
-    public void Clear() => _calls.Clear();
+    /// <summary>Drops cancelled and finished calls, keeping the order of the rest; their entries go back to the pool.</summary>
+    private void RemoveCancelled()
+    {
+        var kept = 0;
+        for (var i = 0; i < _calls.Count; i++)
+        {
+            var c = _calls[i];
+            if (c.IsCancelled)
+            {
+                c.End();
+                _free.Push(c);
+            }
+            else _calls[kept++] = c;
+        }
+        _calls.RemoveRange(kept, _calls.Count - kept);
+    }
+
+    public void Clear()
+    {
+        foreach (var c in _calls)
+        {
+            c.IsCancelled = true;
+            c.End();
+            _free.Push(c);
+        }
+        _calls.Clear();
+    }
 }

@@ -3,26 +3,31 @@ namespace RampRush.Engine.Core;
 /// <summary>Runs frame routines at the three points of the frame where they may resume.</summary>
 internal sealed class RoutineScheduler
 {
-    private readonly List<Routine> _routines = new();
+    // Enough for the routines a scene runs at once, so starting one in play takes a record instead of making one.
+    private const int PooledRuns = 32;
+    private readonly List<RoutineRun> _routines = new(PooledRuns);
+    private readonly Stack<RoutineRun> _free = new(PooledRuns);
     private readonly Clock _clock;
     private bool _sweepNeeded;
 
-    public RoutineScheduler(Clock clock) => _clock = clock;
+    public RoutineScheduler(Clock clock)
+    {
+        _clock = clock;
+        for (var i = 0; i < PooledRuns; i++) _free.Push(new RoutineRun());
+    }
 
     public int Count => _routines.Count;
 
     public Routine Start(Behaviour owner, IEnumerator<Wait> steps)
     {
-        var routine = new Routine(owner, steps);
-        if (!CanRun(owner))
-        {
-            // Like a disabled component's routines: nothing runs.
-            routine.IsDone = true;
-            return routine;
-        }
-        _routines.Add(routine);
-        Advance(routine);
-        return routine;
+        // Like a disabled component's routines: nothing runs, and the handle reads as done.
+        if (!CanRun(owner)) return default;
+        var run = _free.Count > 0 ? _free.Pop() : new RoutineRun();
+        run.Begin(owner, steps);
+        var handle = new Routine(run);
+        _routines.Add(run);
+        Advance(run);
+        return handle;
     }
 
     /// <summary>Woken, enabled and active: Awake counts, so a routine may start there before OnEnable has run.</summary>
@@ -50,7 +55,7 @@ internal sealed class RoutineScheduler
     }
 
     /// <summary>A wait condition that throws ends its routine like a throwing step: reported, and the frame goes on.</summary>
-    private bool Due(Routine r, RoutinePhase phase)
+    private bool Due(RoutineRun r, RoutinePhase phase)
     {
         try
         {
@@ -65,7 +70,7 @@ internal sealed class RoutineScheduler
         }
     }
 
-    private bool IsDue(Routine r, RoutinePhase phase)
+    private bool IsDue(RoutineRun r, RoutinePhase phase)
     {
         var w = r.Current;
         switch (w.Kind)
@@ -80,12 +85,12 @@ internal sealed class RoutineScheduler
             WaitKind.GameSeconds => _clock.GameTime >= r.ResumeAt,
             WaitKind.RealSeconds => _clock.RealTime >= r.ResumeAt,
             WaitKind.Until => w.Condition!(),
-            WaitKind.Routine => w.Other!.IsDone,
+            WaitKind.Routine => w.Other.IsDone,
             _ => true,
         };
     }
 
-    private void Advance(Routine r)
+    private void Advance(RoutineRun r)
     {
         bool more;
         try
@@ -129,11 +134,31 @@ internal sealed class RoutineScheduler
         }
     }
 
+    /// <summary>Drops finished routines, keeping the order of the rest; their records go back to the pool.</summary>
     private void Sweep()
     {
-        _routines.RemoveAll(static r => r.IsDone);
+        var kept = 0;
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (r.IsDone)
+            {
+                r.End();
+                _free.Push(r);
+            }
+            else _routines[kept++] = r;
+        }
+        _routines.RemoveRange(kept, _routines.Count - kept);
         _sweepNeeded = false;
     }
 
-    public void Clear() => _routines.Clear();
+    public void Clear()
+    {
+        foreach (var r in _routines)
+        {
+            r.End();
+            _free.Push(r);
+        }
+        _routines.Clear();
+    }
 }

@@ -1,27 +1,34 @@
 namespace RampRush.Engine.Core;
 
-/// <summary>A call scheduled once or repeatedly in game time; stop it through <see cref="Cancel"/>.</summary>
-public sealed class ScheduledCall
+/// <summary>
+/// A handle to a call scheduled once or repeatedly in game time; stop it through <see cref="Cancel"/>. The scheduler
+/// reuses finished entries, so a handle remembers which use of its entry it names: once its call is over it reads as
+/// cancelled and cancels nothing, whatever the entry runs next.
+/// </summary>
+public readonly struct ScheduledCall
 {
-    internal ScheduledCall(Behaviour owner, Action call, double dueAt, float interval)
-    {
-        Owner = owner;
-        Call = call;
-        DueAt = dueAt;
-        Interval = interval;
-    }
+    private readonly ScheduledCallEntry? _entry;
+    private readonly int _use;
+    private readonly Action? _call;
 
-    internal Behaviour Owner { get; }
-    internal Action Call { get; }
-    internal double DueAt;
+    internal ScheduledCall(ScheduledCallEntry entry)
+    {
+        _entry = entry;
+        _use = entry.Use;
+        _call = entry.Call;
+        Interval = entry.Interval;
+    }
 
     /// <summary>Seconds of game time between repeats; 0 for a single call.</summary>
     public float Interval { get; }
 
     /// <summary>The name of the operation called (the method's own name).</summary>
-    public string Name => Call.Method.Name;
+    public string Name => _call?.Method.Name ?? "";
 
-    public bool IsCancelled { get; internal set; }
+    public bool IsCancelled => _entry is null || _entry.Use != _use || _entry.IsCancelled;
 
-    public void Cancel() => IsCancelled = true;
+    public void Cancel()
+    {
+        if (_entry is not null && _entry.Use == _use) _entry.IsCancelled = true;
+    }
 }

@@ -6,9 +6,9 @@ public readonly struct Wait
     internal readonly WaitKind Kind;
     internal readonly float Seconds;
     internal readonly Func<bool>? Condition;
-    internal readonly Routine? Other;
+    internal readonly Routine Other;
 
-    private Wait(WaitKind kind, float seconds = 0f, Func<bool>? condition = null, Routine? other = null)
+    private Wait(WaitKind kind, float seconds = 0f, Func<bool>? condition = null, Routine other = default)
     {
         Kind = kind;
         Seconds = seconds;

@@ -26,6 +26,20 @@ public sealed class BarrelRoller : Behaviour
     private AirAssist? _assist;
     private bool _holdsAssist;
 
+    // The roll under way: its steps are kept and started again, so a roll allocates nothing.
+    private readonly ReusableSteps _roll;
+    private RollAxies _axis;
+    private RollDirection _direction;
+    private float _duration;
+    private int _loops;
+    private int _loop;
+    private bool _loopBegun;
+    private float _start;
+    private float _end;
+    private float _elapsed;
+
+    public BarrelRoller() => _roll = new ReusableSteps(RollStep);
+
     /// <summary>Rolls started on this car, and their loops (for the level report).</summary>
     public int RollsStarted { get; private set; }
     public int LoopsStarted { get; private set; }
@@ -62,7 +76,11 @@ public sealed class BarrelRoller : Behaviour
             _assist.Hold();
             _holdsAssist = true;
         }
-        StartRoutine(Roll(axies, diection, duration, loops));
+        _axis = axies;
+        _direction = diection;
+        _duration = duration;
+        _loops = loops;
+        _roll.Start(this);
     }
 
     /// <summary>
@@ -84,66 +102,84 @@ public sealed class BarrelRoller : Behaviour
         return (start, last ? start + sign * remainder : start + sign * 360f);
     }
 
-    private IEnumerator<Wait> Roll(RollAxies axis, RollDirection direction, float duration, int loops)
+    /// <summary>
+    /// One step of a roll: starts the next loop when the last one is over (and finishes after the last), then turns the
+    /// car one frame further along the loop and waits for the next frame.
+    /// </summary>
+    private Wait? RollStep(int step)
     {
-        for (var i = 0; i < loops; i++)
+        if (step == 0)
         {
-            var begin = Transform.EulerAngles;
-            float start;
-            switch (axis)
-            {
-                case RollAxies.X:
-                    if (playerCam is not null) playerCam.HoldDirection = true;
-                    start = begin.X;
-                    break;
-                case RollAxies.Y:
-                    if (playerCam is not null) playerCam.HoldHeading = true;
-                    Log.Info("startRotationY  " + begin.Y);
-                    start = begin.Y;
-                    break;
-                case RollAxies.Z:
-                    start = begin.Z;
-                    break;
-                default:
-                    continue;
-            }
-            (start, var end) = LoopAngles(axis, direction, start, i == loops - 1);
-
-            var elapsed = 0f;
-            while (elapsed < duration)
-            {
-                elapsed += Time.DeltaTime;
-                var f = Math.Clamp(elapsed / duration, 0f, 1f);
-                var e = Transform.EulerAngles;
-                var turned = AngleMath.Fmod(AngleMath.Lerp(start, end, f), 360f);
-                Vector3 next;
-                switch (axis)
-                {
-                    case RollAxies.X:
-                        next = new Vector3(turned, e.Y + AngleMath.DeltaAngle(e.Y, initialRotation.Y), e.Z + AngleMath.DeltaAngle(e.Z, initialRotation.Z));
-                        break;
-                    case RollAxies.Y:
-                        next = new Vector3(e.X + AngleMath.DeltaAngle(e.X, 0f), turned, e.Z + AngleMath.DeltaAngle(e.Z, initialRotation.Z));
-                        break;
-                    default:
-                        // Pitch and heading close in on their targets over the whole roll, not snapped.
-                        var g = Math.Clamp(elapsed / (duration * loops), 0f, 1f);
-                        next = new Vector3(AngleMath.LerpAngle(e.X, 0f, g), AngleMath.LerpAngle(e.Y, initialRotation.Y, g), turned);
-                        break;
-                }
-                Transform.EulerAngles = next;
-                var back = Transform.EulerAngles;
-                var target = axis switch
-                {
-                    RollAxies.X => next with { X = back.X },
-                    RollAxies.Y => next with { Y = back.Y },
-                    _ => next with { Z = back.Z },
-                };
-                Transform.Rotation = AngleMath.RotateTowards(Transform.Rotation, EulerMath.FromEuler(target), elapsed / duration);
-                yield return Wait.NextFrame;
-            }
+            _loop = -1;
+            _elapsed = 0f;
+            _loopBegun = false;
         }
-        Finish();
+        while (!_loopBegun || !(_elapsed < _duration))
+        {
+            if (++_loop >= _loops)
+            {
+                Finish();
+                return null;
+            }
+            _loopBegun = BeginLoop(_loop == _loops - 1);
+            _elapsed = 0f;
+        }
+        _elapsed += Time.DeltaTime;
+        var duration = _duration;
+        var f = Math.Clamp(_elapsed / duration, 0f, 1f);
+        var e = Transform.EulerAngles;
+        var turned = AngleMath.Fmod(AngleMath.Lerp(_start, _end, f), 360f);
+        Vector3 next;
+        switch (_axis)
+        {
+            case RollAxies.X:
+                next = new Vector3(turned, e.Y + AngleMath.DeltaAngle(e.Y, initialRotation.Y), e.Z + AngleMath.DeltaAngle(e.Z, initialRotation.Z));
+                break;
+            case RollAxies.Y:
+                next = new Vector3(e.X + AngleMath.DeltaAngle(e.X, 0f), turned, e.Z + AngleMath.DeltaAngle(e.Z, initialRotation.Z));
+                break;
+            default:
+                // Pitch and heading close in on their targets over the whole roll, not snapped.
+                var g = Math.Clamp(_elapsed / (duration * _loops), 0f, 1f);
+                next = new Vector3(AngleMath.LerpAngle(e.X, 0f, g), AngleMath.LerpAngle(e.Y, initialRotation.Y, g), turned);
+                break;
+        }
+        Transform.EulerAngles = next;
+        var back = Transform.EulerAngles;
+        var target = _axis switch
+        {
+            RollAxies.X => next with { X = back.X },
+            RollAxies.Y => next with { Y = back.Y },
+            _ => next with { Z = back.Z },
+        };
+        Transform.Rotation = AngleMath.RotateTowards(Transform.Rotation, EulerMath.FromEuler(target), _elapsed / duration);
+        return Wait.NextFrame;
+    }
+
+    /// <summary>Sets up the start and end angles of a loop; false for an axis that cannot be rolled (the loop is skipped).</summary>
+    private bool BeginLoop(bool last)
+    {
+        var begin = Transform.EulerAngles;
+        float start;
+        switch (_axis)
+        {
+            case RollAxies.X:
+                if (playerCam is not null) playerCam.HoldDirection = true;
+                start = begin.X;
+                break;
+            case RollAxies.Y:
+                if (playerCam is not null) playerCam.HoldHeading = true;
+                Log.Info("startRotationY  " + begin.Y);
+                start = begin.Y;
+                break;
+            case RollAxies.Z:
+                start = begin.Z;
+                break;
+            default:
+                return false;
+        }
+        (_start, _end) = LoopAngles(_axis, _direction, start, last);
+        return true;
     }
 
     private void Finish()

@@ -35,8 +35,13 @@ public sealed class EnforcedAntiRoll : Behaviour
     public bool fixingRot;
 
     private Routine? _run;
+    private readonly ReusableSteps _righting;
+    private Rigidbody? _body;
+    private float _elapsed;
     private AirAssist? _assist;
     private bool _holdsAssist;
+
+    public EnforcedAntiRoll() => _righting = new ReusableSteps(RightingStep);
 
     /// <summary>Righting runs started on this car (for the level report).</summary>
     public int RunsStarted { get; private set; }
@@ -92,8 +97,10 @@ public sealed class EnforcedAntiRoll : Behaviour
     private bool IsAirborne()
     {
         if (playerCar is null) return true;
-        foreach (var w in playerCar.AllWheels)
-            if (w.IsGrounded) return false;
+        // By index: a foreach over the list interface can box its enumerator every frame.
+        var wheels = playerCar.AllWheels;
+        for (var i = 0; i < wheels.Count; i++)
+            if (wheels[i].IsGrounded) return false;
         return true;
     }
 
@@ -107,16 +114,24 @@ public sealed class EnforcedAntiRoll : Behaviour
             _holdsAssist = true;
         }
         RunsStarted++;
-        _run = StartRoutine(Righting());
+        _run = _righting.Start(this);
     }
 
-    private IEnumerator<Wait> Righting()
+    /// <summary>
+    /// One step of a righting run: step 0 starts it, each step turns the car a little more and waits for the end of the
+    /// frame, and the run ends once the predicted time to touchdown has passed.
+    /// </summary>
+    private Wait? RightingStep(int step)
     {
-        fixingRot = true;
-        var body = playerCar?.Rigidbody;
-        var elapsed = 0f;
-        TimeToLand = 2f * (body?.Velocity.Length() ?? 0f) / Gravity;
-        while (elapsed < TimeToLand)
+        if (step == 0)
+        {
+            fixingRot = true;
+            _body = playerCar?.Rigidbody;
+            _elapsed = 0f;
+            TimeToLand = 2f * (_body?.Velocity.Length() ?? 0f) / Gravity;
+        }
+        var body = _body;
+        if (_elapsed < TimeToLand)
         {
             if (body is not null) body.AngularVelocity = Vector3.Zero;
             var e = Transform.EulerAngles;
@@ -132,15 +147,17 @@ public sealed class EnforcedAntiRoll : Behaviour
                 roll = AngleMath.Angle(n, Transform.Right) - 90f;
             }
             // A landing predicted at once (a drop of zero) takes the full turn and ends the run below.
-            var f = TimeToLand > 0f ? Math.Clamp(elapsed / TimeToLand, 0f, 1f) : 1f;
-            var maxDegrees = TimeToLand > 0f ? elapsed / TimeToLand : 180f;
+            var f = TimeToLand > 0f ? Math.Clamp(_elapsed / TimeToLand, 0f, 1f) : 1f;
+            var maxDegrees = TimeToLand > 0f ? _elapsed / TimeToLand : 180f;
             var target = EulerMath.FromEuler(AngleMath.LerpAngle(e.X, pitch, f), e.Y, AngleMath.LerpAngle(e.Z, roll, f));
             Transform.Rotation = AngleMath.RotateTowards(Transform.Rotation, target, maxDegrees);
-            elapsed += Time.DeltaTime;
-            yield return Wait.EndOfFrame;
+            _elapsed += Time.DeltaTime;
+            return Wait.EndOfFrame;
         }
         if (body is not null) body.AngularVelocity = Vector3.Zero;
         EndRun();
+        _body = null;
+        return null;
     }
 
     /// <summary>How far under the car's origin the landing ray starts: below the wheels at full droop.</summary>

@@ -45,6 +45,10 @@ public sealed class NosBoost : Behaviour
     private float currentMaxSpeed;
     private CarController? _car;
     private readonly List<ParticleSystem> _flames = new();
+    // Made once: a method group passed to Invoke would be a new delegate at the end of every boost.
+    private readonly Action _engineOn;
+
+    public NosBoost() => _engineOn = EngineOn;
 
     /// <summary>Tank fractions burnt since the car was built (1 = a full tank; for the level report).</summary>
     public float NitroSpent { get; private set; }
@@ -109,7 +113,7 @@ public sealed class NosBoost : Behaviour
         {
             _car.MaxSpeed = currentMaxSpeed;
             _car.CanControl = false;
-            Invoke(EngineOn, ControlCut);
+            Invoke(_engineOn, ControlCut);
             once = false;
         }
         if (nitroAudioSource is not null)

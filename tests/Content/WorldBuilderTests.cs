@@ -89,17 +89,12 @@ public sealed class WorldBuilderTests : IDisposable
     {
         var world = BuildShipped();
         foreach (var level in world.Levels)
-        {
-            foreach (var o in level.Objectives)
+            // A respawn puts the car 1.0 below the point: that must still be over the road, not in it.
+            foreach (var point in level.Objectives.Select(o => o.FinishPoint!.Transform).Append(level.Spawn))
             {
-                // A respawn puts the car 1.0 below the finish point: that must still be over the road, not in it.
-                var respawn = o.FinishPoint!.Transform.Position - new Vector3(0, 1.0f, 0);
-                var road = RoadHeightBelow(level.Layout, respawn);
-                Assert.InRange(respawn.Y - road, 0.8f, 3f);
+                var respawn = point.Position - new Vector3(0, 1.0f, 0);
+                Assert.InRange(respawn.Y - RoadHeightBelow(level.Layout, respawn), 0.8f, 3f);
             }
-            var spawn = level.Spawn.Position;
-            Assert.InRange(spawn.Y - RoadHeightBelow(level.Layout, spawn), 0.5f, 2f);
-        }
     }
 
     private static float RoadHeightBelow(CourseLayout layout, Vector3 p)

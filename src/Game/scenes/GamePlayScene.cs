@@ -162,6 +162,7 @@ public static class GamePlayScene
         var chosen = Math.Clamp(GameManager.Instance.CurrentPlayer - 1, 0, Math.Max(0, carCount - 1));
         controller.Levels = [.. world.Levels.Select(l => new Level_Data
         {
+            Number = l.Number,
             LevelObject = l.Root,
             PrimaryPlayer = new PlayerSpawn { PlayerIndex = chosen, SpawnPoint = l.Spawn },
             Objectives = [.. l.Objectives.Select(o => new Objectives_Info { FinishPoint = o.FinishPoint, Instruction = o.Instruction })],
@@ -214,7 +215,8 @@ public static class GamePlayScene
         if (index < 0 || index >= world.Levels.Count) return null;
         var spawn = world.Levels[index].Spawn;
         var garage = new GameObject("Garage");
-        garage.Transform.SetPositionAndRotation(spawn.Position, spawn.Rotation);
+        // On the road under the spawn point, which stands clear of the road for respawns.
+        garage.Transform.SetPositionAndRotation(spawn.Position - spawn.Up * CourseLayout.SpawnHeight, spawn.Rotation);
         var wall = Material.Lit(Color.Hex("#3B4A63"), "GarageWall");
         var trim = Material.Lit(Color.Hex("#FFB020"), "GarageTrim");
         Part(garage, "Roof", new Vector3(0f, 3.6f, 0.5f), new Vector3(6.4f, 0.3f, 7f), wall);

@@ -10,6 +10,12 @@ namespace RampRush.Level.Content;
 public sealed class CourseLayout
 {
     public const float Gravity = 9.81f;
+
+    /// <summary>
+    /// Least height of a spawn point or gate over the road, metres: a respawn puts the car 1 m under the point, and
+    /// from there its wheels must still reach down onto the road rather than start inside it.
+    /// </summary>
+    public const float SpawnHeight = 2.5f;
     private const float SampleSpacing = 2f;
     private const float LandingSlopeShare = 0.5f;
     private const float LandingClearance = 0.6f;
@@ -330,10 +336,8 @@ public sealed class CourseLayout
                     break;
                 case "checkpoint":
                 case "finish":
-                    AddMarker(piece.Type, piece, distance + (piece.Ahead ?? 0), 2.5f);
-                    break;
                 case "spawn":
-                    AddMarker("spawn", piece, distance + (piece.Ahead ?? 0), 1.0f);
+                    AddMarker(piece.Type, piece, distance + (piece.Ahead ?? 0), SpawnHeight, SpawnHeight);
                     break;
                 case "roll":
                 case "hazard":
@@ -353,11 +357,12 @@ public sealed class CourseLayout
         return null;
     }
 
-    private void AddMarker(string kind, TrackPiece piece, float distance, float defaultUp)
+    private void AddMarker(string kind, TrackPiece piece, float distance, float defaultUp, float leastUp = float.MinValue)
     {
         distance = Math.Clamp(distance, 0, Length);
         var f = FrameAt(distance);
-        Markers.Add(new CourseMarker(kind, piece, f with { Position = f.At(piece.Side ?? 0, piece.Up ?? defaultUp, 0) }));
+        var up = MathF.Max(piece.Up ?? defaultUp, leastUp);
+        Markers.Add(new CourseMarker(kind, piece, f with { Position = f.At(piece.Side ?? 0, up, 0) }));
     }
 
     /// <summary>

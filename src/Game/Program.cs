@@ -13,6 +13,12 @@ if (options is null)
 
 if (options.Command == "validate-levels") return RampRush.Level.Content.LevelValidation.Run(Console.Out);
 
+if (options.Level is { } wanted && RampRush.Level.Content.LevelLoader.Load().Levels is var loaded && !loaded.Any(l => l.Number == wanted))
+{
+    Console.Error.WriteLine($"RampRush: --level {wanted}: there is no level {wanted} ({loaded.Count} levels loaded; the log says why a file was left out)");
+    return 2;
+}
+
 InputScript? inputScript = null;
 if (options.InputScript is { } scriptPath)
 {
@@ -30,7 +36,10 @@ if (options.InputScript is { } scriptPath)
 if (!options.Headless) return WindowMain.Run(options, inputScript);
 
 if (options.Screenshots.Count > 0) Console.Error.WriteLine("RampRush: screenshots need the window; ignored with --headless");
-using var host = new HeadlessHost(options.DataDir ?? PlatformInfo.DefaultDataFolder(), consoleLog: true);
+var dataFolder = options.DataDir ?? PlatformInfo.DefaultDataFolder();
+using var logFile = new FileLogSink(RampRush.State.GameLog.PathIn(dataFolder));
+using var host = new HeadlessHost(dataFolder, consoleLog: true);
+host.Runtime.Log.AddSink(logFile);
 host.Script = inputScript;
 GameBoot.Configure(host.Runtime);
 if (options.Autopilot) RampRush.Level.Content.AutopilotDirector.Install(host.Runtime);

@@ -19,7 +19,7 @@ public sealed class LevelLoaderTests : IDisposable
 
     private const string Good = """
         {
-          "number": 7, "name": "Test", "environment": "City", "origin": [0, 60, 0],
+          "number": 1, "name": "Test", "environment": "City", "origin": [-15000, 60, 15000],
           "objectives": [ { "finishPoint": "a", "instruction": "go" } ],
           "track": [ { "type": "road", "length": 100 }, { "type": "finish", "id": "a" } ]
         }
@@ -77,6 +77,20 @@ public sealed class LevelLoaderTests : IDisposable
         Assert.Single(levels);
         Assert.Contains(_host.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("02-broken.json") && l.Text.Contains("rood"));
         Assert.Contains(_host.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("03-same-number.json"));
+    }
+
+    [Fact]
+    public void LoadFolder_NumberPastAGap_IsLeftOutNamingTheMissingNumber()
+    {
+        foreach (var path in Directory.GetFiles(LevelLoader.DefaultFolder, "*.json")) File.Copy(path, Path.Combine(_folder, Path.GetFileName(path)));
+        File.WriteAllText(Path.Combine(_folder, "09-far.json"), Good.Replace("\"number\": 1", "\"number\": 9"));
+        var folder = LevelLoader.Load(_folder);
+        Assert.Equal([1, 2, 3, 4, 5, 6], folder.Levels.Select(l => l.Number));
+        Assert.Equal(7, folder.Files);
+        var (file, reason) = Assert.Single(folder.LeftOut);
+        Assert.Equal("09-far.json", file);
+        Assert.Equal("level number 9 leaves a gap: there is no level 7", reason);
+        Assert.Contains(_host.Log.Lines, l => l.Text == "Level file 09-far.json left out: level number 9 leaves a gap: there is no level 7");
     }
 
     [Fact]

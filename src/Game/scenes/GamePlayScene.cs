@@ -211,9 +211,9 @@ public static class GamePlayScene
     /// <summary>A small garage around the chosen level's spawn, whose door rolls up when the car is placed.</summary>
     private static GameObject? BuildGarage(BuiltWorld world, Level_Data[] levels)
     {
-        var index = GameManager.Instance.CurrentLevel - 1;
-        if (index < 0 || index >= world.Levels.Count) return null;
-        var spawn = world.Levels[index].Spawn;
+        var level = world.Levels.FirstOrDefault(l => l.Number == GameManager.Instance.CurrentLevel);
+        if (level is null) return null;
+        var spawn = level.Spawn;
         var garage = new GameObject("Garage");
         // On the road under the spawn point, which stands clear of the road for respawns.
         garage.Transform.SetPositionAndRotation(spawn.Position - spawn.Up * CourseLayout.SpawnHeight, spawn.Rotation);

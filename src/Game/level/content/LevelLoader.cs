@@ -11,14 +11,26 @@ public static class LevelLoader
     public static string DefaultFolder => Path.Combine(ContentJson.ContentFolder, "levels");
 
     /// <summary>Every good level of the folder, ordered by number; a number used twice keeps the first file by name.</summary>
-    public static IReadOnlyList<LevelFile> LoadFolder(string? folder = null)
+    public static IReadOnlyList<LevelFile> LoadFolder(string? folder = null) => Load(folder).Levels;
+
+    /// <summary>
+    /// Loads the folder and says what was left out. Numbers run 1, 2, 3 without gaps, because progress counts levels:
+    /// a level past a missing number is left out, naming the number it misses.
+    /// </summary>
+    public static LevelFolder Load(string? folder = null)
     {
         folder ??= DefaultFolder;
-        var levels = new List<LevelFile>();
+        var levels = new List<(string Name, LevelFile Level)>();
+        var leftOut = new List<(string, string)>();
         if (!Directory.Exists(folder))
         {
             Log.Error("Level folder not found: " + folder);
-            return levels;
+            return new LevelFolder([], 0, leftOut);
+        }
+        void LeaveOut(string name, string reason)
+        {
+            Log.Error($"Level file {name} left out: {reason}");
+            leftOut.Add((name, reason));
         }
         var files = Directory.GetFiles(folder, "*.json");
         Array.Sort(files, StringComparer.Ordinal);
@@ -32,24 +44,31 @@ public static class LevelLoader
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Error($"Level file {name} left out: {e.Message}");
+                LeaveOut(name, e.Message);
                 continue;
             }
             var level = Parse(text, out var reason);
             if (level is null)
             {
-                Log.Error($"Level file {name} left out: {reason}");
+                LeaveOut(name, reason ?? "it cannot be read");
                 continue;
             }
-            if (levels.Exists(l => l.Number == level.Number))
+            if (levels.Exists(l => l.Level.Number == level.Number))
             {
-                Log.Error($"Level file {name} left out: level number {level.Number} is used by another file");
+                LeaveOut(name, $"level number {level.Number} is used by another file");
                 continue;
             }
-            levels.Add(level);
+            levels.Add((name, level));
         }
-        levels.Sort((a, b) => a.Number.CompareTo(b.Number));
-        return levels;
+        levels.Sort((a, b) => a.Level.Number.CompareTo(b.Level.Number));
+        var kept = new List<LevelFile>();
+        foreach (var (name, level) in levels)
+        {
+            var expected = kept.Count + 1;
+            if (level.Number == expected) kept.Add(level);
+            else LeaveOut(name, $"level number {level.Number} leaves a gap: there is no level {expected}");
+        }
+        return new LevelFolder(kept, files.Length, leftOut);
     }
 
     /// <summary>Parses and checks one level; null with the reason when it cannot be played.</summary>

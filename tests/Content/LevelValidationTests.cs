@@ -21,6 +21,29 @@ public sealed class LevelValidationTests
     }
 
     [Fact]
+    public void Run_ABrokenFileBesideTheStockOnes_ExitsOne_AndSaysSo()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "ramprush-validate-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            foreach (var path in Directory.GetFiles(LevelLoader.DefaultFolder, "*.json")) File.Copy(path, Path.Combine(folder, Path.GetFileName(path)));
+            File.WriteAllText(Path.Combine(folder, "07-broken.json"), "{ \"number\": 7 \"name\": \"x\" }");
+            var output = new StringWriter();
+            // Every level counts as won here: the file left out alone must fail the run.
+            var code = LevelValidation.Run(output, folder, n => new LevelValidation.Result(n, "", true, 1, 0, ""));
+            Assert.Equal(1, code);
+            var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            Assert.StartsWith("left out 07-broken.json: ", lines[0]);
+            Assert.Equal("validate-levels: 6 of 7 files loaded, 6 won", lines[^1]);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
     public void Options_KnowTheCommandAndTheAutopilot()
     {
         var o = GameOptions.Parse(["validate-levels"], out _)!;

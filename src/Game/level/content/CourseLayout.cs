@@ -40,6 +40,9 @@ public sealed class CourseLayout
     public List<CourseJump> Jumps { get; } = new();
     public List<CourseMarker> Markers { get; } = new();
     public List<DrivePoint> DriveLine { get; } = new();
+
+    /// <summary>Every piece of the track in file order, with where it lies and the speed it was designed for.</summary>
+    public List<PieceSpan> Pieces { get; } = new();
     public Vector3 Min { get; private set; } = new(float.MaxValue);
     public Vector3 Max { get; private set; } = new(float.MinValue);
 
@@ -61,7 +64,9 @@ public sealed class CourseLayout
         var c = new CourseLayout { _pos = origin, _yaw = heading, _width = width, _cruise = cruiseKmh / 3.6f };
         for (var i = 0; i < track.Count; i++)
         {
+            var from = c._distance;
             error = c.Add(track[i]);
+            c.Pieces.Add(new PieceSpan(i + 1, track[i].Type, from, c._distance, 0));
             if (error is not null)
             {
                 error = $"track piece {i + 1} ({track[i].Type}): {error}";
@@ -72,7 +77,33 @@ public sealed class CourseLayout
         error = c.ResolveMarkers();
         if (error is not null) return null;
         c.BuildDriveLine();
+        c.DesignSpeeds(track);
         return c;
+    }
+
+    /// <summary>The piece whose road holds <paramref name="distance"/> (metres along the course), or null before the first.</summary>
+    public PieceSpan? PieceAt(float distance)
+    {
+        PieceSpan? found = null;
+        foreach (var p in Pieces)
+            if (p.End > p.Start && distance >= p.Start) found = p;
+        return found;
+    }
+
+    // A gap is designed for its lip speed; any other piece for the fastest the autopilot means to drive on it.
+    private void DesignSpeeds(IReadOnlyList<TrackPiece> track)
+    {
+        for (var i = 0; i < Pieces.Count; i++)
+        {
+            var span = Pieces[i];
+            var speed = 0f;
+            if (track[i].Type == "gap" && track[i].Speed is { } lip) speed = lip;
+            else
+                foreach (var d in DriveLine)
+                    if (d.Distance >= span.Start && d.Distance <= Math.Max(span.End, span.Start + SampleSpacing))
+                        speed = MathF.Max(speed, d.Speed * 3.6f);
+            Pieces[i] = span with { DesignedKmh = speed };
+        }
     }
 
     private string? Add(TrackPiece p)

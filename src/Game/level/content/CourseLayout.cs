@@ -69,7 +69,7 @@ public sealed class CourseLayout
             c.Pieces.Add(new PieceSpan(i + 1, track[i].Type, from, c._distance, 0));
             if (error is not null)
             {
-                error = $"track piece {i + 1} ({track[i].Type}): {error}";
+                error = $"piece {i + 1} ({track[i].Type}): {error}";
                 return null;
             }
         }

@@ -20,7 +20,7 @@ public static class LevelLoader
     public static LevelFolder Load(string? folder = null)
     {
         folder ??= DefaultFolder;
-        var levels = new List<(string Name, LevelFile Level)>();
+        var levels = new List<(string Name, LevelFile Level, CourseLayout Layout)>();
         var leftOut = new List<(string, string)>();
         if (!Directory.Exists(folder))
         {
@@ -47,8 +47,8 @@ public static class LevelLoader
                 LeaveOut(name, e.Message);
                 continue;
             }
-            var level = Parse(text, out var reason);
-            if (level is null)
+            var level = Parse(text, out var reason, out var layout);
+            if (level is null || layout is null)
             {
                 LeaveOut(name, reason ?? "it cannot be read");
                 continue;
@@ -58,12 +58,25 @@ public static class LevelLoader
                 LeaveOut(name, $"level number {level.Number} is used by another file");
                 continue;
             }
-            levels.Add((name, level));
+            levels.Add((name, level, layout));
         }
         levels.Sort((a, b) => a.Level.Number.CompareTo(b.Level.Number));
-        var kept = new List<LevelFile>();
-        foreach (var (name, level) in levels)
+        var areas = WorldLoader.Load().StuntAreas.Select(a => (a.Name, Box: CourseSpace.Of(a))).ToList();
+        var placed = new List<(LevelFile Level, (System.Numerics.Vector3, System.Numerics.Vector3) Box)>();
+        foreach (var (name, level, layout) in levels)
         {
+            var box = CourseSpace.Of(layout);
+            if (placed.Find(p => CourseSpace.Overlap(p.Box, box)) is { Level: { } other })
+                LeaveOut(name, $"the course's box overlaps level {other.Number}'s course ({other.Name}): move its origin");
+            else if (areas.Find(a => CourseSpace.Overlap(a.Box, box)) is { Name: { } area })
+                LeaveOut(name, $"the course's box overlaps the stunt area '{area}': move its origin");
+            else
+                placed.Add((level, box));
+        }
+        var kept = new List<LevelFile>();
+        foreach (var (level, _) in placed)
+        {
+            var name = levels.Find(l => l.Level == level).Name;
             var expected = kept.Count + 1;
             if (level.Number == expected) kept.Add(level);
             else LeaveOut(name, $"level number {level.Number} leaves a gap: there is no level {expected}");
@@ -72,11 +85,27 @@ public static class LevelLoader
     }
 
     /// <summary>Parses and checks one level; null with the reason when it cannot be played.</summary>
-    public static LevelFile? Parse(string json, out string? reason)
+    public static LevelFile? Parse(string json, out string? reason) => Parse(json, out reason, out _);
+
+    /// <summary>As <see cref="Parse(string, out string?)"/>, also giving the laid-out course of a good level.</summary>
+    public static LevelFile? Parse(string json, out string? reason, out CourseLayout? layout)
     {
+        layout = null;
         var level = ContentJson.Parse<LevelFile>(json, out reason);
         if (level is null) return null;
-        reason = LevelValidator.Validate(level);
-        return reason is null ? level : null;
+        reason = LevelValidator.Validate(level, out layout);
+        if (reason is null) return level;
+        reason = WithLine(json, reason);
+        return null;
+    }
+
+    // A rule broken by one piece or objective points at the line it starts on, so the author finds it in the file.
+    private static string WithLine(string json, string reason)
+    {
+        var m = System.Text.RegularExpressions.Regex.Match(reason, @"^(piece|objective) (\d+)");
+        if (!m.Success) return reason;
+        var list = m.Groups[1].Value == "piece" ? "track" : "objectives";
+        var line = ContentErrors.EntryLine(json, list, int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture) - 1);
+        return line is null ? reason : $"line {line}, {reason}";
     }
 }

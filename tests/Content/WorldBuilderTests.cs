@@ -115,6 +115,25 @@ public sealed class WorldBuilderTests : IDisposable
         return height;
     }
 
+    [Theory]
+    [InlineData("peak", 200f, 300f)]
+    [InlineData("mesa", 60f, 120f)]
+    [InlineData("building", 40f, 120f)]
+    public void Scenery_KeepsClearOfACourse_ByEachShapesFootprint(string shape, float low, float high)
+    {
+        // A ring just outside a course's rectangle: shapes that stand clear only by their centre reach over it.
+        var env = new EnvironmentEntry
+        {
+            Name = "Test",
+            Scenery = [new SceneryEntry { Shape = shape, Count = 200, Ring = [60, 260], Height = [low, high], Colors = ["#808080"] }],
+        };
+        var course = (new System.Numerics.Vector2(-50, -50), new System.Numerics.Vector2(50, 50));
+        var dressing = SceneryBuilder.Build(env, new GameObject("Environments").Transform, [course]);
+        foreach (var renderer in dressing.Root.GetComponentsInChildren<RampRush.Engine.Rendering.MeshRenderer>(true))
+            foreach (var v in renderer.Mesh!.Vertices)
+                Assert.False(MathF.Abs(v.X) < 50 && MathF.Abs(v.Z) < 50, $"a {shape} reaches over the course at {v}");
+    }
+
     [Fact]
     public void RollZones_CarryTheirData_AndHazardsAreTagged()
     {

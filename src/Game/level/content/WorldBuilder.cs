@@ -44,7 +44,8 @@ public static class WorldBuilder
             if (b is null) continue;
             built.Add(b);
             // Courses not built still keep the scenery off their ground, so both modes look the same.
-            keepOut.Add(Footprint(b.Layout.Min, b.Layout.Max));
+            var box = CourseSpace.Of(b.Layout);
+            keepOut.Add(Footprint(box.Min, box.Max));
         }
 
         var stunts = careerLevel is null ? new GameObject("Stunt Areas", true, worldRoot.Transform) : null;

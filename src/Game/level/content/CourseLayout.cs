@@ -66,7 +66,9 @@ public sealed class CourseLayout
         {
             var from = c._distance;
             error = c.Add(track[i]);
-            c.Pieces.Add(new PieceSpan(i + 1, track[i].Type, from, c._distance, 0));
+            // A marker stands where the track had got to, moved along the road by its own offset.
+            var at = c._distance > from ? from : from + (track[i].Ahead ?? 0);
+            c.Pieces.Add(new PieceSpan(i + 1, track[i].Type, at, c._distance > from ? c._distance : at, 0));
             if (error is not null)
             {
                 error = $"piece {i + 1} ({track[i].Type}): {error}";
@@ -96,6 +98,7 @@ public sealed class CourseLayout
         for (var i = 0; i < Pieces.Count; i++)
         {
             var span = Pieces[i];
+            if (span.End <= span.Start) span = span with { Start = Math.Clamp(span.Start, 0, Length), End = Math.Clamp(span.Start, 0, Length) };
             var speed = 0f;
             if (track[i].Type == "gap" && track[i].Speed is { } lip) speed = lip;
             else

@@ -86,7 +86,7 @@ public static class LevelSelectionScene
     {
         var files = count == 1 ? "1 level file was" : $"{count} level files were";
         var note = W.Label(canvas, "LeftOutNote", $"{files} left out: the reasons are in {GameLog.CurrentPath}", MenuStyle.SmallSize + 2f,
-            BottomCenter, new Vector2(1700f, 44f), new Vector2(0f, -150f), MenuStyle.Coin, bold: true);
+            TopCenter, new Vector2(1700f, 48f), new Vector2(0f, 184f), MenuStyle.Coin, bold: true);
         note.RaycastTarget = false;
     }
 

@@ -26,16 +26,23 @@ public static class LevelValidation
         var name = session.Course?.GameObject.Name ?? "Level " + number;
         if (!session.Loaded) return new Result(number, name, false, 0, 0, "the level did not load");
         var layout = session.Course!.Layout!;
-        var body = session.Controller!.PlayerMain?.GetComponent<RampRush.Engine.Physics.Rigidbody>();
-        // The fastest the car went on each piece, so a loss can say how far short of the design it fell.
-        var topKmh = new float[layout.Pieces.Count + 1];
+        // The speed reached on each piece, so a loss can say how far short of the design it fell: on a gap the speed at
+        // its lip (the fall after it only adds speed), on other pieces the fastest the car went.
+        var reachedKmh = new float[layout.Pieces.Count + 1];
         PieceSpan? piece = null;
+        RampRush.Engine.Physics.Rigidbody? body = null;
         while (!session.Decided && session.GameSeconds < GiveUpSeconds && !session.Host.Runtime.QuitRequested)
         {
             session.Host.Frame();
-            if (session.Pilot is not { } driving) continue;
-            piece = layout.PieceAt(driving.Driver.Progress) ?? piece;
-            if (piece is not null && body is not null) topKmh[piece.Number] = MathF.Max(topKmh[piece.Number], body.Velocity.Length() * 3.6f);
+            body ??= session.Controller!.PlayerMain?.GetComponent<RampRush.Engine.Physics.Rigidbody>();
+            if (session.Pilot is not { } driving || body is null) continue;
+            var here = layout.PieceAt(driving.Driver.Progress) ?? piece;
+            var entered = here != piece;
+            piece = here;
+            if (piece is null) continue;
+            var kmh = body.Velocity.Length() * 3.6f;
+            if (piece.Type != "gap") reachedKmh[piece.Number] = MathF.Max(reachedKmh[piece.Number], kmh);
+            else if (entered) reachedKmh[piece.Number] = kmh;
         }
         var seconds = session.GameSeconds;
         var won = session.Won;
@@ -48,7 +55,7 @@ public static class LevelValidation
             detail += FormattableString.Invariant($" at {pilot.Driver.Progress:0} m of {session.Course!.FinishDistance:0} m");
             if (piece is not null)
                 detail += FormattableString.Invariant(
-                    $" on {piece.Label}, designed for {piece.DesignedKmh:0} km/h, reached {topKmh[piece.Number]:0} km/h");
+                    $" on {piece.Label}, designed for {piece.DesignedKmh:0} km/h, reached {reachedKmh[piece.Number]:0} km/h");
         }
         return new Result(number, name, won, seconds, session.CoinsPaid, detail, clock, stunts);
     }

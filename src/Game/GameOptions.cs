@@ -20,6 +20,7 @@ public sealed class GameOptions
           --timed                 timed play: level clocks run (as the switch in level selection)
         Commands:
           validate-levels         play every career level headless with the autopilot; exit 1 unless all are won
+          describe-level FILE     print a level file's pieces (number, type, start, designed speed), its box and length
         """;
 
     public bool Headless { get; private set; }
@@ -41,6 +42,9 @@ public sealed class GameOptions
 
     /// <summary>A command word instead of a normal launch ("validate-levels"), or null.</summary>
     public string? Command { get; private set; }
+
+    /// <summary>The file a command works on (describe-level), or null.</summary>
+    public string? CommandFile { get; private set; }
 
     /// <summary>Parses the arguments; on failure returns null and the reason.</summary>
     public static GameOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -70,6 +74,15 @@ public sealed class GameOptions
                     break;
                 case "validate-levels" when i == 0:
                     o.Command = a;
+                    break;
+                case "describe-level" when i == 0:
+                    if (!TryValue(args, ref i, out var file) || string.IsNullOrWhiteSpace(file))
+                    {
+                        error = "describe-level needs a level file";
+                        return null;
+                    }
+                    o.Command = a;
+                    o.CommandFile = file;
                     break;
                 case "--headless":
                     o.Headless = true;

@@ -12,6 +12,7 @@ if (options is null)
 }
 
 if (options.Command == "validate-levels") return RampRush.Level.Content.LevelValidation.Run(Console.Out);
+if (options.Command == "describe-level") return RampRush.Level.Content.LevelDescription.Run(options.CommandFile!, Console.Out);
 
 if (options.DataDir is { } dataDir && PlatformInfo.DataFolderProblem(Path.GetFullPath(dataDir)) is { } folderProblem)
 {
@@ -19,9 +20,9 @@ if (options.DataDir is { } dataDir && PlatformInfo.DataFolderProblem(Path.GetFul
     return 2;
 }
 
-if (options.Level is { } wanted && RampRush.Level.Content.LevelLoader.LoadFolder().Count is var levelCount && wanted > levelCount)
+if (options.Level is { } wanted && RampRush.Level.Content.LevelLoader.Load().Levels is var loaded && !loaded.Any(l => l.Number == wanted))
 {
-    Console.Error.WriteLine($"RampRush: --level {wanted} is beyond the career levels: {levelCount} are loaded");
+    Console.Error.WriteLine($"RampRush: --level {wanted} is beyond the career levels: {loaded.Count} are loaded (the log says why a file was left out)");
     Console.Error.WriteLine(GameOptions.Usage);
     return 2;
 }
@@ -44,7 +45,10 @@ if (options.InputScript is { } scriptPath)
 if (!options.Headless) return WindowMain.Run(options, inputScript);
 
 if (options.Screenshots.Count > 0) Console.Error.WriteLine("RampRush: screenshots need the window; ignored with --headless");
-using var host = new HeadlessHost(options.DataDir ?? PlatformInfo.DefaultDataFolder(), consoleLog: true);
+var dataFolder = options.DataDir ?? PlatformInfo.DefaultDataFolder();
+using var logFile = new FileLogSink(RampRush.State.GameLog.PathIn(dataFolder));
+using var host = new HeadlessHost(dataFolder, consoleLog: true);
+host.Runtime.Log.AddSink(logFile);
 host.Script = inputScript;
 GameBoot.Configure(host.Runtime);
 if (options.Autopilot) RampRush.Level.Content.AutopilotDirector.Install(host.Runtime);

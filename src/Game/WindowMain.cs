@@ -9,12 +9,14 @@ public static class WindowMain
 {
     public static int Run(GameOptions options, InputScript? script)
     {
+        var dataFolder = options.DataDir ?? PlatformInfo.DefaultDataFolder();
+        using var logFile = new FileLogSink(RampRush.State.GameLog.PathIn(dataFolder));
         using var host = new WindowHost(new WindowHostOptions
         {
-            DataFolder = options.DataDir ?? PlatformInfo.DefaultDataFolder(),
+            DataFolder = dataFolder,
             VSync = options.VSync,
             FrameRateCap = options.FrameRateCap,
-            LogSinks = [new ConsoleLogSink()],
+            LogSinks = [new ConsoleLogSink(), logFile],
         });
         host.Script = script;
         foreach (var (seconds, path) in options.Screenshots) host.ScreenshotAt(seconds, path);

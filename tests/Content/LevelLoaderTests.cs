@@ -19,7 +19,7 @@ public sealed class LevelLoaderTests : IDisposable
 
     private const string Good = """
         {
-          "number": 7, "name": "Test", "environment": "City", "origin": [0, 60, 0],
+          "number": 1, "name": "Test", "environment": "City", "origin": [-15000, 60, 15000],
           "objectives": [ { "finishPoint": "a", "instruction": "go" } ],
           "track": [ { "type": "road", "length": 100 }, { "type": "finish", "id": "a" } ]
         }
@@ -77,6 +77,69 @@ public sealed class LevelLoaderTests : IDisposable
         Assert.Single(levels);
         Assert.Contains(_host.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("02-broken.json") && l.Text.Contains("rood"));
         Assert.Contains(_host.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("03-same-number.json"));
+    }
+
+    [Fact]
+    public void LoadFolder_NumberPastAGap_IsLeftOutNamingTheMissingNumber()
+    {
+        foreach (var path in Directory.GetFiles(LevelLoader.DefaultFolder, "*.json")) File.Copy(path, Path.Combine(_folder, Path.GetFileName(path)));
+        File.WriteAllText(Path.Combine(_folder, "09-far.json"), Good.Replace("\"number\": 1", "\"number\": 9"));
+        var folder = LevelLoader.Load(_folder);
+        Assert.Equal([1, 2, 3, 4, 5, 6], folder.Levels.Select(l => l.Number));
+        Assert.Equal(7, folder.Files);
+        var (file, reason) = Assert.Single(folder.LeftOut);
+        Assert.Equal("09-far.json", file);
+        Assert.Equal("level number 9 leaves a gap: there is no level 7", reason);
+        Assert.Contains(_host.Log.Lines, l => l.Text == "Level file 09-far.json left out: level number 9 leaves a gap: there is no level 7");
+    }
+
+    // A good level far from the others, one field a line, so each row below breaks one thing on a known line.
+    private const string Far = """
+        {
+          "number": 7,
+          "name": "Far",
+          "origin": [-15000, 60, 15000],
+          "objectives": [
+            { "finishPoint": "a", "instruction": "go" },
+            { "finishPoint": "b", "instruction": "on" }
+          ],
+          "track": [
+            { "type": "spawn", "ahead": 12 },
+            { "type": "road", "length": 100 },
+            { "type": "checkpoint", "id": "a" },
+            { "type": "road", "length": 100 },
+            { "type": "finish", "id": "b" }
+          ]
+        }
+        """;
+
+    [Theory]
+    [InlineData("\"name\": \"Far\",", "\"name\": \"Far\"", "line 4, column 3: a comma is missing before this")]
+    [InlineData("\"type\": \"road\", \"length\": 100 },\n    { \"type\": \"checkpoint\"", "\"type\": \"raod\", \"length\": 100 },\n    { \"type\": \"checkpoint\"", "line 11, piece 2: unknown track piece type 'raod' (did you mean 'road'?)")]
+    [InlineData("{ \"type\": \"road\", \"length\": 100 },\n    { \"type\": \"finish\"", "{ \"type\": \"road\", \"lenght\": 100 },\n    { \"type\": \"finish\"", "line 13, column 32, piece 4: unknown field 'lenght' (did you mean 'length'?)")]
+    [InlineData("\"length\": 100 },\n    { \"type\": \"checkpoint\"", "\"length\": -5 },\n    { \"type\": \"checkpoint\"", "line 11, piece 2 (road): length must be above 0 and at most 5000 m")]
+    [InlineData("\"length\": 100 },\n    { \"type\": \"checkpoint\"", "\"length\": NaN },\n    { \"type\": \"checkpoint\"",
+        "line 11, column 33, piece 2: numbers must be finite: NaN and Infinity are not numbers a level can hold")]
+    [InlineData("\"finishPoint\": \"a\"", "\"finishPoint\": \"x\"",
+        "line 7, objective 2 'a' stands at 100 m, before objective 1 'b' at 200 m: objectives go in track order")]
+    [InlineData("-15000, 60, 15000", "-1250, 60, -900", "the course's box overlaps level 1's course (First Flight): move its origin")]
+    [InlineData("{\n  \"number\": 7,", "[{\n  \"number\": 7,", "line 1, column 2: the file must hold one object { ... }, not a list")]
+    [InlineData("\"type\": \"spawn\", \"ahead\": 12", "\"type\": \"spawn\", \"ahead\": 4",
+        "line 10, piece 1 (spawn): the spawn stands 4 m from the start of the road, inside the start block; keep it 10 m or more ahead")]
+    public void BadLevelFile_BesideTheStockOnes_IsLeftOutWithItsMessage(string find, string replace, string message)
+    {
+        foreach (var path in Directory.GetFiles(LevelLoader.DefaultFolder, "*.json")) File.Copy(path, Path.Combine(_folder, Path.GetFileName(path)));
+        var text = Far.Replace("\r\n", "\n");
+        Assert.Contains(find, text);
+        text = text.Replace(find, replace);
+        if (replace.StartsWith('[')) text += "]";
+        if (find.Contains("finishPoint")) text = text.Replace("\"finishPoint\": \"b\"", "\"finishPoint\": \"a\"").Replace("\"finishPoint\": \"x\"", "\"finishPoint\": \"b\"");
+        File.WriteAllText(Path.Combine(_folder, "07-far.json"), text);
+        var folder = LevelLoader.Load(_folder);
+        Assert.Equal(6, folder.Levels.Count);
+        var (file, reason) = Assert.Single(folder.LeftOut);
+        Assert.Equal("07-far.json", file);
+        Assert.Equal(message, reason);
     }
 
     [Fact]

@@ -89,17 +89,12 @@ public sealed class WorldBuilderTests : IDisposable
     {
         var world = BuildShipped();
         foreach (var level in world.Levels)
-        {
-            foreach (var o in level.Objectives)
+            // A respawn puts the car 1.0 below the point: that must still be over the road, not in it.
+            foreach (var point in level.Objectives.Select(o => o.FinishPoint!.Transform).Append(level.Spawn))
             {
-                // A respawn puts the car 1.0 below the finish point: that must still be over the road, not in it.
-                var respawn = o.FinishPoint!.Transform.Position - new Vector3(0, 1.0f, 0);
-                var road = RoadHeightBelow(level.Layout, respawn);
-                Assert.InRange(respawn.Y - road, 0.8f, 3f);
+                var respawn = point.Position - new Vector3(0, 1.0f, 0);
+                Assert.InRange(respawn.Y - RoadHeightBelow(level.Layout, respawn), 0.8f, 3f);
             }
-            var spawn = level.Spawn.Position;
-            Assert.InRange(spawn.Y - RoadHeightBelow(level.Layout, spawn), 0.5f, 2f);
-        }
     }
 
     private static float RoadHeightBelow(CourseLayout layout, Vector3 p)
@@ -118,6 +113,25 @@ public sealed class WorldBuilderTests : IDisposable
             }
         Assert.True(best < 4, "no road under the point");
         return height;
+    }
+
+    [Theory]
+    [InlineData("peak", 200f, 300f)]
+    [InlineData("mesa", 60f, 120f)]
+    [InlineData("building", 40f, 120f)]
+    public void Scenery_KeepsClearOfACourse_ByEachShapesFootprint(string shape, float low, float high)
+    {
+        // A ring just outside a course's rectangle: shapes that stand clear only by their centre reach over it.
+        var env = new EnvironmentEntry
+        {
+            Name = "Test",
+            Scenery = [new SceneryEntry { Shape = shape, Count = 200, Ring = [60, 260], Height = [low, high], Colors = ["#808080"] }],
+        };
+        var course = (new System.Numerics.Vector2(-50, -50), new System.Numerics.Vector2(50, 50));
+        var dressing = SceneryBuilder.Build(env, new GameObject("Environments").Transform, [course]);
+        foreach (var renderer in dressing.Root.GetComponentsInChildren<RampRush.Engine.Rendering.MeshRenderer>(true))
+            foreach (var v in renderer.Mesh!.Vertices)
+                Assert.False(MathF.Abs(v.X) < 50 && MathF.Abs(v.Z) < 50, $"a {shape} reaches over the course at {v}");
     }
 
     [Fact]

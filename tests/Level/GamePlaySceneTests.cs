@@ -112,6 +112,32 @@ public sealed class GamePlaySceneTests : IDisposable
         Assert.Equal(System.Numerics.Vector3.Zero, body.AngularVelocity);
     }
 
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(5, false)]
+    public void WinPanel_PayoutLinesAddUpToTheCoinsCredited_SaysUnlockedOnlyWhenItWas(int unlockedBefore, bool unlocks)
+    {
+        GM.TimeMode = true;
+        var c = Load(level: 2);
+        SaveData.Instance.Level = unlockedBefore;
+        var before = SaveData.Instance.Gold;
+        GM.CollectedCoins = 12;
+        _host.RunGameSeconds(0.6);
+        while (!c.OutcomeDecided) GM.TaskComplete();
+        Assert.True(_host.RunUntil(() => Time.TimeScale == 0f, 10));
+        _host.RunRealSeconds(2);
+
+        var panel = c.Game_Elements.LevelComplete!;
+        Assert.True(panel.ActiveSelf);
+        int Line(string name) => int.Parse(panel.GetComponentsInChildren<RampRush.Engine.UI.Text>().Single(t => t.GameObject.Name == name).Content);
+        Assert.Equal(12, Line("CoinsPicked"));
+        Assert.True(Line("BracketCoins") > 0, "timed play pays the bracket");
+        Assert.Equal(400, Line("CompletionBonus"));
+        var lines = Line("Earning") + Line("TimeEarning") + Line("CoinsPicked") + Line("BracketCoins") + Line("CompletionBonus");
+        Assert.Equal(SaveData.Instance.Gold - before, lines);
+        Assert.Equal(unlocks, c.Game_Elements.UnlockNotes.Single().ActiveSelf);
+    }
+
     [Fact]
     public void FallingIntoTheDepths_LosesTheLevel()
     {

@@ -44,6 +44,7 @@ public sealed class LevelAnalyticsTests : IDisposable
         _f.Host.RunGameSeconds(15);
 
         Assert.Equal(expected, Events());
-        Assert.Equal(0f, Time.TimeScale);
+        // A free-drive gate decides nothing, so only a loss ends a free run.
+        Assert.Equal(career || lose ? 0f : 1f, Time.TimeScale);
     }
 }

@@ -50,7 +50,8 @@ public sealed class LevelOutcomeTests : IDisposable
         Assert.Equal(200, c.earning);
         Assert.InRange(c.time_earning, 57, 107);
         Assert.Equal("200", c.Game_Elements.Earning!.Content);
-        Assert.Equal(c.time_earning.ToString(), c.Game_Elements.time_Earning!.Content);
+        // The coins picked up have a line of their own on the panel.
+        Assert.Equal((c.time_earning - 7).ToString(), c.Game_Elements.time_Earning!.Content);
         Assert.Equal(c.earning + c.time_earning, SaveData.Instance.Gold);
 
         _f.Host.Frames(3);
@@ -85,7 +86,8 @@ public sealed class LevelOutcomeTests : IDisposable
     public void CheckWithObjectivesAlreadyZero_WinsAtOnce()
     {
         GM.Objectives = 0;
-        var c = _f.Start(career: false);
+        // Neither mode: free drive would treat the gate as scenery.
+        var c = _f.Start(career: false, free: false);
         GM.TaskComplete();
         Assert.Equal(0, GM.Objectives);
         Assert.True(c.IsWon);
@@ -261,6 +263,39 @@ public sealed class LevelOutcomeTests : IDisposable
         Assert.True(_f.LoggedExactly("Reward # 1-> 5 Other"));
         Assert.Equal(30, c.RewardCoins);
         Assert.Equal(c.total + 30, SaveData.Instance.Gold);
+    }
+
+    [Fact]
+    public void UntimedWin_PaysNoBracket_EvenWithTheWholeClockLeft()
+    {
+        var level = _f.Level(1);
+        level.isTimeBased = true;
+        level.GiveReward = true;
+        level.RewardLevels = [new Reward_Data { MinTime = 0, MaxTime = 100, RewardInfo = [new Reward_Info { RewardType = RewardTypes.Coins, RewardAmount = 500 }] }];
+        var c = StartAndActivate(timeMode: false);
+        for (var i = 0; i < 3; i++) GM.TaskComplete();
+        Assert.True(c.IsWon);
+        Assert.Equal(0, c.RewardCoins);
+        Assert.Equal(c.total, SaveData.Instance.Gold);
+    }
+
+    [Fact]
+    public void FreeDrive_GateDecidesNothing_PaysAndUnlocksNothing_TheDepthsStillLose()
+    {
+        SaveData.Instance.Level = 1;
+        var c = _f.Start(career: false);
+        _f.Host.RunGameSeconds(0.6);
+        Assert.All(_f.Level(1).Objectives, o => Assert.True(o.FinishPoint!.ActiveSelf));
+        for (var i = 0; i < 5; i++) GM.TaskComplete();
+        _f.Host.RunGameSeconds(3);
+        Assert.False(c.OutcomeDecided);
+        Assert.Equal(0, SaveData.Instance.Gold);
+        Assert.Equal(1, SaveData.Instance.Level);
+        Assert.Equal(1f, Time.TimeScale);
+
+        GM.GameLoose(0);
+        Assert.True(c.OutcomeDecided);
+        Assert.False(c.IsWon);
     }
 
     [Fact]

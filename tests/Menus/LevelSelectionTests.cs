@@ -40,14 +40,15 @@ public sealed class LevelSelectionTests : IDisposable
     private static bool Shine(Button b) => b.GetComponent<ShineEffect>()!.Enabled;
 
     [Theory]
-    [InlineData(1, true, "1000000000", "0111111111", "1000000000")]
-    [InlineData(30, true, "1111110000", "0000001111", "1111110000")]
-    [InlineData(1, false, "1111110000", "0000001111", "1111111111")]
+    [InlineData(1, true, "100000", "011111", "100000")]
+    [InlineData(30, true, "111111", "000000", "111111")]
+    [InlineData(1, false, "111111", "000000", "111111")]
     public void Grid_OpensByUnlockedCountOrByPlayableLevels(int unlocked, bool locked, string open, string badges, string shine)
     {
         var screen = Open(unlocked, locked);
 
-        Assert.Equal(10, screen.Buttons.Count);
+        // One button per level that loaded.
+        Assert.Equal(6, screen.Buttons.Count);
         Assert.Equal(open, Row(screen, b => b.Interactable));
         Assert.Equal(badges, Row(screen, Badge));
         Assert.Equal(shine, Row(screen, Shine));
@@ -194,7 +195,7 @@ public sealed class LevelSelectionTests : IDisposable
         _game.Click("LevelSelectionCanvas/LevelSelectionPanel/UnlockLevels");
 
         Assert.Equal(after, SaveData.Instance.Level);
-        Assert.Equal("1111110000", Row(screen, b => b.Interactable));
+        Assert.Equal("111111", Row(screen, b => b.Interactable));
     }
 
     [Fact]

@@ -27,4 +27,12 @@ public sealed class Game_Dialogues
     public Text? f_Earning;
     public Text? time_Earning;
     public Text? f_time_Earning;
+
+    /// <summary>The win panels' other payout lines, written at the win: coins picked up, bracket coins, completion bonus.</summary>
+    public List<Text> CoinsPicked = new();
+    public List<Text> BracketCoins = new();
+    public List<Text> CompletionBonus = new();
+
+    /// <summary>Notes on the win panels shown only when the win unlocked a level.</summary>
+    public List<GameObject> UnlockNotes = new();
 }

@@ -2,9 +2,12 @@ using RampRush.Engine.Core;
 
 namespace RampRush.Level;
 
-/// <summary>Everything authored for one level; level n is element n - 1 of the controller's <c>Levels</c>.</summary>
+/// <summary>Everything authored for one level; found by its <see cref="Number"/> (or, without one, as element n - 1 of the controller's <c>Levels</c>).</summary>
 public sealed class Level_Data
 {
+    /// <summary>The level's number as its file gives it; 0 where the level is known only by its place in the list.</summary>
+    public int Number;
+
     /// <summary>Root of the level's scenery: kept in its own career level, destroyed in the others.</summary>
     public GameObject? LevelObject;
 

@@ -20,9 +20,6 @@ public sealed class ZPK_GameController : Behaviour
     /// <summary>Loss status of <see cref="GameManager.GameStatus"/>.</summary>
     public const string LooseStatus = "Loose";
 
-    /// <summary>Next-level loads past this level go to the main menu, whatever <see cref="PlayableLevels"/> says.</summary>
-    public const int LastLevelBound = 6;
-
     /// <summary>Seconds left at which the clock turns red and the countdown shows.</summary>
     public const float CountDownSeconds = 15f;
 
@@ -85,8 +82,31 @@ public sealed class ZPK_GameController : Behaviour
     /// <summary>Coins the reward brackets credited on the win.</summary>
     public int RewardCoins { get; private set; }
 
-    /// <summary>The current level's record, or null when the level list does not reach it.</summary>
-    public Level_Data? CurrentLevelData => currentLevel >= 1 && currentLevel <= Levels.Length ? Levels[currentLevel - 1] : null;
+    /// <summary>Coins picked up on the way that the win paid (part of <see cref="time_earning"/>).</summary>
+    public int CoinsPicked { get; private set; }
+
+    /// <summary>The completion bonus the level-complete panel pays once it is up; 0 on the last level.</summary>
+    public int CompletionBonus { get; private set; }
+
+    /// <summary>The win raised the unlocked level and a next level exists to play.</summary>
+    public bool UnlockedNext { get; private set; }
+
+    /// <summary>Free drive: the courses' gates are scenery, the clock stays off, and only a loss ends the run.</summary>
+    public bool IsFreeDrive => GM.CareerMode != 1 && GM.FreeMode == 1;
+
+    /// <summary>The current level's record, or null when no level has its number.</summary>
+    public Level_Data? CurrentLevelData => LevelByNumber(currentLevel);
+
+    /// <summary>The record of the level numbered <paramref name="number"/>; records without a number count by place.</summary>
+    public Level_Data? LevelByNumber(int number)
+    {
+        for (var i = 0; i < Levels.Length; i++)
+        {
+            var level = Levels[i];
+            if (level.Number == number || (level.Number == 0 && i == number - 1)) return level;
+        }
+        return null;
+    }
 
     private static GameManager GM => GameManager.Instance;
 
@@ -108,7 +128,7 @@ public sealed class ZPK_GameController : Behaviour
 
         var level = CurrentLevelData;
         if (level is null) Log.Error("Level->" + currentLevel + " has not been defined in the inspector !");
-        isTimerEnabled = level is not null && level.isTimeBased && GM.TimeMode;
+        isTimerEnabled = level is not null && level.isTimeBased && GM.TimeMode && !IsFreeDrive;
         Game_Elements.Timer?.SetActive(isTimerEnabled);
 
         if (!GM.Initialized) GameStartup.InitializeGame();
@@ -117,7 +137,7 @@ public sealed class ZPK_GameController : Behaviour
         FX_AudioSource = GameObject.Find("FX_AudioSource");
         SpawnPlayers();
         if (GM.CareerMode == 1) ActivateLevel();
-        if (level is not null && level.Objectives.Length > 0) Invoke(ActivateFinishPoint, 0.5f);
+        if (level is not null && level.Objectives.Length > 0 && !IsFreeDrive) Invoke(ActivateFinishPoint, 0.5f);
         if (isTimerEnabled)
         {
             // The clock's texts for the whole level, so the running clock allocates nothing.
@@ -171,7 +191,8 @@ public sealed class ZPK_GameController : Behaviour
             for (var j = 0; j < level.Objectives.Length; j++)
             {
                 var objective = level.Objectives[j];
-                objective.FinishPoint?.SetActive(false);
+                // Free drive leaves every gate standing: none is a finish point shown one after another.
+                if (!IsFreeDrive) objective.FinishPoint?.SetActive(false);
                 if (string.IsNullOrEmpty(objective.Instruction))
                     Log.Warning("Please write insctruction for Level->" + Dec(GM.CurrentLevel) + " Objective->" + Dec(j + 1) + " in the inspector !");
             }
@@ -279,10 +300,11 @@ public sealed class ZPK_GameController : Behaviour
 
     private void ActivateLevel()
     {
+        var current = CurrentLevelData;
         for (var i = 1; i <= Levels.Length; i++)
         {
             var level = Levels[i - 1];
-            if (i == currentLevel)
+            if (level == current)
                 level.LevelObject?.SetActive(true);
             else
             {
@@ -290,7 +312,6 @@ public sealed class ZPK_GameController : Behaviour
                 Destroy(level.LevelObject);
             }
         }
-        var current = CurrentLevelData;
         GM.Objectives = current?.Objectives.Length ?? 0;
         ObjectivesLeft = GM.Objectives;
         LevelTime = current?.TotalSeconds ?? 0;
@@ -403,6 +424,8 @@ public sealed class ZPK_GameController : Behaviour
         var level = CurrentLevelData;
         var hasObjectives = level is not null && level.Objectives.Length > 0;
         var lost = GM.GameStatus == LooseStatus;
+        // Free drive has no rules: a gate it passes pays and unlocks nothing; falling into the depths still loses.
+        if (IsFreeDrive && !lost) return;
 
         if (GM.Objectives > 0 && !lost)
         {
@@ -415,7 +438,8 @@ public sealed class ZPK_GameController : Behaviour
             OutcomeDecided = IsWon = true;
             if (hasObjectives) ActivateFinishPoint();
             else Log.Warning("No Objectives have been defined in the inspector !");
-            if (level is not null && level.GiveReward) GiveRewards();
+            // Brackets measure the share of the clock left, so they pay only when the clock ran.
+            if (level is not null && level.GiveReward && isTimerEnabled) GiveRewards();
             DisableAudio();
             PlayOnce(SFX_Elements.LevelCompleteSFX);
             StartRoutine(OnLevelStatus());
@@ -423,9 +447,15 @@ public sealed class ZPK_GameController : Behaviour
             earning = Saturating.Times(GM.CurrentLevel, 100);
             SetText(Game_Elements.Earning, earning);
             SetText(Game_Elements.f_Earning, earning);
-            time_earning = Saturating.Add(EngineRuntime.Current.Random.Next(50, 101), GM.CollectedCoins);
-            SetText(Game_Elements.time_Earning, time_earning);
-            SetText(Game_Elements.f_time_Earning, time_earning);
+            CoinsPicked = GM.CollectedCoins;
+            time_earning = Saturating.Add(EngineRuntime.Current.Random.Next(50, 101), CoinsPicked);
+            // The panel shows the coins picked up on a line of their own, so the time bonus line is the rest.
+            SetText(Game_Elements.time_Earning, time_earning - CoinsPicked);
+            SetText(Game_Elements.f_time_Earning, time_earning - CoinsPicked);
+            CompletionBonus = currentLevel == PlayableLevels ? 0 : Saturating.Times(GM.CurrentLevel, 200);
+            foreach (var label in Game_Elements.CoinsPicked) SetText(label, CoinsPicked);
+            foreach (var label in Game_Elements.BracketCoins) SetText(label, RewardCoins);
+            foreach (var label in Game_Elements.CompletionBonus) SetText(label, CompletionBonus);
             total = Saturating.Add(earning, time_earning);
             Saturating.AddGold(total);
             // Saved at once: a game quit or killed on the result panel keeps what the panel shows.
@@ -499,9 +529,13 @@ public sealed class ZPK_GameController : Behaviour
 
     private void UpdateLevel()
     {
-        if (currentLevel != SaveData.Instance.Level) return;
-        SaveData.Instance.Level = Saturating.Add(SaveData.Instance.Level, 1);
-        ZPK_SaveLoad.SaveProgress();
+        if (currentLevel == SaveData.Instance.Level)
+        {
+            SaveData.Instance.Level = Saturating.Add(SaveData.Instance.Level, 1);
+            ZPK_SaveLoad.SaveProgress();
+            UnlockedNext = LevelByNumber(currentLevel + 1) is not null;
+        }
+        foreach (var note in Game_Elements.UnlockNotes) note.SetActive(UnlockedNext);
     }
 
     private IEnumerator<Wait> OnLevelStatus()
@@ -532,7 +566,7 @@ public sealed class ZPK_GameController : Behaviour
             else
             {
                 // Credited and saved as the panel opens rather than a frame after it: a game killed on the panel has it.
-                Saturating.AddGold(Saturating.Times(GM.CurrentLevel, 200));
+                Saturating.AddGold(CompletionBonus);
                 ZPK_SaveLoad.SaveProgress();
                 yield return Wait.For(StartRoutine(ShowCompleteAds(ui.LevelComplete)));
                 SendLevelEvent(null);
@@ -590,7 +624,8 @@ public sealed class ZPK_GameController : Behaviour
         if (currentLevel == PlayableLevels) yield break;
         GM.CurrentLevel++;
         Game_Elements.LoadingScreen?.SetActive(true);
-        EngineRuntime.Current.Scenes.LoadScene(GM.CurrentLevel > LastLevelBound ? nameof(Scenes.MainMenu) : NextScene.ToString());
+        // Levels are found by number: past the last one there is nothing to load but the menu.
+        EngineRuntime.Current.Scenes.LoadScene(LevelByNumber(GM.CurrentLevel) is null ? nameof(Scenes.MainMenu) : NextScene.ToString());
     }
 
     private IEnumerator<Wait> GotoMainMenu()

@@ -164,6 +164,7 @@ public static class GamePlayScene
         var chosen = Math.Clamp(GameManager.Instance.CurrentPlayer - 1, 0, Math.Max(0, carCount - 1));
         controller.Levels = [.. world.Levels.Select(l => new Level_Data
         {
+            Number = l.Number,
             LevelObject = l.Root,
             PrimaryPlayer = new PlayerSpawn { PlayerIndex = chosen, SpawnPoint = l.Spawn },
             Objectives = [.. l.Objectives.Select(o => new Objectives_Info { FinishPoint = o.FinishPoint, Instruction = o.Instruction })],
@@ -212,11 +213,12 @@ public static class GamePlayScene
     /// <summary>A small garage around the chosen level's spawn, whose door rolls up when the car is placed.</summary>
     private static GameObject? BuildGarage(BuiltWorld world, Level_Data[] levels)
     {
-        var index = GameManager.Instance.CurrentLevel - 1;
-        if (index < 0 || index >= world.Levels.Count) return null;
-        var spawn = world.Levels[index].Spawn;
+        var level = world.Levels.FirstOrDefault(l => l.Number == GameManager.Instance.CurrentLevel);
+        if (level is null) return null;
+        var spawn = level.Spawn;
         var garage = new GameObject("Garage");
-        garage.Transform.SetPositionAndRotation(spawn.Position, spawn.Rotation);
+        // On the road under the spawn point, which stands clear of the road for respawns.
+        garage.Transform.SetPositionAndRotation(spawn.Position - spawn.Up * CourseLayout.SpawnHeight, spawn.Rotation);
         var wall = Material.Lit(Color.Hex("#3B4A63"), "GarageWall");
         var trim = Material.Lit(Color.Hex("#FFB020"), "GarageTrim");
         Part(garage, "Roof", new Vector3(0f, 3.6f, 0.5f), new Vector3(6.4f, 0.3f, 7f), wall);

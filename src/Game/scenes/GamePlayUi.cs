@@ -146,15 +146,17 @@ internal static class GamePlayUi
         return root;
     }
 
+    private const float RowStep = 92f;
+
     private static Text EarningRow(Transform body, string name, string caption, float y)
     {
-        var row = Chip(body, name + "Row", TopCenter, new Vector2(800f, 100f), new Vector2(0f, y));
+        var row = Chip(body, name + "Row", TopCenter, new Vector2(800f, 84f), new Vector2(0f, y));
         row.Color = new Color(1f, 1f, 1f, 0.07f);
         row.BorderWidth = 0f;
-        W.Label(row.Transform, "Caption", caption, 40f, MiddleLeft, new Vector2(440f, 90f), new Vector2(30f, 0f), bold: true,
+        W.Label(row.Transform, "Caption", caption, 36f, MiddleLeft, new Vector2(480f, 80f), new Vector2(30f, 0f), bold: true,
             alignment: TextAnchor.MiddleLeft);
-        W.Icon(row.Transform, "Coin", MenuIcons.Coin, MiddleRight, new Vector2(60f, 60f), new Vector2(-24f, 0f));
-        var value = W.Label(row.Transform, name, "0", 60f, MiddleRight, new Vector2(280f, 90f), new Vector2(-100f, 0f),
+        W.Icon(row.Transform, "Coin", MenuIcons.Coin, MiddleRight, new Vector2(54f, 54f), new Vector2(-24f, 0f));
+        var value = W.Label(row.Transform, name, "0", 52f, MiddleRight, new Vector2(260f, 80f), new Vector2(-96f, 0f),
             MenuStyle.Coin, bold: true, alignment: TextAnchor.MiddleRight);
         value.GameObject.AddComponent<CountUpText>();
         return value;
@@ -162,32 +164,38 @@ internal static class GamePlayUi
 
     private static void Balance(Transform root, LevelHud hud) => hud.GoldTexts.Add(W.CoinBadge(root));
 
+    /// <summary>A win panel with every line of the payout; the lines add up to the coins the win credits.</summary>
     private static GameObject BuildWinPanel(Transform parent, ZPK_GameController c, LevelHud hud, bool last)
     {
+        var rows = last ? 4 : 5;
         var root = ResultShell(parent, last ? "FinalComplete" : "LevelComplete", last ? "CAREER COMPLETE!" : "LEVEL COMPLETE",
-            last ? MenuStyle.Coin : MenuStyle.Reward, last ? 700f : 800f, out var body);
+            last ? MenuStyle.Coin : MenuStyle.Reward, 480f + rows * RowStep, out var body);
         Balance(root.Transform, hud);
-        var earning = EarningRow(body, "Earning", "LEVEL REWARD", 196f);
-        var time = EarningRow(body, "TimeEarning", "TIME BONUS", 308f);
+        var ui = c.Game_Elements;
+        const float top = 186f;
+        var earning = EarningRow(body, "Earning", "LEVEL REWARD", top);
+        var time = EarningRow(body, "TimeEarning", "TIME BONUS", top + RowStep);
+        ui.CoinsPicked.Add(EarningRow(body, "CoinsPicked", "COINS PICKED UP", top + 2 * RowStep));
+        ui.BracketCoins.Add(EarningRow(body, "BracketCoins", "TIME REWARD", top + 3 * RowStep));
+        var note = top + rows * RowStep + 12f;
         var bottom = new Vector2(0f, -44f);
         if (last)
         {
-            c.Game_Elements.f_Earning = earning;
-            c.Game_Elements.f_time_Earning = time;
-            W.Label(body, "Note", "You beat every career level!", 38f, TopCenter, new Vector2(820f, 60f), new Vector2(0f, 430f),
+            ui.f_Earning = earning;
+            ui.f_time_Earning = time;
+            W.Label(body, "Note", "You beat every career level!", 38f, TopCenter, new Vector2(820f, 60f), new Vector2(0f, note),
                 MenuStyle.TextMuted, bold: true);
             W.Button(body, "Menu", "MENU", ButtonKind.Secondary, c.MainMenu, BottomCenter, new Vector2(300f, 112f), bottom + new Vector2(-170f, 0f));
             W.Button(body, "Retry", "RETRY", ButtonKind.Primary, c.RetryLevel, BottomCenter, new Vector2(300f, 112f), bottom + new Vector2(170f, 0f));
         }
         else
         {
-            c.Game_Elements.Earning = earning;
-            c.Game_Elements.time_Earning = time;
+            ui.Earning = earning;
+            ui.time_Earning = time;
             // Paid once this panel is up.
-            var bonus = EarningRow(body, "CompletionBonus", "COMPLETION BONUS", 420f);
-            bonus.Content = (GameManager.Instance.CurrentLevel * 200).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            W.Label(body, "Note", "Next course unlocked!", 38f, TopCenter, new Vector2(820f, 60f), new Vector2(0f, 540f), MenuStyle.Reward,
-                bold: true);
+            ui.CompletionBonus.Add(EarningRow(body, "CompletionBonus", "COMPLETION BONUS", top + 4 * RowStep));
+            ui.UnlockNotes.Add(W.Label(body, "Note", "Next course unlocked!", 38f, TopCenter, new Vector2(820f, 60f), new Vector2(0f, note),
+                MenuStyle.Reward, bold: true).GameObject);
             W.Button(body, "Menu", "MENU", ButtonKind.Neutral, c.MainMenu, BottomCenter, new Vector2(250f, 112f), bottom + new Vector2(-300f, 0f));
             W.Button(body, "Retry", "RETRY", ButtonKind.Secondary, c.RetryLevel, BottomCenter, new Vector2(250f, 112f), bottom + new Vector2(-20f, 0f));
             W.Button(body, "Next", "NEXT", ButtonKind.Primary, c.NextLevel, BottomCenter, new Vector2(300f, 112f), bottom + new Vector2(285f, 0f), 48f);

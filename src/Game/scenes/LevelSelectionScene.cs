@@ -16,9 +16,6 @@ public static class LevelSelectionScene
 {
     private static MenuKit W => MenuKit.Shared;
 
-    /// <summary>Fewest buttons in the grid; those past the playable levels stay locked.</summary>
-    public const int MinButtons = 10;
-
     /// <summary>Most buttons the grid fits (four rows).</summary>
     public const int MaxButtons = 20;
 
@@ -34,8 +31,10 @@ public static class LevelSelectionScene
         screen.PreviousScene = Scenes.MainMenu;
         screen.NextScene = Scenes.PlayerSelection;
         screen.Locked = true;
-        // Every good level file is playable, so levels that players add show up in the grid.
-        screen.PlayableLevels = Math.Clamp(LevelLoader.LoadFolder().Count, 1, MaxButtons);
+        // Every good level file is playable and gets a button, so levels that players add show up in the grid.
+        var folder = LevelLoader.Load();
+        var numbers = folder.Levels.Select(l => l.Number).Take(MaxButtons).ToList();
+        screen.PlayableLevels = Math.Max(1, numbers.Count);
         var click = new GameObject("ButtonClick").AddComponent<AudioSource>();
         click.Clip = Synth.Click(0.5f);
         screen.ButtonClick = click;
@@ -46,8 +45,9 @@ public static class LevelSelectionScene
         screen.Gold = [gold];
 
         screen.ModeSelectionPanel = BuildModes(canvas, screen);
-        screen.LevelSelectionPanel = BuildLevels(canvas, screen, Math.Max(MinButtons, screen.PlayableLevels), out var levels);
+        screen.LevelSelectionPanel = BuildLevels(canvas, screen, numbers, out var levels);
         screen.LevelsPanel = levels;
+        if (folder.LeftOut.Count > 0) LeftOutNote(canvas, folder.LeftOut.Count);
         screen.FillBar = W.LoadingOverlay(canvas, out var loading);
         screen.LoadingScreen = loading;
     }
@@ -81,8 +81,18 @@ public static class LevelSelectionScene
         W.Button(card, name, "START", kind, choose, BottomCenter, new Vector2(420f, 110f), new Vector2(0f, -36f), 48f);
     }
 
-    private static GameObject BuildLevels(Transform canvas, ZPK_LevelSelection screen, int count, out GameObject levels)
+    /// <summary>Tells a player who added a level that did not load how many files were left out and where to read why.</summary>
+    private static void LeftOutNote(Transform canvas, int count)
     {
+        var files = count == 1 ? "1 level file was" : $"{count} level files were";
+        var note = W.Label(canvas, "LeftOutNote", $"{files} left out: the reasons are in {GameLog.CurrentPath}", MenuStyle.SmallSize + 2f,
+            TopCenter, new Vector2(1700f, 48f), new Vector2(0f, 184f), MenuStyle.Coin, bold: true);
+        note.RaycastTarget = false;
+    }
+
+    private static GameObject BuildLevels(Transform canvas, ZPK_LevelSelection screen, IReadOnlyList<int> numbers, out GameObject levels)
+    {
+        var count = Math.Max(1, numbers.Count);
         var group = W.Group(canvas, "LevelSelectionPanel", active: false);
         var g = group.Transform;
         W.BackButton(g, screen.BackToMode, "BackToMode");
@@ -98,7 +108,7 @@ public static class LevelSelectionScene
             var row = i / Columns;
             var x = (column - (Columns - 1) * 0.5f) * (cell + gap);
             var y = (row - (rows - 1) * 0.5f) * (cell + gap);
-            LevelButton(levels.Transform, i + 1, new Vector2(x, y), cell);
+            LevelButton(levels.Transform, i < numbers.Count ? numbers[i] : i + 1, new Vector2(x, y), cell);
         }
         W.Button(g, "UnlockLevels", "UNLOCK ALL LEVELS", ButtonKind.Reward, screen.unlock_all_levels, BottomCenter,
             new Vector2(560f, 96f), new Vector2(0f, -40f), MenuStyle.BodySize + 4f);

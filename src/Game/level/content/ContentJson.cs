@@ -26,12 +26,12 @@ public static class ContentJson
         }
         catch (JsonException e)
         {
-            reason = e.Message;
+            reason = ContentErrors.Describe(e, typeof(T), json);
             return null;
         }
         catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException)
         {
-            reason = e.Message;
+            reason = ContentErrors.Plain(e.Message);
             return null;
         }
     }

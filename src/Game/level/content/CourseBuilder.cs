@@ -1,6 +1,7 @@
 using System.Numerics;
 using RampRush.Engine.Audio;
 using RampRush.Engine.Core;
+using RampRush.Engine.Physics;
 using RampRush.Engine.Rendering;
 using RampRush.Vehicle;
 
@@ -204,17 +205,25 @@ internal sealed class CourseBuilder
         WorldColliders.Trigger(hazard, new Vector3(max.X - min.X, top - bottom, max.Z - min.Z), Vector3.Zero);
     }
 
+    /// <summary>Sideways offset of a billboard from its marker: clear of the road's right edge, metres past half the width.</summary>
+    public const float BillboardOffset = 6;
+
+    /// <summary>
+    /// Props stand on the road at the marker (`up` 0 is the road's surface). Arches, flags and billboards are solid;
+    /// pylons and crates are loose bodies a car knocks about, built afresh with the level.
+    /// </summary>
     private void Prop(string kind, PathFrame f)
     {
         var b = new MeshBuilder();
         var half = f.Width / 2;
+        var go = Child("Prop " + kind, f.Position, f.Rotation);
         switch (kind)
         {
             case "arch":
                 b.CurrentColor = Color.Hex("#FF8A00");
-                foreach (var s in new[] { -1f, 1f }) Meshes.AddBox(b, new Vector3(s * (half + 1.2f), 3.5f, 0), new Vector3(1.4f, 9, 1.4f));
+                foreach (var s in new[] { -1f, 1f }) Post(b, go, new Vector3(s * (half + 1.2f), 3.5f, 0), new Vector3(1.4f, 9, 1.4f));
                 b.CurrentColor = Color.Hex("#1FB5FF");
-                Meshes.AddBox(b, new Vector3(0, 8.4f, 0), new Vector3(f.Width + 4, 1.6f, 1.6f));
+                Post(b, go, new Vector3(0, 8.4f, 0), new Vector3(f.Width + 4, 1.6f, 1.6f));
                 break;
             case "flags":
                 for (var i = -3; i <= 3; i++)
@@ -222,26 +231,45 @@ internal sealed class CourseBuilder
                     var x = (i < 0 ? -1 : 1) * (half + 2 + MathF.Abs(i) * 0.1f);
                     var z = i * 6f;
                     b.CurrentColor = Color.Hex("#E8E8E8");
-                    Meshes.AddBox(b, new Vector3(x, 2, z), new Vector3(0.15f, 7, 0.15f));
+                    Post(b, go, new Vector3(x, 2, z), new Vector3(0.15f, 7, 0.15f));
                     b.CurrentColor = i % 2 == 0 ? Color.Hex("#E53935") : Color.Hex("#FFD54F");
                     Meshes.AddBox(b, new Vector3(x, 4.6f, z + 0.8f), new Vector3(0.05f, 1.2f, 1.6f));
                 }
                 break;
             case "billboard":
+                var side = half + BillboardOffset;
                 b.CurrentColor = Color.Hex("#2A2F3A");
-                Meshes.AddBox(b, new Vector3(half + 6, 2, 0), new Vector3(0.5f, 10, 0.5f));
+                Post(b, go, new Vector3(side, 2, 0), new Vector3(0.5f, 10, 0.5f));
                 b.CurrentColor = Color.Hex("#FF3D7F");
-                Meshes.AddBox(b, new Vector3(half + 6, 8, 0), new Vector3(0.6f, 5, 12));
+                Post(b, go, new Vector3(side, 8, 0), new Vector3(0.6f, 5, 12));
                 break;
             case "pylon":
-                b.Append(Meshes.Cone(0.4f, 1, 10), Matrix4x4.CreateTranslation(0, -2.5f, 0), Color.Hex("#FF6D00"));
+                b.Append(Meshes.Cone(0.35f, 0.9f, 12), Matrix4x4.CreateTranslation(0, -0.45f, 0), Color.Hex("#FF6D00"));
+                b.CurrentColor = Color.Hex("#FF6D00");
+                Meshes.AddBox(b, new Vector3(0, -0.42f, 0), new Vector3(0.7f, 0.06f, 0.7f));
+                Loose(go, f, new Vector3(0.7f, 0.9f, 0.7f), 4);
                 break;
             default:
                 b.CurrentColor = Color.Hex("#B07A3C");
-                Meshes.AddBox(b, new Vector3(0, -1.8f, 0), new Vector3(1.4f, 1.4f, 1.4f));
+                Meshes.AddBox(b, Vector3.Zero, new Vector3(1.4f, 1.4f, 1.4f));
+                Loose(go, f, new Vector3(1.4f, 1.4f, 1.4f), 30);
                 break;
         }
-        var go = Child("Prop " + kind, f.Position, f.Rotation);
         go.AddComponent<MeshRenderer>().Set(b.Build("Prop " + kind), _m.Surface);
+    }
+
+    /// <summary>A solid part of a prop: drawn, and a static box the car hits.</summary>
+    private static void Post(MeshBuilder b, GameObject prop, Vector3 at, Vector3 size)
+    {
+        Meshes.AddBox(b, at, size);
+        WorldColliders.Solid(prop, size, at);
+    }
+
+    /// <summary>A prop as a loose body standing on the road: its centre half its height over the surface.</summary>
+    private static void Loose(GameObject prop, PathFrame f, Vector3 size, float kg)
+    {
+        prop.Transform.Position = f.Position + f.Up * (size.Y / 2 + 0.02f);
+        prop.AddComponent<BoxCollider>().Size = size;
+        prop.AddComponent<Rigidbody>().Mass = kg;
     }
 }

@@ -10,6 +10,12 @@ namespace RampRush.Level.Content;
 public sealed class CourseLayout
 {
     public const float Gravity = 9.81f;
+
+    /// <summary>
+    /// Least height of a spawn point or gate over the road, metres: a respawn puts the car 1 m under the point, and
+    /// from there its wheels must still reach down onto the road rather than start inside it.
+    /// </summary>
+    public const float SpawnHeight = 2.5f;
     private const float SampleSpacing = 2f;
     private const float LandingSlopeShare = 0.5f;
     private const float LandingClearance = 0.6f;
@@ -34,6 +40,9 @@ public sealed class CourseLayout
     public List<CourseJump> Jumps { get; } = new();
     public List<CourseMarker> Markers { get; } = new();
     public List<DrivePoint> DriveLine { get; } = new();
+
+    /// <summary>Every piece of the track in file order, with where it lies and the speed it was designed for.</summary>
+    public List<PieceSpan> Pieces { get; } = new();
     public Vector3 Min { get; private set; } = new(float.MaxValue);
     public Vector3 Max { get; private set; } = new(float.MinValue);
 
@@ -55,10 +64,14 @@ public sealed class CourseLayout
         var c = new CourseLayout { _pos = origin, _yaw = heading, _width = width, _cruise = cruiseKmh / 3.6f };
         for (var i = 0; i < track.Count; i++)
         {
+            var from = c._distance;
             error = c.Add(track[i]);
+            // A marker stands where the track had got to, moved along the road by its own offset.
+            var at = c._distance > from ? from : from + (track[i].Ahead ?? 0);
+            c.Pieces.Add(new PieceSpan(i + 1, track[i].Type, at, c._distance > from ? c._distance : at, 0));
             if (error is not null)
             {
-                error = $"track piece {i + 1} ({track[i].Type}): {error}";
+                error = $"piece {i + 1} ({track[i].Type}): {error}";
                 return null;
             }
         }
@@ -66,7 +79,34 @@ public sealed class CourseLayout
         error = c.ResolveMarkers();
         if (error is not null) return null;
         c.BuildDriveLine();
+        c.DesignSpeeds(track);
         return c;
+    }
+
+    /// <summary>The piece whose road holds <paramref name="distance"/> (metres along the course), or null before the first.</summary>
+    public PieceSpan? PieceAt(float distance)
+    {
+        PieceSpan? found = null;
+        foreach (var p in Pieces)
+            if (p.End > p.Start && distance >= p.Start) found = p;
+        return found;
+    }
+
+    // A gap is designed for its lip speed; any other piece for the fastest the autopilot means to drive on it.
+    private void DesignSpeeds(IReadOnlyList<TrackPiece> track)
+    {
+        for (var i = 0; i < Pieces.Count; i++)
+        {
+            var span = Pieces[i];
+            if (span.End <= span.Start) span = span with { Start = Math.Clamp(span.Start, 0, Length), End = Math.Clamp(span.Start, 0, Length) };
+            var speed = 0f;
+            if (track[i].Type == "gap" && track[i].Speed is { } lip) speed = lip;
+            else
+                foreach (var d in DriveLine)
+                    if (d.Distance >= span.Start && d.Distance <= Math.Max(span.End, span.Start + SampleSpacing))
+                        speed = MathF.Max(speed, d.Speed * 3.6f);
+            Pieces[i] = span with { DesignedKmh = speed };
+        }
     }
 
     private string? Add(TrackPiece p)
@@ -330,10 +370,8 @@ public sealed class CourseLayout
                     break;
                 case "checkpoint":
                 case "finish":
-                    AddMarker(piece.Type, piece, distance + (piece.Ahead ?? 0), 2.5f);
-                    break;
                 case "spawn":
-                    AddMarker("spawn", piece, distance + (piece.Ahead ?? 0), 1.0f);
+                    AddMarker(piece.Type, piece, distance + (piece.Ahead ?? 0), SpawnHeight, SpawnHeight);
                     break;
                 case "roll":
                 case "hazard":
@@ -353,11 +391,12 @@ public sealed class CourseLayout
         return null;
     }
 
-    private void AddMarker(string kind, TrackPiece piece, float distance, float defaultUp)
+    private void AddMarker(string kind, TrackPiece piece, float distance, float defaultUp, float leastUp = float.MinValue)
     {
         distance = Math.Clamp(distance, 0, Length);
         var f = FrameAt(distance);
-        Markers.Add(new CourseMarker(kind, piece, f with { Position = f.At(piece.Side ?? 0, piece.Up ?? defaultUp, 0) }));
+        var up = MathF.Max(piece.Up ?? defaultUp, leastUp);
+        Markers.Add(new CourseMarker(kind, piece, f with { Position = f.At(piece.Side ?? 0, up, 0) }));
     }
 
     /// <summary>

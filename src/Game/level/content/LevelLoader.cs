@@ -31,14 +31,26 @@ public static class LevelLoader
     }
 
     /// <summary>Every good level of the folder, ordered by number; a number used twice keeps the first file by name.</summary>
-    public static IReadOnlyList<LevelFile> LoadFolder(string? folder = null)
+    public static IReadOnlyList<LevelFile> LoadFolder(string? folder = null) => Load(folder).Levels;
+
+    /// <summary>
+    /// Loads the folder and says what was left out. Numbers run 1, 2, 3 without gaps, because progress counts levels:
+    /// a level past a missing number is left out, naming the number it misses.
+    /// </summary>
+    public static LevelFolder Load(string? folder = null)
     {
         folder ??= DefaultFolder;
-        var levels = new List<LevelFile>();
+        var levels = new List<(string Name, LevelFile Level, CourseLayout Layout)>();
+        var leftOut = new List<(string, string)>();
         if (!Directory.Exists(folder))
         {
             Log.Error("Level folder not found: " + folder);
-            return levels;
+            return new LevelFolder([], 0, leftOut);
+        }
+        void LeaveOut(string name, string reason)
+        {
+            Log.Error($"Level file {name} left out: {reason}");
+            leftOut.Add((name, reason));
         }
         var files = Directory.GetFiles(folder, "*.json");
         Array.Sort(files, StringComparer.Ordinal);
@@ -52,32 +64,68 @@ public static class LevelLoader
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Error($"Level file {name} left out: {e.Message}");
+                LeaveOut(name, e.Message);
                 continue;
             }
-            var level = Parse(text, out var reason);
-            if (level is null)
+            var level = Parse(text, out var reason, out var layout);
+            if (level is null || layout is null)
             {
-                Log.Error($"Level file {name} left out: {LogText.Clip(reason, 300)}");
+                LeaveOut(name, LogText.Clip(reason ?? "it cannot be read", 300));
                 continue;
             }
-            if (levels.Exists(l => l.Number == level.Number))
+            if (levels.Exists(l => l.Level.Number == level.Number))
             {
-                Log.Error($"Level file {name} left out: level number {level.Number} is used by another file");
+                LeaveOut(name, $"level number {level.Number} is used by another file");
                 continue;
             }
-            levels.Add(level);
+            levels.Add((name, level, layout));
         }
-        levels.Sort((a, b) => a.Number.CompareTo(b.Number));
-        return levels;
+        levels.Sort((a, b) => a.Level.Number.CompareTo(b.Level.Number));
+        var areas = WorldLoader.Load().StuntAreas.Select(a => (a.Name, Box: CourseSpace.Of(a))).ToList();
+        var placed = new List<(LevelFile Level, (System.Numerics.Vector3, System.Numerics.Vector3) Box)>();
+        foreach (var (name, level, layout) in levels)
+        {
+            var box = CourseSpace.Of(layout);
+            if (placed.Find(p => CourseSpace.Overlap(p.Box, box)) is { Level: { } other })
+                LeaveOut(name, $"the course's box overlaps level {other.Number}'s course ({other.Name}): move its origin");
+            else if (areas.Find(a => CourseSpace.Overlap(a.Box, box)) is { Name: { } area })
+                LeaveOut(name, $"the course's box overlaps the stunt area '{area}': move its origin");
+            else
+                placed.Add((level, box));
+        }
+        var kept = new List<LevelFile>();
+        foreach (var (level, _) in placed)
+        {
+            var name = levels.Find(l => l.Level == level).Name;
+            var expected = kept.Count + 1;
+            if (level.Number == expected) kept.Add(level);
+            else LeaveOut(name, $"level number {level.Number} leaves a gap: there is no level {expected}");
+        }
+        return new LevelFolder(kept, files.Length, leftOut);
     }
 
     /// <summary>Parses and checks one level; null with the reason when it cannot be played.</summary>
-    public static LevelFile? Parse(string json, out string? reason)
+    public static LevelFile? Parse(string json, out string? reason) => Parse(json, out reason, out _);
+
+    /// <summary>As <see cref="Parse(string, out string?)"/>, also giving the laid-out course of a good level.</summary>
+    public static LevelFile? Parse(string json, out string? reason, out CourseLayout? layout)
     {
+        layout = null;
         var level = ContentJson.Parse<LevelFile>(json, out reason);
         if (level is null) return null;
-        reason = LevelValidator.Validate(level);
-        return reason is null ? level : null;
+        reason = LevelValidator.Validate(level, out layout);
+        if (reason is null) return level;
+        reason = WithLine(json, reason);
+        return null;
+    }
+
+    // A rule broken by one piece or objective points at the line it starts on, so the author finds it in the file.
+    private static string WithLine(string json, string reason)
+    {
+        var m = System.Text.RegularExpressions.Regex.Match(reason, @"^(piece|objective) (\d+)");
+        if (!m.Success) return reason;
+        var list = m.Groups[1].Value == "piece" ? "track" : "objectives";
+        var line = ContentErrors.EntryLine(json, list, int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture) - 1);
+        return line is null ? reason : $"line {line}, {reason}";
     }
 }

@@ -25,14 +25,38 @@ public static class LevelValidation
         using var session = new LevelSession(number, car);
         var name = session.Course?.GameObject.Name ?? "Level " + number;
         if (!session.Loaded) return new Result(number, name, false, 0, 0, "the level did not load");
-        session.PlayToOutcome(GiveUpSeconds);
+        var layout = session.Course!.Layout!;
+        // The speed reached on each piece, so a loss can say how far short of the design it fell: on a gap the speed at
+        // its lip (the fall after it only adds speed), on other pieces the fastest the car went.
+        var reachedKmh = new float[layout.Pieces.Count + 1];
+        PieceSpan? piece = null;
+        RampRush.Engine.Physics.Rigidbody? body = null;
+        while (!session.Decided && session.GameSeconds < GiveUpSeconds && !session.Host.Runtime.QuitRequested)
+        {
+            session.Host.Frame();
+            body ??= session.Controller!.PlayerMain?.GetComponent<RampRush.Engine.Physics.Rigidbody>();
+            if (session.Pilot is not { } driving || body is null) continue;
+            var here = layout.PieceAt(driving.Driver.Progress) ?? piece;
+            var entered = here != piece;
+            piece = here;
+            if (piece is null) continue;
+            var kmh = body.Velocity.Length() * 3.6f;
+            if (piece.Type != "gap") reachedKmh[piece.Number] = MathF.Max(reachedKmh[piece.Number], kmh);
+            else if (entered) reachedKmh[piece.Number] = kmh;
+        }
         var seconds = session.GameSeconds;
         var won = session.Won;
         var clock = session.Controller!.isTimerEnabled ? session.Controller.LevelTime : 0;
         var stunts = Stunts(session.Controller.PlayerMain);
         session.FinishResult();
         var detail = won ? "" : session.Decided ? "lost" : "no result";
-        if (!won && session.Pilot is { } pilot) detail += $" at {pilot.Driver.Progress:0} m of {session.Course!.FinishDistance:0} m";
+        if (!won && session.Pilot is { } pilot)
+        {
+            detail += FormattableString.Invariant($" at {pilot.Driver.Progress:0} m of {session.Course!.FinishDistance:0} m");
+            if (piece is not null)
+                detail += FormattableString.Invariant(
+                    $" on {piece.Label}, designed for {piece.DesignedKmh:0} km/h, reached {reachedKmh[piece.Number]:0} km/h");
+        }
         return new Result(number, name, won, seconds, session.CoinsPaid, detail, clock, stunts);
     }
 
@@ -44,10 +68,17 @@ public static class LevelValidation
             car.GetComponent<NosBoost>()?.NitroSpent ?? 0);
     }
 
-    /// <summary>Runs every career level, prints a line each and a summary; the exit code is 0 only when all were won.</summary>
-    public static int Run(TextWriter output)
+    /// <summary>
+    /// Runs every career level of <paramref name="folder"/> (the shipped one by default), prints a line each, a line per
+    /// file left out and a summary; the exit code is 0 only when every file loaded and every level was won.
+    /// </summary>
+    public static int Run(TextWriter output, string? folder = null) => Run(output, folder, n => PlayLevel(n));
+
+    internal static int Run(TextWriter output, string? folder, Func<int, Result> play)
     {
-        var levels = LevelLoader.LoadFolder();
+        var loaded = LevelLoader.Load(folder);
+        var levels = loaded.Levels;
+        foreach (var (file, reason) in loaded.LeftOut) output.WriteLine($"left out {file}: {reason}");
         if (levels.Count == 0)
         {
             output.WriteLine("validate-levels: no level loaded");
@@ -56,12 +87,12 @@ public static class LevelValidation
         var won = 0;
         foreach (var level in levels)
         {
-            var r = PlayLevel(level.Number);
+            var r = play(level.Number);
             output.WriteLine(FormattableString.Invariant(
                 $"level {r.Level} {level.Name}: {(r.Won ? "won" : "lost")} in {r.GameSeconds:0.0} s, {r.CoinsPaid} coins paid{(r.ClockLeft > 0 ? $", {r.ClockLeft:0} s left on the clock" : "")}, {r.Stunts.Rolls} rolls ({r.Stunts.Loops} loops), {r.Stunts.AntiRollRuns} anti-roll runs, {r.Stunts.NitroTanks:0.00} tanks of nitro{(r.Detail.Length > 0 ? " (" + r.Detail + ")" : "")}"));
             if (r.Won) won++;
         }
-        output.WriteLine($"validate-levels: {won} of {levels.Count} levels won");
-        return won == levels.Count ? 0 : 1;
+        output.WriteLine($"validate-levels: {levels.Count} of {loaded.Files} files loaded, {won} won");
+        return won == levels.Count && loaded.LeftOut.Count == 0 ? 0 : 1;
     }
 }

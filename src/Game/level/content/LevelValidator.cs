@@ -10,6 +10,9 @@ public static class LevelValidator
     private static readonly string[] Pieces = ["road", "ramp", "megaRamp", "gap", "loop"];
     public static readonly string[] Props = ["arch", "flags", "billboard", "pylon", "crate"];
 
+    /// <summary>Least distance along the road from the start of the track to the spawn, metres: the garage stands behind it.</summary>
+    public const float SpawnClearance = 10;
+
     /// <summary>Null when the level is good, otherwise why it is not.</summary>
     public static string? Validate(LevelFile level) => Validate(level, out _);
 
@@ -41,28 +44,63 @@ public static class LevelValidator
         }
         if (level.Track.Length == 0) return "the track is empty";
         var ids = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var p in level.Track)
+        for (var i = 0; i < level.Track.Length; i++)
         {
-            if (p is null) return "a track piece is null";
-            if (Array.IndexOf(Pieces, p.Type) < 0 && Array.IndexOf(Markers, p.Type) < 0) return $"unknown track piece type '{p.Type}'";
-            if (PieceError(p) is { } e) return $"{p.Type}: {e}";
+            var p = level.Track[i];
+            var piece = $"piece {i + 1}";
+            if (p is null) return $"{piece} is null";
+            if (Array.IndexOf(Pieces, p.Type) < 0 && Array.IndexOf(Markers, p.Type) < 0)
+            {
+                var close = ContentErrors.Closest(p.Type, Pieces.Concat(Markers));
+                return $"{piece}: unknown track piece type '{p.Type}'" + (close is null ? $" (one of {string.Join(", ", Pieces.Concat(Markers))})" : $" (did you mean '{close}'?)");
+            }
+            piece += $" ({p.Type})";
+            if (PieceError(p) is { } e) return $"{piece}: {e}";
             if (p.Type is "checkpoint" or "finish")
             {
-                if (string.IsNullOrWhiteSpace(p.Id)) return $"a {p.Type} needs an id";
-                if (!ids.Add(p.Id)) return $"the id '{p.Id}' is used twice";
+                if (string.IsNullOrWhiteSpace(p.Id)) return $"{piece}: a {p.Type} needs an id";
+                if (!ids.Add(p.Id)) return $"{piece}: the id '{p.Id}' is used twice";
             }
         }
         if (level.Objectives.Length == 0) return "objectives is empty";
         var used = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var o in level.Objectives)
+        for (var i = 0; i < level.Objectives.Length; i++)
         {
-            if (o is null) return "an objective is null";
-            if (!ids.Contains(o.FinishPoint)) return $"objective finish point '{o.FinishPoint}' is not a checkpoint or finish of the track";
-            if (!used.Add(o.FinishPoint)) return $"objective finish point '{o.FinishPoint}' is used twice";
+            var o = level.Objectives[i];
+            if (o is null) return $"objective {i + 1} is null";
+            if (!ids.Contains(o.FinishPoint)) return $"objective {i + 1}: finish point '{o.FinishPoint}' is not a checkpoint or finish of the track";
+            if (!used.Add(o.FinishPoint)) return $"objective {i + 1}: finish point '{o.FinishPoint}' is used twice";
         }
-        layout = CourseLayout.Build(level.Track, origin, level.Heading, level.Width, level.Cruise, out var error);
-        if (layout is null) return error;
-        if (layout.Min.Y < 15) return "the course dips too close to the ground (below 15 m)";
+        var built = CourseLayout.Build(level.Track, origin, level.Heading, level.Width, level.Cruise, out var error);
+        if (built is null) return error;
+        if (built.Min.Y < 15) return "the course dips too close to the ground (below 15 m)";
+        if (CourseError(level, built) is { } wrong) return wrong;
+        layout = built;
+        return null;
+    }
+
+    // Rules that need the laid-out course: gates met in the order the objectives name them, the spawn clear of the start.
+    private static string? CourseError(LevelFile level, CourseLayout layout)
+    {
+        var at = new Dictionary<string, float>(StringComparer.Ordinal);
+        foreach (var m in layout.Markers)
+            if (m.Kind is "checkpoint" or "finish" && m.Piece.Id is { } id) at[id] = m.Frame.Distance;
+        for (var i = 1; i < level.Objectives.Length; i++)
+        {
+            var before = level.Objectives[i - 1].FinishPoint;
+            var here = level.Objectives[i].FinishPoint;
+            if (at[here] <= at[before])
+                return FormattableString.Invariant(
+                    $"objective {i + 1} '{here}' stands at {at[here]:0} m, before objective {i} '{before}' at {at[before]:0} m: objectives go in track order");
+        }
+        for (var i = 0; i < level.Track.Length; i++)
+        {
+            if (level.Track[i].Type != "spawn") continue;
+            var spawn = layout.Markers.First(m => m.Kind == "spawn" && ReferenceEquals(m.Piece, level.Track[i]));
+            if (spawn.Frame.Distance < SpawnClearance)
+                return FormattableString.Invariant(
+                    $"piece {i + 1} (spawn): the spawn stands {spawn.Frame.Distance:0.#} m from the start of the road, inside the start block; keep it {SpawnClearance:0} m or more ahead");
+        }
         return null;
     }
 

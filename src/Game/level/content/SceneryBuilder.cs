@@ -27,8 +27,8 @@ internal static class SceneryBuilder
                 var angle = (float)(rng.NextDouble() * Math.PI * 2);
                 var radius = Lerp(family.Ring[0], family.Ring[1], (float)Math.Sqrt(rng.NextDouble()));
                 var at = new Vector3(MathF.Cos(angle) * radius, 0, MathF.Sin(angle) * radius);
-                if (Blocked(at, keepOut)) continue;
                 var height = Lerp(family.Height[0], family.Height[1], (float)rng.NextDouble());
+                if (Blocked(at, Reach(family.Shape, height), keepOut)) continue;
                 var color = colors[rng.Next(colors.Length)];
                 Shape(family.Shape, lit, glow, at, height, color, accent, env.Stars, rng);
             }
@@ -53,10 +53,26 @@ internal static class SceneryBuilder
         };
     }
 
-    private static bool Blocked(Vector3 at, IReadOnlyList<(Vector2 Min, Vector2 Max)> keepOut)
+    /// <summary>
+    /// How far a shape of <paramref name="height"/> reaches from where it stands, metres, at most: a peak's base spreads to
+    /// 0.85 of its height, so keeping clear by the centre alone lets its face cover a road.
+    /// </summary>
+    public static float Reach(string shape, float height) => shape switch
+    {
+        "building" => 42,
+        "mesa" => height * 1.6f,
+        "cactus" => 1.5f,
+        "rock" => height * 0.9f,
+        "peak" => height * 0.85f,
+        "pine" => height * 0.28f,
+        "lamp" => 2,
+        _ => height,
+    };
+
+    private static bool Blocked(Vector3 at, float reach, IReadOnlyList<(Vector2 Min, Vector2 Max)> keepOut)
     {
         foreach (var (min, max) in keepOut)
-            if (at.X > min.X && at.X < max.X && at.Z > min.Y && at.Z < max.Y) return true;
+            if (at.X > min.X - reach && at.X < max.X + reach && at.Z > min.Y - reach && at.Z < max.Y + reach) return true;
         return false;
     }
 

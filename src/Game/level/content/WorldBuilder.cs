@@ -44,7 +44,8 @@ public static class WorldBuilder
             if (b is null) continue;
             built.Add(b);
             // Courses not built still keep the scenery off their ground, so both modes look the same.
-            keepOut.Add(Footprint(b.Layout.Min, b.Layout.Max));
+            var box = CourseSpace.Of(b.Layout);
+            keepOut.Add(Footprint(box.Min, box.Max));
         }
 
         var stunts = careerLevel is null ? new GameObject("Stunt Areas", true, worldRoot.Transform) : null;
@@ -148,7 +149,7 @@ public static class WorldBuilder
         };
     }
 
-    /// <summary>The track's (last) spawn marker, or a metre over the road 12 m in when the track has none.</summary>
+    /// <summary>The track's (last) spawn marker, or a spawn point over the road 12 m in when the track has none.</summary>
     private static Vector3 SpawnPosition(CourseLayout layout, out Quaternion rotation)
     {
         PathFrame? marked = null;
@@ -156,7 +157,7 @@ public static class WorldBuilder
             if (m.Kind == "spawn") marked = m.Frame;
         var frame = marked ?? layout.FrameAt(12);
         rotation = frame.Rotation;
-        return marked is null ? frame.At(0, 1.0f, 0) : frame.Position;
+        return marked is null ? frame.At(0, CourseLayout.SpawnHeight, 0) : frame.Position;
     }
 
     private static void StuntArea(StuntAreaEntry area, Transform parent, CourseMaterials materials, List<GameObject> night)

@@ -1,0 +1,50 @@
+namespace RampRush.Level.Content;
+
+/// <summary>
+/// describe-level: what the game makes of a level file, for its author: each piece with its number, type, where it
+/// starts along the course and the speed it was designed for, then the course's box and length. A message naming a
+/// piece, or a loss in validate-levels, can be traced to the file with it.
+/// </summary>
+public static class LevelDescription
+{
+    /// <summary>Prints the description of <paramref name="path"/>; 1 when the file cannot be read or breaks a rule.</summary>
+    public static int Run(string path, TextWriter output)
+    {
+        var name = Path.GetFileName(path);
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            output.WriteLine($"{name}: cannot be read: {e.Message}");
+            return 1;
+        }
+        var level = LevelLoader.Parse(text, out var reason, out var layout);
+        if (level is null || layout is null)
+        {
+            output.WriteLine($"{name}: {reason}");
+            return 1;
+        }
+        Write(level, layout, output);
+        return 0;
+    }
+
+    /// <summary>The description of a good level.</summary>
+    public static void Write(LevelFile level, CourseLayout layout, TextWriter output)
+    {
+        output.WriteLine(FormattableString.Invariant($"level {level.Number} {level.Name}: {layout.Length:0} m of track, {level.Track.Length} pieces"));
+        output.WriteLine("piece  type        start m  designed km/h");
+        foreach (var p in layout.Pieces)
+        {
+            var piece = level.Track[p.Number - 1];
+            var what = piece.Id ?? piece.Prop ?? "";
+            output.WriteLine(FormattableString.Invariant($"{p.Number,5}  {p.Type,-10} {p.Start,8:0.0}  {p.DesignedKmh,13:0}  {what}").TrimEnd());
+        }
+        var (min, max) = CourseSpace.Of(layout);
+        output.WriteLine(FormattableString.Invariant(
+            $"box: x {min.X:0} to {max.X:0}, y {min.Y:0} to {max.Y:0}, z {min.Z:0} to {max.Z:0} (m; from the depths under the road to over it)"));
+        output.WriteLine(FormattableString.Invariant($"length: {layout.Length:0} m"));
+    }
+}

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RampRush.Ads;
 using RampRush.Engine.Core;
 using RampRush.Engine.Rendering;
 using RampRush.Engine.UI;
@@ -36,8 +37,8 @@ public static class MainMenuScene
         var b = buttons.Transform;
         W.Button(b, "Play", "PLAY", ButtonKind.Primary, menu.PlayBtn, Center, new Vector2(600f, 150f), new Vector2(0f, 20f), 64f);
         W.Button(b, "Garage", "GARAGE", ButtonKind.Secondary, menu.ToGarage, Center, new Vector2(600f, 116f), new Vector2(0f, 180f), 48f);
-        W.Button(b, "FreeCoins", "+1000", ButtonKind.Reward, menu.rewardeedCoins, TopRight, new Vector2(180f, 70f),
-            new Vector2(-MenuStyle.EdgeMargin, 150f), MenuStyle.BodySize);
+        AdPlacements.WatchVideoOffer(b, "FreeCoins", 1000, menu.rewardeedCoins, TopRight, new Vector2(330f, 70f),
+            new Vector2(-MenuStyle.EdgeMargin, 150f));
 
         BuildSettings(b, menu);
         var dialogs = BuildMore(b, menu, canvas);
@@ -48,6 +49,8 @@ public static class MainMenuScene
         menu.ExitDialogue = BuildExit(canvas, menu);
         dialogs.SetReset(BuildReset(canvas, menu));
         menu.Gold = [gold];
+        AdPlacements.VersionUpdate(canvas);
+        new GameObject("RemainingAds").AddComponent<RequestRemainingAds>();
     }
 
     private static void BuildSettings(Transform parent, ZPK_MainMenu menu)
@@ -84,7 +87,7 @@ public static class MainMenuScene
 
     private static ResetLink BuildMore(Transform parent, ZPK_MainMenu menu, Transform canvas)
     {
-        var panel = W.Panel(parent, "More", new Vector2(1f, 0.5f), new Vector2(540f, 640f), new Vector2(-70f, 80f)).Transform;
+        var panel = W.Panel(parent, "More", new Vector2(1f, 0.5f), new Vector2(540f, 730f), new Vector2(-70f, 80f)).Transform;
         W.Label(panel, "Heading", "MORE", MenuStyle.HeadingSize * 0.8f, TopCenter, new Vector2(480f, 70f), new Vector2(0f, 24f), bold: true);
         var size = new Vector2(440f, 78f);
         var y = 110f;
@@ -98,6 +101,7 @@ public static class MainMenuScene
         Row("MoreGames", "MORE GAMES", ButtonKind.Secondary, menu.MoregameLink);
         Row("Help", "HOW TO PLAY", ButtonKind.Secondary, () => menu.HelpScreen?.SetActive(true));
         Row("UnlockAll", "UNLOCK ALL", ButtonKind.Reward, menu.UnlockAll);
+        Row("RemoveAds", "REMOVE ADS", ButtonKind.Secondary, ZPK_AdsManager.RemoveAdvertisements);
         Row("Reset", "RESET PROGRESS", ButtonKind.Danger, link.Open);
         Row("Exit", "EXIT GAME", ButtonKind.Danger, () => menu.ExitDialogue?.SetActive(true));
         return link;

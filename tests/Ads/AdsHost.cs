@@ -10,15 +10,20 @@ namespace RampRush.Tests.Ads;
 /// <summary>A fresh launch with the ads layer in it: a short latency, online, every remote switch on.</summary>
 internal sealed class AdsHost : IDisposable
 {
-    public AdsHost(AdsSettings? settings = null)
+    private readonly bool _ownsData;
+
+    /// <summary>A launch over <paramref name="data"/> (a later launch of the same player) or over a new folder.</summary>
+    public AdsHost(AdsSettings? settings = null, TempFolder? data = null)
     {
+        _ownsData = data is null;
+        Data = data ?? new TempFolder();
         AdsControllerResource.CarriesController = true;
         Game = new MenuHost(Data.Path);
         Host.Runtime.Platform.InternetOverride = true;
         AdsSettings.Current = settings ?? new AdsSettings { latencySeconds = 0.1, rewardSeconds = 5 };
     }
 
-    public TempFolder Data { get; } = new();
+    public TempFolder Data { get; }
     public MenuHost Game { get; }
     public HeadlessHost Host => Game.Host;
     public MemoryLogSink Log => Host.Log;
@@ -65,6 +70,6 @@ internal sealed class AdsHost : IDisposable
     {
         AdsControllerResource.CarriesController = false;
         Host.Dispose();
-        Data.Dispose();
+        if (_ownsData) Data.Dispose();
     }
 }

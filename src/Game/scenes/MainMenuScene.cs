@@ -27,8 +27,9 @@ public static class MainMenuScene
         menu.StartGame = W.Group(canvas, "StartGame", active: false);
         menu.bg = W.Group(canvas, "Background");
 
-        W.Title(canvas, "RAMPRUSH");
-        W.Label(canvas, "Tagline", "SKY-HIGH STUNT DRIVING", MenuStyle.BodySize, TopCenter, new Vector2(900f, 50f), new Vector2(0f, 170f),
+        // Title and tagline sit under the banner strip that the top of the menu keeps for ads.
+        W.Title(canvas, "RAMPRUSH").Rect().AnchoredPosition = new Vector2(0f, 118f);
+        W.Label(canvas, "Tagline", "SKY-HIGH STUNT DRIVING", MenuStyle.BodySize, TopCenter, new Vector2(900f, 50f), new Vector2(0f, 252f),
             MenuStyle.Accent, bold: true);
         var gold = W.CoinBadge(canvas);
 

@@ -142,8 +142,10 @@ internal sealed class HouseAdStage : Behaviour
             UiKit.Disc);
         glow.RaycastTarget = false;
 
-        kit.Button(root, "AdBadge", "AD", Color.Hex("#FFD23F"), null, TopLeft, new Vector2(110f, 64f), new Vector2(40f, 36f), 30f)
-            .Interactable = false;
+        var badge = kit.Image(root, "AdBadge", Color.Hex("#FFD23F"), TopLeft, new Vector2(110f, 64f), new Vector2(40f, 36f));
+        badge.CornerRadius = 12f;
+        badge.RaycastTarget = false;
+        kit.FillText(badge.Transform, "Label", "AD", 34f, Color.Hex("#2A1A00"));
         kit.Label(root, "Format", ad.Format.ToUpperInvariant(), kit.Style.BodySize, TopLeft, new Vector2(500f, 64f),
             new Vector2(170f, 36f), kit.Style.TextMuted, bold: true, alignment: TextAnchor.MiddleLeft);
 
@@ -154,7 +156,7 @@ internal sealed class HouseAdStage : Behaviour
         kit.Label(panel, "Line", campaign.Line, kit.Style.BodySize + 4f, TopCenter, new Vector2(1040f, 80f), new Vector2(0f, 220f),
             kit.Style.TextMuted);
         kit.Button(panel, "Install", "INSTALL FREE", campaign.Colour, ad.RaiseClicked, BottomCenter, new Vector2(560f, 130f),
-            new Vector2(0f, -150f), 48f);
+            new Vector2(0f, ad is RewardedAd ? -150f : -110f), 48f);
 
         var closeText = ad is RewardedAd ? "SKIP - NO REWARD" : ad is AppOpenAd ? "CONTINUE TO GAME" : "CLOSE  X";
         var close = kit.Button(root, "Close", closeText, kit.Style.Neutral, Close, TopRight, new Vector2(ad is RewardedAd ? 440f : 400f, 84f),

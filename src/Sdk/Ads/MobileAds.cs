@@ -55,7 +55,7 @@ public static class MobileAds
         get
         {
             var p = EngineRuntime.Current.Platform;
-            return Math.Max(p.Dpi / 160f, p.ScreenHeight / 400f);
+            return Math.Max(p.Dpi / 160f, p.ScreenHeight / 480f);
         }
     }
 }

@@ -173,9 +173,9 @@ public sealed class LevelSelectionTests : IDisposable
     [Fact]
     public void CoinAdd50_RaisesTheBalance_AndWritesTheFile()
     {
-        Open(1, locked: true);
+        var screen = Open(1, locked: true);
         SaveData.Instance.Gold = 120;
-        _game.Click("LevelSelectionCanvas/AddCoins");
+        screen.CoinAdd(50);
 
         Assert.Equal("170", _game.Get("LevelSelectionCanvas/CoinBadge/Gold").GetComponent<Text>()!.Content);
         Assert.Contains("\"Gold\": 170", File.ReadAllText(ZPK_SaveLoad.GetSavePath()));

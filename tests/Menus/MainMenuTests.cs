@@ -144,7 +144,7 @@ public sealed class MainMenuTests : IDisposable
         game.Open("MainMenu");
         Assert.Equal("1234", game.Get("MainMenuCanvas/CoinBadge/Gold").GetComponent<Text>()!.Content);
 
-        game.Click("MainMenuCanvas/Buttons/FreeCoins");
+        Menu.rewardeedCoins();
         Menu.CoinAdd(-34);
 
         Assert.Equal("2200", game.Get("MainMenuCanvas/CoinBadge/Gold").GetComponent<Text>()!.Content);

@@ -70,6 +70,9 @@ public sealed class WindowSmokeTests : IDisposable
         var previous = ButtonCentre("PlayerSelection", "PlayerSelectionCanvas/Previous Button");
         var drive = ButtonCentre("PlayerSelection", "PlayerSelectionCanvas/Play Button");
         var data = Path.Combine(_folder, "data");
+        // The walk clicks at fixed times, which ads and their loading overlays would get in the way of: the ads never start.
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "ads.json"), """{ "initializeFails": true }""");
         var script = Path.Combine(_folder, "consent.input");
         File.WriteAllText(script, string.Create(CultureInfo.InvariantCulture, $"""
             # accept the privacy dialog, wait through the loading splash (23 s), close the reward calendar of a new player,

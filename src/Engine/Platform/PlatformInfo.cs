@@ -89,6 +89,20 @@ public sealed class PlatformInfo
     public int ScreenHeight { get; set; } = 720;
     public float Dpi { get; set; } = 96f;
 
+    /// <summary>Whether the game's window has the input focus, i.e. the app is in the foreground.</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>Raised on the main thread when the window loses (false) or regains (true) the focus.</summary>
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>Reports the window's focus: the window host each frame, tests to play a trip to the background.</summary>
+    public void SetFocus(bool focused)
+    {
+        if (focused == HasFocus) return;
+        HasFocus = focused;
+        FocusChanged?.Invoke(focused);
+    }
+
     /// <summary>Overrides the operating system's answer to <see cref="IsInternetReachable"/> (settings, tests).</summary>
     public bool? InternetOverride { get; set; }
 

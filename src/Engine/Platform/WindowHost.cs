@@ -102,6 +102,7 @@ public sealed class WindowHost : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         UpdateScreenSize();
         ApplyFrameRateCap();
+        Runtime.Platform.SetFocus(Raylib.IsWindowFocused());
         _input.Read(Runtime.Input, Script);
         Script?.Apply(Runtime);
         QueueScreenshots(Runtime.Clock.RealTime + dt);

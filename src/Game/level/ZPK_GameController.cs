@@ -1,9 +1,11 @@
 using System.Globalization;
+using RampRush.Ads;
 using RampRush.Engine.Audio;
 using RampRush.Engine.Core;
 using RampRush.Engine.Rendering;
 using RampRush.Engine.UI;
 using RampRush.Services;
+using RampRush.Sdk.Ads;
 using RampRush.State;
 using RampRush.Vehicle;
 using RampRush.Vehicles;
@@ -145,6 +147,11 @@ public sealed class ZPK_GameController : Behaviour
             InvokeRepeating(GameTimer, 0f, 1f);
         }
         SendLevelEvent("gameplay_free_mode_started");
+        if (AdsController.Instance is { } ads)
+        {
+            ads.ChangeBannerPosition(AdPosition.Top);
+            ads.ShowBanner();
+        }
     }
 
     private void InitializeAudio(GameObject obj, string name)
@@ -589,29 +596,65 @@ public sealed class ZPK_GameController : Behaviour
 
     public void ResumeGame()
     {
+        AdsController.Instance?.HideBannerNative();
         Time.TimeScale = 1f;
         AudioListener.Pause = false;
     }
 
-    public void RetryLevel() => StartRoutine(RestartScene());
+    public void RetryLevel()
+    {
+        AdsController.Instance?.HideBannerNative();
+        StartRoutine(RestartScene());
+    }
 
-    public void NextLevel() => StartRoutine(NextLevelLoad());
+    public void NextLevel()
+    {
+        AdsController.Instance?.HideBannerNative();
+        StartRoutine(NextLevelLoad());
+    }
 
-    public void MainMenu() => StartRoutine(GotoMainMenu());
+    public void MainMenu()
+    {
+        AdsController.Instance?.HideBannerNative();
+        StartRoutine(GotoMainMenu());
+    }
 
     public void UpdateCoins() { }
 
     public void GetDouble() { }
 
-    // The interstitial before a panel belongs to the ads layer; without an ads controller the panel opens a frame later.
+    // An interstitial behind the loading overlay before the panel; real time, since the game may already be frozen.
     private static IEnumerator<Wait> ShowCompleteAds(GameObject? panel)
     {
+        if (AdsController.Instance is { } ads)
+        {
+            ads._LoadingScreen?.SetActive(true);
+            yield return Wait.ForRealSeconds(AdsController.InterstitialLoadingSeconds);
+            ads.ShowInterstitial();
+            yield return Wait.ForRealSeconds(0.1f);
+            ads._LoadingScreen?.SetActive(false);
+        }
         yield return Wait.NextFrame;
         panel?.SetActive(true);
     }
 
+    // Leaving the scene: a campaign interstitial first when it is switched on, waiting until the ads layer lowers the overlay.
+    private static bool CampaignOn() =>
+        AdsController.Instance is { } ads && ads.AdAvailability() &&
+        ads.remoteConfigAdsData?.AdmobAdstatus(RemoteConfigAdsKey_Admob.Interstitial_Campaign) == true;
+
+    private static IEnumerator<Wait> CampaignAd()
+    {
+        var ads = AdsController.Instance!;
+        ads._LoadingScreen?.SetActive(true);
+        yield return Wait.ForRealSeconds(AdsController.InterstitialLoadingSeconds);
+        ads.ShowInterstitialCampaign();
+        while (ads._LoadingScreen is { ActiveInHierarchy: true }) yield return Wait.NextFrame;
+    }
+
     private IEnumerator<Wait> RestartScene()
     {
+        if (CampaignOn()) yield return Wait.For(StartRoutine(CampaignAd()));
         AudioListener.Pause = false;
         Game_Elements.LoadingScreen?.SetActive(true);
         var scenes = EngineRuntime.Current.Scenes;
@@ -621,6 +664,7 @@ public sealed class ZPK_GameController : Behaviour
 
     private IEnumerator<Wait> NextLevelLoad()
     {
+        if (CampaignOn()) yield return Wait.For(StartRoutine(CampaignAd()));
         if (currentLevel == PlayableLevels) yield break;
         GM.CurrentLevel++;
         Game_Elements.LoadingScreen?.SetActive(true);
@@ -630,6 +674,7 @@ public sealed class ZPK_GameController : Behaviour
 
     private IEnumerator<Wait> GotoMainMenu()
     {
+        if (CampaignOn()) yield return Wait.For(StartRoutine(CampaignAd()));
         AudioListener.Pause = false;
         Game_Elements.LoadingScreen?.SetActive(true);
         EngineRuntime.Current.Scenes.LoadScene(PreviousScene.ToString());

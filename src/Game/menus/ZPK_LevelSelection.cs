@@ -1,4 +1,5 @@
 using System.Globalization;
+using RampRush.Ads;
 using RampRush.Engine.Audio;
 using RampRush.Engine.Core;
 using RampRush.Engine.UI;
@@ -71,7 +72,7 @@ public sealed class ZPK_LevelSelection : Behaviour
                 game.CareerMode = 1;
                 game.FreeMode = 0;
                 ModeSelectionPanel?.SetActive(false);
-                // The campaign interstitial step comes with the ads controller.
+                AdsController.Instance?.ShowInterstitialCampaignWithLoading();
                 LevelSelectionPanel?.SetActive(true);
                 break;
             case 1:

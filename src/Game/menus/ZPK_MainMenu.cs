@@ -1,8 +1,10 @@
+using RampRush.Ads;
 using RampRush.Engine.Audio;
 using RampRush.Engine.Core;
 using RampRush.Engine.Platform;
 using RampRush.Engine.Rendering;
 using RampRush.Engine.UI;
+using RampRush.Sdk.Ads;
 using RampRush.Services;
 using RampRush.State;
 using RampRush.Vehicles;
@@ -43,7 +45,11 @@ public sealed class ZPK_MainMenu : Behaviour
         HelpScreen?.SetActive(false);
         ExitDialogue?.SetActive(false);
         soundSlider?.OnValueChanged.AddListener(_ => updateSoundValue());
-        // The banner step comes with the ads controller.
+        if (AdsController.Instance is { } ads)
+        {
+            ads.ChangeBannerPosition(AdPosition.Top);
+            ads.ShowBanner();
+        }
         FirebaseHandler.instance?._SendEvents("main_menu_started");
     }
 

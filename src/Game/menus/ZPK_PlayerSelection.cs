@@ -1,3 +1,4 @@
+using RampRush.Ads;
 using RampRush.Engine.Audio;
 using RampRush.Engine.Core;
 using RampRush.Engine.UI;
@@ -228,7 +229,14 @@ public sealed class ZPK_PlayerSelection : Behaviour
 
     private IEnumerator<Wait> Interstitial()
     {
-        // No ads controller exists in this build; the screen only lets one frame pass.
+        if (AdsController.Instance is { } ads)
+        {
+            ads._LoadingScreen?.SetActive(true);
+            yield return Wait.ForRealSeconds(AdsController.InterstitialLoadingSeconds);
+            ads.ShowInterstitial();
+            yield return Wait.ForRealSeconds(1f);
+            ads._LoadingScreen?.SetActive(false);
+        }
         yield return Wait.NextFrame;
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using RampRush.Ads;
 using RampRush.Engine.Audio;
 using RampRush.Engine.Core;
 using RampRush.Engine.Rendering;
@@ -40,8 +41,8 @@ public static class LevelSelectionScene
         screen.ButtonClick = click;
 
         var gold = W.CoinBadge(canvas);
-        W.Button(canvas, "AddCoins", "+50", ButtonKind.Reward, () => screen.CoinAdd(50), TopRight, new Vector2(150f, 70f),
-            new Vector2(-MenuStyle.EdgeMargin, 150f), MenuStyle.BodySize);
+        AdPlacements.WatchVideoOffer(canvas, "AddCoins", 50, () => screen.CoinAdd(50), TopRight, new Vector2(300f, 70f),
+            new Vector2(-MenuStyle.EdgeMargin, 150f));
         screen.Gold = [gold];
 
         screen.ModeSelectionPanel = BuildModes(canvas, screen);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RampRush.Ads;
 using RampRush.Engine.Core;
 using RampRush.Engine.Rendering;
 using RampRush.Engine.UI;
@@ -27,8 +28,9 @@ public static class MainMenuScene
         menu.StartGame = W.Group(canvas, "StartGame", active: false);
         menu.bg = W.Group(canvas, "Background");
 
-        W.Title(canvas, "RAMPRUSH");
-        W.Label(canvas, "Tagline", "SKY-HIGH STUNT DRIVING", MenuStyle.BodySize, TopCenter, new Vector2(900f, 50f), new Vector2(0f, 170f),
+        // Title and tagline sit under the banner strip that the top of the menu keeps for ads.
+        W.Title(canvas, "RAMPRUSH").Rect().AnchoredPosition = new Vector2(0f, 118f);
+        W.Label(canvas, "Tagline", "SKY-HIGH STUNT DRIVING", MenuStyle.BodySize, TopCenter, new Vector2(900f, 50f), new Vector2(0f, 252f),
             MenuStyle.Accent, bold: true);
         var gold = W.CoinBadge(canvas);
 
@@ -37,8 +39,8 @@ public static class MainMenuScene
         var b = buttons.Transform;
         W.Button(b, "Play", "PLAY", ButtonKind.Primary, menu.PlayBtn, Center, new Vector2(600f, 150f), new Vector2(0f, 20f), 64f);
         W.Button(b, "Garage", "GARAGE", ButtonKind.Secondary, menu.ToGarage, Center, new Vector2(600f, 116f), new Vector2(0f, 180f), 48f);
-        W.Button(b, "FreeCoins", "+1000", ButtonKind.Reward, menu.rewardeedCoins, TopRight, new Vector2(180f, 70f),
-            new Vector2(-MenuStyle.EdgeMargin, 150f), MenuStyle.BodySize);
+        AdPlacements.WatchVideoOffer(b, "FreeCoins", 1000, menu.rewardeedCoins, TopRight, new Vector2(330f, 70f),
+            new Vector2(-MenuStyle.EdgeMargin, 150f));
 
         BuildSettings(b, menu);
         var levels = LevelLoader.LoadFolder().Count;
@@ -56,6 +58,8 @@ public static class MainMenuScene
         menu.ExitDialogue = BuildExit(canvas, menu);
         dialogs.SetReset(BuildReset(canvas, menu));
         menu.Gold = [gold];
+        AdPlacements.VersionUpdate(canvas);
+        new GameObject("RemainingAds").AddComponent<RequestRemainingAds>();
     }
 
     private static void BuildSettings(Transform parent, ZPK_MainMenu menu)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RampRush.Ads;
 using RampRush.Engine.Core;
 using RampRush.Engine.Rendering;
 using RampRush.Engine.UI;
@@ -54,6 +55,9 @@ public static class SplashScreenScene
         var crash = services.AddComponent<FirebaseCrashlyticsInitializer>();
         crash.FirebaseCrashlyticsAddedEvent = ServiceAssets.OnFirebaseCrashlyticsAdded;
         crash.AdsInitializerAddedEvent = ServiceAssets.OnAdsInitializerAdded;
+
+        // The chain's last link starts it; it lives on its own persistent object.
+        _ = AdsController.Instance;
     }
 
     private static GameObject BuildPicture(Transform canvas)

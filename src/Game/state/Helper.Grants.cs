@@ -1,15 +1,12 @@
+using RampRush.Ads;
 using RampRush.Engine.Core;
 
 namespace RampRush.State;
 
 public static partial class Helper
 {
-    /// <summary>The remove-ads grant, saved at once.</summary>
-    public static void RemoveAds()
-    {
-        SaveData.Instance.RemoveAds = true;
-        ZPK_SaveLoad.SaveProgress();
-    }
+    /// <summary>The remove-ads grant, saved at once; the banners on screen go too.</summary>
+    public static void RemoveAds() => ZPK_AdsManager.RemoveAdvertisements();
 
     /// <summary>Opens career levels up to <paramref name="levels"/> (progress beyond it is kept), saved at once.</summary>
     public static void UnlockAllLevels(int levels)
@@ -32,7 +29,7 @@ public static partial class Helper
     /// <summary>Remove-ads, every level up to <paramref name="levels"/> and every car: what "unlock everything" promises.</summary>
     public static void UnlockEverything(int levels)
     {
-        SaveData.Instance.RemoveAds = true;
+        ZPK_AdsManager.RemoveAdvertisements();
         SaveData.Instance.UnlockAll = true;
         UnlockAllPlayers();
         UnlockAllLevels(levels);

@@ -23,4 +23,18 @@ public interface IAndroidBridge
 
     /// <summary>Runs <paramref name="action"/> on the UI thread of <paramref name="activity"/>.</summary>
     void RunOnUiThread(object activity, Action action);
+
+    /// <summary>Creates a Java object of <paramref name="className"/> with its no-argument constructor.</summary>
+    object New(string className) => throw new PlatformNotSupportedException("No Android Java bridge (new " + className + ")");
+
+    /// <summary>Calls an instance method with arguments and returns its result (null for void methods).</summary>
+    object? Call(object instance, string method, params object[] args) =>
+        throw new PlatformNotSupportedException("No Android Java bridge (" + method + ")");
+
+    /// <summary>Calls a static method with arguments and returns its result.</summary>
+    object CallStatic(string className, string method, params object[] args) =>
+        throw new PlatformNotSupportedException("No Android Java bridge (" + className + "." + method + ")");
+
+    /// <summary>Reads a long field of a Java object.</summary>
+    long GetLong(object instance, string field) => throw new PlatformNotSupportedException("No Android Java bridge (" + field + ")");
 }

@@ -1,0 +1,137 @@
+using RampRush.Engine.Core;
+using RampRush.Engine.Platform;
+using RampRush.Engine.Rendering;
+using RampRush.Engine.UI;
+using RampRush.Sdk.Ads;
+
+namespace RampRush.Ads;
+
+/// <summary>
+/// One banner slot of the ads controller: makes its SDK view on the first load, shows, hides, moves and destroys it,
+/// logs its events and paints the background strip behind it while it shows. The controller decides; the view asks nothing.
+/// </summary>
+public abstract class BannerViewBase : Behaviour
+{
+    public string _adUnitId = "ca-app-pub-3940256099942544/6300978111";
+    public AdPosition _BannerPostions = AdPosition.Top;
+    public BannerView? _bannerView;
+    public Texture? tex;
+    public bool isBannerBGShow;
+
+    /// <summary>Measured banner height, GUI units.</summary>
+    public float height;
+
+    /// <summary>Measured banner width, GUI units.</summary>
+    public float width;
+
+    /// <summary>Added to the strip's height, GUI units.</summary>
+    public float heightPadding = 15f;
+
+    /// <summary>Added to the strip's width, GUI units.</summary>
+    public float widthPadding = 30f;
+
+    public bool IsBannerShow;
+
+    /// <summary>The SDK size of this slot.</summary>
+    protected abstract AdSize Size { get; }
+
+    /// <summary>Whether full-screen content opening also paints the strip.</summary>
+    protected abstract bool StripOnFullScreenOpen { get; }
+
+    public void LoadAd()
+    {
+        if (_bannerView is null) CreateBannerView();
+        Log.Info("Loading banner ad.");
+        _bannerView!.LoadAd(new AdRequest());
+    }
+
+    public void ShowAd()
+    {
+        if (_bannerView is null)
+        {
+            LoadAd();
+            return;
+        }
+        IsBannerShow = true;
+        Log.Info("Showing banner view.");
+        _bannerView.Show();
+        isBannerBGShow = true;
+    }
+
+    public void HideAd()
+    {
+        if (_bannerView is null) return;
+        IsBannerShow = false;
+        Log.Info("Hiding banner view.");
+        _bannerView.Hide();
+        isBannerBGShow = false;
+    }
+
+    public void DestroyAd()
+    {
+        if (_bannerView is null) return;
+        Log.Info("Destroying banner view.");
+        _bannerView.Destroy();
+        _bannerView = null;
+    }
+
+    public void LogResponseInfo()
+    {
+        if (_bannerView?.GetResponseInfo() is { } info) Log.Info(info.ToString());
+    }
+
+    public void ChangeBannerPosition(AdPosition adPosition)
+    {
+        if (_bannerView is null)
+        {
+            _BannerPostions = adPosition;
+            return;
+        }
+        Measure();
+        _BannerPostions = adPosition;
+        _bannerView.SetPosition(adPosition);
+    }
+
+    public bool IsBannerShowing() => IsBannerShow;
+
+    protected override void OnGUI()
+    {
+        // A full-screen ad covers everything on a phone, the strip included.
+        if (!isBannerBGShow || tex is null || MobileAds.IsShowingFullScreenAd) return;
+        if (BannerStrip.OnScreen(_BannerPostions, Application.ScreenWidth, Application.ScreenHeight, Application.Dpi, width, height,
+                widthPadding, heightPadding) is { } rect)
+            Gui.DrawTexture(rect, tex);
+    }
+
+    private void Measure()
+    {
+        if (_bannerView is null) return;
+        height = BannerStrip.Measure(_bannerView.GetHeightInPixels(), Application.Dpi);
+        width = BannerStrip.Measure(_bannerView.GetWidthInPixels(), Application.Dpi);
+    }
+
+    private void CreateBannerView()
+    {
+        Log.Info("Creating banner view.");
+        var view = new BannerView(_adUnitId, Size, _BannerPostions);
+        view.OnBannerAdLoaded += () =>
+        {
+            Log.Info("Banner view loaded an ad with response : " + (view.GetResponseInfo()?.ToString() ?? ""));
+            Measure();
+        };
+        view.OnBannerAdLoadFailed += error => Log.Error("Banner view failed to load an ad with error : " + error);
+        view.OnAdPaid += value => Log.Info(string.Format("Banner view paid {0} {1}.", value.Value, value.CurrencyCode));
+        view.OnAdImpressionRecorded += () => Log.Info("Banner view recorded an impression.");
+        view.OnAdClicked += () => Log.Info("Banner view was clicked.");
+        view.OnAdFullScreenContentOpened += () =>
+        {
+            if (StripOnFullScreenOpen) isBannerBGShow = true;
+            IsBannerShow = true;
+            Measure();
+            Log.Info("Banner view full screen content opened.");
+        };
+        view.OnAdFullScreenContentClosed += () => Log.Info("Banner view full screen content closed.");
+        _bannerView = view;
+        Log.Info("Banner view created.");
+    }
+}

@@ -1,0 +1,41 @@
+using RampRush.Engine.Core;
+using RampRush.Engine.UI;
+using RampRush.Services;
+
+namespace RampRush.Ads;
+
+/// <summary>The win panel's interstitial: locks the panel's buttons, waits, shows the ad behind the overlay, then frees the panel.</summary>
+public sealed class InterstitalAdsLevelWin : Behaviour
+{
+    /// <summary>Seconds of real time before the interstitial.</summary>
+    public float waittime = 3f;
+
+    public Button[] btns = [];
+    public UiEvent? nativeadsload;
+
+    protected override void OnEnable() => CompletAdsWin();
+
+    public void CompletAdsWin() => StartRoutine(WinAds());
+
+    public void ButtonsIntreactableFalseorTrue(bool isActive)
+    {
+        foreach (var button in btns)
+            if (button is not null) button.Interactable = isActive;
+    }
+
+    private IEnumerator<Wait> WinAds()
+    {
+        ButtonsIntreactableFalseorTrue(false);
+        yield return Wait.ForRealSeconds(waittime);
+        var ads = AdsController.Instance;
+        if (ads is not null && ads.AdAvailability() && ads.remoteConfigAdsData?.AdmobAdstatus(RemoteConfigAdsKey_Admob.Interstitial) == true)
+        {
+            ads._LoadingScreen?.SetActive(true);
+            yield return Wait.ForRealSeconds(AdsController.InterstitialLoadingSeconds);
+            ads.ShowInterstitial();
+            while (ads._LoadingScreen is { ActiveInHierarchy: true }) yield return Wait.NextFrame;
+        }
+        ButtonsIntreactableFalseorTrue(true);
+        nativeadsload?.Invoke();
+    }
+}

@@ -1,0 +1,4 @@
+namespace RampRush.Sdk.Consent;
+
+/// <summary>Why a consent update or form failed.</summary>
+public sealed record FormError(int ErrorCode, string Message);

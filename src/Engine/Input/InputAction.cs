@@ -62,6 +62,17 @@ public sealed class InputAction
     /// <summary>Presses the action from code (an on-screen button): it reads pressed through the next frame, and in one step.</summary>
     public void Press() => _pressQueued = true;
 
+    /// <summary>Uses up this frame's press of the action (its keys and buttons and a code press), so later readers see none.</summary>
+    public void ConsumePress()
+    {
+        _pressedThisFrame = false;
+        foreach (var b in _bindings)
+        {
+            if (b.Kind == InputBindingKind.Key) _state.ConsumePress(b.Key);
+            else if (b.Kind == InputBindingKind.GamepadButton) _state.ConsumePress(b.Button);
+        }
+    }
+
     internal void BeginFrame()
     {
         _pressedThisFrame = _pressQueued;

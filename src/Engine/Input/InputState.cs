@@ -78,6 +78,19 @@ public sealed class InputState
         return new Touch(_mousePosition, MouseButtonDown ? Vector2.Zero : delta, phase);
     }
 
+    /// <summary>The key's press this frame is used up: it reads as held but no longer as pressed.</summary>
+    public void ConsumePress(Key key) => _previousKeys[(int)key] = _keys[(int)key];
+
+    /// <summary>The button's press this frame is used up: it reads as held but no longer as pressed.</summary>
+    public void ConsumePress(GamepadButton button) => _previousPad[(int)button] = _pad[(int)button];
+
+    /// <summary>Every press of this frame is used up (a scene switch: the press that left one screen must not act on the next).</summary>
+    public void ConsumePresses()
+    {
+        Array.Copy(_keys, _previousKeys, _keys.Length);
+        Array.Copy(_pad, _previousPad, _pad.Length);
+    }
+
     /// <summary>Called by the runtime as a frame starts: this frame's presses and held buttons wait for the next step.</summary>
     internal void BeginFrame()
     {

@@ -19,7 +19,8 @@ public sealed class GamePlayKeys : Behaviour
         if (c is null) return;
         var ui = c.Game_Elements;
         var actions = DrivingActions.Current;
-        if (actions.Pause.Pressed)
+        // In the panels (the game frozen) the pad's B backs out too, as in every menu.
+        if (actions.Pause.Pressed || (Time.TimeScale == 0f && RampRush.Engine.UI.UiActions.Current.Back.Pressed))
         {
             if (ui.HelpScreen is { ActiveSelf: true } help) BackToPause(help, ui);
             else if (ui.GameExit is { ActiveSelf: true } exit) BackToPause(exit, ui);

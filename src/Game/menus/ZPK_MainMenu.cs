@@ -47,7 +47,8 @@ public sealed class ZPK_MainMenu : Behaviour
 
     protected override void Update()
     {
-        if (InputKeys.Input.GetKey(InputKeys.Key.Escape)) ExitDialogue?.SetActive(true);
+        // Once per press; a dialog showing over the menu takes the press first (its cancel handler).
+        if (InputKeys.Input.BackPressed) ExitDialogue?.SetActive(true);
     }
 
     public void startGameNow()

@@ -53,6 +53,7 @@ public static class GamePlayScene
         handler.GarageDoor = BuildGarage(world, controller.Levels);
         BuildSkies(world, scene);
         GamePlayUi.Build(controller, handler);
+        StartCountdownUi.Build(root, controller, handler);
         var screen = BuildDrivingControls(controller, cars.Exists(c => c.GetComponent<NosBoost>() is not null));
         controller.Players = [.. cars.Select(c => new Player_Attributes { PlayerObject = c, PlayerControls = Controls(c, controller, screen) })];
         var keys = root.AddComponent<GamePlayKeys>();
@@ -220,7 +221,7 @@ public static class GamePlayScene
         Part(garage, "Roof", new Vector3(0f, 3.6f, 0.5f), new Vector3(6.4f, 0.3f, 7f), wall);
         Part(garage, "Left", new Vector3(-3.1f, 1.8f, 0.5f), new Vector3(0.3f, 3.6f, 7f), wall);
         Part(garage, "Right", new Vector3(3.1f, 1.8f, 0.5f), new Vector3(0.3f, 3.6f, 7f), wall);
-        Part(garage, "Back", new Vector3(0f, 1.8f, -2.9f), new Vector3(6.4f, 3.6f, 0.3f), wall);
+        // Open at the back: the chase camera starts behind the car and must see it through the garage, not a wall.
         Part(garage, "Lintel", new Vector3(0f, 3.4f, 4.0f), new Vector3(6.4f, 0.4f, 0.2f), trim);
 
         var door = Part(garage, "GarageDoor", new Vector3(0f, 1.6f, 4.0f), new Vector3(5.9f, 3.2f, 0.12f),

@@ -54,8 +54,9 @@ internal static class GamePlayUi
     {
         var ui = controller.Game_Elements;
         var margin = MenuStyle.EdgeMargin;
+        // The arrow keys drive here: the HUD's buttons are for the mouse (and their own keys) only.
         W.IconButton(hudRoot, "PauseButton", PauseTexture, ButtonKind.Secondary, controller.PauseGame, TopLeft, new Vector2(112f, 104f),
-            56f, new Vector2(margin, margin));
+            56f, new Vector2(margin, margin)).Navigable = false;
 
         var chip = Chip(hudRoot, "Checkpoints", TopLeft, new Vector2(400f, 84f), new Vector2(margin + 132f, margin + 10f));
         hud.CheckpointText = W.FillText(chip.Transform, "Text", "CHECKPOINT 0/0", 34f, MenuStyle.TextLight);
@@ -78,6 +79,7 @@ internal static class GamePlayUi
         // The toggle's first child is the icon the controller swaps: it shows the scheme a press switches to.
         var toggle = W.IconButton(hudRoot, "ControlBtn", SteerTexture, ButtonKind.Secondary, controller.ChangeControlType, MiddleRight,
             new Vector2(112f, 104f), 66f, new Vector2(-80f, 0f));
+        toggle.Navigable = false;
         controller.ControlBtn = toggle.GameObject;
         controller.touchImg = TouchTexture;
         controller.steerImg = SteerTexture;

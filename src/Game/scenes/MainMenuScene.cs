@@ -115,6 +115,7 @@ public static class MainMenuScene
             MenuStyle.BodySize + 2f, TopCenter, new Vector2(1020f, 400f), new Vector2(0f, 140f), MenuStyle.TextMuted);
         W.Button(panel, "Close", "GOT IT", ButtonKind.Primary, () => dim.SetActive(false), BottomCenter, new Vector2(380f, 110f),
             new Vector2(0f, -44f));
+        MenuKit.CancelsTo(dim, () => dim.SetActive(false));
         return dim;
     }
 
@@ -128,6 +129,7 @@ public static class MainMenuScene
         W.Button(panel, "No", "STAY", ButtonKind.Neutral, () => dim.SetActive(false), BottomCenter, new Vector2(320f, 110f),
             new Vector2(-190f, -44f));
         W.Button(panel, "Yes", "EXIT", ButtonKind.Danger, menu.Exit, BottomCenter, new Vector2(320f, 110f), new Vector2(190f, -44f));
+        MenuKit.CancelsTo(dim, () => dim.SetActive(false));
         return dim;
     }
 
@@ -147,6 +149,7 @@ public static class MainMenuScene
             menu.updateCurrency();
             dim.SetActive(false);
         }, BottomCenter, new Vector2(320f, 110f), new Vector2(190f, -44f));
+        MenuKit.CancelsTo(dim, () => dim.SetActive(false));
         return dim;
     }
 

@@ -13,6 +13,7 @@ public static class GameBoot
     public static void Configure(EngineRuntime runtime)
     {
         SaveOnQuit.Install(runtime);
+        GameSettings.Install(runtime);
         ConsentScene.Register(runtime.Scenes);
         SplashScreenScene.Register(runtime.Scenes);
         MainMenuScene.Register(runtime.Scenes);

@@ -17,7 +17,11 @@ public sealed class InputAction
         Name = name;
         _state = state;
         Bind(bindings);
+        Defaults = [.. _bindings];
     }
+
+    /// <summary>The bindings the action was defined with.</summary>
+    public IReadOnlyList<InputBinding> Defaults { get; }
 
     /// <summary>The action's name, as bindings are stored under.</summary>
     public string Name { get; }

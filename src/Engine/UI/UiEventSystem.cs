@@ -23,6 +23,9 @@ public sealed class UiEventSystem : IUpdateSystem
     /// <summary>The running game's event system, or null before any canvas was enabled.</summary>
     public static UiEventSystem? Current => EngineRuntime.HasCurrent ? EngineRuntime.Current.GetSystem<UiEventSystem>() : null;
 
+    /// <summary>While on, keys and pads leave the focus alone (a bindings page is waiting for the key to bind).</summary>
+    public bool NavigationSuspended { get; set; }
+
     /// <summary>The control keys and pads act on, or null.</summary>
     public Selectable? Focused => _navigator.Focused;
 
@@ -46,7 +49,7 @@ public sealed class UiEventSystem : IUpdateSystem
         var pointer = input.MousePosition;
         Canvas.SortedBottomToTop(_canvases);
         HitGraphic = TopmostAt(pointer);
-        _navigator.Update();
+        if (!NavigationSuspended) _navigator.Update();
         var target = HitGraphic is null ? null : SelectableAbove(HitGraphic.GameObject);
         if (target is not null && !target.IsInteractable()) target = null;
         _hovered = target;

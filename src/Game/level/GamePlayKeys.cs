@@ -1,4 +1,5 @@
 using RampRush.Engine.Core;
+using RampRush.State;
 using RampRush.Vehicle;
 using RampRush.Vehicles;
 
@@ -32,7 +33,12 @@ public sealed class GamePlayKeys : Behaviour
             else if (!c.OutcomeDecided && Time.TimeScale > 0f) c.PauseGame();
             return;
         }
-        if (actions.Camera.Pressed) Handler?.car_Cam?.CycleView();
+        if (Handler?.car_Cam is { } camera)
+        {
+            camera.LookBack = actions.LookBack.Held && Time.TimeScale > 0f;
+            // The view chosen in play is kept, as if chosen in the settings.
+            if (actions.Camera.Pressed) GameSettings.CameraView = camera.CycleView();
+        }
         if (actions.Respawn.Pressed && !c.OutcomeDecided && Time.TimeScale > 0f) Handler?.ReSpawnCar();
     }
 

@@ -67,7 +67,9 @@ public static class GamePlayScene
         go.Transform.Position = new Vector3(0f, 60f, -12f);
         go.AddComponent<Camera>().FarClip = 3000f;
         go.AddComponent<AudioListener>();
-        return go.AddComponent<ChaseCamera>();
+        var chase = go.AddComponent<ChaseCamera>();
+        GameSettings.ApplyTo(chase);
+        return chase;
     }
 
     private static List<GameObject> BuildCars()
@@ -193,6 +195,7 @@ public static class GamePlayScene
         var music = new GameObject("BGMusic").AddComponent<AudioSource>();
         music.Clip = Synth.Beat(112f, 2, 55f, 0.22f);
         music.Loop = true;
+        music.Group = AudioGroup.Music;
         music.PlayOnAwake = true;
 
         var countDown = new GameObject("CountDown", active: false).AddComponent<AudioSource>();

@@ -14,6 +14,7 @@ public static class GameBoot
     {
         SaveOnQuit.Install(runtime);
         GameSettings.Install(runtime);
+        RampRush.Menus.DeviceNotice.Install(runtime);
         ConsentScene.Register(runtime.Scenes);
         SplashScreenScene.Register(runtime.Scenes);
         MainMenuScene.Register(runtime.Scenes);

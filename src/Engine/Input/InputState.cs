@@ -29,7 +29,31 @@ public sealed class InputState
     /// <summary>Mouse wheel movement this frame (notches).</summary>
     public float MouseWheel { get; set; }
 
-    public bool GamepadAvailable { get; set; }
+    private bool _gamepad;
+
+    /// <summary>A pad is plugged in; the host sets it every frame, and a change raises the device events.</summary>
+    public bool GamepadAvailable
+    {
+        get => _gamepad;
+        set
+        {
+            if (value == _gamepad) return;
+            _gamepad = value;
+            if (!value)
+            {
+                // A pad pulled out mid-press lets go of everything, so nothing stays held.
+                Array.Clear(_pad);
+                Array.Clear(_axes);
+            }
+            (value ? GamepadConnected : GamepadDisconnected)?.Invoke();
+        }
+    }
+
+    /// <summary>A pad was plugged in while the game runs (or was there at start).</summary>
+    public event Action? GamepadConnected;
+
+    /// <summary>The pad was pulled out.</summary>
+    public event Action? GamepadDisconnected;
 
     /// <summary>True while a physics step runs: queries then answer from the step latches.</summary>
     public bool InStep { get; private set; }

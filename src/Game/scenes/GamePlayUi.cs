@@ -38,6 +38,9 @@ internal static class GamePlayUi
         ui.PauseMenu = BuildPausePanel(canvas, controller, ui);
         ui.GameExit = BuildExitPanel(canvas, controller, ui);
         ui.HelpScreen = BuildHelpPanel(canvas, ui);
+        var settings = SettingsScreen.Build(canvas);
+        W.Button(ui.PauseMenu.Transform, "Settings", "SETTINGS", ButtonKind.Neutral, settings.Open, Center, new Vector2(540f, 90f),
+            new Vector2(0f, 380f), MenuStyle.BodySize);
         W.LoadingOverlay(canvas, out var loading).FillAmount = 0.6f;
         ui.LoadingScreen = loading;
         return hud;

@@ -48,6 +48,10 @@ public static class MainMenuScene
         menu.ExitDialogue = BuildExit(canvas, menu);
         dialogs.SetReset(BuildReset(canvas, menu));
         menu.Gold = [gold];
+        var settings = SettingsScreen.Build(canvas);
+        settings.Closed += menu.setSoundValue;
+        W.Button(b, "AllSettings", "ALL SETTINGS", ButtonKind.Secondary, settings.Open, new Vector2(0f, 0.5f), new Vector2(540f, 90f),
+            new Vector2(70f, 385f), MenuStyle.BodySize);
     }
 
     private static void BuildSettings(Transform parent, ZPK_MainMenu menu)

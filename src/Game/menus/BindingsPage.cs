@@ -214,15 +214,15 @@ public sealed class BindingsPage : Behaviour
     {
         W.Label(parent, action.Name + "Label", Title(action.Name), MenuStyle.BodySize, TopLeft, new Vector2(420f, 58f), new Vector2(70f, y),
             MenuStyle.TextLight, bold: true, alignment: TextAnchor.MiddleLeft);
-        var keys = W.Button(parent, action.Name + "Keys", "", ButtonKind.Neutral, () => StartWaiting(action, pad: false), TopLeft,
+        var keys = W.Button(parent, action.Name + "Keys", "-", ButtonKind.Neutral, () => StartWaiting(action, pad: false), TopLeft,
             new Vector2(470f, 58f), new Vector2(515f, y), MenuStyle.SmallSize);
-        var pad = W.Button(parent, action.Name + "Pad", "", ButtonKind.Neutral, () => StartWaiting(action, pad: true), TopLeft,
+        var pad = W.Button(parent, action.Name + "Pad", "-", ButtonKind.Neutral, () => StartWaiting(action, pad: true), TopLeft,
             new Vector2(470f, 58f), new Vector2(1025f, y), MenuStyle.SmallSize);
         _rows.Add((action, Caption(keys), Caption(pad)));
         y += 64f;
     }
 
-    private static Text Caption(Button b) => b.GetComponentInChildren<Text>()!;
+    private static Text Caption(Button b) => b.GetComponentInChildren<Text>(includeInactive: true)!;
 
     private void Refresh()
     {

@@ -190,7 +190,7 @@ public sealed class SettingsScreen : Behaviour
     {
         RowLabel(tab, row, caption);
         Button? button = null;
-        void Show() => button!.GetComponentInChildren<Text>()!.Content = "<  " + names[Math.Clamp(get(), 0, names.Length - 1)] + "  >";
+        void Show() => button!.GetComponentInChildren<Text>(includeInactive: true)!.Content = "<  " + names[Math.Clamp(get(), 0, names.Length - 1)] + "  >";
         void Step(int by)
         {
             set(((Math.Max(0, get()) + by) % names.Length + names.Length) % names.Length);

@@ -56,6 +56,9 @@ public static class GamePlayScene
         StartCountdownUi.Build(root, controller, handler);
         var screen = BuildDrivingControls(controller, cars.Exists(c => c.GetComponent<NosBoost>() is not null));
         controller.Players = [.. cars.Select(c => new Player_Attributes { PlayerObject = c, PlayerControls = Controls(c, controller, screen) })];
+        var visibility = root.AddComponent<OnScreenControlsVisibility>();
+        visibility.Controller = controller;
+        visibility.Controls = controller.Game_Elements.ControlsUI!.GetComponent<OnScreenControls>();
         var keys = root.AddComponent<GamePlayKeys>();
         keys.Controller = controller;
         keys.Handler = handler;
@@ -141,7 +144,7 @@ public static class GamePlayScene
     /// <summary>The car's own driving controls: keyboard, pad and the shared on-screen set, shown while it is driven.</summary>
     private static CanvasGroup Controls(GameObject car, ZPK_GameController controller, OnScreenInput screen)
     {
-        if (car.GetComponent<CarController>() is { } driver) driver.InputSource = new DesktopCarInput { Screen = screen };
+        if (car.GetComponent<CarController>() is { } driver) driver.InputSource = new DesktopCarInput { Screen = screen, Car = driver };
         var group = new GameObject("Controls " + car.Name, true, controller.Game_Elements.ControlsUI!.Transform);
         group.AddComponent<RectTransform>().Stretch();
         return group.AddComponent<CanvasGroup>();

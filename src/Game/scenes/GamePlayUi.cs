@@ -264,17 +264,12 @@ internal static class GamePlayUi
         var panel = W.Panel(root.Transform, "Panel", Center, new Vector2(1160f, 760f));
         W.Label(panel.Transform, "Title", "HOW TO PLAY", MenuStyle.HeadingSize + 8f, TopCenter, new Vector2(1000f, 100f), new Vector2(0f, 30f),
             bold: true);
-        string[] lines =
-        [
-            "Drive through every checkpoint gate in order.",
-            "W or Up: accelerate       S or Down: brake and reverse",
-            "A D or Left Right: steer       Space: handbrake",
-            "Shift: nitro       R: back to the last checkpoint",
-            "The arrow above your car points to the next gate.",
-            "Falling into the depths or running out of time fails the level.",
-        ];
+        // The control lines follow the bindings, rewritten each time the help opens.
+        var lines = BindingHelp.Lines();
+        var labels = new Text[lines.Length];
         for (var i = 0; i < lines.Length; i++)
-            W.Label(panel.Transform, "Line" + i, lines[i], 36f, TopCenter, new Vector2(1080f, 56f), new Vector2(0f, 152f + 70f * i));
+            labels[i] = W.Label(panel.Transform, "Line" + i, lines[i], 34f, TopCenter, new Vector2(1100f, 56f), new Vector2(0f, 152f + 70f * i));
+        root.AddComponent<BindingHelp>().Labels = labels;
         W.Button(panel.Transform, "Close", "GOT IT", ButtonKind.Primary, () => Close(root, ui), BottomCenter, new Vector2(320f, 104f),
             new Vector2(0f, -40f));
         return root;

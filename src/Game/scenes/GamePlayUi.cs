@@ -77,7 +77,7 @@ internal static class GamePlayUi
         var gauge = W.Icon(hudRoot, "Speedometer", GaugeBackTexture, BottomRight, new Vector2(300f, 300f), new Vector2(-36f, -36f));
         hud.SpeedDots = GaugeDots(gauge.Transform);
         hud.SpeedText = W.Label(gauge.Transform, "Speed", "0", 96f, Center, new Vector2(240f, 110f), new Vector2(0f, -10f), bold: true);
-        W.Label(gauge.Transform, "Unit", "km/h", 30f, Center, new Vector2(200f, 40f), new Vector2(0f, 62f), MenuStyle.TextMuted);
+        hud.UnitText = W.Label(gauge.Transform, "Unit", "km/h", 30f, Center, new Vector2(200f, 40f), new Vector2(0f, 62f), MenuStyle.TextMuted);
 
         // The toggle's first child is the icon the controller swaps: it shows the scheme a press switches to.
         var toggle = W.IconButton(hudRoot, "ControlBtn", SteerTexture, ButtonKind.Secondary, controller.ChangeControlType, MiddleRight,

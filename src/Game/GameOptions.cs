@@ -15,6 +15,7 @@ public sealed class GameOptions
           --input-script FILE     play timed key and mouse events from FILE (see README)
           --fps-cap N             at most N frames per second (0 = display rate, -1 = uncapped)
           --no-vsync              do not wait for the display's refresh
+          --window WxH            open the window at W by H pixels (default: the size last used)
           --level N               start career level N in the gameplay scene
           --autopilot             the game drives the chosen car through the level's finish points
           --timed                 timed play: level clocks run (as the switch in level selection)
@@ -33,6 +34,9 @@ public sealed class GameOptions
     public string? InputScript { get; private set; }
     public int FrameRateCap { get; private set; }
     public bool VSync { get; private set; } = true;
+
+    /// <summary>The window size asked for on the command line, over the one last used.</summary>
+    public (int Width, int Height)? WindowSize { get; private set; }
     public bool Autopilot { get; private set; }
     public bool Timed { get; private set; }
 
@@ -128,6 +132,17 @@ public sealed class GameOptions
                     break;
                 case "--no-vsync":
                     o.VSync = false;
+                    break;
+                case "--window":
+                    var parts = TryValue(args, ref i, out var size) ? size.Split('x', 'X') : [];
+                    if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) ||
+                        !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) || w < 640 || h < 360 ||
+                        w > 16384 || h > 16384)
+                    {
+                        error = "--window needs a size such as 1280x720 (at least 640x360)";
+                        return null;
+                    }
+                    o.WindowSize = (w, h);
                     break;
                 default:
                     error = $"unknown argument '{a}'";

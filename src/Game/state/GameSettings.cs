@@ -210,11 +210,16 @@ public static class GameSettings
         ApplyAll();
     }
 
+    static GameSettings() => EngineRuntime.OnProcessReset(() => CommandLine = (null, null));
+
+    /// <summary>Vertical sync and frame cap given on the command line, over the stored ones for this run (null: none given).</summary>
+    public static (bool? VSync, int? FrameCap) CommandLine { get; set; }
+
     private static void ApplyDisplay()
     {
         var p = Application.Platform;
-        p.VSyncCount = VSync ? 1 : 0;
-        p.TargetFrameRate = FrameCap switch { 0 => -1, -1 => 0, var n => n };
+        p.VSyncCount = (CommandLine.VSync ?? VSync) ? 1 : 0;
+        p.TargetFrameRate = (CommandLine.FrameCap ?? FrameCap) switch { 0 => -1, -1 => 0, var n => n };
     }
 
     private static void ApplyGraphics()

@@ -12,6 +12,7 @@ public sealed class GameOptions
           --scene NAME            start in the scene NAME
           --data-dir DIR          keep saves and settings in DIR
           --screenshot-at S:PATH  save a PNG of the window at S seconds of real time (repeatable)
+          --screenshot-game-at S:PATH  the same at S seconds of game time (a slow first frame does not shift it)
           --input-script FILE     play timed key and mouse events from FILE (see README)
           --fps-cap N             at most N frames per second (0 = display rate, -1 = uncapped)
           --no-vsync              do not wait for the display's refresh
@@ -30,6 +31,9 @@ public sealed class GameOptions
 
     /// <summary>Screenshots to take: seconds of real time since start and the PNG path.</summary>
     public List<(double Seconds, string Path)> Screenshots { get; } = new();
+
+    /// <summary>Screenshots to take at seconds of game time.</summary>
+    public List<(double Seconds, string Path)> GameTimeScreenshots { get; } = new();
 
     public string? InputScript { get; private set; }
     public int FrameRateCap { get; private set; }
@@ -103,7 +107,7 @@ public sealed class GameOptions
                     }
                     o.DataDir = dir;
                     break;
-                case "--screenshot-at":
+                case "--screenshot-at" or "--screenshot-game-at":
                     var colon = TryValue(args, ref i, out var shot) ? shot.IndexOf(':') : -1;
                     if (colon <= 0 || colon == shot.Length - 1 ||
                         !double.TryParse(shot[..colon], NumberStyles.Float, CultureInfo.InvariantCulture, out var at) || !double.IsFinite(at) || at < 0)
@@ -111,7 +115,7 @@ public sealed class GameOptions
                         error = "--screenshot-at needs SECONDS:PATH, e.g. 2.5:shots/menu.png";
                         return null;
                     }
-                    o.Screenshots.Add((at, shot[(colon + 1)..]));
+                    (a == "--screenshot-at" ? o.Screenshots : o.GameTimeScreenshots).Add((at, shot[(colon + 1)..]));
                     break;
                 case "--input-script":
                     if (!TryValue(args, ref i, out var script) || string.IsNullOrWhiteSpace(script))

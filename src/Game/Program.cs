@@ -29,7 +29,7 @@ if (options.InputScript is { } scriptPath)
 
 if (!options.Headless) return WindowMain.Run(options, inputScript);
 
-if (options.Screenshots.Count > 0) Console.Error.WriteLine("RampRush: screenshots need the window; ignored with --headless");
+if (options.Screenshots.Count + options.GameTimeScreenshots.Count > 0) Console.Error.WriteLine("RampRush: screenshots need the window; ignored with --headless");
 using var host = new HeadlessHost(options.DataDir ?? PlatformInfo.DefaultDataFolder(), consoleLog: true);
 host.Script = inputScript;
 GameBoot.Configure(host.Runtime);

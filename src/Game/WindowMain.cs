@@ -19,6 +19,7 @@ public static class WindowMain
         });
         host.Script = script;
         foreach (var (seconds, path) in options.Screenshots) host.ScreenshotAt(seconds, path);
+        foreach (var (seconds, path) in options.GameTimeScreenshots) host.ScreenshotAt(seconds, path, gameTime: true);
         // The settings come first: they say how the window opens (size last used, fullscreen, vsync, anti-aliasing).
         GameSettings.CommandLine = (options.VSync ? null : false, options.FrameRateCap != 0 ? options.FrameRateCap : null);
         GameBoot.Configure(host.Runtime);

@@ -17,7 +17,7 @@ public sealed class WindowHost : IDisposable
     private readonly WindowHostOptions _options;
     private readonly RaylibInput _input = new();
     private readonly RaylibAudio _audio = new();
-    private readonly List<(double At, string Path)> _screenshots = new();
+    private readonly List<(double At, string Path, bool GameTime)> _screenshots = new();
     private WindowRenderer? _renderer;
     private int _appliedCap = int.MinValue;
     private int _appliedVSync;
@@ -48,8 +48,8 @@ public sealed class WindowHost : IDisposable
     /// <summary>Called after each frame with its length in seconds of real time (benchmarks).</summary>
     public event Action<double>? FrameFinished;
 
-    /// <summary>Saves a PNG of the frame drawn when <paramref name="seconds"/> of real time have passed.</summary>
-    public void ScreenshotAt(double seconds, string path) => _screenshots.Add((seconds, path));
+    /// <summary>Saves a PNG of the frame drawn when <paramref name="seconds"/> of real time (or of game time) have passed.</summary>
+    public void ScreenshotAt(double seconds, string path, bool gameTime = false) => _screenshots.Add((seconds, path, gameTime));
 
     /// <summary>Window size in pixels to open at, instead of the options' (the size last used); 0 for a share of the monitor.</summary>
     public (int Width, int Height)? StartSize { get; set; }
@@ -147,7 +147,8 @@ public sealed class WindowHost : IDisposable
     {
         for (var i = _screenshots.Count - 1; i >= 0; i--)
         {
-            if (_screenshots[i].At > frameTime) continue;
+            var (at, _, gameTime) = _screenshots[i];
+            if (at > (gameTime ? Runtime.Clock.GameTime : frameTime)) continue;
             _renderer!.RequestScreenshot(_screenshots[i].Path);
             _screenshots.RemoveAt(i);
         }

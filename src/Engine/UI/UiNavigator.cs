@@ -40,7 +40,9 @@ internal sealed class UiNavigator
             _keyboard = false;
             Focus(null);
         }
-        if (_focused is not null && !IsReachable(_focused)) Focus(null);
+        // A dialog opening over the focus takes it away; keys then start on the dialog's own controls.
+        var dropped = _focused is not null && !IsReachable(_focused);
+        if (dropped) Focus(null);
 
         var actions = UiActions.Current;
         if (actions.Back.Pressed && RunCancel()) actions.Back.ConsumePress();
@@ -52,6 +54,7 @@ internal sealed class UiNavigator
         if (!_keyboard) return;
         if (_focused is null)
         {
+            if (!dropped && dir is null && !next && !confirm) return;
             Fill(_scratch);
             Focus(Default(_scratch));
             if (confirm) actions.Confirm.ConsumePress();

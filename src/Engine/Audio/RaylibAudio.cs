@@ -144,6 +144,8 @@ internal sealed class RaylibAudio
         _sources.Clear();
         _voices.Clear();
         _clips.Clear();
-        Raylib.CloseAudioDevice();
+        // Closing a device that never opened only makes raylib complain on the console.
+        if (_ready) Raylib.CloseAudioDevice();
+        _ready = false;
     }
 }

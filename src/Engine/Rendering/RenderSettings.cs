@@ -13,7 +13,7 @@ public static class RenderSettings
         Shadows = true;
         _drawDistance = 1f;
         _particles = 1f;
-        AntiAliasing = true;
+        AntiAliasing = false;
     });
 
     /// <summary>Draws the blob shadows under cars and props.</summary>
@@ -33,6 +33,6 @@ public static class RenderSettings
         set => _particles = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
     }
 
-    /// <summary>Multisampled edges; the window host reads it when it opens the window.</summary>
-    public static bool AntiAliasing { get; set; } = true;
+    /// <summary>Multisampled edges (off by default: 4x costs the software renderer a third of its frames); read when the window opens.</summary>
+    public static bool AntiAliasing { get; set; }
 }

@@ -281,20 +281,41 @@ public static class GameSettings
             All.Add(this);
         }
 
+        // The last value read or written, for the runtime it came from: the HUD reads some settings every frame.
+        private T _cached;
+        private EngineRuntime? _cachedFor;
+
         public T Value
         {
-            get => StoredSettings.HasKey(_key) && _read(_key) is { } v && _valid(v) ? v : _default;
-            set => _write(_key, _valid(value) ? value : _default);
+            get
+            {
+                var runtime = EngineRuntime.Current;
+                if (ReferenceEquals(_cachedFor, runtime)) return _cached;
+                _cached = StoredSettings.HasKey(_key) && _read(_key) is { } v && _valid(v) ? v : _default;
+                _cachedFor = runtime;
+                return _cached;
+            }
+            set
+            {
+                var stored = _valid(value) ? value : _default;
+                _write(_key, stored);
+                _cached = stored;
+                _cachedFor = EngineRuntime.Current;
+            }
         }
 
         public void Check()
         {
             if (!StoredSettings.HasKey(_key) || (_read(_key) is { } v && _valid(v))) return;
             Log.Warning($"Setting {_key} has a bad value ({StoredSettings.GetString(_key, "not a text")}); using the default {Format(_default)}");
-            StoredSettings.DeleteKey(_key);
+            Delete();
         }
 
-        public void Delete() => StoredSettings.DeleteKey(_key);
+        public void Delete()
+        {
+            StoredSettings.DeleteKey(_key);
+            _cachedFor = null;
+        }
 
         private static string Format(T value) => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
     }

@@ -67,9 +67,10 @@ public sealed class BindingsTests : IDisposable
     }
 
     [Fact]
-    public void NewThrottleKey_DrivesTheCar()
+    public void NewThrottleKey_DrivesTheCar_AndTheHelpSaysSo()
     {
         Rebind(DrivingActions.Current.Throttle, Key.I);
+        Assert.Contains(RampRush.Level.BindingHelp.Lines(), l => l.StartsWith("I (RT): accelerate", StringComparison.Ordinal));
         _game.Host.Input.SetKey(Key.I, true);
         Assert.Equal(1f, new DesktopCarInput().Read().Throttle);
         _game.Host.Input.SetKey(Key.I, false);

@@ -15,6 +15,8 @@ public static class GameBoot
     {
         Crashlytics.Install(runtime.Platform.DataFolder);
         SaveOnQuit.Install(runtime);
+        GameSettings.Install(runtime);
+        RampRush.Menus.DeviceNotice.Install(runtime);
         ConsentScene.Register(runtime.Scenes);
         SplashScreenScene.Register(runtime.Scenes);
         MainMenuScene.Register(runtime.Scenes);

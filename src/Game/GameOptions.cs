@@ -12,9 +12,11 @@ public sealed class GameOptions
           --scene NAME            start in the scene NAME
           --data-dir DIR          keep saves and settings in DIR
           --screenshot-at S:PATH  save a PNG of the window at S seconds of real time (repeatable)
+          --screenshot-game-at S:PATH  the same at S seconds of game time (a slow first frame does not shift it)
           --input-script FILE     play timed key and mouse events from FILE (see README)
           --fps-cap N             at most N frames per second (0 = display rate, -1 = uncapped)
           --no-vsync              do not wait for the display's refresh
+          --window WxH            open the window at W by H pixels (default: the size last used)
           --level N               start career level N in the gameplay scene
           --autopilot             the game drives the chosen car through the level's finish points
           --timed                 timed play: level clocks run (as the switch in level selection)
@@ -31,9 +33,15 @@ public sealed class GameOptions
     /// <summary>Screenshots to take: seconds of real time since start and the PNG path.</summary>
     public List<(double Seconds, string Path)> Screenshots { get; } = new();
 
+    /// <summary>Screenshots to take at seconds of game time.</summary>
+    public List<(double Seconds, string Path)> GameTimeScreenshots { get; } = new();
+
     public string? InputScript { get; private set; }
     public int FrameRateCap { get; private set; }
     public bool VSync { get; private set; } = true;
+
+    /// <summary>The window size asked for on the command line, over the one last used.</summary>
+    public (int Width, int Height)? WindowSize { get; private set; }
     public bool Autopilot { get; private set; }
     public bool Timed { get; private set; }
 
@@ -112,7 +120,7 @@ public sealed class GameOptions
                     }
                     o.DataDir = dir;
                     break;
-                case "--screenshot-at":
+                case "--screenshot-at" or "--screenshot-game-at":
                     var colon = TryValue(args, ref i, out var shot) ? shot.IndexOf(':') : -1;
                     if (colon <= 0 || colon == shot.Length - 1 ||
                         !double.TryParse(shot[..colon], NumberStyles.Float, CultureInfo.InvariantCulture, out var at) || !double.IsFinite(at) || at < 0)
@@ -120,7 +128,7 @@ public sealed class GameOptions
                         error = "--screenshot-at needs SECONDS:PATH, e.g. 2.5:shots/menu.png";
                         return null;
                     }
-                    o.Screenshots.Add((at, shot[(colon + 1)..]));
+                    (a == "--screenshot-at" ? o.Screenshots : o.GameTimeScreenshots).Add((at, shot[(colon + 1)..]));
                     break;
                 case "--input-script":
                     if (!TryValue(args, ref i, out var script) || string.IsNullOrWhiteSpace(script))
@@ -141,6 +149,17 @@ public sealed class GameOptions
                     break;
                 case "--no-vsync":
                     o.VSync = false;
+                    break;
+                case "--window":
+                    var parts = TryValue(args, ref i, out var size) ? size.Split('x', 'X') : [];
+                    if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) ||
+                        !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) || w < 640 || h < 360 ||
+                        w > 16384 || h > 16384)
+                    {
+                        error = "--window needs a size such as 1280x720 (at least 640x360)";
+                        return null;
+                    }
+                    o.WindowSize = (w, h);
                     break;
                 default:
                     error = $"unknown argument '{a}'";

@@ -1,6 +1,7 @@
 using RampRush.Engine.Core;
 using RampRush.Engine.Input;
 using RampRush.Engine.Platform;
+using RampRush.State;
 
 namespace RampRush;
 
@@ -20,8 +21,13 @@ public static class WindowMain
         });
         host.Script = script;
         foreach (var (seconds, path) in options.Screenshots) host.ScreenshotAt(seconds, path);
-        host.Open();
+        foreach (var (seconds, path) in options.GameTimeScreenshots) host.ScreenshotAt(seconds, path, gameTime: true);
+        // The settings come first: they say how the window opens (size last used, fullscreen, vsync, anti-aliasing).
+        GameSettings.CommandLine = (options.VSync ? null : false, options.FrameRateCap != 0 ? options.FrameRateCap : null);
         GameBoot.Configure(host.Runtime);
+        host.StartSize = options.WindowSize ?? GameSettings.WindowSize ?? (0, 0);
+        if (options.WindowSize is not null) host.Runtime.Platform.Fullscreen = false;
+        host.Open();
         if (options.Autopilot) RampRush.Level.Content.AutopilotDirector.Install(host.Runtime);
         if (options.Level is { } level) RampRush.Level.Content.LevelSession.PrepareCareer(level);
         if (options.Timed) RampRush.State.GameManager.Instance.TimeMode = true;

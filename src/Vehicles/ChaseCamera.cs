@@ -10,7 +10,8 @@ namespace RampRush.Vehicles;
 /// and shakes lightly with speed. The two hold switches keep it from turning with the car during stunts:
 /// <see cref="HoldDirection"/> places it behind the car along the world's forward axis, <see cref="HoldHeading"/>
 /// keeps its own current heading. On a steep or upside-down road (a loop) its up turns with the car's, and it pulls in
-/// along the line from the car whenever road or a wall would come between them.
+/// along the line from the car whenever road or a wall would come between them. Its views (near, normal, far behind
+/// the car, or on the bumper) cycle with one key, and <see cref="LookBack"/> turns it round while held.
 /// </summary>
 public sealed class ChaseCamera : Behaviour
 {
@@ -43,8 +44,19 @@ public sealed class ChaseCamera : Behaviour
     /// <summary>While on, the camera keeps its own current heading.</summary>
     public bool HoldHeading;
 
-    /// <summary>Distance and height of the closer view as a share of the normal view's.</summary>
+    /// <summary>Distance and height of the near and far views as a share of the normal view's.</summary>
     public float CloseViewShare = 0.6f;
+    public float FarViewShare = 1.45f;
+
+    /// <summary>Where the bumper view sits on the car: height above its origin and distance ahead of it, in metres.</summary>
+    public float BumperHeight = 0.75f;
+    public float BumperAhead = 2.5f;
+
+    /// <summary>The view in force.</summary>
+    public ChaseView View = ChaseView.Normal;
+
+    /// <summary>While on, the camera looks back at the road behind the car (from in front of it, or from the rear bumper).</summary>
+    public bool LookBack;
     /// <summary>Tilt of the road under the car from which the camera starts to turn its up with the car's, and
     /// from which it follows it fully, in degrees.</summary>
     public float TiltFrom = 35f;
@@ -69,7 +81,6 @@ public sealed class ChaseCamera : Behaviour
     private Quaternion _tilt = Quaternion.Identity;
     private float _pull;
     private Camera? _camera;
-    private (float Distance, float Height)? _normalView;
 
     public Transform? Target => _target;
 
@@ -89,19 +100,20 @@ public sealed class ChaseCamera : Behaviour
         Place(1f, 0f);
     }
 
-    /// <summary>Switches between the normal view and the closer one.</summary>
-    public void CycleView()
+    /// <summary>Moves on to the next view (normal, near, far, bumper, then normal again) and returns it.</summary>
+    public ChaseView CycleView()
     {
-        if (_normalView is { } normal)
-        {
-            (Distance, Height) = normal;
-            _normalView = null;
-            return;
-        }
-        _normalView = (Distance, Height);
-        Distance *= CloseViewShare;
-        Height *= CloseViewShare;
+        View = View == ChaseView.Bumper ? ChaseView.Normal : View + 1;
+        return View;
     }
+
+    /// <summary>The follow distance and height of the view in force, in metres.</summary>
+    private (float Distance, float Height) Offset => View switch
+    {
+        ChaseView.Near => (Distance * CloseViewShare, Height * CloseViewShare),
+        ChaseView.Far => (Distance * FarViewShare, Height * FarViewShare),
+        _ => (Distance, Height),
+    };
 
     protected override void Awake() => _camera = GetComponent<Camera>();
 
@@ -114,6 +126,12 @@ public sealed class ChaseCamera : Behaviour
     private void Place(float dt, float time)
     {
         var t = _target!;
+        if (View == ChaseView.Bumper)
+        {
+            PlaceOnBumper(t, dt);
+            return;
+        }
+        var (distance, height) = Offset;
         // The drawn pose, not the simulated one: following the car as it is drawn keeps the two from tearing apart.
         var targetPos = t.DrawnPosition;
         var velocity = _body?.Velocity ?? Vector3.Zero;
@@ -127,18 +145,18 @@ public sealed class ChaseCamera : Behaviour
         Vector3 position;
         if (HoldDirection)
         {
-            position = targetPos - Vector3.UnitZ * Distance + Transform.Up * Height;
+            position = targetPos - Vector3.UnitZ * (LookBack ? -distance : distance) + Transform.Up * height;
             _yaw = 0f;
-            _lift = Height;
+            _lift = height;
         }
         else if (HoldHeading)
         {
             var own = Transform.Forward;
             var flat = new Vector3(own.X, 0f, own.Z);
             flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
-            position = targetPos - flat * Distance + Vector3.UnitY * Height;
+            position = targetPos - flat * distance + Vector3.UnitY * height;
             _yaw = Yaw(flat, _yaw);
-            _lift = Height;
+            _lift = height;
         }
         else
         {
@@ -150,9 +168,10 @@ public sealed class ChaseCamera : Behaviour
             _yaw += EulerMath.WrapSigned(wanted - _yaw) * k;
             var kh = dt >= 1f ? 1f : 1f - MathF.Exp(-HeightSmoothing * dt);
             _lift -= climbed;
-            _lift += (Height - _lift) * kh;
-            var back = new Vector3(MathF.Sin(_yaw * MathF.PI / 180f), 0f, MathF.Cos(_yaw * MathF.PI / 180f));
-            position = targetPos + Vector3.Transform(-back * Distance + Vector3.UnitY * _lift, _tilt);
+            _lift += (height - _lift) * kh;
+            var yaw = LookBack ? _yaw + 180f : _yaw;
+            var back = new Vector3(MathF.Sin(yaw * MathF.PI / 180f), 0f, MathF.Cos(yaw * MathF.PI / 180f));
+            position = targetPos + Vector3.Transform(-back * distance + Vector3.UnitY * _lift, _tilt);
         }
         var up = held ? Vector3.UnitY : _up;
         var look = targetPos + up * LookHeight;
@@ -167,6 +186,25 @@ public sealed class ChaseCamera : Behaviour
         if (_camera is not null)
         {
             var fov = FieldOfView + (WideFieldOfView - FieldOfView) * speedShare;
+            var kf = dt >= 1f ? 1f : Math.Clamp(dt * 3f, 0f, 1f);
+            _camera.FieldOfView += (fov - _camera.FieldOfView) * kf;
+        }
+    }
+
+    /// <summary>On the front bumper looking ahead (or on the rear one looking back), turning and tilting with the car.</summary>
+    private void PlaceOnBumper(Transform t, float dt)
+    {
+        var rotation = t.DrawnRotation;
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var along = LookBack ? -forward : forward;
+        var position = t.DrawnPosition + up * BumperHeight + along * BumperAhead;
+        Transform.Position = position;
+        Transform.LookAt(position + along * 10f, up);
+        if (_camera is not null)
+        {
+            var kmh = (_body?.Velocity.Length() ?? 0f) * 3.6f;
+            var fov = FieldOfView + (WideFieldOfView - FieldOfView) * Math.Clamp(kmh / MathF.Max(WideSpeedKmh, 1f), 0f, 1f);
             var kf = dt >= 1f ? 1f : Math.Clamp(dt * 3f, 0f, 1f);
             _camera.FieldOfView += (fov - _camera.FieldOfView) * kf;
         }

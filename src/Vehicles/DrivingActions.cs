@@ -27,6 +27,7 @@ public sealed class DrivingActions
         Pause = table.Define(nameof(Pause), Key.Escape, GamepadButton.Start);
         FixRotation = table.Define(nameof(FixRotation), Key.F, GamepadButton.East);
         Camera = table.Define(nameof(Camera), Key.C, GamepadButton.RightShoulder);
+        LookBack = table.Define(nameof(LookBack), Key.B, GamepadButton.LeftShoulder);
     }
 
     /// <summary>The running game's driving actions, defined with their defaults on first use.</summary>
@@ -59,6 +60,12 @@ public sealed class DrivingActions
 
     /// <summary>Cycles the chase camera's view.</summary>
     public InputAction Camera { get; }
+
+    /// <summary>Turns the camera round while held.</summary>
+    public InputAction LookBack { get; }
+
+    /// <summary>The actions a bindings page lists for driving, in its order.</summary>
+    public IReadOnlyList<InputAction> All => [Throttle, Brake, SteerLeft, SteerRight, Handbrake, Nitro, Respawn, Camera, LookBack, Pause, FixRotation];
 
     /// <summary>Steering from the two steer actions, -1 (left) to 1 (right).</summary>
     public float Steer => SteerRight.Value - SteerLeft.Value;

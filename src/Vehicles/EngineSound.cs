@@ -29,6 +29,7 @@ public sealed class EngineSound : Behaviour
     {
         _car = GetComponent<CarController>();
         _source = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+        _source.Group = AudioGroup.Engine;
         _source.Clip = Clip;
         _source.Loop = true;
         _source.SpatialBlend = 0.7f;

@@ -12,10 +12,22 @@ public static class VehicleSettings
     public const MobileControllerType DefaultController = MobileControllerType.TouchScreen;
 
     private static MobileControllerType _controller = DefaultController;
+    private static float _sensitivity = 1f;
 
     static VehicleSettings()
     {
-        EngineRuntime.OnProcessReset(() => _controller = DefaultController);
+        EngineRuntime.OnProcessReset(() =>
+        {
+            _controller = DefaultController;
+            _sensitivity = 1f;
+        });
+    }
+
+    /// <summary>Scales how far and how fast keys and pads turn the wheels, 0.5 to 2 (1 as tuned).</summary>
+    public static float SteeringSensitivity
+    {
+        get => _sensitivity;
+        set => _sensitivity = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f;
     }
 
     /// <summary>The control scheme (touch screen 0, gyro 1, steering wheel 2, joystick 3); unknown values are ignored.</summary>

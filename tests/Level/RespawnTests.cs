@@ -38,6 +38,8 @@ public sealed class RespawnTests : IDisposable
         gm.FreeMode = level > 0 ? 0 : 1;
         _host.LoadScene("GamePlay");
         _host.Frames(2);
+        // The 3-2-1 holds the car; respawns are about the road, not the start.
+        if (GameObject.FindObjectOfType<StartCountdown>() is { } count) RunGameSecondsUntil(() => !count.Counting, 6);
         var c = GameObject.FindWithTag("GameController")!.GetComponent<ZPK_GameController>()!;
         var handler = c.GetComponent<Player_handler>()!;
         var points = new List<(string Name, Transform Point)>();

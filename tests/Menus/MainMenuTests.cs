@@ -161,7 +161,7 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
-    public void HeldBackKey_ShowsExitDialogEveryFrame_WithoutQuitting_ExitQuits()
+    public void BackKey_ShowsExitDialogOncePerPress_WithoutQuitting_ExitQuits()
     {
         _game.Open("MainMenu");
         var dialog = _game.Get("MainMenuCanvas/ExitDialogue");
@@ -172,8 +172,16 @@ public sealed class MainMenuTests : IDisposable
         Assert.True(dialog.ActiveSelf);
         dialog.SetActive(false);
         _game.Host.Frame();
-        Assert.True(dialog.ActiveSelf);
+        // Held, it does not press again.
+        Assert.False(dialog.ActiveSelf);
         _game.Host.Input.SetKey(Key.Escape, false);
+        _game.Host.Frame();
+        _game.Host.Press(Key.Escape);
+        Assert.True(dialog.ActiveSelf);
+        // A second press closes it again (the dialog's own back).
+        _game.Host.Press(Key.Escape);
+        Assert.False(dialog.ActiveSelf);
+        _game.Host.Press(Key.Escape);
         _game.Host.Frames(3);
         Assert.False(_game.Host.Runtime.QuitRequested);
 

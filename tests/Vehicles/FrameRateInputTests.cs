@@ -5,6 +5,7 @@ using RampRush.Engine.Platform;
 using RampRush.Level;
 using RampRush.State;
 using RampRush.Vehicle;
+using RampRush.Vehicles;
 using static RampRush.SceneBuilders.ProvingGroundLayout;
 
 namespace RampRush.Tests.Vehicles;
@@ -76,16 +77,16 @@ public sealed class FrameRateInputTests
         Assert.Equal(Presses, pauses);
 
         var chase = handler.car_Cam!;
-        var normal = chase.Distance;
+        var first = chase.View;
         var switches = 0;
         for (var i = 0; i < Presses; i++)
         {
-            var wasClose = chase.Distance < normal;
+            var before = chase.View;
             PressOnce(host, KeyOf(host, Key.C));
-            if (chase.Distance < normal != wasClose) switches++;
+            if (chase.View == (before == ChaseView.Bumper ? ChaseView.Normal : before + 1)) switches++;
         }
         Assert.Equal(Presses, switches);
-        Assert.Equal(normal, chase.Distance);
+        Assert.Equal((ChaseView)(((int)first + Presses) % 4), chase.View);
     }
 
     [Theory]

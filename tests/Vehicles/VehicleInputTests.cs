@@ -34,8 +34,14 @@ public sealed class VehicleInputTests : IDisposable
         var source = new DesktopCarInput();
         _host.Input.SetKey(key, true);
         _host.Frame();
-        var input = source.Read();
-        Assert.Equal(new CarInput(throttle, brake, steer), input);
+        Assert.Equal(new CarInput(throttle, brake, steer), Settled(source));
+    }
+
+    /// <summary>What the source reads once keys and pads have eased the wheel all the way (standing still).</summary>
+    private static CarInput Settled(DesktopCarInput source)
+    {
+        for (var i = 0; i < 60; i++) source.Read();
+        return source.Read();
     }
 
     [Theory]
@@ -49,7 +55,7 @@ public sealed class VehicleInputTests : IDisposable
         _host.Input.GamepadAvailable = true;
         _host.Input.SetGamepadAxis(axis, value);
         _host.Frame();
-        Assert.Equal(new CarInput(throttle, brake, steer), source.Read());
+        Assert.Equal(new CarInput(throttle, brake, steer), Settled(source));
     }
 
     [Fact]
@@ -66,7 +72,7 @@ public sealed class VehicleInputTests : IDisposable
         _host.Input.SetGamepadButton(GamepadButton.West, true);
         _host.Input.SetGamepadButton(GamepadButton.DpadLeft, true);
         _host.Frame();
-        Assert.Equal(new CarInput(0f, 0f, -1f, Nitro: true), source.Read());
+        Assert.Equal(new CarInput(0f, 0f, -1f, Nitro: true), Settled(source));
     }
 
     [Fact]

@@ -101,7 +101,7 @@ public sealed class WindowSmokeTests : IDisposable
 
         var psi = new ProcessStartInfo(xvfb!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", DotnetHost(), Path.Combine(AppContext.BaseDirectory, "RampRush.dll"),
-                     "--data-dir", data, "--input-script", script })
+                     "--window", "1280x720", "--data-dir", data, "--input-script", script })
             psi.ArgumentList.Add(a);
         foreach (var s in shots)
         {
@@ -160,7 +160,7 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(File.Exists(Path.Combine(data, "SavedGame.json")));
     }
 
-    private static string? FindOnPath(string name)
+    internal static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {
@@ -170,6 +170,6 @@ public sealed class WindowSmokeTests : IDisposable
         return null;
     }
 
-    private static string DotnetHost() =>
+    internal static string DotnetHost() =>
         Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
 }

@@ -6,12 +6,25 @@ namespace RampRush.Engine.Audio;
 public sealed class AudioListener : Behaviour
 {
     private static float _volume = 1f;
+    private static readonly float[] Groups = [1f, 1f, 1f];
 
     static AudioListener() => EngineRuntime.OnProcessReset(() =>
     {
         _volume = 1f;
+        Array.Fill(Groups, 1f);
         Pause = false;
+        MuteWhenUnfocused = false;
     });
+
+    /// <summary>Volume 0..1 of one mixer channel.</summary>
+    public static float GroupVolume(AudioGroup group) => Groups[(int)group];
+
+    /// <summary>Sets a mixer channel's volume (clamped to 0..1; not a number reads as 1).</summary>
+    public static void SetGroupVolume(AudioGroup group, float volume) =>
+        Groups[(int)group] = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 1f;
+
+    /// <summary>Silences everything while the window does not have the focus.</summary>
+    public static bool MuteWhenUnfocused { get; set; }
 
     /// <summary>Master volume 0..1 for every source.</summary>
     public static float Volume

@@ -30,7 +30,10 @@ public sealed class AudioSource : Behaviour
     /// <summary>Plays the main clip when enabled.</summary>
     public bool PlayOnAwake;
 
-    /// <summary>Volume 0..1 before the master volume.</summary>
+    /// <summary>The mixer channel whose volume scales this source.</summary>
+    public AudioGroup Group;
+
+    /// <summary>Volume 0..1 before the group and master volumes.</summary>
     public float Volume = 1f;
 
     /// <summary>Playback speed and pitch multiplier (1 = as recorded; engine revs raise it).</summary>
@@ -102,7 +105,7 @@ public sealed class AudioSource : Behaviour
         get
         {
             if (Mute) return 0f;
-            var v = Math.Clamp(Volume, 0f, 1f) * AudioListener.Volume;
+            var v = Math.Clamp(Volume, 0f, 1f) * AudioListener.Volume * AudioListener.GroupVolume(Group);
             if (SpatialBlend <= 0f || AudioListener.Active is not { } listener) return v;
             var d = System.Numerics.Vector3.Distance(listener.Transform.Position, Transform.Position);
             var min = Math.Max(0.01f, MinDistance);

@@ -28,7 +28,10 @@ internal sealed class RaylibAudio
 
     public void Init(LogHub log)
     {
-        Raylib.InitAudioDevice();
+        // The device search is noisy when there is none (ALSA on stderr, raylib's own warnings): one line of ours says it.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        using (new QuietStderr()) Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         _ready = Raylib.IsAudioDeviceReady();
         if (!_ready) log.Write(LogLevel.Warning, "Audio: no sound device; the game runs silent");
     }
@@ -36,7 +39,8 @@ internal sealed class RaylibAudio
     public void Update(EngineRuntime runtime)
     {
         if (!_ready) return;
-        Raylib.SetMasterVolume(AudioListener.Volume);
+        var muted = AudioListener.MuteWhenUnfocused && !runtime.Platform.HasFocus;
+        Raylib.SetMasterVolume(muted ? 0f : AudioListener.Volume);
         var sources = runtime.Registry<AudioSource>();
         foreach (var s in sources) UpdateSource(s);
         _gone.Clear();
@@ -140,6 +144,8 @@ internal sealed class RaylibAudio
         _sources.Clear();
         _voices.Clear();
         _clips.Clear();
-        Raylib.CloseAudioDevice();
+        // Closing a device that never opened only makes raylib complain on the console.
+        if (_ready) Raylib.CloseAudioDevice();
+        _ready = false;
     }
 }

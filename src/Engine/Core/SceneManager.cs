@@ -111,6 +111,7 @@ public sealed class SceneManager
     {
         var index = IndexOf(name);
         _runtime.World.UnloadScene();
+        _runtime.Input.ConsumePresses();
         var scene = new Scene(name, index);
         ActiveScene = scene;
         Log.Info($"Loading scene {name}");

@@ -15,8 +15,8 @@ public static class Input
     public static bool GetKeyDown(Key key) => S.GetKeyDown(key);
     public static bool GetKeyUp(Key key) => S.GetKeyUp(key);
 
-    /// <summary>The back key (Escape on the desktop) went down this frame.</summary>
-    public static bool BackPressed => S.GetKeyDown(Key.Escape);
+    /// <summary>The back action (Escape, the pad's B) went down this frame and no dialog's cancel handler used it.</summary>
+    public static bool BackPressed => UI.UiActions.Current.Back.Pressed;
 
     public static bool GetMouseButton() => S.MouseButton;
     public static bool GetMouseButtonDown() => S.MouseButtonDown;

@@ -17,7 +17,11 @@ public sealed class InputAction
         Name = name;
         _state = state;
         Bind(bindings);
+        Defaults = [.. _bindings];
     }
+
+    /// <summary>The bindings the action was defined with.</summary>
+    public IReadOnlyList<InputBinding> Defaults { get; }
 
     /// <summary>The action's name, as bindings are stored under.</summary>
     public string Name { get; }
@@ -61,6 +65,17 @@ public sealed class InputAction
 
     /// <summary>Presses the action from code (an on-screen button): it reads pressed through the next frame, and in one step.</summary>
     public void Press() => _pressQueued = true;
+
+    /// <summary>Uses up this frame's press of the action (its keys and buttons and a code press), so later readers see none.</summary>
+    public void ConsumePress()
+    {
+        _pressedThisFrame = false;
+        foreach (var b in _bindings)
+        {
+            if (b.Kind == InputBindingKind.Key) _state.ConsumePress(b.Key);
+            else if (b.Kind == InputBindingKind.GamepadButton) _state.ConsumePress(b.Button);
+        }
+    }
 
     internal void BeginFrame()
     {

@@ -29,7 +29,31 @@ public sealed class InputState
     /// <summary>Mouse wheel movement this frame (notches).</summary>
     public float MouseWheel { get; set; }
 
-    public bool GamepadAvailable { get; set; }
+    private bool _gamepad;
+
+    /// <summary>A pad is plugged in; the host sets it every frame, and a change raises the device events.</summary>
+    public bool GamepadAvailable
+    {
+        get => _gamepad;
+        set
+        {
+            if (value == _gamepad) return;
+            _gamepad = value;
+            if (!value)
+            {
+                // A pad pulled out mid-press lets go of everything, so nothing stays held.
+                Array.Clear(_pad);
+                Array.Clear(_axes);
+            }
+            (value ? GamepadConnected : GamepadDisconnected)?.Invoke();
+        }
+    }
+
+    /// <summary>A pad was plugged in while the game runs (or was there at start).</summary>
+    public event Action? GamepadConnected;
+
+    /// <summary>The pad was pulled out.</summary>
+    public event Action? GamepadDisconnected;
 
     /// <summary>True while a physics step runs: queries then answer from the step latches.</summary>
     public bool InStep { get; private set; }
@@ -76,6 +100,19 @@ public sealed class InputState
             : MouseButtonUp ? TouchPhase.Ended
             : delta.LengthSquared() > 0f ? TouchPhase.Moved : TouchPhase.Stationary;
         return new Touch(_mousePosition, MouseButtonDown ? Vector2.Zero : delta, phase);
+    }
+
+    /// <summary>The key's press this frame is used up: it reads as held but no longer as pressed.</summary>
+    public void ConsumePress(Key key) => _previousKeys[(int)key] = _keys[(int)key];
+
+    /// <summary>The button's press this frame is used up: it reads as held but no longer as pressed.</summary>
+    public void ConsumePress(GamepadButton button) => _previousPad[(int)button] = _pad[(int)button];
+
+    /// <summary>Every press of this frame is used up (a scene switch: the press that left one screen must not act on the next).</summary>
+    public void ConsumePresses()
+    {
+        Array.Copy(_keys, _previousKeys, _keys.Length);
+        Array.Copy(_pad, _previousPad, _pad.Length);
     }
 
     /// <summary>Called by the runtime as a frame starts: this frame's presses and held buttons wait for the next step.</summary>

@@ -21,6 +21,9 @@ public static class Application
     /// <summary>Available system memory in MB.</summary>
     public static long AvailableMemoryMb => P.AvailableMemoryMb;
 
+    /// <summary>The running game's platform facts and display choices.</summary>
+    public static PlatformInfo Platform => P;
+
     public static int TargetFrameRate { get => P.TargetFrameRate; set => P.TargetFrameRate = value; }
     public static int VSyncCount { get => P.VSyncCount; set => P.VSyncCount = value; }
     public static bool NeverSleep { get => P.NeverSleep; set => P.NeverSleep = value; }

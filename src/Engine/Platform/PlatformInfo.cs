@@ -75,11 +75,21 @@ public sealed class PlatformInfo
         }
     }
 
-    /// <summary>Frames per second the host aims for; -1 lets the host choose.</summary>
+    /// <summary>Frames per second the host aims for; 0 leaves it uncapped, -1 lets the host choose (the display's rate).</summary>
     public int TargetFrameRate { get; set; } = -1;
 
     /// <summary>0 switches vertical sync off, 1 waits for every display refresh.</summary>
     public int VSyncCount { get; set; } = 1;
+
+    /// <summary>The window fills the screen (borderless); the host follows changes each frame.</summary>
+    public bool Fullscreen { get; set; }
+
+    /// <summary>A windowed size in pixels for the host to apply, then cleared; null when nothing is asked.</summary>
+    public (int Width, int Height)? WindowSizeRequest { get; set; }
+
+    /// <summary>The size of the monitor the window is on, in pixels (a 1920x1080 stand-in headless).</summary>
+    public int MonitorWidth { get; set; } = 1920;
+    public int MonitorHeight { get; set; } = 1080;
 
     /// <summary>Keep the screen from sleeping.</summary>
     public bool NeverSleep { get; set; }

@@ -17,9 +17,11 @@ public sealed class WindowHost : IDisposable
     private readonly WindowHostOptions _options;
     private readonly RaylibInput _input = new();
     private readonly RaylibAudio _audio = new();
-    private readonly List<(double At, string Path)> _screenshots = new();
+    private readonly List<(double At, string Path, bool GameTime)> _screenshots = new();
     private WindowRenderer? _renderer;
     private int _appliedCap = int.MinValue;
+    private int _appliedVSync;
+    private bool _fullscreen;
     private bool _open;
 
     public WindowHost(WindowHostOptions options)
@@ -46,8 +48,14 @@ public sealed class WindowHost : IDisposable
     /// <summary>Called after each frame with its length in seconds of real time (benchmarks).</summary>
     public event Action<double>? FrameFinished;
 
-    /// <summary>Saves a PNG of the frame drawn when <paramref name="seconds"/> of real time have passed.</summary>
-    public void ScreenshotAt(double seconds, string path) => _screenshots.Add((seconds, path));
+    /// <summary>Saves a PNG of the frame drawn when <paramref name="seconds"/> of real time (or of game time) have passed.</summary>
+    public void ScreenshotAt(double seconds, string path, bool gameTime = false) => _screenshots.Add((seconds, path, gameTime));
+
+    /// <summary>Window size in pixels to open at, instead of the options' (the size last used); 0 for a share of the monitor.</summary>
+    public (int Width, int Height)? StartSize { get; set; }
+
+    /// <summary>Share of the monitor's width and height a window opened without a size takes.</summary>
+    public const float MonitorShare = 0.75f;
 
     /// <summary>Opens the window and sets up drawing and audio; call before loading the first scene.</summary>
     public void Open()
@@ -55,11 +63,19 @@ public sealed class WindowHost : IDisposable
         if (_open) return;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
-        if (_options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (Runtime.Platform.VSyncCount > 0) flags |= ConfigFlags.VSyncHint;
         if (_options.Hidden) flags |= ConfigFlags.HiddenWindow;
+        if (Rendering.RenderSettings.AntiAliasing) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        var (width, height) = StartSize ?? (_options.Width, _options.Height);
+        var share = width <= 0 || height <= 0;
+        Raylib.InitWindow(share ? 1280 : width, share ? 720 : height, _options.Title);
         Raylib.SetWindowMinSize(640, 360);
+        var monitor = Raylib.GetCurrentMonitor();
+        Runtime.Platform.MonitorWidth = Math.Max(640, Raylib.GetMonitorWidth(monitor));
+        Runtime.Platform.MonitorHeight = Math.Max(360, Raylib.GetMonitorHeight(monitor));
+        if (share) FitToMonitor();
+        _appliedVSync = Runtime.Platform.VSyncCount;
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         _open = true;
@@ -97,9 +113,27 @@ public sealed class WindowHost : IDisposable
         Runtime.RequestQuit();
     }
 
+    /// <summary>A 16:9 window of a comfortable share of the monitor, centred on it.</summary>
+    private void FitToMonitor()
+    {
+        var mw = Runtime.Platform.MonitorWidth;
+        var mh = Runtime.Platform.MonitorHeight;
+        var w = (int)(mw * MonitorShare);
+        var h = w * 9 / 16;
+        if (h > mh * MonitorShare)
+        {
+            h = (int)(mh * MonitorShare);
+            w = h * 16 / 9;
+        }
+        Raylib.SetWindowSize(Math.Max(640, w), Math.Max(360, h));
+        Raylib.SetWindowPosition((mw - w) / 2, (mh - h) / 2);
+    }
+
     private void Frame(float dt)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        var platform = Runtime.Platform;
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) platform.Fullscreen = !platform.Fullscreen;
+        ApplyDisplay(platform);
         UpdateScreenSize();
         ApplyFrameRateCap();
         Runtime.Platform.SetFocus(Raylib.IsWindowFocused());
@@ -114,9 +148,31 @@ public sealed class WindowHost : IDisposable
     {
         for (var i = _screenshots.Count - 1; i >= 0; i--)
         {
-            if (_screenshots[i].At > frameTime) continue;
+            var (at, _, gameTime) = _screenshots[i];
+            if (at > (gameTime ? Runtime.Clock.GameTime : frameTime)) continue;
             _renderer!.RequestScreenshot(_screenshots[i].Path);
             _screenshots.RemoveAt(i);
+        }
+    }
+
+    /// <summary>Follows the platform's display choices: fullscreen, a requested window size, vertical sync; reports the focus.</summary>
+    private void ApplyDisplay(PlatformInfo platform)
+    {
+        if (platform.Fullscreen != _fullscreen)
+        {
+            _fullscreen = platform.Fullscreen;
+            Raylib.ToggleBorderlessWindowed();
+        }
+        if (platform.WindowSizeRequest is { } size)
+        {
+            platform.WindowSizeRequest = null;
+            if (!_fullscreen) Raylib.SetWindowSize(Math.Max(640, size.Width), Math.Max(360, size.Height));
+        }
+        if (platform.VSyncCount != _appliedVSync)
+        {
+            _appliedVSync = platform.VSyncCount;
+            if (_appliedVSync > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
     }
 
@@ -131,7 +187,7 @@ public sealed class WindowHost : IDisposable
         var cap = Runtime.Platform.TargetFrameRate;
         if (cap == _appliedCap) return;
         _appliedCap = cap;
-        var fps = cap > 0 ? cap : _options.FrameRateCap < 0 ? 0 : DisplayRate();
+        var fps = cap > 0 ? cap : cap == 0 || _options.FrameRateCap < 0 ? 0 : DisplayRate();
         Raylib.SetTargetFPS(fps);
     }
 

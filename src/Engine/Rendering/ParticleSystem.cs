@@ -57,6 +57,8 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Most particles alive at once.</summary>
     public int MaxParticles = 256;
 
+    private float _emitShare;
+
     /// <summary>Emitting over time is on; bursts by <see cref="Emit"/> work either way.</summary>
     public bool EmissionEnabled = true;
 
@@ -104,6 +106,14 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Emits <paramref name="count"/> particles at once.</summary>
     public void Emit(int count)
     {
+        // The quality setting's share, carried over between calls so one particle a frame still thins out evenly.
+        if (RenderSettings.Particles < 1f)
+        {
+            _emitShare += count * RenderSettings.Particles;
+            count = (int)_emitShare;
+            _emitShare -= count;
+            if (count <= 0) return;
+        }
         EnsureCapacity();
         _random ??= new Random(Seed ?? EngineRuntime.Current.Random.Next());
         // Born where the emitter is drawn: smoke off a moving car leaves the car as the player sees it.

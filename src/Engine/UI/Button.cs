@@ -9,5 +9,15 @@ public sealed class Button : Selectable
     /// <summary>The face image (the image on the same object), for changing colour or picture.</summary>
     public Image? Image => GetComponent<Image>();
 
+    /// <summary>Left (-1) or right (+1) while focused: a choice steps through its values; null moves the focus instead.</summary>
+    public Action<int>? OnStep;
+
     internal override void PointerClick() => OnClick.Invoke();
+
+    internal override bool Step(int direction)
+    {
+        if (OnStep is null) return false;
+        OnStep(direction);
+        return true;
+    }
 }

@@ -18,6 +18,15 @@ public abstract class Selectable : Behaviour
     /// <summary>Shrinks the control slightly while pressed.</summary>
     public bool PressScale = true;
 
+    /// <summary>Keys and pads can move the focus here (false for the driving HUD's buttons, which the arrow keys must not reach).</summary>
+    public bool Navigable = true;
+
+    /// <summary>Takes the focus first when keys start to move it on this screen or dialog (its main way forward).</summary>
+    public bool FocusFirst;
+
+    /// <summary>Keys and pads act on this control; drawn with a focus ring.</summary>
+    public bool IsFocused { get; internal set; }
+
     /// <summary>The current look state.</summary>
     public SelectionState State { get; internal set; }
 
@@ -38,6 +47,12 @@ public abstract class Selectable : Behaviour
 
     /// <summary>The pointer moved while held after going down on this control.</summary>
     internal virtual void PointerDrag(Vector2 screen) { }
+
+    /// <summary>The confirm key pressed while focused.</summary>
+    internal virtual void Submit() => PointerClick();
+
+    /// <summary>Left (-1) or right (+1) while focused; true when the control used it (a slider), false to move the focus.</summary>
+    internal virtual bool Step(int direction) => false;
 
     /// <summary>Pressed and released over this control.</summary>
     internal virtual void PointerClick() { }

@@ -71,6 +71,15 @@ public sealed class Slider : Selectable
 
     internal override void PointerDown(Vector2 screen) => PointerDrag(screen);
 
+    internal override bool Step(int direction)
+    {
+        var step = WholeNumbers ? 1f : (MaxValue - MinValue) / 20f;
+        Value += direction * step;
+        return true;
+    }
+
+    internal override void Submit() { }
+
     internal override void PointerDrag(Vector2 screen)
     {
         var r = GetComponent<RectTransform>()?.ScreenRect;

@@ -7,13 +7,33 @@ namespace RampRush.Engine.UI;
 /// <summary>
 /// Routes the one touch (the left mouse button) to the UI each frame before Update: the topmost graphic under the
 /// pointer picks the nearest selectable above it; a press and a release over the same control is a click; sliders follow
-/// the drag. Also sets the state tints. Installed by the first canvas that is enabled.
+/// the drag. Keys and pads move a visible focus between the controls a click could reach (arrows, stick or dpad; Tab in
+/// reading order), press the focused one (Enter, the pad's A) and run the topmost <see cref="CancelHandler"/> (Escape,
+/// the pad's B), each press acting once. Also sets the state tints. Installed by the first canvas that is enabled.
 /// </summary>
 public sealed class UiEventSystem : IUpdateSystem
 {
     private readonly List<Canvas> _canvases = new();
+    private readonly UiNavigator _navigator;
     private Selectable? _pressed;
     private Selectable? _hovered;
+
+    public UiEventSystem() => _navigator = new UiNavigator(this);
+
+    /// <summary>The running game's event system, or null before any canvas was enabled.</summary>
+    public static UiEventSystem? Current => EngineRuntime.HasCurrent ? EngineRuntime.Current.GetSystem<UiEventSystem>() : null;
+
+    /// <summary>While on, keys and pads leave the focus alone (a bindings page is waiting for the key to bind).</summary>
+    public bool NavigationSuspended { get; set; }
+
+    /// <summary>The control keys and pads act on, or null.</summary>
+    public Selectable? Focused => _navigator.Focused;
+
+    /// <summary>Moves the focus to a control (null clears it).</summary>
+    public void Focus(Selectable? control) => _navigator.Focus(control);
+
+    /// <summary>Every control a click could reach now (showing, interactable, not under another graphic), in reading order.</summary>
+    public List<Selectable> Reachable() => _navigator.Reachable();
 
     /// <summary>True when the pointer is over a graphic that takes touches (the game should not treat it as a world touch).</summary>
     public static bool IsPointerOverUi => EngineRuntime.HasCurrent && EngineRuntime.Current.GetSystem<UiEventSystem>() is { } s && s.PointerOverUi;
@@ -28,13 +48,8 @@ public sealed class UiEventSystem : IUpdateSystem
         var input = EngineRuntime.Current.Input;
         var pointer = input.MousePosition;
         Canvas.SortedBottomToTop(_canvases);
-        HitGraphic = null;
-        for (var i = _canvases.Count - 1; i >= 0 && HitGraphic is null; i--)
-        {
-            var c = _canvases[i];
-            if (!c.IsActiveAndEnabled) continue;
-            HitGraphic = HitTest(c.GameObject, c.RootRect, pointer / c.Scale);
-        }
+        HitGraphic = TopmostAt(pointer);
+        if (!NavigationSuspended) _navigator.Update();
         var target = HitGraphic is null ? null : SelectableAbove(HitGraphic.GameObject);
         if (target is not null && !target.IsInteractable()) target = null;
         _hovered = target;
@@ -51,6 +66,22 @@ public sealed class UiEventSystem : IUpdateSystem
         }
         UpdateStates();
     }
+
+    /// <summary>The topmost graphic that takes touches at a screen point, over every canvas.</summary>
+    internal Graphic? TopmostAt(Vector2 pointer)
+    {
+        for (var i = _canvases.Count - 1; i >= 0; i--)
+        {
+            var c = _canvases[i];
+            if (!c.IsActiveAndEnabled) continue;
+            var hit = HitTest(c.GameObject, c.RootRect, pointer / c.Scale);
+            if (hit is not null) return hit;
+        }
+        return null;
+    }
+
+    /// <summary>The live canvases, bottom to top.</summary>
+    internal IReadOnlyList<Canvas> Canvases => _canvases;
 
     /// <summary>The topmost raycast target under <paramref name="point"/> (reference pixels), children over parents, later siblings over earlier.</summary>
     private static Graphic? HitTest(GameObject go, Rect parentRect, Vector2 point) =>
@@ -76,7 +107,7 @@ public sealed class UiEventSystem : IUpdateSystem
         return rect.Contains(point) ? g : null;
     }
 
-    private static Selectable? SelectableAbove(GameObject go)
+    internal static Selectable? SelectableAbove(GameObject go)
     {
         for (var t = go.Transform; t is not null; t = t.Parent)
         {
@@ -103,7 +134,7 @@ public sealed class UiEventSystem : IUpdateSystem
         {
             s.State = !s.IsInteractable() ? SelectionState.Disabled
                 : s == _pressed && s == _hovered ? SelectionState.Pressed
-                : s == _hovered && _pressed is null ? SelectionState.Highlighted
+                : (s == _hovered && _pressed is null) || s == _navigator.Focused ? SelectionState.Highlighted
                 : SelectionState.Normal;
             owner = s;
         }

@@ -1,4 +1,5 @@
 using RampRush.Engine.Core;
+using RampRush.State;
 using RampRush.Vehicle;
 using RampRush.Vehicles;
 
@@ -19,7 +20,8 @@ public sealed class GamePlayKeys : Behaviour
         if (c is null) return;
         var ui = c.Game_Elements;
         var actions = DrivingActions.Current;
-        if (actions.Pause.Pressed)
+        // In the panels (the game frozen) the pad's B backs out too, as in every menu.
+        if (actions.Pause.Pressed || (Time.TimeScale == 0f && RampRush.Engine.UI.UiActions.Current.Back.Pressed))
         {
             if (ui.HelpScreen is { ActiveSelf: true } help) BackToPause(help, ui);
             else if (ui.GameExit is { ActiveSelf: true } exit) BackToPause(exit, ui);
@@ -31,7 +33,12 @@ public sealed class GamePlayKeys : Behaviour
             else if (!c.OutcomeDecided && Time.TimeScale > 0f) c.PauseGame();
             return;
         }
-        if (actions.Camera.Pressed) Handler?.car_Cam?.CycleView();
+        if (Handler?.car_Cam is { } camera)
+        {
+            camera.LookBack = actions.LookBack.Held && Time.TimeScale > 0f;
+            // The view chosen in play is kept, as if chosen in the settings.
+            if (actions.Camera.Pressed) GameSettings.CameraView = camera.CycleView();
+        }
         if (actions.Respawn.Pressed && !c.OutcomeDecided && Time.TimeScale > 0f) Handler?.ReSpawnCar();
     }
 

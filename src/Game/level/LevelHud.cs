@@ -32,6 +32,12 @@ public sealed class LevelHud : Behaviour
 
     public ZPK_GameController? Controller;
     public Text? SpeedText;
+
+    /// <summary>The speedometer's unit ("km/h" or "mph", as the settings say).</summary>
+    public Text? UnitText;
+
+    /// <summary>Miles per kilometre.</summary>
+    public const float MilesPerKm = 0.621371f;
     /// <summary>The dial's dots, lit from the first up to the speed.</summary>
     public Image[] SpeedDots = [];
     public Text? CoinText;
@@ -42,6 +48,7 @@ public sealed class LevelHud : Behaviour
     public readonly List<Text> GoldTexts = new();
 
     private int _shownSpeed = -1;
+    private SpeedUnit? _shownUnit;
     private int _shownCoins = -1;
     private int _shownReached = -1;
     private int _shownObjective = -1;
@@ -71,7 +78,14 @@ public sealed class LevelHud : Behaviour
     {
         var body = car?.GetComponent<Rigidbody>();
         var kmh = body is null ? 0f : body.Velocity.Length() * 3.6f;
-        var speed = Math.Clamp((int)kmh, 0, Numbers.Length - 1);
+        var unit = GameSettings.SpeedUnit;
+        if (unit != _shownUnit)
+        {
+            _shownUnit = unit;
+            _shownSpeed = -1;
+            if (UnitText is not null) UnitText.Content = unit == SpeedUnit.Mph ? "mph" : "km/h";
+        }
+        var speed = Math.Clamp((int)(unit == SpeedUnit.Mph ? kmh * MilesPerKm : kmh), 0, Numbers.Length - 1);
         if (speed == _shownSpeed) return;
         _shownSpeed = speed;
         if (SpeedText is not null) SpeedText.Content = Numbers[speed];

@@ -38,6 +38,8 @@ public sealed class MenuKit : UiKit
         var button = Button(parent, name, label, MenuStyle.Face(kind), onClick, anchor, size, position, fontSize, active,
             MenuStyle.Label(kind));
         button.OnClick.AddListener(PlayClick);
+        // Keys start on a screen's way forward.
+        button.FocusFirst = kind == ButtonKind.Primary;
         return button;
     }
 
@@ -51,9 +53,22 @@ public sealed class MenuKit : UiKit
     }
 
     /// <summary>The back button in the top-left corner.</summary>
-    public Button BackButton(Transform parent, Action onClick, string name = "Back") =>
-        IconButton(parent, name, MenuIcons.BackArrow, ButtonKind.Secondary, onClick, UiAnchor.TopLeft, new Vector2(120f, 104f), 72f,
-            new Vector2(MenuStyle.EdgeMargin, MenuStyle.EdgeMargin));
+    public Button BackButton(Transform parent, Action onClick, string name = "Back")
+    {
+        var button = IconButton(parent, name, MenuIcons.BackArrow, ButtonKind.Secondary, onClick, UiAnchor.TopLeft,
+            new Vector2(120f, 104f), 72f, new Vector2(MenuStyle.EdgeMargin, MenuStyle.EdgeMargin));
+        // The back key does what the showing back button does.
+        CancelsTo(button.GameObject, onClick);
+        return button;
+    }
+
+    /// <summary>The back key runs <paramref name="cancel"/> while <paramref name="shown"/> is the topmost thing showing (a dialog: close it).</summary>
+    public static CancelHandler CancelsTo(GameObject shown, Action cancel)
+    {
+        var handler = shown.AddComponent<CancelHandler>();
+        handler.OnCancel.AddListener(cancel);
+        return handler;
+    }
 
     /// <summary>
     /// A coin balance: a pill with the coin icon and the amount (its text, named "Gold"), in the top-right corner unless

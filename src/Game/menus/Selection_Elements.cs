@@ -30,6 +30,16 @@ public sealed class Selection_Elements
     /// <summary>Info line for a locked car.</summary>
     public Text? InfoText;
 
+    /// <summary>The panel around the info line, shown only while there is something to say.</summary>
+    public GameObject? InfoPanel;
+
+    /// <summary>The shown car's name.</summary>
+    public Text? NameText;
+
+    /// <summary>The dialog that asks before coins are spent, and its line naming the car and the price.</summary>
+    public GameObject? BuyConfirm;
+    public Text? BuyConfirmText;
+
     public GameObject? watchVideoBtn;
     public Button? PlayBtn;
     public GameObject? NextBtn;

@@ -55,7 +55,8 @@ public sealed class ZPK_LevelSelection : Behaviour
 
     protected override void Update()
     {
-        if (InputKeys.Input.GetKey(InputKeys.Key.Escape)) BackBtn();
+        // Once per press; the showing panel's back button takes the press first (its cancel handler).
+        if (InputKeys.Input.BackPressed) BackBtn();
         if (async is null) return;
         var ready = async.Progress >= 0.9f;
         if (FillBar is not null) FillBar.FillAmount = ready ? 1f : async.Progress;

@@ -55,7 +55,8 @@ public sealed class ZPK_MainMenu : Behaviour
 
     protected override void Update()
     {
-        if (InputKeys.Input.GetKey(InputKeys.Key.Escape)) ExitDialogue?.SetActive(true);
+        // Once per press; a dialog showing over the menu takes the press first (its cancel handler).
+        if (InputKeys.Input.BackPressed) ExitDialogue?.SetActive(true);
     }
 
     public void startGameNow()
@@ -89,6 +90,8 @@ public sealed class ZPK_MainMenu : Behaviour
         if (soundSlider is null) return;
         GameManager.Instance.soundVal = soundSlider.Value;
         AudioListener.Volume = soundSlider.Value;
+        // The same setting as the settings screen's master volume, kept across launches.
+        GameSettings.MasterVolume = soundSlider.Value;
     }
 
     public void setSoundValue() => soundSlider?.SetValueWithoutNotify(GameManager.Instance.soundVal);
@@ -98,6 +101,7 @@ public sealed class ZPK_MainMenu : Behaviour
         if (index == 0) VehicleSettings.MobileController = MobileControllerType.SteeringWheel;
         else if (index == 1) VehicleSettings.MobileController = MobileControllerType.TouchScreen;
         SaveData.Instance.ControlIndex = index;
+        if (index is 0 or 1) GameSettings.ControlScheme = index;
         foreach (var option in controller) Tint(option, Color.White);
         if (index >= 0 && index < controller.Length) Tint(controller[index], SelectedControl);
         ZPK_SaveLoad.SaveProgress();

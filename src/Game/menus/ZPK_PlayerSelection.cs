@@ -167,6 +167,7 @@ public sealed class ZPK_PlayerSelection : Behaviour
         }
 
         var car = Players[current];
+        if (ui.NameText is not null) ui.NameText.Content = car.Name.ToUpperInvariant();
         SetFill(ui.Speed_Bar, car.Speed);
         SetFill(ui.Handling_Bar, car.Handling);
         SetFill(ui.Acceleration_Bar, car.Acceleration);
@@ -176,6 +177,7 @@ public sealed class ZPK_PlayerSelection : Behaviour
             car.Locked = false;
             ui.LockImg?.SetActive(false);
             if (ui.InfoText is not null) ui.InfoText.Content = "";
+            ui.InfoPanel?.SetActive(false);
             ui.PlayBtn?.GameObject.SetActive(true);
             ui.watchVideoBtn?.SetActive(false);
             ui.buy_button_gold?.SetActive(false);
@@ -184,6 +186,7 @@ public sealed class ZPK_PlayerSelection : Behaviour
         {
             car.Locked = true;
             if (ui.InfoText is not null) ui.InfoText.Content = car.Info;
+            ui.InfoPanel?.SetActive(car.Info.Length > 0);
             ui.LockImg?.SetActive(true);
             ui.PlayBtn?.GameObject.SetActive(false);
             if (ui.buy_button_gold is { } buy)

@@ -53,8 +53,12 @@ public static class GamePlayScene
         handler.GarageDoor = BuildGarage(world, controller.Levels);
         BuildSkies(world, scene);
         GamePlayUi.Build(controller, handler);
+        StartCountdownUi.Build(root, controller, handler);
         var screen = BuildDrivingControls(controller, cars.Exists(c => c.GetComponent<NosBoost>() is not null));
         controller.Players = [.. cars.Select(c => new Player_Attributes { PlayerObject = c, PlayerControls = Controls(c, controller, screen) })];
+        var visibility = root.AddComponent<OnScreenControlsVisibility>();
+        visibility.Controller = controller;
+        visibility.Controls = controller.Game_Elements.ControlsUI!.GetComponent<OnScreenControls>();
         var keys = root.AddComponent<GamePlayKeys>();
         keys.Controller = controller;
         keys.Handler = handler;
@@ -66,7 +70,9 @@ public static class GamePlayScene
         go.Transform.Position = new Vector3(0f, 60f, -12f);
         go.AddComponent<Camera>().FarClip = 3000f;
         go.AddComponent<AudioListener>();
-        return go.AddComponent<ChaseCamera>();
+        var chase = go.AddComponent<ChaseCamera>();
+        GameSettings.ApplyTo(chase);
+        return chase;
     }
 
     private static List<GameObject> BuildCars()
@@ -140,7 +146,7 @@ public static class GamePlayScene
     /// <summary>The car's own driving controls: keyboard, pad and the shared on-screen set, shown while it is driven.</summary>
     private static CanvasGroup Controls(GameObject car, ZPK_GameController controller, OnScreenInput screen)
     {
-        if (car.GetComponent<CarController>() is { } driver) driver.InputSource = new DesktopCarInput { Screen = screen };
+        if (car.GetComponent<CarController>() is { } driver) driver.InputSource = new DesktopCarInput { Screen = screen, Car = driver };
         var group = new GameObject("Controls " + car.Name, true, controller.Game_Elements.ControlsUI!.Transform);
         group.AddComponent<RectTransform>().Stretch();
         return group.AddComponent<CanvasGroup>();
@@ -195,6 +201,7 @@ public static class GamePlayScene
         var music = new GameObject("BGMusic").AddComponent<AudioSource>();
         music.Clip = Synth.Beat(112f, 2, 55f, 0.22f);
         music.Loop = true;
+        music.Group = AudioGroup.Music;
         music.PlayOnAwake = true;
 
         var countDown = new GameObject("CountDown", active: false).AddComponent<AudioSource>();
@@ -221,18 +228,19 @@ public static class GamePlayScene
         garage.Transform.SetPositionAndRotation(spawn.Position - spawn.Up * CourseLayout.SpawnHeight, spawn.Rotation);
         var wall = Material.Lit(Color.Hex("#3B4A63"), "GarageWall");
         var trim = Material.Lit(Color.Hex("#FFB020"), "GarageTrim");
-        Part(garage, "Roof", new Vector3(0f, 3.6f, 0.5f), new Vector3(6.4f, 0.3f, 7f), wall);
-        Part(garage, "Left", new Vector3(-3.1f, 1.8f, 0.5f), new Vector3(0.3f, 3.6f, 7f), wall);
-        Part(garage, "Right", new Vector3(3.1f, 1.8f, 0.5f), new Vector3(0.3f, 3.6f, 7f), wall);
-        Part(garage, "Back", new Vector3(0f, 1.8f, -2.9f), new Vector3(6.4f, 3.6f, 0.3f), wall);
-        Part(garage, "Lintel", new Vector3(0f, 3.4f, 4.0f), new Vector3(6.4f, 0.4f, 0.2f), trim);
+        // Tall enough that the first view, from behind a car held at the spawn height, passes under the roof.
+        Part(garage, "Roof", new Vector3(0f, 5.6f, 0.5f), new Vector3(6.4f, 0.3f, 7f), wall);
+        Part(garage, "Left", new Vector3(-3.1f, 2.8f, 0.5f), new Vector3(0.3f, 5.6f, 7f), wall);
+        Part(garage, "Right", new Vector3(3.1f, 2.8f, 0.5f), new Vector3(0.3f, 5.6f, 7f), wall);
+        // Open at the back: the chase camera starts behind the car and must see it through the garage, not a wall.
+        Part(garage, "Lintel", new Vector3(0f, 5.4f, 4.0f), new Vector3(6.4f, 0.4f, 0.2f), trim);
 
-        var door = Part(garage, "GarageDoor", new Vector3(0f, 1.6f, 4.0f), new Vector3(5.9f, 3.2f, 0.12f),
+        var door = Part(garage, "GarageDoor", new Vector3(0f, 2.6f, 4.0f), new Vector3(5.9f, 5.2f, 0.12f),
             Material.Lit(Color.Hex("#C9D2DD"), "GarageDoor"));
         var animator = door.AddComponent<Animator>();
         var motion = animator.AddBoolMotion("isopen");
         motion.OffPosition = door.Transform.LocalPosition;
-        motion.OnPosition = door.Transform.LocalPosition + new Vector3(0f, 3.1f, 0f);
+        motion.OnPosition = door.Transform.LocalPosition + new Vector3(0f, 5.1f, 0f);
         motion.Duration = 0.8f;
         _ = levels;
         return door;

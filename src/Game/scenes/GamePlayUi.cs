@@ -40,6 +40,9 @@ internal static class GamePlayUi
         ui.GameExit = BuildExitPanel(canvas, controller, ui);
         ui.HelpScreen = BuildHelpPanel(canvas, ui);
         FramerateOverlay.Build(canvas);
+        var settings = SettingsScreen.Build(canvas);
+        W.Button(ui.PauseMenu.Transform, "Settings", "SETTINGS", ButtonKind.Neutral, settings.Open, Center, new Vector2(540f, 90f),
+            new Vector2(0f, 440f), MenuStyle.BodySize);
         W.LoadingOverlay(canvas, out var loading).FillAmount = 0.6f;
         ui.LoadingScreen = loading;
         return hud;
@@ -56,8 +59,9 @@ internal static class GamePlayUi
     {
         var ui = controller.Game_Elements;
         var margin = MenuStyle.EdgeMargin;
+        // The arrow keys drive here: the HUD's buttons are for the mouse (and their own keys) only.
         W.IconButton(hudRoot, "PauseButton", PauseTexture, ButtonKind.Secondary, controller.PauseGame, TopLeft, new Vector2(112f, 104f),
-            56f, new Vector2(margin, margin));
+            56f, new Vector2(margin, margin)).Navigable = false;
 
         var chip = Chip(hudRoot, "Checkpoints", TopLeft, new Vector2(400f, 84f), new Vector2(margin + 132f, margin + 10f));
         hud.CheckpointText = W.FillText(chip.Transform, "Text", "CHECKPOINT 0/0", 34f, MenuStyle.TextLight);
@@ -75,11 +79,12 @@ internal static class GamePlayUi
         var gauge = W.Icon(hudRoot, "Speedometer", GaugeBackTexture, BottomRight, new Vector2(300f, 300f), new Vector2(-36f, -36f));
         hud.SpeedDots = GaugeDots(gauge.Transform);
         hud.SpeedText = W.Label(gauge.Transform, "Speed", "0", 96f, Center, new Vector2(240f, 110f), new Vector2(0f, -10f), bold: true);
-        W.Label(gauge.Transform, "Unit", "km/h", 30f, Center, new Vector2(200f, 40f), new Vector2(0f, 62f), MenuStyle.TextMuted);
+        hud.UnitText = W.Label(gauge.Transform, "Unit", "km/h", 30f, Center, new Vector2(200f, 40f), new Vector2(0f, 62f), MenuStyle.TextMuted);
 
         // The toggle's first child is the icon the controller swaps: it shows the scheme a press switches to.
         var toggle = W.IconButton(hudRoot, "ControlBtn", SteerTexture, ButtonKind.Secondary, controller.ChangeControlType, MiddleRight,
             new Vector2(112f, 104f), 66f, new Vector2(-80f, 0f));
+        toggle.Navigable = false;
         controller.ControlBtn = toggle.GameObject;
         controller.touchImg = TouchTexture;
         controller.steerImg = SteerTexture;
@@ -271,17 +276,12 @@ internal static class GamePlayUi
         var panel = W.Panel(root.Transform, "Panel", Center, new Vector2(1160f, 760f));
         W.Label(panel.Transform, "Title", "HOW TO PLAY", MenuStyle.HeadingSize + 8f, TopCenter, new Vector2(1000f, 100f), new Vector2(0f, 30f),
             bold: true);
-        string[] lines =
-        [
-            "Drive through every checkpoint gate in order.",
-            "W or Up: accelerate       S or Down: brake and reverse",
-            "A D or Left Right: steer       Space: handbrake",
-            "Shift: nitro       R: back to the last checkpoint",
-            "The arrow above your car points to the next gate.",
-            "Falling into the depths or running out of time fails the level.",
-        ];
+        // The control lines follow the bindings, rewritten each time the help opens.
+        var lines = BindingHelp.Lines();
+        var labels = new Text[lines.Length];
         for (var i = 0; i < lines.Length; i++)
-            W.Label(panel.Transform, "Line" + i, lines[i], 36f, TopCenter, new Vector2(1080f, 56f), new Vector2(0f, 152f + 70f * i));
+            labels[i] = W.Label(panel.Transform, "Line" + i, lines[i], 34f, TopCenter, new Vector2(1100f, 56f), new Vector2(0f, 152f + 70f * i));
+        root.AddComponent<BindingHelp>().Labels = labels;
         W.Button(panel.Transform, "Close", "GOT IT", ButtonKind.Primary, () => Close(root, ui), BottomCenter, new Vector2(320f, 104f),
             new Vector2(0f, -40f));
         return root;

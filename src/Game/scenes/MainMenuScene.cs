@@ -60,11 +60,15 @@ public static class MainMenuScene
         menu.Gold = [gold];
         AdPlacements.VersionUpdate(canvas);
         new GameObject("RemainingAds").AddComponent<RequestRemainingAds>();
+        var settings = SettingsScreen.Build(canvas);
+        settings.Closed += menu.setSoundValue;
+        W.Button(b, "AllSettings", "ALL SETTINGS", ButtonKind.Secondary, settings.Open, new Vector2(0f, 0.5f), new Vector2(540f, 90f),
+            new Vector2(70f, 305f), MenuStyle.BodySize);
     }
 
     private static void BuildSettings(Transform parent, ZPK_MainMenu menu)
     {
-        var panel = W.Panel(parent, "Settings", new Vector2(0f, 0.5f), new Vector2(540f, 470f), new Vector2(70f, 80f)).Transform;
+        var panel = W.Panel(parent, "Settings", new Vector2(0f, 0.5f), new Vector2(540f, 470f), new Vector2(70f, 20f)).Transform;
         W.Label(panel, "Heading", "SETTINGS", MenuStyle.HeadingSize * 0.8f, TopCenter, new Vector2(480f, 70f), new Vector2(0f, 24f), bold: true);
         W.Label(panel, "VolumeLabel", "VOLUME", MenuStyle.BodySize, TopLeft, new Vector2(300f, 44f), new Vector2(50f, 118f),
             MenuStyle.TextMuted, bold: true, alignment: TextAnchor.MiddleLeft);
@@ -129,6 +133,7 @@ public static class MainMenuScene
             BottomCenter, new Vector2(420f, 110f), new Vector2(-230f, -44f));
         W.Button(panel, "Close", "GOT IT", ButtonKind.Primary, () => dim.SetActive(false), BottomCenter, new Vector2(380f, 110f),
             new Vector2(230f, -44f));
+        MenuKit.CancelsTo(dim, () => dim.SetActive(false));
         return dim;
     }
 
@@ -143,6 +148,7 @@ public static class MainMenuScene
             new Vector2(-190f, -44f));
         W.Button(panel, "Yes", "EXIT", ButtonKind.Danger, menu.Exit, BottomCenter, new Vector2(320f, 110f), new Vector2(190f, -44f));
         CrossPromotionPanel.Build(dim.Transform, Promo.Frame, Center, new Vector2(0f, 330f));
+        MenuKit.CancelsTo(dim, () => dim.SetActive(false));
         return dim;
     }
 
@@ -162,6 +168,7 @@ public static class MainMenuScene
             menu.updateCurrency();
             dim.SetActive(false);
         }, BottomCenter, new Vector2(320f, 110f), new Vector2(190f, -44f));
+        MenuKit.CancelsTo(dim, () => dim.SetActive(false));
         return dim;
     }
 

@@ -37,6 +37,8 @@ public static class PlayerSelectionScene
         var ui = garage.Selection_UI;
 
         W.Title(canvas, "GARAGE");
+        ui.NameText = W.Label(canvas, "Car Name", "", MenuStyle.HeadingSize * 0.8f, TopCenter, new Vector2(900f, 70f), new Vector2(0f, 168f),
+            MenuStyle.Accent, bold: true);
         W.BackButton(canvas, garage.BackBtn);
         ui.Gold = [W.CoinBadge(canvas)];
         BuildStats(canvas, ui);
@@ -45,8 +47,14 @@ public static class PlayerSelectionScene
         lockImage.Color = MenuStyle.Accent;
         lockImage.GameObject.SetActive(false);
         ui.LockImg = lockImage.GameObject;
-        ui.InfoText = W.Label(canvas, "Info Text", "", MenuStyle.BodySize + 4f, BottomCenter, new Vector2(1300f, 70f),
-            new Vector2(0f, -200f), MenuStyle.TextLight, bold: true);
+        // Beside the stage, not under it: a long description wraps inside its panel instead of over the turntable.
+        var info = W.Panel(canvas, "Info Panel", new Vector2(1f, 0.5f), new Vector2(440f, 300f), new Vector2(-MenuStyle.EdgeMargin, -10f),
+            active: false);
+        info.RaycastTarget = false;
+        ui.InfoPanel = info.GameObject;
+        ui.InfoText = W.Label(info.Transform, "Info Text", "", MenuStyle.BodySize, Center, new Vector2(390f, 260f), Vector2.Zero,
+            MenuStyle.TextLight, bold: true);
+        ui.InfoText.WordWrap = true;
 
         ui.PlayBtn = W.Button(canvas, "Play Button", "PLAY", ButtonKind.Primary, garage.PlayLevel, BottomCenter,
             ActionSize, ActionPosition, fontSize: 56f);
@@ -60,6 +68,7 @@ public static class PlayerSelectionScene
 
         ui.noGold = Notice(canvas, "No Gold Panel", "NOT ENOUGH COINS", "Win levels to earn more coins.", MenuStyle.Danger);
         garage.CongoPanel = Notice(canvas, "Congratulation Panel", "CONGRATULATIONS!", "New car unlocked.", MenuStyle.Reward);
+        BuildBuyConfirm(canvas, garage);
 
         // Last, so it covers everything while the next scene loads.
         ui.FillBar = W.LoadingOverlay(canvas, out var overlay);
@@ -72,7 +81,8 @@ public static class PlayerSelectionScene
 
     private static void BuildBuyButton(Transform canvas, ZPK_PlayerSelection garage)
     {
-        var buy = W.Button(canvas, "Buy Button", "", ButtonKind.Reward, garage.Buy_player_Gold, BottomCenter,
+        // Asks first (the confirm dialog spends the coins).
+        var buy = W.Button(canvas, "Buy Button", "", ButtonKind.Reward, () => OpenBuyConfirm(garage), BottomCenter,
             ActionSize, ActionPosition, active: false);
         // The price text must be the first child: the screen writes the shown car's price there.
         W.Label(buy.Transform, "Price", "0", 52f, new Vector2(1f, 0.5f), new Vector2(160f, 90f), new Vector2(-22f, -4f),
@@ -81,6 +91,34 @@ public static class PlayerSelectionScene
             MenuStyle.TextLight, bold: true);
         W.Icon(buy.Transform, "Coin Icon", MenuIcons.Coin, Center, new Vector2(66f, 66f), new Vector2(16f, -4f));
         garage.Selection_UI.buy_button_gold = buy.GameObject;
+    }
+
+    private static void BuildBuyConfirm(Transform canvas, ZPK_PlayerSelection garage)
+    {
+        var dim = W.Dimmer(canvas, "Buy Confirm", active: false);
+        var panel = W.Panel(dim.Transform, "Panel", Center, new Vector2(900f, 420f)).Transform;
+        W.Label(panel, "Headline", "BUY THIS CAR?", MenuStyle.HeadingSize, TopCenter, new Vector2(820f, 90f), new Vector2(0f, 44f), bold: true);
+        var message = W.Label(panel, "Message", "", MenuStyle.BodySize + 4f, TopCenter, new Vector2(820f, 70f), new Vector2(0f, 150f),
+            MenuStyle.Accent, bold: true);
+        W.Button(panel, "No", "CANCEL", ButtonKind.Neutral, () => dim.SetActive(false), BottomCenter, new Vector2(320f, 110f),
+            new Vector2(-190f, -44f));
+        W.Button(panel, "Yes", "BUY", ButtonKind.Reward, () =>
+        {
+            dim.SetActive(false);
+            garage.Buy_player_Gold();
+        }, BottomCenter, new Vector2(320f, 110f), new Vector2(190f, -44f));
+        MenuKit.CancelsTo(dim, () => dim.SetActive(false));
+        garage.Selection_UI.BuyConfirm = dim;
+        garage.Selection_UI.BuyConfirmText = message;
+    }
+
+    private static void OpenBuyConfirm(ZPK_PlayerSelection garage)
+    {
+        if (garage.Players.Length == 0) return;
+        var car = garage.Players[garage.Current];
+        if (garage.Selection_UI.BuyConfirmText is { } text)
+            text.Content = car.Name.ToUpperInvariant() + " FOR " + car.price_gold.ToString(System.Globalization.CultureInfo.InvariantCulture) + " COINS";
+        garage.Selection_UI.BuyConfirm?.SetActive(true);
     }
 
     private static void BuildVideoButton(Transform canvas, ZPK_PlayerSelection garage)
@@ -95,7 +133,8 @@ public static class PlayerSelectionScene
 
     private static void BuildStats(Transform canvas, Selection_Elements ui)
     {
-        var panel = W.Panel(canvas, "Stats Panel", new Vector2(0f, 0.5f), new Vector2(540f, 340f), new Vector2(MenuStyle.EdgeMargin, -10f));
+        // Narrow and low at the left edge, clear of the widest car on the stage.
+        var panel = W.Panel(canvas, "Stats Panel", new Vector2(0f, 0.5f), new Vector2(420f, 300f), new Vector2(MenuStyle.EdgeMargin, 40f));
         ui.Speed_Bar = StatRow(panel.Transform, "SPEED", 0, MenuStyle.Primary);
         ui.Handling_Bar = StatRow(panel.Transform, "HANDLING", 1, MenuStyle.Secondary);
         ui.Acceleration_Bar = StatRow(panel.Transform, "ACCELERATION", 2, MenuStyle.Reward);
@@ -103,10 +142,10 @@ public static class PlayerSelectionScene
 
     private static Image StatRow(Transform panel, string name, int row, Color colour)
     {
-        var y = 34f + row * 100f;
-        W.Label(panel, name + " Label", name, MenuStyle.BodySize, TopLeft, new Vector2(460f, 40f), new Vector2(40f, y),
+        var y = 30f + row * 88f;
+        W.Label(panel, name + " Label", name, MenuStyle.SmallSize + 2f, TopLeft, new Vector2(360f, 40f), new Vector2(30f, y),
             MenuStyle.TextMuted, bold: true, alignment: TextAnchor.MiddleLeft);
-        var bar = W.Bar(panel, name + " Track", colour, TopLeft, new Vector2(460f, 28f), new Vector2(40f, y + 48f));
+        var bar = W.Bar(panel, name + " Track", colour, TopLeft, new Vector2(360f, 26f), new Vector2(30f, y + 44f));
         return bar;
     }
 

@@ -47,7 +47,7 @@ public static class ProvingGroundScene
         car.GameObject.Tag = "Player";
         var controls = new GameObject("Driving Controls").AddComponent<OnScreenControls>();
         controls.Kit = MenuKit.Shared;
-        car.InputSource = new DesktopCarInput { Screen = controls.Input };
+        car.InputSource = new DesktopCarInput { Screen = controls.Input, Car = car };
 
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         cam.AddComponent<Camera>();

@@ -95,7 +95,11 @@ internal sealed class UiRenderer
         if (alpha <= 0.002f) return;
         h.Add(rect);
         h.Add(alpha);
-        if (go.GetComponent<Selectable>() is { } sel) h.Add(sel.State);
+        if (go.GetComponent<Selectable>() is { } sel)
+        {
+            h.Add(sel.State);
+            h.Add(sel.IsFocused);
+        }
         if (go.GetComponent<Graphic>() is { Enabled: true } g)
         {
             h.Add(g.Color);
@@ -160,7 +164,20 @@ internal sealed class UiRenderer
         if (go.GetComponent<ShineEffect>() is { Enabled: true, Location: >= 0f and <= 1f } shine) DrawShine(shine, screen, alpha);
         var children = go.Transform.Children;
         for (var i = 0; i < children.Count; i++) DrawNode(children[i].GameObject, rect, alpha, scale);
+        if (go.GetComponent<Selectable>() is { IsFocused: true }) DrawFocusRing(graphic as Image, screen, alpha, scale);
     }
+
+    /// <summary>The focus ring round the control keys and pads act on: a bright outline just outside its face.</summary>
+    private static void DrawFocusRing(Image? face, Rect r, float alpha, float scale)
+    {
+        var gap = 7f * scale;
+        var ring = new Rect(r.X - gap, r.Y - gap, r.Width + 2f * gap, r.Height + 2f * gap);
+        var radius = ((face?.CornerRadius ?? 0f) + 7f) * scale;
+        RoundedLines(ring, radius, MathF.Max(2f, 5f * scale), ToRl(FocusRingColor, alpha));
+    }
+
+    /// <summary>Colour of the focus ring.</summary>
+    public static Color FocusRingColor { get; set; } = new(1f, 1f, 1f, 0.95f);
 
     private static Raylib_cs.Color ToRl(Color c, float alpha = 1f)
     {

@@ -89,7 +89,9 @@ internal sealed class WorldRenderer
         var up = Vector3.Transform(Vector3.UnitY, view);
         var cam = new Camera3D(Mirror(eye), Mirror(eye + forward), Mirror(up), camera.FieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(Math.Max(0.01f, camera.NearClip), Math.Max(camera.NearClip + 1f, camera.FarClip));
-        _fogRange = new Vector2(env.FogStart, Math.Max(env.FogStart + 1f, env.FogEnd));
+        // A shorter draw distance brings the fog in with it, so what is left out fades rather than pops.
+        var share = RenderSettings.DrawDistance;
+        _fogRange = new Vector2(env.FogStart * share, Math.Max(env.FogStart * share + 1f, env.FogEnd * share));
 
         var sun = Light.Sun;
         var lightDir = sun is null ? Vector3.Normalize(new Vector3(-0.35f, -0.8f, 0.45f)) : sun.Transform.Forward;
@@ -108,7 +110,7 @@ internal sealed class WorldRenderer
         DrawMeshes(runtime, eye, forward, camera);
         if (env.DrawGround) DrawGround(env, eye);
         DrawSky(env, eye, lightDir, lightColor, camera);
-        DrawShadows(runtime);
+        if (RenderSettings.Shadows) DrawShadows(runtime);
         DrawParticles(runtime, Vector3.Transform(Vector3.UnitX, view), up);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
@@ -158,7 +160,7 @@ internal sealed class WorldRenderer
         foreach (var b in _ordered) b.Transforms.Clear();
         _casters.Clear();
         var renderers = runtime.Registry<MeshRenderer>();
-        var maxDistance = Math.Min(camera.FarClip, _fogRange.Y);
+        var maxDistance = Math.Min(camera.FarClip * RenderSettings.DrawDistance, _fogRange.Y);
         var drawn = 0;
         for (var i = 0; i < renderers.Count; i++)
         {

@@ -25,6 +25,12 @@ public sealed class AutopilotDirector : Behaviour
     /// <summary>The autopilot now driving, or null.</summary>
     public Autopilot? Current { get; private set; }
 
+    // The autopilot measures the course: it starts at once, without the player's count.
+    protected override void Start()
+    {
+        foreach (var count in GameObject.FindObjectsOfType<StartCountdown>()) count.Finish();
+    }
+
     protected override void Update()
     {
         if (_car is not null && EngineObject.Alive(_car) && _car.IsActiveAndEnabled && ReferenceEquals(_car.InputSource, Current)) return;

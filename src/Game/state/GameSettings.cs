@@ -1,0 +1,341 @@
+using System.Globalization;
+using RampRush.Engine.Audio;
+using RampRush.Engine.Core;
+using RampRush.Engine.Platform;
+using RampRush.Engine.Rendering;
+using RampRush.Vehicles;
+
+namespace RampRush.State;
+
+/// <summary>
+/// The player's settings in settings.json: every key with its default and its range, read through one check (a value
+/// of the wrong kind or out of range is logged, removed and read as the default), and applied to the engine and the
+/// vehicle package the moment it is set, so every screen changes the game live.
+/// </summary>
+public static class GameSettings
+{
+    // First: the settings below add themselves to it as they are made.
+    private static readonly List<ISetting> All = new();
+
+    #region Keys and defaults
+    public const string FullscreenKey = "Fullscreen";
+    public const string WindowWidthKey = "WindowWidth";
+    public const string WindowHeightKey = "WindowHeight";
+    public const string VSyncKey = "VSync";
+    public const string FrameCapKey = "FrameCap";
+    public const string QualityKey = "GraphicsQuality";
+    public const string AntiAliasingKey = "AntiAliasing";
+    public const string ShadowsKey = "Shadows";
+    public const string DrawDistanceKey = "DrawDistance";
+    public const string ParticlesKey = "Particles";
+    public const string MasterVolumeKey = "MasterVolume";
+    public const string MusicVolumeKey = "MusicVolume";
+    public const string EffectsVolumeKey = "EffectsVolume";
+    public const string EngineVolumeKey = "EngineVolume";
+    public const string MuteUnfocusedKey = "MuteWhenUnfocused";
+    public const string SteeringSensitivityKey = "SteeringSensitivity";
+    public const string OnScreenControlsKey = "OnScreenControls";
+    public const string SpeedUnitKey = "SpeedUnit";
+    public const string ControlSchemeKey = "ControlScheme";
+    public const string CameraViewKey = "CameraView";
+    public const string FieldOfViewKey = "FieldOfView";
+
+    /// <summary>Prefix of an action's bindings ("Bind.Throttle": "Key:W,Key:Up,Axis:RightTrigger+").</summary>
+    public const string BindingPrefix = "Bind.";
+
+    /// <summary>Frame caps offered; 0 follows the display's rate, -1 is uncapped.</summary>
+    public static readonly int[] FrameCaps = [0, 30, 60, 120, 144, -1];
+
+    /// <summary>Window sizes offered (those that fit the monitor are shown).</summary>
+    public static readonly (int Width, int Height)[] Resolutions =
+        [(1024, 576), (1280, 720), (1366, 768), (1600, 900), (1920, 1080), (2560, 1440), (3840, 2160)];
+
+    private static readonly Setting<bool> FullscreenSetting = Flag(FullscreenKey, false);
+    private static readonly Setting<int> WidthSetting = Whole(WindowWidthKey, 0, 640, 16384);
+    private static readonly Setting<int> HeightSetting = Whole(WindowHeightKey, 0, 360, 16384);
+    private static readonly Setting<bool> VSyncSetting = Flag(VSyncKey, true);
+    private static readonly Setting<int> FrameCapSetting = new(FrameCapKey, 0, ReadInt, (k, v) => StoredSettings.SetInt(k, v), v => FrameCaps.Contains(v));
+    private static readonly Setting<QualityPreset> QualitySetting = Named(QualityKey, QualityPreset.Medium);
+    private static readonly Setting<bool> AntiAliasingSetting = Flag(AntiAliasingKey, false);
+    private static readonly Setting<bool> ShadowsSetting = Flag(ShadowsKey, true);
+    private static readonly Setting<float> DrawDistanceSetting = Share(DrawDistanceKey, 1f, 0.25f, 1f);
+    private static readonly Setting<float> ParticlesSetting = Share(ParticlesKey, 1f, 0f, 1f);
+    private static readonly Setting<float> MasterSetting = Share(MasterVolumeKey, 1f, 0f, 1f);
+    private static readonly Setting<float> MusicSetting = Share(MusicVolumeKey, 0.8f, 0f, 1f);
+    private static readonly Setting<float> EffectsSetting = Share(EffectsVolumeKey, 1f, 0f, 1f);
+    private static readonly Setting<float> EngineSetting = Share(EngineVolumeKey, 0.9f, 0f, 1f);
+    private static readonly Setting<bool> MuteSetting = Flag(MuteUnfocusedKey, true);
+    private static readonly Setting<float> SensitivitySetting = Share(SteeringSensitivityKey, 1f, 0.5f, 2f);
+    private static readonly Setting<OnScreenControlsMode> OnScreenSetting = Named(OnScreenControlsKey, OnScreenControlsMode.Auto);
+    private static readonly Setting<SpeedUnit> SpeedUnitSetting = Named(SpeedUnitKey, SpeedUnit.Kmh);
+    private static readonly Setting<int> SchemeSetting = Whole(ControlSchemeKey, -1, -1, 1);
+    private static readonly Setting<ChaseView> ViewSetting = Named(CameraViewKey, ChaseView.Normal);
+    private static readonly Setting<float> FovSetting = Share(FieldOfViewKey, 60f, 45f, 90f);
+    #endregion
+
+    /// <summary>The parts of each preset: anti-aliasing, shadows, draw distance share, particle share.</summary>
+    public static (bool AntiAliasing, bool Shadows, float DrawDistance, float Particles) PresetParts(QualityPreset preset) => preset switch
+    {
+        QualityPreset.Low => (false, false, 0.5f, 0.35f),
+        QualityPreset.High => (true, true, 1f, 1f),
+        _ => (false, true, 1f, 1f),
+    };
+
+    #region Display
+    public static bool Fullscreen { get => FullscreenSetting.Value; set { FullscreenSetting.Value = value; Application.Platform.Fullscreen = value; } }
+
+    /// <summary>The windowed size last used, or null the first time (the host then takes a share of the monitor).</summary>
+    public static (int Width, int Height)? WindowSize
+    {
+        get => WidthSetting.Value > 0 && HeightSetting.Value > 0 ? (WidthSetting.Value, HeightSetting.Value) : null;
+        set
+        {
+            WidthSetting.Value = value?.Width ?? 0;
+            HeightSetting.Value = value?.Height ?? 0;
+        }
+    }
+
+    /// <summary>Chooses a window size now (ignored while fullscreen) and keeps it.</summary>
+    public static void ChooseResolution(int width, int height)
+    {
+        WindowSize = (width, height);
+        Application.Platform.WindowSizeRequest = (width, height);
+    }
+
+    public static bool VSync { get => VSyncSetting.Value; set { VSyncSetting.Value = value; ApplyDisplay(); } }
+
+    /// <summary>Most frames per second: 0 the display's rate, -1 uncapped.</summary>
+    public static int FrameCap { get => FrameCapSetting.Value; set { FrameCapSetting.Value = value; ApplyDisplay(); } }
+    #endregion
+
+    #region Graphics
+    public static QualityPreset Quality
+    {
+        get => QualitySetting.Value;
+        set
+        {
+            QualitySetting.Value = value;
+            if (value == QualityPreset.Custom) return;
+            var parts = PresetParts(value);
+            AntiAliasingSetting.Value = parts.AntiAliasing;
+            ShadowsSetting.Value = parts.Shadows;
+            DrawDistanceSetting.Value = parts.DrawDistance;
+            ParticlesSetting.Value = parts.Particles;
+            ApplyGraphics();
+        }
+    }
+
+    /// <summary>Multisampling is chosen when the window opens, so a change shows from the next launch.</summary>
+    public static bool AntiAliasing { get => AntiAliasingSetting.Value; set => SetPart(AntiAliasingSetting, value); }
+    public static bool Shadows { get => ShadowsSetting.Value; set => SetPart(ShadowsSetting, value); }
+    public static float DrawDistance { get => DrawDistanceSetting.Value; set => SetPart(DrawDistanceSetting, value); }
+    public static float Particles { get => ParticlesSetting.Value; set => SetPart(ParticlesSetting, value); }
+
+    private static void SetPart<T>(Setting<T> part, T value) where T : struct
+    {
+        part.Value = value;
+        QualitySetting.Value = QualityPreset.Custom;
+        foreach (var preset in new[] { QualityPreset.Low, QualityPreset.Medium, QualityPreset.High })
+            if (PresetParts(preset) == (AntiAliasing, Shadows, DrawDistance, Particles)) QualitySetting.Value = preset;
+        ApplyGraphics();
+    }
+    #endregion
+
+    #region Audio
+    public static float MasterVolume { get => MasterSetting.Value; set { MasterSetting.Value = value; ApplyAudio(); } }
+    public static float MusicVolume { get => MusicSetting.Value; set { MusicSetting.Value = value; ApplyAudio(); } }
+    public static float EffectsVolume { get => EffectsSetting.Value; set { EffectsSetting.Value = value; ApplyAudio(); } }
+    public static float EngineVolume { get => EngineSetting.Value; set { EngineSetting.Value = value; ApplyAudio(); } }
+    public static bool MuteWhenUnfocused { get => MuteSetting.Value; set { MuteSetting.Value = value; ApplyAudio(); } }
+    #endregion
+
+    #region Controls and camera
+    public static float SteeringSensitivity
+    {
+        get => SensitivitySetting.Value;
+        set { SensitivitySetting.Value = value; VehicleSettings.SteeringSensitivity = SensitivitySetting.Value; }
+    }
+
+    public static OnScreenControlsMode OnScreenControls { get => OnScreenSetting.Value; set => OnScreenSetting.Value = value; }
+    public static SpeedUnit SpeedUnit { get => SpeedUnitSetting.Value; set => SpeedUnitSetting.Value = value; }
+
+    /// <summary>The main menu's control scheme: 0 steering wheel, 1 buttons, -1 not chosen yet (the package's default).</summary>
+    public static int ControlScheme
+    {
+        get => SchemeSetting.Value;
+        set { SchemeSetting.Value = value; ApplyScheme(); }
+    }
+
+    public static ChaseView CameraView { get => ViewSetting.Value; set { ViewSetting.Value = value; ApplyCamera(); } }
+
+    /// <summary>The chase camera's field of view standing still, in degrees.</summary>
+    public static float FieldOfView { get => FovSetting.Value; set { FovSetting.Value = value; ApplyCamera(); } }
+    #endregion
+
+    /// <summary>Checks every stored value (bad ones are logged and dropped) and applies them all; the bindings too.</summary>
+    public static void ApplyAll()
+    {
+        foreach (var s in All) s.Check();
+        Application.Platform.Fullscreen = Fullscreen;
+        ApplyDisplay();
+        ApplyGraphics();
+        ApplyAudio();
+        VehicleSettings.SteeringSensitivity = SteeringSensitivity;
+        ApplyScheme();
+        BindingSettings.Load();
+    }
+
+    /// <summary>Keeps the window's size and mode for the next launch, and re-applies the frame cap on each scene (the splash raises it).</summary>
+    public static void Install(EngineRuntime runtime)
+    {
+        ApplyAll();
+        runtime.Scenes.SceneLoaded += scene =>
+        {
+            if (scene.Name != nameof(Scenes.SplashScreen)) ApplyDisplay();
+        };
+        runtime.Quitting += () =>
+        {
+            var p = runtime.Platform;
+            if (p.IsHeadless) return;
+            FullscreenSetting.Value = p.Fullscreen;
+            if (!p.Fullscreen) WindowSize = (p.ScreenWidth, p.ScreenHeight);
+            runtime.Settings.Flush();
+        };
+    }
+
+    /// <summary>Puts every setting back to its default (the bindings stay).</summary>
+    public static void ResetToDefaults()
+    {
+        foreach (var s in All) s.Delete();
+        ApplyAll();
+    }
+
+    static GameSettings() => EngineRuntime.OnProcessReset(() => CommandLine = (null, null));
+
+    /// <summary>Vertical sync and frame cap given on the command line, over the stored ones for this run (null: none given).</summary>
+    public static (bool? VSync, int? FrameCap) CommandLine { get; set; }
+
+    private static void ApplyDisplay()
+    {
+        var p = Application.Platform;
+        p.VSyncCount = (CommandLine.VSync ?? VSync) ? 1 : 0;
+        p.TargetFrameRate = (CommandLine.FrameCap ?? FrameCap) switch { 0 => -1, -1 => 0, var n => n };
+    }
+
+    private static void ApplyGraphics()
+    {
+        RenderSettings.AntiAliasing = AntiAliasing;
+        RenderSettings.Shadows = Shadows;
+        RenderSettings.DrawDistance = DrawDistance;
+        RenderSettings.Particles = Particles;
+    }
+
+    private static void ApplyAudio()
+    {
+        AudioListener.Volume = MasterVolume;
+        GameManager.Instance.soundVal = MasterVolume;
+        AudioListener.SetGroupVolume(AudioGroup.Music, MusicVolume);
+        AudioListener.SetGroupVolume(AudioGroup.Effects, EffectsVolume);
+        AudioListener.SetGroupVolume(AudioGroup.Engine, EngineVolume);
+        AudioListener.MuteWhenUnfocused = MuteWhenUnfocused;
+    }
+
+    private static void ApplyScheme()
+    {
+        if (ControlScheme == 0) VehicleSettings.MobileController = MobileControllerType.SteeringWheel;
+        else if (ControlScheme == 1) VehicleSettings.MobileController = MobileControllerType.TouchScreen;
+    }
+
+    private static void ApplyCamera()
+    {
+        foreach (var camera in GameObject.FindObjectsOfType<ChaseCamera>()) ApplyTo(camera);
+    }
+
+    /// <summary>Gives a chase camera the chosen view and field of view.</summary>
+    public static void ApplyTo(ChaseCamera camera)
+    {
+        camera.View = CameraView;
+        camera.FieldOfView = FieldOfView;
+    }
+
+    #region Checked values
+
+    private interface ISetting
+    {
+        void Check();
+        void Delete();
+    }
+
+    /// <summary>One stored value: its key, default, how it is read and written, and what counts as valid.</summary>
+    private sealed class Setting<T> : ISetting where T : struct
+    {
+        private readonly string _key;
+        private readonly T _default;
+        private readonly Func<string, T?> _read;
+        private readonly Action<string, T> _write;
+        private readonly Func<T, bool> _valid;
+
+        public Setting(string key, T fallback, Func<string, T?> read, Action<string, T> write, Func<T, bool> valid)
+        {
+            (_key, _default, _read, _write, _valid) = (key, fallback, read, write, valid);
+            All.Add(this);
+        }
+
+        // The last value read or written, for the runtime it came from: the HUD reads some settings every frame.
+        private T _cached;
+        private EngineRuntime? _cachedFor;
+
+        public T Value
+        {
+            get
+            {
+                var runtime = EngineRuntime.Current;
+                if (ReferenceEquals(_cachedFor, runtime)) return _cached;
+                _cached = StoredSettings.HasKey(_key) && _read(_key) is { } v && _valid(v) ? v : _default;
+                _cachedFor = runtime;
+                return _cached;
+            }
+            set
+            {
+                var stored = _valid(value) ? value : _default;
+                _write(_key, stored);
+                _cached = stored;
+                _cachedFor = EngineRuntime.Current;
+            }
+        }
+
+        public void Check()
+        {
+            if (!StoredSettings.HasKey(_key) || (_read(_key) is { } v && _valid(v))) return;
+            Log.Warning($"Setting {_key} has a bad value ({StoredSettings.GetString(_key, "not a text")}); using the default {Format(_default)}");
+            Delete();
+        }
+
+        public void Delete()
+        {
+            StoredSettings.DeleteKey(_key);
+            _cachedFor = null;
+        }
+
+        private static string Format(T value) => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
+    }
+
+    private static Setting<bool> Flag(string key, bool fallback) =>
+        new(key, fallback, k => ReadInt(k) is { } i && i is 0 or 1 ? i == 1 : (bool?)null, (k, v) => StoredSettings.SetInt(k, v ? 1 : 0), _ => true);
+
+    private static Setting<int> Whole(string key, int fallback, int min, int max) =>
+        new(key, fallback, ReadInt, (k, v) => StoredSettings.SetInt(k, v), v => v == fallback || (v >= min && v <= max));
+
+    private static Setting<float> Share(string key, float fallback, float min, float max) =>
+        new(key, fallback, k => StoredSettings.GetFloat(k, float.NaN) is var f && float.IsFinite(f) ? f : (float?)null,
+            (k, v) => StoredSettings.SetFloat(k, v), v => v >= min && v <= max);
+
+    private static Setting<TEnum> Named<TEnum>(string key, TEnum fallback) where TEnum : struct, Enum =>
+        new(key, fallback,
+            k => StoredSettings.GetString(k, "") is var s && s.Length > 0 && char.IsLetter(s[0]) && Enum.TryParse<TEnum>(s, true, out var e) ? e : (TEnum?)null,
+            (k, v) => StoredSettings.SetString(k, v.ToString()), v => Enum.IsDefined(v));
+
+    private static int? ReadInt(string key) =>
+        StoredSettings.GetInt(key, int.MinValue) is var i && i != int.MinValue && StoredSettings.GetFloat(key, 0.5f) == i ? i : (int?)null;
+    #endregion
+}

@@ -1,0 +1,10 @@
+namespace RampRush.State;
+
+/// <summary>The graphics presets; Custom is any mix of the parts that matches none of them.</summary>
+public enum QualityPreset
+{
+    Low,
+    Medium,
+    High,
+    Custom,
+}

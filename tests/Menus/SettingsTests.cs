@@ -1,0 +1,140 @@
+using RampRush.Engine.Audio;
+using RampRush.Engine.Core;
+using RampRush.Engine.Input;
+using RampRush.Engine.Platform;
+using RampRush.Engine.Rendering;
+using RampRush.Engine.UI;
+using RampRush.Menus;
+using RampRush.State;
+using RampRush.Vehicles;
+
+namespace RampRush.Tests.Menus;
+
+/// <summary>The settings file across launches, its fallbacks, and the settings screen worked by keys.</summary>
+public sealed class SettingsTests : IDisposable
+{
+    private readonly TempFolder _data = new();
+    private MenuHost? _game;
+
+    public void Dispose()
+    {
+        _game?.Host.Dispose();
+        _data.Dispose();
+    }
+
+    private string SettingsFile => Path.Combine(_data.Path, "settings.json");
+
+    /// <summary>A new launch over the same data folder (the previous one quits first, as a closed window does).</summary>
+    private MenuHost Launch()
+    {
+        _game?.Host.Runtime.RequestQuit();
+        _game?.Host.Dispose();
+        _game = new MenuHost(_data.Path);
+        return _game;
+    }
+
+    [Fact]
+    public void Settings_SurviveARestart_AndApplyAtStart()
+    {
+        Launch();
+        GameSettings.Fullscreen = true;
+        GameSettings.FrameCap = 144;
+        GameSettings.Quality = QualityPreset.Low;
+        GameSettings.MusicVolume = 0.25f;
+        GameSettings.SteeringSensitivity = 1.5f;
+        GameSettings.OnScreenControls = OnScreenControlsMode.Never;
+        GameSettings.SpeedUnit = SpeedUnit.Mph;
+        GameSettings.CameraView = ChaseView.Far;
+        GameSettings.FieldOfView = 72f;
+        GameSettings.ControlScheme = 0;
+        StoredSettings.Flush();
+
+        Launch();
+        Assert.True(Application.Platform.Fullscreen);
+        Assert.Equal(144, Application.Platform.TargetFrameRate);
+        Assert.Equal((QualityPreset.Low, false), (GameSettings.Quality, RenderSettings.Shadows));
+        Assert.Equal(0.35f, RenderSettings.Particles, 3);
+        Assert.Equal(0.25f, AudioListener.GroupVolume(AudioGroup.Music), 3);
+        Assert.Equal(1.5f, VehicleSettings.SteeringSensitivity, 3);
+        Assert.Equal(OnScreenControlsMode.Never, GameSettings.OnScreenControls);
+        Assert.Equal(SpeedUnit.Mph, GameSettings.SpeedUnit);
+        Assert.Equal(MobileControllerType.SteeringWheel, VehicleSettings.MobileController);
+        var camera = new GameObject("Cam").AddComponent<ChaseCamera>();
+        GameSettings.ApplyTo(camera);
+        Assert.Equal((ChaseView.Far, 72f), (camera.View, camera.FieldOfView));
+    }
+
+    [Theory]
+    [InlineData("Fullscreen", "2")]
+    [InlineData("FrameCap", "75")]
+    [InlineData("MasterVolume", "1.5")]
+    [InlineData("MusicVolume", "\"loud\"")]
+    [InlineData("GraphicsQuality", "\"Ultra\"")]
+    [InlineData("OnScreenControls", "3")]
+    [InlineData("CameraView", "\"1\"")]
+    [InlineData("FieldOfView", "170")]
+    [InlineData("Bind.Throttle", "\"Key:Nope\"")]
+    public void BadValue_IsLogged_AndReadsAsTheDefault(string key, string json)
+    {
+        Directory.CreateDirectory(_data.Path);
+        File.WriteAllText(SettingsFile, $$"""{ "{{key}}": {{json}}, "Shadows": 0 }""");
+        var game = Launch();
+        Assert.True(game.Host.Log.Contains("Setting " + key, LogLevel.Warning), game.Host.Log.ToString());
+        Assert.False(StoredSettings.HasKey(key));
+        // The good value beside it still counts.
+        Assert.False(GameSettings.Shadows);
+        Assert.Equal(1f, AudioListener.Volume);
+        Assert.Equal(ChaseView.Normal, GameSettings.CameraView);
+        Assert.Equal([Key.W, Key.Up], DrivingActions.Current.Throttle.Bindings.Where(b => b.Kind == InputBindingKind.Key).Select(b => b.Key));
+    }
+
+    [Fact]
+    public void MainMenuVolume_IsTheMasterVolume_KeptAcrossLaunches()
+    {
+        var game = Launch();
+        game.Open("MainMenu");
+        var slider = game.Get("MainMenuCanvas/Buttons/Settings/Volume").GetComponent<Slider>()!;
+        slider.Value = 0.4f;
+        game.Click("MainMenuCanvas/Buttons/Settings/SteeringWheel");
+        StoredSettings.Flush();
+
+        game = Launch();
+        game.Open("MainMenu");
+        Assert.Equal(0.4f, game.Get("MainMenuCanvas/Buttons/Settings/Volume").GetComponent<Slider>()!.Value, 3);
+        Assert.Equal(0.4f, AudioListener.Volume, 3);
+        Assert.Equal(MobileControllerType.SteeringWheel, VehicleSettings.MobileController);
+    }
+
+    [Fact]
+    public void SettingsScreen_ByKeys_ChangesApplyAtOnce_AndEscapeClosesItAlone()
+    {
+        var game = Launch();
+        game.Open("MainMenu");
+        var host = game.Host;
+        var ui = UiEventSystem.Current!;
+        void Choose(string name)
+        {
+            for (var i = 0; i < 60 && ui.Focused?.GameObject.Name != name; i++) host.Press(Key.Tab);
+            Assert.Equal(name, ui.Focused?.GameObject.Name);
+            host.Press(Key.Enter);
+        }
+        Choose("AllSettings");
+        var screen = game.Get("MainMenuCanvas/SettingsScreen");
+        Assert.True(screen.ActiveSelf);
+        Choose("WINDOW");
+        Assert.True(Application.Platform.Fullscreen);
+        Choose("TabGRAPHICS");
+        Choose("SHADOWS");
+        Assert.False(RenderSettings.Shadows);
+        Assert.Equal(QualityPreset.Custom, GameSettings.Quality);
+        Choose("TabCAMERA");
+        Choose("VIEW");
+        host.Press(Key.Right);
+        Assert.Equal(ChaseView.Far, GameSettings.CameraView);
+        host.Press(Key.Left);
+        Assert.Equal(ChaseView.Near, GameSettings.CameraView);
+        host.Press(Key.Escape, frames: 4);
+        Assert.False(screen.ActiveSelf);
+        Assert.False(game.Get("MainMenuCanvas/ExitDialogue").ActiveSelf);
+    }
+}

@@ -71,6 +71,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         _staticMoved = () => _staticsMoved = true;
         Jitter.PreSubStep += _preSubStep;
         PrimeContactTable();
+        JitterCapacity.Reserve(Jitter);
     }
 
     /// <summary>
@@ -253,6 +254,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         var body = Jitter.CreateRigidBody();
         var pb = new PhysicsBody(this, body, rb.GameObject, rb, false);
         rb.Body = pb;
+        JitterCapacity.Reserve(body, JitterCapacity.BodyContacts);
         body.Damping = (0f, 0f);
         body.AffectedByGravity = rb.UseGravity;
         body.EnableCcd = rb.ContinuousCollision;
@@ -394,6 +396,8 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         var body = Jitter.CreateRigidBody();
         var pb = new PhysicsBody(this, body, c.GameObject, c.IsTrigger ? rb : null, c.IsTrigger);
         body.MotionType = pb.IsFollower ? MotionType.Kinematic : MotionType.Static;
+        // Triggers never hold contacts.
+        if (!c.IsTrigger) JitterCapacity.Reserve(body, JitterCapacity.StaticContacts);
         body.Friction = Math.Clamp(c.Friction, 0f, 10f);
         body.Restitution = Math.Clamp(c.Bounciness, 0f, 1f);
         // Placed before the shapes go in: every move of a body re-inserts all its shapes in the broad phase.

@@ -57,6 +57,12 @@ public abstract class Behaviour : Component
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
 
+    /// <summary>
+    /// Called once when a scene build or build scope ends with this behaviour's object inactive (not yet woken): the place
+    /// to make at build time what its first activation in play would otherwise make.
+    /// </summary>
+    internal virtual void OnBuiltInactive() { }
+
     /// <summary>Starts a frame routine; its first step runs inside this call.</summary>
     public Routine StartRoutine(IEnumerator<Wait> steps) => EngineRuntime.Current.Routines.Start(this, steps);
 

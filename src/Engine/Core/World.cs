@@ -71,7 +71,9 @@ internal sealed class World
         foreach (var b in wake)
         {
             b.WakeDeferred = false;
-            if (!b.IsDestroyed && b.GameObject.ActiveInHierarchy) Wake(b);
+            if (b.IsDestroyed) continue;
+            if (b.GameObject.ActiveInHierarchy) Wake(b);
+            else if (!b.Awoken) Call(b, static x => x.OnBuiltInactive());
         }
     }
 

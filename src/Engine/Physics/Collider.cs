@@ -50,12 +50,25 @@ public abstract class Collider : Behaviour
 
     protected internal override void OnEnable() => PhysicsWorld.For(EngineRuntime.Current).Add(this);
 
-    protected internal override void OnDisable() => PhysicsWorld.For(EngineRuntime.Current).Remove(this);
+    protected internal override void OnDisable() => PhysicsWorld.For(EngineRuntime.Current).SwitchOff(this);
+
+    internal override void OnBuiltInactive() => PhysicsWorld.For(EngineRuntime.Current).Prepare(this);
+
+    internal override void OnRemoved()
+    {
+        if (Body is not null) PhysicsWorld.For(EngineRuntime.Current).Remove(this);
+    }
 
     /// <summary>Rebuilds the shape after a change of its size (editor values changed after it was enabled).</summary>
     public void Rebuild()
     {
-        if (!IsActiveAndEnabled || GameObject is null) return;
+        if (GameObject is null) return;
+        if (!IsActiveAndEnabled)
+        {
+            // A switched-off body no longer matches: switching on builds afresh.
+            if (Body is not null) PhysicsWorld.For(EngineRuntime.Current).Remove(this);
+            return;
+        }
         var world = PhysicsWorld.For(EngineRuntime.Current);
         world.Remove(this);
         world.Add(this);

@@ -16,6 +16,8 @@ internal sealed class ContactEvents
     private readonly List<Event> _events = new(32);
     private readonly List<Event> _dispatching = new(32);
     private readonly Dictionary<PhysicsBody, (Action<Arbiter> begin, Action<Arbiter> end)> _watched = new();
+    // One report for every handler, filled afresh for each (a handler that keeps it would see it change).
+    private Collision? _report;
 
     private readonly record struct Event(PhysicsBody A, PhysicsBody B, bool Began);
 
@@ -39,6 +41,12 @@ internal sealed class ContactEvents
             pb.Body.BeginCollide -= handlers.begin;
             pb.Body.EndCollide -= handlers.end;
         }
+        Drop(pb);
+    }
+
+    /// <summary>Drops the contacts of this step that involve a body, without notifications.</summary>
+    public void Drop(PhysicsBody pb)
+    {
         // A loop rather than RemoveAll: a capturing predicate would allocate every time a collider goes away.
         var kept = 0;
         for (var i = 0; i < _events.Count; i++)
@@ -64,7 +72,7 @@ internal sealed class ContactEvents
         _events.Clear();
         foreach (var e in _dispatching)
         {
-            if (e.A.Removed || e.B.Removed || e.A.Primary is not { } ca || e.B.Primary is not { } cb) continue;
+            if (e.A.Removed || e.B.Removed || e.A.SwitchedOff || e.B.SwitchedOff || e.A.Primary is not { } ca || e.B.Primary is not { } cb) continue;
             Vector3 va = e.A.Body.Velocity;
             Vector3 vb = e.B.Body.Velocity;
             SendBoth(e.A, ca, cb, vb - va, e.Began);
@@ -75,13 +83,11 @@ internal sealed class ContactEvents
 
     private void SendBoth(PhysicsBody self, Collider own, Collider other, Vector3 relativeVelocity, bool began)
     {
-        // Most contacts (a car on the road) have no handler on either side: the report is made only for one that listens.
-        Collision? collision = null;
-        Send(own.GameObject, other, relativeVelocity, began, ref collision);
-        if (self.Owner is { } rb && rb.GameObject != own.GameObject) Send(rb.GameObject, other, relativeVelocity, began, ref collision);
+        Send(own.GameObject, other, relativeVelocity, began);
+        if (self.Owner is { } rb && rb.GameObject != own.GameObject) Send(rb.GameObject, other, relativeVelocity, began);
     }
 
-    private void Send(GameObject target, Collider other, Vector3 relativeVelocity, bool began, ref Collision? collision)
+    private void Send(GameObject target, Collider other, Vector3 relativeVelocity, bool began)
     {
         if (target.IsDestroyed) return;
         var components = target.Components;
@@ -91,13 +97,20 @@ internal sealed class ContactEvents
             if (c is Behaviour { IsActiveAndEnabled: false } || c.IsDestroyed) continue;
             try
             {
-                if (began && c is ICollisionEnterHandler e) e.OnCollisionEnter(collision ??= new Collision(other, relativeVelocity));
-                else if (!began && c is ICollisionExitHandler x) x.OnCollisionExit(collision ??= new Collision(other, relativeVelocity));
+                if (began && c is ICollisionEnterHandler e) e.OnCollisionEnter(Report(other, relativeVelocity));
+                else if (!began && c is ICollisionExitHandler x) x.OnCollisionExit(Report(other, relativeVelocity));
             }
             catch (Exception ex)
             {
                 _world.ReportException(c, ex);
             }
         }
+    }
+
+    private Collision Report(Collider other, Vector3 relativeVelocity)
+    {
+        if (_report is null) _report = new Collision(other, relativeVelocity);
+        else _report.Set(other, relativeVelocity);
+        return _report;
     }
 }

@@ -41,6 +41,15 @@ internal sealed class PhysicsBody
     public bool IsMover => Owner is not null && !IsTrigger;
 
     public bool Removed { get; set; }
+
+    /// <summary>Its collider is switched off: the body stays in the world, and contacts, triggers and rays ignore it.</summary>
+    public bool SwitchedOff;
+
+    // What the shapes were built from (scale, and the collider's box in its own frame), to tell whether a switched-off
+    // body still fits its collider when it comes back.
+    public Vector3 ShapeScale;
+    public Vector3 ShapeCenter;
+    public Vector3 ShapeHalf;
     public readonly List<Collider> Colliders = new();
     public int SyncedVersion = int.MinValue;
 

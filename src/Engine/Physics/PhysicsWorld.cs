@@ -36,6 +36,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     private readonly List<WheelCollider> _pendingWheels = new();
     private readonly List<WheelCollider> _wheels = new();
     private readonly List<RigidBodyShape> _shapeScratch = new();
+    private readonly List<Arbiter> _arbiterScratch = new();
     private readonly TriggerTracker _triggerTracker;
     private readonly ContactEvents _contacts;
     private readonly JitterWorld.WorldStep _preSubStep;
@@ -61,7 +62,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         {
             SubstepCount = Substeps,
             SolveMode = SolveMode.Deterministic,
-            BroadPhaseFilter = new TriggerPairFilter(),
+            BroadPhaseFilter = new SolidPairFilter(),
         };
         _triggerTracker = new TriggerTracker(this);
         _contacts = new ContactEvents(this);
@@ -70,6 +71,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         _staticMoved = () => _staticsMoved = true;
         Jitter.PreSubStep += _preSubStep;
         PrimeContactTable();
+        JitterCapacity.Reserve(Jitter);
     }
 
     /// <summary>
@@ -104,13 +106,16 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     /// <summary>Whether ray casts see trigger colliders unless a query says otherwise (on by default).</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
-    /// <summary>Number of bodies in the world (static, moving and triggers).</summary>
+    /// <summary>Number of bodies in the world (static, moving and triggers), leaving out those of switched-off colliders.</summary>
     public int BodyCount
     {
         get
         {
             Flush();
-            return _bodies.Count;
+            var count = 0;
+            for (var i = 0; i < _bodies.Count; i++)
+                if (!_bodies[i].SwitchedOff) count++;
+            return count;
         }
     }
 
@@ -179,12 +184,77 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         Detach(c);
     }
 
+    /// <summary>
+    /// A collider switched off (disabled or deactivated). A body of its own stays in the world, ignored by contacts,
+    /// triggers and rays, so that switching it on again (a checkpoint, a coin) builds nothing; a collider that is part
+    /// of a rigid body leaves it.
+    /// </summary>
+    internal void SwitchOff(Collider c)
+    {
+        // Switched off before its body was built (a gate hidden by the level's start): built now, switched off.
+        if (_pending.Remove(c) && c.Body is null) Prepare(c);
+        if (c.Body is { IsMover: false, Removed: false, SwitchedOff: false } pb) SwitchOff(pb);
+        else if (c.Body is { SwitchedOff: false }) Detach(c);
+    }
+
+    /// <summary>Builds, switched off, the body of a collider whose object a build left inactive, so its first activation costs nothing.</summary>
+    internal void Prepare(Collider c)
+    {
+        if (c.Body is not null || c.IsDestroyed || !c.Enabled || c.GameObject.GetComponentInParent<Rigidbody>() is not null) return;
+        Attach(c);
+        if (c.Body is { } pb) SwitchOff(pb);
+    }
+
+    private void SwitchOff(PhysicsBody pb)
+    {
+        pb.SwitchedOff = true;
+        _triggerTracker.Forget(pb);
+        // Its contacts end now, as they did when the body left the world; a body resting on it wakes and falls.
+        if (pb.Body.Contacts.Count > 0)
+        {
+            _arbiterScratch.Clear();
+            foreach (var a in pb.Body.Contacts) _arbiterScratch.Add(a);
+            for (var i = 0; i < _arbiterScratch.Count; i++)
+            {
+                var a = _arbiterScratch[i];
+                var other = ReferenceEquals(a.Body1, pb.Body) ? a.Body2 : a.Body1;
+                if (!Jitter.IsDisposed) Jitter.Remove(a);
+                if (other.MotionType == MotionType.Dynamic) other.SetActivationState(true);
+            }
+            _arbiterScratch.Clear();
+        }
+        _contacts.Drop(pb);
+    }
+
+    private void SwitchOn(Collider c, PhysicsBody pb)
+    {
+        pb.SwitchedOff = false;
+        pb.Body.Friction = Math.Clamp(c.Friction, 0f, 10f);
+        pb.Body.Restitution = Math.Clamp(c.Bounciness, 0f, 1f);
+        if (pb.IsFollower)
+        {
+            pb.Body.Position = c.Transform.Position;
+            pb.Body.Orientation = c.Transform.Rotation;
+        }
+        else if (pb.Transform.Version != pb.SyncedVersion) PlaceFromTransform(pb);
+    }
+
+    /// <summary>Whether a switched-off body still is what attaching the collider now would build.</summary>
+    private static bool Fits(Collider c, PhysicsBody pb, Rigidbody? rb, Vector3 scale)
+    {
+        if (pb.IsTrigger != c.IsTrigger || pb.ShapeScale != scale) return false;
+        if (c.IsTrigger ? !ReferenceEquals(pb.Owner, rb) : rb is not null && !c.StaticOnly) return false;
+        c.LocalBounds(scale, out var center, out var half);
+        return center == pb.ShapeCenter && half == pb.ShapeHalf;
+    }
+
     internal void Add(Rigidbody rb)
     {
         if (rb.Body is not null) return;
         var body = Jitter.CreateRigidBody();
         var pb = new PhysicsBody(this, body, rb.GameObject, rb, false);
         rb.Body = pb;
+        JitterCapacity.Reserve(body, JitterCapacity.BodyContacts);
         body.Damping = (0f, 0f);
         body.AffectedByGravity = rb.UseGravity;
         body.EnableCcd = rb.ContinuousCollision;
@@ -268,7 +338,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             for (var i = 0; i < _pending.Count; i++)
             {
                 var c = _pending[i];
-                if (!c.IsDestroyed && c.IsActiveAndEnabled && c.Body is null) Attach(c);
+                if (!c.IsDestroyed && c.IsActiveAndEnabled && (c.Body is null || c.Body.SwitchedOff)) Attach(c);
             }
             _pending.Clear();
         }
@@ -293,6 +363,15 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         var rb = c.GameObject.GetComponentInParent<Rigidbody>();
         if (rb is { IsActiveAndEnabled: false } || rb?.Body is null) rb = null;
         var scale = c.Transform.LossyScale;
+        if (c.Body is { SwitchedOff: true } off)
+        {
+            if (Fits(c, off, rb, scale))
+            {
+                SwitchOn(c, off);
+                return;
+            }
+            Detach(c);
+        }
         _shapeScratch.Clear();
         try
         {
@@ -317,6 +396,8 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         var body = Jitter.CreateRigidBody();
         var pb = new PhysicsBody(this, body, c.GameObject, c.IsTrigger ? rb : null, c.IsTrigger);
         body.MotionType = pb.IsFollower ? MotionType.Kinematic : MotionType.Static;
+        // Triggers never hold contacts.
+        if (!c.IsTrigger) JitterCapacity.Reserve(body, JitterCapacity.StaticContacts);
         body.Friction = Math.Clamp(c.Friction, 0f, 10f);
         body.Restitution = Math.Clamp(c.Bounciness, 0f, 1f);
         // Placed before the shapes go in: every move of a body re-inserts all its shapes in the broad phase.
@@ -328,6 +409,8 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         c.Body = pb;
         pb.Colliders.Add(c);
         pb.SyncedVersion = c.Transform.Version;
+        pb.ShapeScale = scale;
+        c.LocalBounds(scale, out pb.ShapeCenter, out pb.ShapeHalf);
         if (c.IsTrigger)
         {
             c.LocalBounds(scale, out pb.BoundsCenter, out pb.BoundsHalf);
@@ -643,7 +726,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool AcceptRayProxy(IDynamicTreeProxy proxy)
     {
-        if (proxy is not RigidBodyShape shape || shape.RigidBody.Tag is not PhysicsBody pb || pb.Removed) return false;
+        if (proxy is not RigidBodyShape shape || shape.RigidBody.Tag is not PhysicsBody pb || pb.Removed || pb.SwitchedOff) return false;
         if (ReferenceEquals(pb, _rayIgnore) || (pb.IsTrigger && !_rayTriggers)) return false;
         var c = pb.ColliderOf(shape);
         if (c is null) return false;
@@ -671,12 +754,13 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         _lastWorld = null;
     }
 
-    /// <summary>Keeps triggers out of contact solving: they only report overlaps.</summary>
-    private sealed class TriggerPairFilter : IBroadPhaseFilter
+    /// <summary>Keeps triggers (they only report overlaps) and switched-off colliders out of contact solving.</summary>
+    private sealed class SolidPairFilter : IBroadPhaseFilter
     {
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-            !(proxyA is RigidBodyShape { RigidBody.Tag: PhysicsBody { IsTrigger: true } }) &&
-            !(proxyB is RigidBodyShape { RigidBody.Tag: PhysicsBody { IsTrigger: true } });
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) => Solid(proxyA) && Solid(proxyB);
+
+        private static bool Solid(IDynamicTreeProxy proxy) =>
+            proxy is not RigidBodyShape { RigidBody.Tag: PhysicsBody pb } || !(pb.IsTrigger || pb.SwitchedOff);
     }
 }

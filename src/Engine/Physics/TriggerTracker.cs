@@ -43,6 +43,7 @@ internal sealed class TriggerTracker
                 for (var t = 0; t < triggers.Count; t++)
                 {
                     var trigger = triggers[t];
+                    if (trigger.SwitchedOff) continue;
                     if (trigger.Owner is not null && ReferenceEquals(trigger.Owner, mover.Owner)) continue;
                     if (Overlaps(mover, trigger)) _current.Add(new Pair(mover, trigger));
                 }
@@ -81,7 +82,7 @@ internal sealed class TriggerTracker
 
     private void Notify(Pair p, bool enter)
     {
-        if (p.Mover.Removed || p.Trigger.Removed) return;
+        if (p.Mover.Removed || p.Trigger.Removed || p.Trigger.SwitchedOff) return;
         var triggerCollider = p.Trigger.Colliders.Count > 0 ? p.Trigger.Colliders[0] : null;
         var moverCollider = p.Mover.Primary;
         if (triggerCollider is null || moverCollider is null) return;

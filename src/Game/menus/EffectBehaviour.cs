@@ -18,8 +18,19 @@ public sealed class EffectBehaviour : Behaviour
 
     private ParticleSystem? _particleSystem;
 
-    /// <summary>Where and how to spawn an effect.</summary>
-    public sealed class EffectSpawnParameters(Transform spawnTransform, Vector3 spawnOffset, bool shouldParentToTransform)
+    // Kept and reused, so a spawn in play allocates nothing.
+    private readonly List<ParticleSystem> _systems = new();
+    private readonly ReusableSteps _stopAfterDuration;
+    private readonly ReusableSteps _idle;
+
+    public EffectBehaviour()
+    {
+        _stopAfterDuration = new ReusableSteps(StopAfterDurationStep);
+        _idle = new ReusableSteps(IdleStep);
+    }
+
+    /// <summary>Where and how to spawn an effect (a value: spawning one in play allocates nothing).</summary>
+    public struct EffectSpawnParameters(Transform spawnTransform, Vector3 spawnOffset, bool shouldParentToTransform)
     {
         public Transform SpawnTransform { get; } = spawnTransform;
         public Vector3 SpawnOffset { get; } = spawnOffset;
@@ -48,15 +59,16 @@ public sealed class EffectBehaviour : Behaviour
         StopAllRoutines();
         if (_particleSystem is null)
         {
-            StartRoutine(Idle());
+            _idle.Start(this);
             return;
         }
-        ForEachSystem(ps =>
+        CollectSystems();
+        foreach (var ps in _systems)
         {
             ps.Clear();
             ps.Play();
-        });
-        StartRoutine(StopAfterDuration());
+        }
+        _stopAfterDuration.Start(this);
     }
 
     public void SpawnInPoint(Vector3 spawnPoint)
@@ -66,28 +78,32 @@ public sealed class EffectBehaviour : Behaviour
         if (_particleSystem is null || !GameObject.ActiveInHierarchy) return;
         Spawns++;
         StopAllRoutines();
-        ForEachSystem(ps => ps.Play());
-        StartRoutine(StopAfterDuration());
+        CollectSystems();
+        foreach (var ps in _systems) ps.Play();
+        _stopAfterDuration.Start(this);
     }
 
-    private IEnumerator<Wait> StopAfterDuration()
+    private Wait? StopAfterDurationStep(int step)
     {
-        yield return Wait.ForSeconds(_particleSystem!.Duration);
-        yield return Wait.ForSeconds(StopMargin);
-        StopAll(clear: false);
+        switch (step)
+        {
+            case 0: return Wait.ForSeconds(_particleSystem!.Duration);
+            case 1: return Wait.ForSeconds(StopMargin);
+            default:
+                StopAll(clear: false);
+                return null;
+        }
     }
 
-    private static IEnumerator<Wait> Idle()
+    private static Wait? IdleStep(int step) => step == 0 ? Wait.ForSeconds(BareEffectSeconds) : null;
+
+    private void StopAll(bool clear)
     {
-        yield return Wait.ForSeconds(BareEffectSeconds);
+        CollectSystems();
+        foreach (var ps in _systems) ps.Stop(clear);
     }
 
-    private void StopAll(bool clear) => ForEachSystem(ps => ps.Stop(clear));
-
-    private void ForEachSystem(Action<ParticleSystem> act)
-    {
-        foreach (var ps in GameObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) act(ps);
-    }
+    private void CollectSystems() => GameObject.GetComponentsInChildren(_systems, includeInactive: true);
 
     private void OnGameover() => Log.Info("FREEING EFFECTS");
 }

@@ -33,6 +33,8 @@ public static class GameEffects
         ps.MaxParticles = look.MaxParticles;
         // Its own seed: effects leave the game's random numbers alone.
         ps.Seed = seed;
+        // Buffers made now rather than at the first spawn in play.
+        ps.Emit(0);
         return go.AddComponent<EffectBehaviour>();
     }
 

@@ -169,7 +169,7 @@ public sealed class BarrelRoller : Behaviour
                 break;
             case RollAxies.Y:
                 if (playerCam is not null) playerCam.HoldHeading = true;
-                Log.Info("startRotationY  " + begin.Y);
+                if (Log.Enabled) Log.Info("startRotationY  " + begin.Y);
                 start = begin.Y;
                 break;
             case RollAxies.Z:

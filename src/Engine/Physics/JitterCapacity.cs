@@ -1,0 +1,50 @@
+using System.Reflection;
+using Jitter2.Dynamics;
+using JitterWorld = Jitter2.World;
+
+namespace RampRush.Engine.Physics;
+
+/// <summary>
+/// Sizes the lists Jitter grows on first use, so that the first hard landing of a car in play allocates nothing: the
+/// world's per-step contact and sweep lists and each body's set of contacts start empty and grow as contacts come,
+/// and Jitter offers no way to size them. They are private to Jitter 2.13; a name that is not there (another version)
+/// is passed over, and the lists then simply grow as before.
+/// </summary>
+internal static class JitterCapacity
+{
+    private const BindingFlags Private = BindingFlags.NonPublic | BindingFlags.Instance;
+
+    /// <summary>Contacts a car meets at once on a hard landing, with room to spare (three to six were seen).</summary>
+    public const int WorldContacts = 64;
+
+    /// <summary>Contacts one moving body holds at once.</summary>
+    public const int BodyContacts = 32;
+
+    /// <summary>Contacts one static body holds at once (a road piece under a landing car).</summary>
+    public const int StaticContacts = 8;
+
+    private static readonly FieldInfo? ContactSet = typeof(RigidBody).GetField("InternalContacts", Private);
+
+    private static readonly string[] WorldLists =
+        ["sortedContacts", "islandRanges", "dispatchArbiters", "retiredArbiters", "brokenArbiters", "deferredArbiters", "ccdContacts", "ccdPairs"];
+
+    /// <summary>Sizes the world's per-step lists.</summary>
+    public static void Reserve(JitterWorld world)
+    {
+        foreach (var name in WorldLists) Reserve(typeof(JitterWorld).GetField(name, Private)?.GetValue(world), WorldContacts);
+    }
+
+    /// <summary>Sizes a body's set of contacts.</summary>
+    public static void Reserve(RigidBody body, int contacts) => Reserve(ContactSet?.GetValue(body), contacts);
+
+    private static void Reserve(object? collection, int capacity)
+    {
+        if (collection is null) return;
+        var type = collection.GetType();
+        if (type.GetProperty("Capacity") is { CanWrite: true } cap && cap.PropertyType == typeof(int))
+        {
+            if ((int)cap.GetValue(collection)! < capacity) cap.SetValue(collection, capacity);
+        }
+        else type.GetMethod("EnsureCapacity", [typeof(int)])?.Invoke(collection, [capacity]);
+    }
+}

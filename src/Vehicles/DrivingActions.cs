@@ -6,7 +6,7 @@ namespace RampRush.Vehicles;
 
 /// <summary>
 /// The driver's controls in the engine's action table, with their default bindings: the driving values the car reads
-/// every physics step, and the requests the game reads once per frame (respawn, pause, camera, fix rotation).
+/// every physics step, and the requests the game reads once per frame (respawn, pause, camera, fix rotation, rewind).
 /// </summary>
 public sealed class DrivingActions
 {
@@ -27,6 +27,7 @@ public sealed class DrivingActions
         Pause = table.Define(nameof(Pause), Key.Escape, GamepadButton.Start);
         FixRotation = table.Define(nameof(FixRotation), Key.F, GamepadButton.East);
         Camera = table.Define(nameof(Camera), Key.C, GamepadButton.RightShoulder);
+        Rewind = table.Define(nameof(Rewind), Key.Backspace, GamepadButton.LeftShoulder);
     }
 
     /// <summary>The running game's driving actions, defined with their defaults on first use.</summary>
@@ -59,6 +60,9 @@ public sealed class DrivingActions
 
     /// <summary>Cycles the chase camera's view.</summary>
     public InputAction Camera { get; }
+
+    /// <summary>Held, runs the run back in time.</summary>
+    public InputAction Rewind { get; }
 
     /// <summary>Steering from the two steer actions, -1 (left) to 1 (right).</summary>
     public float Steer => SteerRight.Value - SteerLeft.Value;

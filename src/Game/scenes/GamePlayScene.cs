@@ -53,6 +53,7 @@ public static class GamePlayScene
         handler.GarageDoor = BuildGarage(world, controller.Levels);
         BuildSkies(world, scene);
         GamePlayUi.Build(controller, handler);
+        Racing.RacingAids.Build(controller, handler, world);
         var screen = BuildDrivingControls(controller, cars.Exists(c => c.GetComponent<NosBoost>() is not null));
         controller.Players = [.. cars.Select(c => new Player_Attributes { PlayerObject = c, PlayerControls = Controls(c, controller, screen) })];
         var keys = root.AddComponent<GamePlayKeys>();

@@ -15,6 +15,10 @@ public sealed class BodySnapshot
     private JQuaternion _orientation;
     private JVector _velocity;
     private JVector _angular;
+    private JVector _deltaVelocity;
+    private JVector _deltaAngular;
+    private JSymmetricMatrix _inverseInertiaWorld;
+    private JVector _inverseMass;
 
     /// <summary>World position of the body's object, metres.</summary>
     public Vector3 Position { get; private set; }
@@ -40,6 +44,12 @@ public sealed class BodySnapshot
         _orientation = b.Orientation;
         _velocity = b.Velocity;
         _angular = b.AngularVelocity;
+        // What Jitter derived from the pose in its last step: the next step's first substep reads it before Jitter renews it.
+        ref var data = ref b.Data;
+        _deltaVelocity = data.DeltaVelocity;
+        _deltaAngular = data.DeltaAngularVelocity;
+        _inverseInertiaWorld = data.InverseInertiaWorld;
+        _inverseMass = data.InverseMassVector;
         Position = body.Transform.Position;
         Rotation = body.Transform.Rotation;
         if (_wheels.Length < body.Wheels.Count) _wheels = new WheelState[body.Wheels.Count];
@@ -66,6 +76,14 @@ public sealed class BodySnapshot
             b.Velocity = still ? JVector.Zero : _velocity;
             b.AngularVelocity = still ? JVector.Zero : _angular;
             b.SetActivationState(true);
+            if (!still && b.MotionType == Jitter2.Dynamics.MotionType.Dynamic)
+            {
+                ref var data = ref b.Data;
+                data.DeltaVelocity = _deltaVelocity;
+                data.DeltaAngularVelocity = _deltaAngular;
+                data.InverseInertiaWorld = _inverseInertiaWorld;
+                data.InverseMassVector = _inverseMass;
+            }
         }
         for (var i = 0; i < body.Wheels.Count && i < _wheels.Length; i++) body.Wheels[i].RestoreState(in _wheels[i]);
     }

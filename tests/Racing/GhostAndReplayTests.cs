@@ -114,6 +114,46 @@ public sealed class GhostAndReplayTests
         Assert.Null(viewer.ReplayCar);
     }
 
+    [Fact]
+    public void ReplayOnTheCommandLine_PlaysInItsLevel_AndLeavesToTheMainMenu()
+    {
+        string path;
+        using (var f = new RaceFixture())
+        {
+            f.Session.PlayToOutcome(120);
+            path = Path.Combine(Path.GetTempPath(), "ramprush-replay-" + Guid.NewGuid().ToString("N") + ".json");
+            Assert.True(ReplayFile.Save(f.Recorder.LastRun!, path));
+        }
+        try
+        {
+            var options = GameOptions.Parse(["--headless", "--replay", path], out _)!;
+            Assert.Equal(path, options.Replay);
+            Assert.Null(GameOptions.Parse(["--replay"], out var error));
+            Assert.Contains("--replay", error);
+
+            using var host = new RampRush.Engine.Platform.HeadlessHost();
+            GameBoot.Configure(host.Runtime);
+            var scene = ReplayLaunch.Install(host.Runtime, path);
+            Assert.Equal(nameof(RampRush.State.Scenes.GamePlay), scene);
+            host.LoadScene(scene!);
+            host.Frames(5);
+            var viewer = GameObject.FindObjectOfType<ReplayViewer>()!;
+            Assert.True(viewer.Watching);
+            Assert.Equal(0f, Time.TimeScale);
+            host.RunRealSeconds(2);
+            Assert.InRange(viewer.Position, 1.5f, 2.5f);
+
+            host.Press(RampRush.Engine.Input.Key.Escape);
+            host.Frames(5);
+            Assert.Equal(nameof(RampRush.State.Scenes.MainMenu), host.Runtime.Scenes.ActiveScene!.Name);
+            Assert.Null(ReplayLaunch.Install(host.Runtime, path + ".missing"));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
     [Theory]
     [InlineData("{ broken")]
     [InlineData("""{"Level": 1, "Car": 1, "Total": 20, "Splits": [20], "Ghost": "AAAA"}""")]

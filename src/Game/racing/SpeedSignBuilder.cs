@@ -46,17 +46,21 @@ public static class SpeedSignBuilder
         go.Transform.SetPositionAndRotation(f.Position, f.Rotation);
         var half = f.Width * 0.5f + 0.6f;
         var postMaterial = Material.Lit(Post, "SignPost");
-        Part(go, "PostL", new Vector3(-half, BoardHeight * 0.5f + 1f, 0f), new Vector3(0.5f, BoardHeight + 2f, 0.5f), postMaterial);
-        Part(go, "PostR", new Vector3(half, BoardHeight * 0.5f + 1f, 0f), new Vector3(0.5f, BoardHeight + 2f, 0.5f), postMaterial);
-        Part(go, "Beam", new Vector3(0f, BoardHeight + 2.2f, 0f), new Vector3(2f * half + 0.5f, 0.4f, 0.4f), postMaterial);
+        var postHeight = BoardHeight + 5.2f;
+        Part(go, "PostL", new Vector3(-half, postHeight * 0.5f, 0f), new Vector3(0.5f, postHeight, 0.5f), postMaterial);
+        Part(go, "PostR", new Vector3(half, postHeight * 0.5f, 0f), new Vector3(0.5f, postHeight, 0.5f), postMaterial);
 
+        // As wide as most of the road, so it reads from a few seconds out at speed.
+        var width = Math.Clamp(f.Width * 0.8f, 9f, 14f);
+        var height = width * 0.34f;
         var board = Material.Glow(JumpSpeedSign.Slow, "SpeedSignBoard");
         board.IgnoreFog = true;
-        Part(go, "Board", new Vector3(0f, BoardHeight + 1.2f, 0f), new Vector3(7.5f, 3.2f, 0.3f), board);
+        Part(go, "Board", new Vector3(0f, BoardHeight + height * 0.5f, 0f), new Vector3(width, height, 0.3f), board);
+        Part(go, "Beam", new Vector3(0f, BoardHeight + height + 0.2f, 0f), new Vector3(2f * half + 0.5f, 0.4f, 0.4f), postMaterial);
 
         var speed = ((int)MathF.Round(kmh)).ToString(CultureInfo.InvariantCulture);
         var face = new GameObject("Face", true, go.Transform);
-        face.Transform.LocalPosition = new Vector3(0f, BoardHeight + 1.2f, -0.2f);
+        face.Transform.LocalPosition = new Vector3(0f, BoardHeight + height * 0.5f, -0.2f);
         var text = new Material(Color.White, "SpeedSignText")
         {
             Texture = FaceTexture(kind, speed),
@@ -65,7 +69,7 @@ public static class SpeedSignBuilder
             DoubleSided = true,
             IgnoreFog = true,
         };
-        face.AddComponent<MeshRenderer>().Set(Quad(7.1f, 2.9f), text);
+        face.AddComponent<MeshRenderer>().Set(Quad(width * 0.95f, height * 0.9f), text);
 
         var sign = go.AddComponent<JumpSpeedSign>();
         sign.SpeedKmh = kmh;
@@ -74,14 +78,21 @@ public static class SpeedSignBuilder
         return sign;
     }
 
-    /// <summary>The sign's lettering: the kind over the speed, "KM/H" beside it, white on clear.</summary>
-    private static Texture FaceTexture(string kind, string speed) => Texture.Generate("SpeedSign " + kind + " " + speed, 256, 104, (u, v) =>
+    /// <summary>The sign's lettering: the kind over the speed, "KM/H" after it, white on clear.</summary>
+    private static Texture FaceTexture(string kind, string speed)
     {
-        var lit = SignFont.Covers(kind, (u - 0.34f) / 0.32f, (v - 0.07f) / 0.2f) ||
-                  SignFont.Covers(speed, (u - 0.05f) / (0.13f * speed.Length), (v - 0.36f) / 0.56f) ||
-                  SignFont.Covers("KM/H", (u - 0.06f - 0.13f * speed.Length - 0.04f) / 0.3f, (v - 0.56f) / 0.28f);
-        return lit ? Color.White : Color.Clear;
-    });
+        // Glyphs are 5 by 7 cells with a cell between them; the texture is about as wide as the board is to its height.
+        const float digit = 0.145f, unit = 0.075f;
+        var number = digit * speed.Length;
+        var left = (1f - number - 0.04f - unit * 4f) * 0.5f;
+        return Texture.Generate("SpeedSign " + kind + " " + speed, 320, 108, (u, v) =>
+        {
+            var lit = SignFont.Covers(kind, (u - 0.5f + unit * 2f) / (unit * 4f), (v - 0.06f) / 0.2f) ||
+                      SignFont.Covers(speed, (u - left) / number, (v - 0.33f) / 0.6f) ||
+                      SignFont.Covers("KM/H", (u - left - number - 0.04f) / (unit * 4f), (v - 0.63f) / 0.3f);
+            return lit ? Color.White : Color.Clear;
+        });
+    }
 
     /// <summary>An upright quad facing -Z (toward a car coming up the road), texture top at the top.</summary>
     private static Mesh Quad(float width, float height)

@@ -38,6 +38,7 @@ public sealed class Minimap : Behaviour
     private Image[] _dotImages = [];
     private Image[] _gateImages = [];
     private Image? _ghostImage;
+    private int _shownDots;
 
     protected override void Start()
     {
@@ -63,10 +64,12 @@ public sealed class Minimap : Behaviour
             var d = new Vector2(Points[i].X - centre.X, Points[i].Z - centre.Z);
             if (d.LengthSquared() > reach) continue;
             Dots[used].AnchoredPosition = OnMap(d, heading, scale);
-            _dotImages[used].Color = Road;
             used++;
         }
-        for (var i = used; i < _dotImages.Length; i++) _dotImages[i].Color = Color.Clear;
+        // Dots in use are the first ones: only those that come into use or drop out change colour.
+        for (var i = _shownDots; i < used; i++) _dotImages[i].Color = Road;
+        for (var i = used; i < _shownDots; i++) _dotImages[i].Color = Color.Clear;
+        _shownDots = used;
 
         ShowGates(centre, heading, scale);
         ShowGhost(centre, heading, scale);

@@ -57,6 +57,8 @@ internal static class RaceHudBuilder
         const float size = 316f;
         var back = Chip(hudRoot, "Minimap", TopLeft, new Vector2(size, size), new Vector2(MenuStyle.EdgeMargin, 270f));
         back.CornerRadius = size / 2f;
+        // Nothing on the map takes the pointer: the pointer's walk through the screen skips its hundreds of dots.
+        back.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         var map = back.GameObject.AddComponent<Minimap>();
         map.Radius = size / 2f - 14f;
         map.Controller = controller;

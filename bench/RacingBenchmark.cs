@@ -1,0 +1,89 @@
+using System.Diagnostics;
+using RampRush.Engine.Core;
+using RampRush.Engine.Input;
+using RampRush.Engine.Physics;
+using RampRush.Level.Content;
+using RampRush.Racing;
+
+namespace RampRush.Bench;
+
+/// <summary>
+/// What the racing aids cost per physics step on the longest career level with the autopilot (one step per frame):
+/// a whole step while the run is recorded (pose, rewind state), the same step with recording off, a step while the
+/// rewind runs back, the body snapshot's capture and restore alone, and the bytes each way allocates.
+/// </summary>
+public sealed class RacingBenchmark : IBenchmark
+{
+    private const int Level = 6;
+    private const int Warmup = 200;
+    private const int Frames = 150;
+    private const int Rounds = 7;
+
+    public string Name => "racing";
+
+    public void Run(BenchReporter report)
+    {
+        using var session = new LevelSession(Level);
+        session.Host.Runtime.Log.Enabled = false;
+        session.Host.Frames(Warmup);
+        var recorder = GameObject.FindObjectOfType<RunRecorder>()!;
+        var recording = new List<double>();
+        var plain = new List<double>();
+        var rewinding = new List<double>();
+        long recordBytes = 0, rewindBytes = 0;
+        for (var round = 0; round < Rounds; round++)
+        {
+            recorder.Watching = false;
+            recording.Add(PerStep(session, out var bytes));
+            recordBytes += bytes;
+            recorder.Watching = true;
+            plain.Add(PerStep(session, out _));
+            recorder.Watching = false;
+            session.Host.Input.SetKey(Key.Backspace, true);
+            rewinding.Add(PerStep(session, out bytes));
+            rewindBytes += bytes;
+            session.Host.Input.SetKey(Key.Backspace, false);
+            session.Host.Frame();
+        }
+        var record = BenchReporter.Median(recording);
+        var bare = BenchReporter.Median(plain);
+        report.Figure(Name + ".step_recording_us", record, "us");
+        report.Figure(Name + ".step_not_recording_us", bare, "us");
+        report.Figure(Name + ".record_cost_us", record - bare, "us");
+        report.Figure(Name + ".step_rewinding_us", BenchReporter.Median(rewinding), "us");
+        report.Figure(Name + ".record_alloc_bytes_per_step", (double)recordBytes / (Rounds * Frames), "bytes");
+        report.Figure(Name + ".rewind_alloc_bytes_per_step", (double)rewindBytes / (Rounds * Frames), "bytes");
+        SnapshotCost(session, report);
+    }
+
+    private static double PerStep(LevelSession session, out long bytes)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var sw = Stopwatch.StartNew();
+        session.Host.Frames(Frames);
+        var us = sw.Elapsed.TotalMilliseconds * 1000.0 / Frames;
+        bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        return us;
+    }
+
+    /// <summary>The car's body and wheels captured and put back, alone (restoring the state just taken changes nothing).</summary>
+    private void SnapshotCost(LevelSession session, BenchReporter report)
+    {
+        var body = session.Controller!.PlayerMain!.GetComponent<Rigidbody>()!;
+        var snapshot = new BodySnapshot();
+        const int count = 200_000;
+        var captures = new List<double>();
+        var restores = new List<double>();
+        for (var round = 0; round < 5; round++)
+        {
+            var sw = Stopwatch.StartNew();
+            for (var i = 0; i < count; i++) snapshot.Capture(body);
+            captures.Add(sw.Elapsed.TotalMilliseconds * 1e6 / count);
+            sw.Restart();
+            for (var i = 0; i < count; i++) snapshot.Restore(body);
+            restores.Add(sw.Elapsed.TotalMilliseconds * 1e6 / count);
+        }
+        report.Figure(Name + ".snapshot_capture_ns", BenchReporter.Median(captures), "ns");
+        report.Figure(Name + ".snapshot_restore_ns", BenchReporter.Median(restores), "ns");
+    }
+}

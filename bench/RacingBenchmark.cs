@@ -10,7 +10,8 @@ namespace RampRush.Bench;
 /// <summary>
 /// What the racing aids cost per physics step on the longest career level with the autopilot (one step per frame):
 /// a whole step while the run is recorded (pose, rewind state), the same step with recording off, a step while the
-/// rewind runs back, the body snapshot's capture and restore alone, and the bytes each way allocates.
+/// rewind runs back and the bytes each allocates; then the recorder's own work per step timed alone (recording one
+/// step, one step of the rewind) and the body snapshot's capture and restore.
 /// </summary>
 public sealed class RacingBenchmark : IBenchmark
 {
@@ -49,11 +50,33 @@ public sealed class RacingBenchmark : IBenchmark
         var bare = BenchReporter.Median(plain);
         report.Figure(Name + ".step_recording_us", record, "us");
         report.Figure(Name + ".step_not_recording_us", bare, "us");
-        report.Figure(Name + ".record_cost_us", record - bare, "us");
         report.Figure(Name + ".step_rewinding_us", BenchReporter.Median(rewinding), "us");
         report.Figure(Name + ".record_alloc_bytes_per_step", (double)recordBytes / (Rounds * Frames), "bytes");
         report.Figure(Name + ".rewind_alloc_bytes_per_step", (double)rewindBytes / (Rounds * Frames), "bytes");
+        DirectCost(recorder, report);
         SnapshotCost(session, report);
+    }
+
+    /// <summary>The recorder's own work per step, timed alone: recording a step, and one step of the rewind.</summary>
+    private void DirectCost(RunRecorder recorder, BenchReporter report)
+    {
+        const int steps = 480;
+        var records = new List<double>();
+        var rewinds = new List<double>();
+        for (var round = 0; round < 9; round++)
+        {
+            var track = recorder.Track.Count;
+            var sw = Stopwatch.StartNew();
+            for (var i = 0; i < steps; i++) recorder.RecordStep();
+            records.Add(sw.Elapsed.TotalMilliseconds * 1e6 / steps);
+            recorder.Track.Truncate(track);
+            sw.Restart();
+            for (var i = 0; i < steps; i++) recorder.StepBack();
+            rewinds.Add(sw.Elapsed.TotalMilliseconds * 1e6 / steps);
+            recorder.Release();
+        }
+        report.Figure(Name + ".record_ns_per_step", BenchReporter.Median(records), "ns");
+        report.Figure(Name + ".rewind_ns_per_step", BenchReporter.Median(rewinds), "ns");
     }
 
     private static double PerStep(LevelSession session, out long bytes)

@@ -41,6 +41,10 @@ public sealed class RaceHud : Behaviour
 
     private void ShowTime(RunRecorder r)
     {
+        // Free drive has no course to time.
+        var timed = r.IsTimedRun;
+        if (TimeBox is not null && TimeBox.ActiveSelf != timed) TimeBox.SetActive(timed);
+        if (!timed) return;
         var text = r.LastRun is { } run ? RaceTimeText.Total(run.Total) : RaceTimeText.Running(r.Seconds);
         if (ReferenceEquals(text, _shownTime) || TimeText is null) return;
         _shownTime = text;

@@ -117,7 +117,7 @@ public sealed class RunRecorder : Behaviour
     }
 
     /// <summary>Career play with finish points: the runs that have times and bests.</summary>
-    private bool IsTimedRun => GameManager.Instance.CareerMode == 1 && Controller?.CurrentLevelData is { Objectives.Length: > 0 };
+    public bool IsTimedRun => GameManager.Instance.CareerMode == 1 && Controller?.CurrentLevelData is { Objectives.Length: > 0 };
 
     private void AfterStep()
     {
@@ -136,12 +136,23 @@ public sealed class RunRecorder : Behaviour
         if (LastRun is not null) return;
         Steps++;
         CountSplits();
-        Track.Add(_carObject!.Transform.Position, _carObject.Transform.Rotation);
-        if (Controller.OutcomeDecided) Finish();
-        else Capture(_frames.Push());
+        if (Controller.OutcomeDecided)
+        {
+            Track.Add(_carObject!.Transform.Position, _carObject.Transform.Rotation);
+            Finish();
+        }
+        else RecordStep();
     }
 
-    private void StepBack()
+    /// <summary>The recording a physics step costs: the car's pose for the ghost and the state for the rewind.</summary>
+    internal void RecordStep()
+    {
+        Track.Add(_carObject!.Transform.Position, _carObject.Transform.Rotation);
+        Capture(_frames!.Push());
+    }
+
+    /// <summary>One step of the rewind: the newest state is dropped and the one before it shown (the car held still).</summary>
+    internal void StepBack()
     {
         if (!_rewinding)
         {
@@ -152,7 +163,8 @@ public sealed class RunRecorder : Behaviour
         Apply(_frames.Latest, still: true);
     }
 
-    private void Release()
+    /// <summary>Play goes on from the state shown, with the car's full state back.</summary>
+    internal void Release()
     {
         _rewinding = false;
         _body!.IsKinematic = false;

@@ -39,6 +39,7 @@ public sealed class Minimap : Behaviour
     private Image[] _gateImages = [];
     private Image? _ghostImage;
     private int _shownDots;
+    private float _drawnAt = float.NegativeInfinity;
 
     protected override void Start()
     {
@@ -47,9 +48,15 @@ public sealed class Minimap : Behaviour
         _ghostImage = GhostDot?.GetComponent<Image>();
     }
 
+    /// <summary>Redraws per second of real time, at most: the map reads well at this rate and costs half as much at 60 frames.</summary>
+    public const float RedrawRate = 30f;
+
     protected override void LateUpdate()
     {
         if (Controller?.PlayerMain is not { } car) return;
+        var now = Time.RealTime;
+        if (now - _drawnAt < 1f / RedrawRate - 1e-4f && now >= _drawnAt) return;
+        _drawnAt = now;
         var t = car.Transform;
         var centre = t.DrawnPosition;
         var f = t.DrawnForward;

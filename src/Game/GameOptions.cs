@@ -20,6 +20,7 @@ public sealed class GameOptions
           --level N               start career level N in the gameplay scene
           --autopilot             the game drives the chosen car through the level's finish points
           --timed                 timed play: level clocks run (as the switch in level selection)
+          --replay FILE           watch a saved replay (its level and car), then go to the main menu
         Commands:
           validate-levels         play every career level headless with the autopilot; exit 1 unless all are won
           describe-level FILE     print a level file's pieces (number, type, start, designed speed), its box and length
@@ -47,6 +48,9 @@ public sealed class GameOptions
 
     /// <summary>Career level to start in the gameplay scene, or null.</summary>
     public int? Level { get; private set; }
+
+    /// <summary>A saved replay to watch at start, or null.</summary>
+    public string? Replay { get; private set; }
 
     /// <summary>A command word instead of a normal launch ("validate-levels"), or null.</summary>
     public string? Command { get; private set; }
@@ -146,6 +150,14 @@ public sealed class GameOptions
                         return null;
                     }
                     o.FrameRateCap = cap;
+                    break;
+                case "--replay":
+                    if (!TryValue(args, ref i, out var replay) || string.IsNullOrWhiteSpace(replay))
+                    {
+                        error = "--replay needs a replay file";
+                        return null;
+                    }
+                    o.Replay = replay;
                     break;
                 case "--no-vsync":
                     o.VSync = false;

@@ -31,7 +31,8 @@ public static class WindowMain
         if (options.Autopilot) RampRush.Level.Content.AutopilotDirector.Install(host.Runtime);
         if (options.Level is { } level) RampRush.Level.Content.LevelSession.PrepareCareer(level);
         if (options.Timed) RampRush.State.GameManager.Instance.TimeMode = true;
-        host.Runtime.Scenes.LoadNow(options.Scene ?? GameBoot.FirstScene);
+        var replayScene = options.Replay is { } replay ? RampRush.Racing.ReplayLaunch.Install(host.Runtime, replay) : null;
+        host.Runtime.Scenes.LoadNow(options.Scene ?? replayScene ?? GameBoot.FirstScene);
         var limit = options.Seconds;
         // A result or pause screen freezes game time, so the run also ends on the headless host's real-time budget.
         if (limit is { } s) host.FrameFinished += _ =>

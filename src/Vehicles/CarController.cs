@@ -93,6 +93,23 @@ public sealed class CarController : Behaviour
     /// <summary>Steering angle of the front wheels in degrees.</summary>
     public float SteerAngle => _steer;
 
+    /// <summary>The controller's own state, to put back with the body's after a rewind.</summary>
+    public CarState State
+    {
+        get => new(_steer, _engineRpm, _reversing, Gear, _maxSpeed, CanControl);
+        set
+        {
+            _steer = value.Steer;
+            _engineRpm = value.EngineRpm;
+            _reversing = value.Reversing;
+            Gear = value.Gear;
+            _maxSpeed = value.MaxSpeed;
+            CanControl = value.CanControl;
+            if (FrontLeftWheel is not null) FrontLeftWheel.SteerAngle = _steer;
+            if (FrontRightWheel is not null) FrontRightWheel.SteerAngle = _steer;
+        }
+    }
+
     protected override void Awake()
     {
         Rigidbody = GetComponent<Rigidbody>() ?? GameObject.AddComponent<Rigidbody>();

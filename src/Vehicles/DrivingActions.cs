@@ -6,7 +6,7 @@ namespace RampRush.Vehicles;
 
 /// <summary>
 /// The driver's controls in the engine's action table, with their default bindings: the driving values the car reads
-/// every physics step, and the requests the game reads once per frame (respawn, pause, camera, fix rotation).
+/// every physics step, and the requests the game reads once per frame (respawn, pause, camera, fix rotation, rewind).
 /// </summary>
 public sealed class DrivingActions
 {
@@ -28,6 +28,8 @@ public sealed class DrivingActions
         FixRotation = table.Define(nameof(FixRotation), Key.F, GamepadButton.East);
         Camera = table.Define(nameof(Camera), Key.C, GamepadButton.RightShoulder);
         LookBack = table.Define(nameof(LookBack), Key.B, GamepadButton.LeftShoulder);
+        // The pad's left shoulder looks back, so rewind takes the dpad's down.
+        Rewind = table.Define(nameof(Rewind), Key.Backspace, GamepadButton.DpadDown);
     }
 
     /// <summary>The running game's driving actions, defined with their defaults on first use.</summary>
@@ -64,8 +66,11 @@ public sealed class DrivingActions
     /// <summary>Turns the camera round while held.</summary>
     public InputAction LookBack { get; }
 
+    /// <summary>Held, runs the run back in time.</summary>
+    public InputAction Rewind { get; }
+
     /// <summary>The actions a bindings page lists for driving, in its order.</summary>
-    public IReadOnlyList<InputAction> All => [Throttle, Brake, SteerLeft, SteerRight, Handbrake, Nitro, Respawn, Camera, LookBack, Pause, FixRotation];
+    public IReadOnlyList<InputAction> All => [Throttle, Brake, SteerLeft, SteerRight, Handbrake, Nitro, Respawn, Camera, LookBack, Rewind, Pause, FixRotation];
 
     /// <summary>Steering from the two steer actions, -1 (left) to 1 (right).</summary>
     public float Steer => SteerRight.Value - SteerLeft.Value;

@@ -106,6 +106,36 @@ public sealed class WheelCollider : Behaviour
         rotation = bodyRot * steer * spin;
     }
 
+    internal void SaveState(ref WheelState s)
+    {
+        s.Hit = _hit;
+        s.Extension = _extension;
+        s.Spin = _spin;
+        s.Rpm = Rpm;
+        s.Compression = Compression;
+        s.Load = Load;
+        s.Grounded = _grounded;
+        s.HasGround = _hasGround;
+        s.GroundPoint = _groundPoint;
+        s.GroundNormal = _groundNormal;
+        s.GroundCollider = _groundCollider;
+    }
+
+    internal void RestoreState(in WheelState s)
+    {
+        _hit = s.Hit;
+        _extension = s.Extension;
+        _spin = s.Spin;
+        Rpm = s.Rpm;
+        Compression = s.Compression;
+        Load = s.Load;
+        _grounded = s.Grounded;
+        _hasGround = s.HasGround;
+        _groundPoint = s.GroundPoint;
+        _groundNormal = s.GroundNormal;
+        _groundCollider = s.GroundCollider;
+    }
+
     protected internal override void OnEnable() => PhysicsWorld.For(EngineRuntime.Current).Add(this);
 
     protected internal override void OnDisable()

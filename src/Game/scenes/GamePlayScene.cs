@@ -54,6 +54,7 @@ public static class GamePlayScene
         BuildSkies(world, scene);
         GamePlayUi.Build(controller, handler);
         StartCountdownUi.Build(root, controller, handler);
+        Racing.RacingAids.Build(controller, handler, world);
         var screen = BuildDrivingControls(controller, cars.Exists(c => c.GetComponent<NosBoost>() is not null));
         controller.Players = [.. cars.Select(c => new Player_Attributes { PlayerObject = c, PlayerControls = Controls(c, controller, screen) })];
         var visibility = root.AddComponent<OnScreenControlsVisibility>();

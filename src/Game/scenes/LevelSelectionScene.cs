@@ -134,5 +134,6 @@ public static class LevelSelectionScene
         shine.Duration = 0.9f;
         shine.LoopDelay = 2.4f + number * 0.15f;
         shine.Brightness = 0.45f;
+        Racing.LevelBestBadge.AddTo(button.Transform, number, size);
     }
 }

@@ -1,0 +1,165 @@
+using System.Text.Json;
+using RampRush.Engine.Core;
+using RampRush.Engine.Platform;
+
+namespace RampRush.Racing;
+
+/// <summary>
+/// The best run of every level per car, kept in best-times.json in the data folder beside the save file (whose format
+/// stays as it is). The file is outside input: a file that cannot be read is set aside as best-times.json.bad with a
+/// clear log line and play goes on with no best times; a bad entry is left out on its own.
+/// </summary>
+public sealed class BestTimes
+{
+    public const string FileName = "best-times.json";
+
+    /// <summary>Largest file read, in bytes: a few dozen ten-minute ghosts.</summary>
+    public const long MaxFileBytes = 32L * 1024 * 1024;
+
+    /// <summary>Most entries read (levels times cars, with room to spare).</summary>
+    public const int MaxEntries = 500;
+
+    /// <summary>Most finish points a level has.</summary>
+    public const int MaxSplits = 64;
+
+    private static BestTimes? _current;
+    private readonly Dictionary<(int Level, int Car), RunResult> _runs = new();
+
+    static BestTimes() => EngineRuntime.OnProcessReset(() => _current = null);
+
+    private BestTimes(string path) => Path = path;
+
+    /// <summary>The best times of this process's data folder, read on first use.</summary>
+    public static BestTimes Current => _current ??= Load(System.IO.Path.Combine(Application.PersistentDataPath, FileName));
+
+    /// <summary>Where the file lives.</summary>
+    public string Path { get; }
+
+    /// <summary>The best run of a level with a car, or null.</summary>
+    public RunResult? Best(int level, int car) => _runs.GetValueOrDefault((level, car));
+
+    /// <summary>The fastest run of a level with any car, or null.</summary>
+    public RunResult? BestOfLevel(int level)
+    {
+        RunResult? best = null;
+        foreach (var ((l, _), run) in _runs)
+            if (l == level && (best is null || run.Total < best.Total)) best = run;
+        return best;
+    }
+
+    /// <summary>Keeps the run when it beats the best of its level and car (or is the first) and saves; true when it did.</summary>
+    public bool Submit(RunResult run)
+    {
+        if (!Valid(run.Level, run.Car, run.Total, run.Splits, out _)) return false;
+        if (Best(run.Level, run.Car) is { } best && best.Total <= run.Total) return false;
+        _runs[(run.Level, run.Car)] = run;
+        Save();
+        return true;
+    }
+
+    /// <summary>Reads the file at <paramref name="path"/>; a missing file is an empty list.</summary>
+    public static BestTimes Load(string path)
+    {
+        var times = new BestTimes(path);
+        if (!File.Exists(path)) return times;
+        string? reason;
+        try
+        {
+            var length = new FileInfo(path).Length;
+            reason = length > MaxFileBytes ? $"it is larger than {MaxFileBytes} bytes" : times.Read(File.ReadAllText(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            reason = e.Message;
+        }
+        if (reason is null) return times;
+        Log.Warning($"Best times file {path} could not be read ({reason}); it is kept as {FileName}.bad and the best times start empty");
+        times._runs.Clear();
+        SetAside(path);
+        return times;
+    }
+
+    private string? Read(string json)
+    {
+        BestTimesFile? file;
+        try
+        {
+            file = JsonSerializer.Deserialize<BestTimesFile>(json, StableJson.Options);
+        }
+        catch (JsonException e)
+        {
+            return "not valid JSON: " + e.Message;
+        }
+        if (file?.Entries is null) return "no entries";
+        if (file.Version != 1) return "unknown format " + file.Version;
+        if (file.Entries.Count > MaxEntries) return $"more than {MaxEntries} entries";
+        foreach (var e in file.Entries)
+        {
+            if (e is null) continue;
+            if (!Valid(e.Level, e.Car, e.Total, e.Splits, out var why))
+            {
+                Log.Warning($"Best times file: the entry for level {e.Level}, car {e.Car} is left out ({why})");
+                continue;
+            }
+            PoseTrack? ghost = null;
+            if (e.Ghost is not null)
+            {
+                ghost = PoseTrack.Decode(e.Ghost, out var error);
+                if (ghost is null) Log.Warning($"Best times file: the ghost of level {e.Level}, car {e.Car} is left out ({error})");
+            }
+            var run = new RunResult { Level = e.Level, Car = e.Car, Total = e.Total, Splits = e.Splits, Ghost = ghost };
+            if (Best(e.Level, e.Car) is not { } kept || run.Total < kept.Total) _runs[(e.Level, e.Car)] = run;
+        }
+        return null;
+    }
+
+    /// <summary>Whether a run's numbers are in range: level, car, a positive time, finish-point times in order.</summary>
+    internal static bool Valid(int level, int car, float total, float[]? splits, out string why)
+    {
+        why = "";
+        if (level is < 1 or > 999 || car is < 1 or > 99) why = "level or car out of range";
+        else if (!float.IsFinite(total) || total <= 0f || total > PoseTrack.MaxSamples) why = "time out of range";
+        else if (splits is null || splits.Length > MaxSplits) why = "too many finish points";
+        else
+        {
+            var previous = 0f;
+            foreach (var s in splits)
+            {
+                if (!float.IsFinite(s) || s < previous || s > total + 0.001f)
+                {
+                    why = "finish point times out of order";
+                    break;
+                }
+                previous = s;
+            }
+        }
+        return why.Length == 0;
+    }
+
+    private void Save()
+    {
+        var file = new BestTimesFile();
+        foreach (var run in _runs.Values.OrderBy(r => r.Level).ThenBy(r => r.Car))
+            file.Entries.Add(new BestTimeEntry { Level = run.Level, Car = run.Car, Total = run.Total, Splits = run.Splits, Ghost = run.Ghost?.Encode() });
+        try
+        {
+            AtomicFile.WriteAllText(Path, StableJson.Serialize(file));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Best times could not be saved to {Path}: {e.Message}");
+        }
+    }
+
+    private static void SetAside(string path)
+    {
+        try
+        {
+            File.Copy(path, path + ".bad", overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Best times file {path} could not be set aside: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,45 @@
+using RampRush.Engine.Core;
+using RampRush.Level;
+using RampRush.Level.Content;
+using RampRush.State;
+
+namespace RampRush.Racing;
+
+/// <summary>
+/// With --replay FILE: the replay's level and car are chosen and, in the first gameplay scene, the replay plays as
+/// soon as the level stands, with the level frozen behind it; leaving it goes to the main menu.
+/// </summary>
+public sealed class ReplayLaunch : Behaviour
+{
+    public RunResult? Run;
+
+    /// <summary>
+    /// Reads the replay and prepares its level; the scene to start in, or null when the file cannot be used (its reason
+    /// is logged and the game starts as usual).
+    /// </summary>
+    public static string? Install(EngineRuntime runtime, string path)
+    {
+        if (ReplayFile.Load(path) is not { } run) return null;
+        LevelSession.PrepareCareer(run.Level, run.Car);
+        void OnLoaded(Scene scene)
+        {
+            if (scene.Name != nameof(Scenes.GamePlay)) return;
+            runtime.Scenes.SceneLoaded -= OnLoaded;
+            new GameObject("ReplayLaunch").AddComponent<ReplayLaunch>().Run = run;
+        }
+        runtime.Scenes.SceneLoaded += OnLoaded;
+        return nameof(Scenes.GamePlay);
+    }
+
+    protected override void Update()
+    {
+        if (Run is null || GameObject.FindObjectOfType<ZPK_GameController>() is not { PlayerMain: not null } ||
+            GameObject.FindObjectOfType<ReplayViewer>() is not { } viewer)
+            return;
+        viewer.LeaveToMenu = true;
+        Time.TimeScale = 0f;
+        viewer.Watch(Run);
+        Run = null;
+        Enabled = false;
+    }
+}

@@ -1,0 +1,20 @@
+namespace RampRush.Racing;
+
+/// <summary>One finished run of a level with one car: its time, the time at each finish point, and its poses.</summary>
+public sealed class RunResult
+{
+    /// <summary>Career level number, 1 and up.</summary>
+    public int Level { get; init; }
+
+    /// <summary>Car number in the catalog, 1 and up.</summary>
+    public int Car { get; init; }
+
+    /// <summary>Seconds of game time from the start to the last finish point.</summary>
+    public float Total { get; init; }
+
+    /// <summary>Seconds from the start to each finish point passed, in order (the last one is the total).</summary>
+    public float[] Splits { get; init; } = [];
+
+    /// <summary>The car's pose at every physics step of the run, or null when it was not kept.</summary>
+    public PoseTrack? Ghost { get; init; }
+}

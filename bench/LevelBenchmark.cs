@@ -47,6 +47,8 @@ public sealed class LevelBenchmark : IBenchmark
         using var session = new LevelSession(Levels);
         session.Host.Runtime.Log.Enabled = false;
         session.Host.Frames(SteadyWarmup);
+        // The ads layer's log switch turns the log back on as the level starts; steady play is measured with it off.
+        session.Host.Runtime.Log.Enabled = false;
         var before = GC.GetAllocatedBytesForCurrentThread();
         session.Host.Frames(SteadyFrames);
         return (double)(GC.GetAllocatedBytesForCurrentThread() - before) / SteadyFrames;

@@ -6,7 +6,7 @@ namespace RampRush.Engine.Rendering.Gpu;
 /// <summary>One compiled variant of the lit shader with its uniform locations.</summary>
 internal sealed class LitShader
 {
-    private readonly int _lightDir, _lightColor, _ambientSky, _ambientGround, _emission, _unlit, _viewPos, _fogColor, _fogRange, _texScale;
+    private readonly int _lightDir, _lightColor, _ambientSky, _ambientGround, _emission, _unlit, _viewPos, _fogColor, _fogRange, _texScale, _worldTex, _shadowOn, _shadowTexel, _lightVP;
 
     public LitShader(bool instanced, RampRush.Engine.Core.LogHub log)
     {
@@ -22,6 +22,8 @@ internal sealed class LitShader
                 : Raylib.GetShaderLocation(Shader, "matModel");
             Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = Raylib.GetShaderLocation(Shader, "colDiffuse");
             Shader.Locs[(int)ShaderLocationIndex.MapAlbedo] = Raylib.GetShaderLocation(Shader, "texture0");
+            // The shadow map rides in the material's second map slot, which raylib binds to texture unit 1.
+            Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(Shader, "shadowMap");
         }
         _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
@@ -33,6 +35,10 @@ internal sealed class LitShader
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         _texScale = Raylib.GetShaderLocation(Shader, "texScale");
+        _worldTex = Raylib.GetShaderLocation(Shader, "worldTex");
+        _shadowOn = Raylib.GetShaderLocation(Shader, "shadowOn");
+        _shadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
+        _lightVP = Raylib.GetShaderLocation(Shader, "lightVP");
     }
 
     public Shader Shader;
@@ -51,12 +57,21 @@ internal sealed class LitShader
     }
 
     /// <summary>Per-material values.</summary>
-    public void SetMaterial(Vector3 emission, bool unlit, float textureScale, bool fog, Vector2 fogRange)
+    public void SetMaterial(Vector3 emission, bool unlit, float textureScale, float worldTextureScale, bool fog, Vector2 fogRange)
     {
+        Raylib.SetShaderValue(Shader, _worldTex, worldTextureScale, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _unlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _texScale, textureScale, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _fogRange, fog ? fogRange : new Vector2(1e9f, 2e9f), ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>The shadow map's projection (raylib's matrix convention) and texel size, or off.</summary>
+    public void SetShadow(bool on, Matrix4x4 lightViewProjection, float texel)
+    {
+        Raylib.SetShaderValue(Shader, _shadowOn, on ? 1f : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _shadowTexel, texel, ShaderUniformDataType.Float);
+        Raylib.SetShaderValueMatrix(Shader, _lightVP, lightViewProjection);
     }
 
     public void Unload() => Raylib.UnloadShader(Shader);

@@ -17,8 +17,14 @@ internal sealed class ShadowMap
     public int Size { get; private set; }
     public bool Valid { get; private set; }
 
-    /// <summary>World (unmirrored) to shadow-map clip space, in raylib's matrix convention.</summary>
+    /// <summary>World (unmirrored) to shadow-map clip space, in raylib's matrix convention (instanced draws).</summary>
     public Matrix4x4 LightViewProjection { get; private set; }
+
+    /// <summary>
+    /// Mirrored world to shadow-map clip space: plain draws get the mirror folded into their model matrix, so their
+    /// fragment positions are already mirrored.
+    /// </summary>
+    public Matrix4x4 MirroredLightViewProjection { get; private set; }
 
     public Texture2D Texture => new() { Id = _depth, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
 
@@ -85,7 +91,10 @@ internal sealed class ShadowMap
         Rlgl.PushMatrix();
         Rlgl.Scalef(-1f, 1f, 1f);
         Rlgl.DisableBackfaceCulling();
+        // Outside BeginMode3D depth testing is off, and without it nothing is written to the map.
+        Rlgl.EnableDepthTest();
         LightViewProjection = Raymath.MatrixMultiply(Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), Rlgl.GetMatrixModelview()), Rlgl.GetMatrixProjection());
+        MirroredLightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
     }
 
     private static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);
@@ -100,6 +109,7 @@ internal sealed class ShadowMap
     public void End(int screenWidth, int screenHeight)
     {
         Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.Projection);

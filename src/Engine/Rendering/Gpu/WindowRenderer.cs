@@ -32,8 +32,6 @@ internal sealed class WindowRenderer : IFrameSystem
         _fonts.Load(_runtime.Log);
         _world.Init();
         _post.Init(_runtime.Log);
-        var dbg = Environment.GetEnvironmentVariable("RR_DBG_Q");
-        if (dbg is not null) { var q = RenderQuality.For(QualityPreset.Medium); q.AntiAliasing = dbg.Contains('a'); q.Shadows = dbg.Contains('s') ? ShadowQuality.Map : ShadowQuality.Blob; RenderQuality.Set(q); }
     }
 
     /// <summary>Saves the next presented frame as a PNG at <paramref name="path"/>.</summary>

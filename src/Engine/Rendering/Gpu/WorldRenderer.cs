@@ -135,7 +135,7 @@ internal sealed class WorldRenderer
         _plain.SetFrame(_lightDir, _lightColor, ambientSky, ambientGround, Mirror(eye), Rgb(env.FogColor), _fogRange);
         _instanced.SetFrame(_lightDir, _lightColor, ambientSky, ambientGround, Mirror(eye), Rgb(env.FogColor), _fogRange);
         var texel = _shadowsOn ? 1f / _shadowMap.Size : 0f;
-        _plain.SetShadow(_shadowsOn, _shadowMap.LightViewProjection, texel);
+        _plain.SetShadow(_shadowsOn, _shadowMap.MirroredLightViewProjection, texel);
         _instanced.SetShadow(_shadowsOn, _shadowMap.LightViewProjection, texel);
         BindShadowMap(_shadowsOn);
 

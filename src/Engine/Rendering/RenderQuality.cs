@@ -70,8 +70,10 @@ public sealed class RenderQuality
                 Clouds = true;
                 break;
             default:
-                AntiAliasing = true;
-                Shadows = ShadowQuality.Map;
+                // The anti-aliasing pass and the shadow map each cost a fifth to a third of a frame under the software
+                // renderer, so they are left to High and the default keeps its frame rate.
+                AntiAliasing = false;
+                Shadows = ShadowQuality.Blob;
                 ShadowMapSize = 1024;
                 ShadowRange = 55f;
                 DrawDistance = 1f;

@@ -6,14 +6,17 @@ namespace RampRush.Engine.Rendering.Gpu;
 /// <summary>One compiled variant of the lit shader with its uniform locations.</summary>
 internal sealed class LitShader
 {
-    private readonly int _lightDir, _lightColor, _ambientSky, _ambientGround, _emission, _unlit, _viewPos, _fogColor, _fogRange, _texScale, _worldTex, _shadowOn, _shadowTexel, _lightVP;
+    private readonly int _lightDir, _lightColor, _ambientSky, _ambientGround, _emission, _unlit, _viewPos, _fogColor, _fogRange, _texScale, _worldTex, _shadowTexel, _lightVP;
 
-    public LitShader(bool instanced, RampRush.Engine.Core.LogHub log)
+    public LitShader(bool instanced, bool shadows, RampRush.Engine.Core.LogHub log)
     {
-        var vs = instanced ? ShaderSources.LitVertex.Replace("#version 330", "#version 330\n#define INSTANCED") : ShaderSources.LitVertex;
-        Shader = Raylib.LoadShaderFromMemory(vs, ShaderSources.LitFragment);
+        var defines = (instanced ? "\n#define INSTANCED" : "") + (shadows ? "\n#define SHADOWS" : "");
+        var vs = ShaderSources.LitVertex.Replace("#version 330", "#version 330" + defines);
+        var fs = ShaderSources.LitFragment.Replace("#version 330", "#version 330" + defines);
+        Shader = Raylib.LoadShaderFromMemory(vs, fs);
         Valid = Shader.Id != Rlgl.GetShaderIdDefault();
-        if (!Valid) log.Write(Core.LogLevel.Error, $"Renderer: the lit shader ({(instanced ? "instanced" : "plain")}) failed to compile; drawing unlit");
+        if (!Valid)
+            log.Write(Core.LogLevel.Error, $"Renderer: the lit shader ({(instanced ? "instanced" : "plain")}{(shadows ? ", shadowed" : "")}) failed to compile; drawing unlit");
         unsafe
         {
             Shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(Shader, "mvp");
@@ -36,7 +39,6 @@ internal sealed class LitShader
         _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         _texScale = Raylib.GetShaderLocation(Shader, "texScale");
         _worldTex = Raylib.GetShaderLocation(Shader, "worldTex");
-        _shadowOn = Raylib.GetShaderLocation(Shader, "shadowOn");
         _shadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
         _lightVP = Raylib.GetShaderLocation(Shader, "lightVP");
     }
@@ -66,10 +68,9 @@ internal sealed class LitShader
         Raylib.SetShaderValue(Shader, _fogRange, fog ? fogRange : new Vector2(1e9f, 2e9f), ShaderUniformDataType.Vec2);
     }
 
-    /// <summary>The shadow map's projection (raylib's matrix convention) and texel size, or off.</summary>
-    public void SetShadow(bool on, Matrix4x4 lightViewProjection, float texel)
+    /// <summary>The shadow map's projection (raylib's matrix convention) and texel size (the shadowed variant).</summary>
+    public void SetShadow(Matrix4x4 lightViewProjection, float texel)
     {
-        Raylib.SetShaderValue(Shader, _shadowOn, on ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _shadowTexel, texel, ShaderUniformDataType.Float);
         Raylib.SetShaderValueMatrix(Shader, _lightVP, lightViewProjection);
     }

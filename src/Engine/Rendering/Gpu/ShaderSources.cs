@@ -18,7 +18,9 @@ internal static class ShaderSources
         uniform mat4 matModel;
         uniform mat4 lightVP;
         out vec3 fragWorld;
+        #ifdef SHADOWS
         out vec4 fragLight;
+        #endif
         out vec3 fragNormal;
         out vec2 fragUv;
         out vec4 fragColor;
@@ -31,7 +33,9 @@ internal static class ShaderSources
         #endif
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragWorld = world.xyz;
+        #ifdef SHADOWS
             fragLight = lightVP * world;
+        #endif
             fragNormal = transpose(inverse(mat3(model))) * vertexNormal;
             fragUv = vertexTexCoord;
             fragColor = vertexColor;
@@ -49,12 +53,13 @@ internal static class ShaderSources
         in vec3 fragNormal;
         in vec2 fragUv;
         in vec4 fragColor;
+        #ifdef SHADOWS
         in vec4 fragLight;
+        #endif
         uniform sampler2D texture0;
         uniform sampler2D shadowMap;
         uniform vec4 colDiffuse;
         uniform float worldTex;
-        uniform float shadowOn;
         uniform float shadowTexel;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -80,7 +85,10 @@ internal static class ShaderSources
             vec4 base = texture(texture0, uv) * colDiffuse * fragColor;
             float facingSun = dot(n, -lightDir);
             float diffuse = max(facingSun, 0.0);
-            if (shadowOn > 0.5 && diffuse > 0.0)
+        #ifdef SHADOWS
+            // Compiled in only with the map: the software renderer runs both sides of a branch, so an unused
+            // lookup would still be paid for on every pixel.
+            if (diffuse > 0.0)
             {
                 vec3 ls = fragLight.xyz / fragLight.w * 0.5 + 0.5;
                 if (ls.x > 0.0 && ls.x < 1.0 && ls.y > 0.0 && ls.y < 1.0 && ls.z < 1.0)
@@ -98,6 +106,7 @@ internal static class ShaderSources
                     diffuse *= mix(1.0, 0.25 + 0.75 * lit * 0.25, fade);
                 }
             }
+        #endif
             // Light bounced from the sky and ground keeps the shadow side readable.
             float bounce = max(-facingSun, 0.0) * 0.35;
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
@@ -135,7 +144,6 @@ internal static class ShaderSources
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform float stars;
-        uniform float clouds;
         uniform float time;
         uniform vec3 cloudColor;
         out vec4 finalColor;
@@ -168,7 +176,9 @@ internal static class ShaderSources
             float s12 = s4 * s4 * s4;
             // A small hard disc with a halo: the sun by day, the moon (a cooler, paler light) at night.
             color += sunColor * (smoothstep(0.9986, 0.9994, sun) * 1.2 + s12 * 0.18);
-            if (clouds > 0.5 && d.y > 0.0)
+        #ifdef CLOUDS
+            // A variant of its own: the software renderer would pay for the noise on every sky pixel even when off.
+            if (d.y > 0.0)
             {
                 // A cloud layer seen from below: the direction projected on a plane overhead, drifting with time.
                 vec2 p = d.xz / (d.y + 0.12) * 1.6 + vec2(time * 0.012, time * 0.004);
@@ -177,6 +187,7 @@ internal static class ShaderSources
                 vec3 lit = mix(cloudColor * 0.82, cloudColor, smoothstep(0.5, 0.9, n)) + sunColor * s4 * 0.25;
                 color = mix(color, lit, cover * 0.85);
             }
+        #endif
             if (stars > 0.5 && d.y > 0.05)
             {
                 vec3 cell = floor(d * 420.0);
@@ -211,7 +222,9 @@ internal static class ShaderSources
         void main() { finalColor = vec4(1.0); }
         """;
 
-    // Fast approximate anti-aliasing over the 3D view: blends along edges found by luma contrast.
+    // Fast approximate anti-aliasing over the 3D view, cut to seven lookups (the software renderer pays for every one on
+    // every pixel): the edge direction from four bilinear taps half a texel off the centre, each the mean of a 2x2
+    // block, then a blend of two taps along the edge; flat regions keep the centre pixel.
     public const string FxaaFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -222,23 +235,20 @@ internal static class ShaderSources
         void main()
         {
             vec2 uv = fragTexCoord;
+            vec2 h = texel * 0.5;
             vec3 m = texture(texture0, uv).rgb;
-            vec3 nw = texture(texture0, uv + vec2(-1.0, -1.0) * texel).rgb;
-            vec3 ne = texture(texture0, uv + vec2(1.0, -1.0) * texel).rgb;
-            vec3 sw = texture(texture0, uv + vec2(-1.0, 1.0) * texel).rgb;
-            vec3 se = texture(texture0, uv + vec2(1.0, 1.0) * texel).rgb;
-            float lm = luma(m), lnw = luma(nw), lne = luma(ne), lsw = luma(sw), lse = luma(se);
-            float lo = min(lm, min(min(lnw, lne), min(lsw, lse)));
-            float hi = max(lm, max(max(lnw, lne), max(lsw, lse)));
-            if (hi - lo < max(0.04, hi * 0.125)) { finalColor = vec4(m, 1.0); return; }
+            float lnw = luma(texture(texture0, uv + vec2(-h.x, -h.y)).rgb);
+            float lne = luma(texture(texture0, uv + vec2(h.x, -h.y)).rgb);
+            float lsw = luma(texture(texture0, uv + vec2(-h.x, h.y)).rgb);
+            float lse = luma(texture(texture0, uv + vec2(h.x, h.y)).rgb);
+            float lo = min(min(lnw, lne), min(lsw, lse));
+            float hi = max(max(lnw, lne), max(lsw, lse));
             vec2 dir = vec2(-((lnw + lne) - (lsw + lse)), (lnw + lsw) - (lne + lse));
             float reduce = max((lnw + lne + lsw + lse) * 0.03125, 1.0 / 128.0);
             float rcp = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
-            dir = clamp(dir * rcp, -8.0, 8.0) * texel;
-            vec3 a = 0.5 * (texture(texture0, uv - dir * (1.0 / 6.0)).rgb + texture(texture0, uv + dir * (1.0 / 6.0)).rgb);
-            vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
-            float lb = luma(b);
-            finalColor = vec4(lb < lo || lb > hi ? a : b, 1.0);
+            dir = clamp(dir * rcp, -4.0, 4.0) * texel;
+            vec3 a = 0.5 * (texture(texture0, uv - dir * 0.25).rgb + texture(texture0, uv + dir * 0.25).rgb);
+            finalColor = vec4(hi - lo < max(0.02, hi * 0.06) ? m : a, 1.0);
         }
         """;
 }

@@ -27,10 +27,11 @@ internal sealed class WorldRenderer
     private readonly Texture _particleTexture = Texture.Disc(Color.White, 64, 1f);
     private Texture? _groundTexture;
     private Color _groundTextureColor;
+    private LitShader _plainLit = null!, _instancedLit = null!, _plainShadowed = null!, _instancedShadowed = null!;
+    // The variants in use this frame: with or without the shadow map.
     private LitShader _plain = null!;
     private LitShader _instanced = null!;
-    private Shader _sky;
-    private int _skyTop, _skyHorizon, _skyBottom, _sunDir, _sunColor, _stars, _clouds, _time, _cloudColor;
+    private SkyShader _clearSky = null!, _cloudySky = null!;
     private Raylib_cs.Material _plainMaterial;
     private Raylib_cs.Material _instancedMaterial;
     private Raylib_cs.Material _skyMaterial;
@@ -58,33 +59,28 @@ internal sealed class WorldRenderer
 
     public void Init()
     {
-        _plain = new LitShader(instanced: false, _log);
-        _instanced = new LitShader(instanced: true, _log);
+        _plainLit = new LitShader(instanced: false, shadows: false, _log);
+        _instancedLit = new LitShader(instanced: true, shadows: false, _log);
+        _plainShadowed = new LitShader(instanced: false, shadows: true, _log);
+        _instancedShadowed = new LitShader(instanced: true, shadows: true, _log);
+        _plain = _plainLit;
+        _instanced = _instancedLit;
         _plainMaterial = Raylib.LoadMaterialDefault();
-        _plainMaterial.Shader = _plain.Shader;
         _instancedMaterial = Raylib.LoadMaterialDefault();
-        _instancedMaterial.Shader = _instanced.Shader;
-        _sky = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
-        if (_sky.Id == Rlgl.GetShaderIdDefault()) _log.Write(LogLevel.Error, "Renderer: the sky shader failed to compile");
-        _skyTop = Raylib.GetShaderLocation(_sky, "skyTop");
-        _skyHorizon = Raylib.GetShaderLocation(_sky, "skyHorizon");
-        _skyBottom = Raylib.GetShaderLocation(_sky, "skyBottom");
-        _sunDir = Raylib.GetShaderLocation(_sky, "sunDir");
-        _sunColor = Raylib.GetShaderLocation(_sky, "sunColor");
-        _stars = Raylib.GetShaderLocation(_sky, "stars");
-        _clouds = Raylib.GetShaderLocation(_sky, "clouds");
-        _time = Raylib.GetShaderLocation(_sky, "time");
-        _cloudColor = Raylib.GetShaderLocation(_sky, "cloudColor");
+        _clearSky = new SkyShader(clouds: false, _log);
+        _cloudySky = new SkyShader(clouds: true, _log);
         _skyMaterial = Raylib.LoadMaterialDefault();
-        _skyMaterial.Shader = _sky;
         _shadowMap.Init(_log);
     }
 
     public void Unload()
     {
-        _plain.Unload();
-        _instanced.Unload();
-        Raylib.UnloadShader(_sky);
+        _plainLit.Unload();
+        _instancedLit.Unload();
+        _plainShadowed.Unload();
+        _instancedShadowed.Unload();
+        _clearSky.Unload();
+        _cloudySky.Unload();
         _shadowMap.Unload();
     }
 
@@ -111,7 +107,7 @@ internal sealed class WorldRenderer
         _lightDir = sun is null ? Vector3.Normalize(new Vector3(-0.35f, -0.8f, 0.45f)) : sun.Transform.Forward;
         _lightColor = sun is null ? new Vector3(0.9f, 0.88f, 0.82f) : Rgb(sun.Color) * sun.Intensity;
 
-        _shadowsOn = q.Shadows == ShadowQuality.Map && _shadowMap.Valid && _instanced.Valid;
+        _shadowsOn = q.Shadows == ShadowQuality.Map && _shadowMap.Valid && _plainShadowed.Valid && _instancedShadowed.Valid;
         var range = Math.Clamp(q.ShadowRange, 10f, 400f);
         var flat = new Vector3(forward.X, 0, forward.Z);
         var shadowCentre = eye + (flat.LengthSquared() > 1e-4f ? Vector3.Normalize(flat) : Vector3.Zero) * range * 0.55f;
@@ -132,11 +128,17 @@ internal sealed class WorldRenderer
         var ambientSky = Rgb(env.AmbientColor) * env.AmbientIntensity;
         var ambientGround = Vector3.Lerp(ambientSky, Rgb(env.GroundColor) * env.AmbientIntensity, 0.5f) * 0.75f;
         // Fragment positions come out of the mirrored model matrix, so the eye they are measured from is mirrored too.
+        _plain = _shadowsOn ? _plainShadowed : _plainLit;
+        _instanced = _shadowsOn ? _instancedShadowed : _instancedLit;
+        _plainMaterial.Shader = _plain.Shader;
+        _instancedMaterial.Shader = _instanced.Shader;
         _plain.SetFrame(_lightDir, _lightColor, ambientSky, ambientGround, Mirror(eye), Rgb(env.FogColor), _fogRange);
         _instanced.SetFrame(_lightDir, _lightColor, ambientSky, ambientGround, Mirror(eye), Rgb(env.FogColor), _fogRange);
-        var texel = _shadowsOn ? 1f / _shadowMap.Size : 0f;
-        _plain.SetShadow(_shadowsOn, _shadowMap.MirroredLightViewProjection, texel);
-        _instanced.SetShadow(_shadowsOn, _shadowMap.LightViewProjection, texel);
+        if (_shadowsOn)
+        {
+            _plain.SetShadow(_shadowMap.MirroredLightViewProjection, 1f / _shadowMap.Size);
+            _instanced.SetShadow(_shadowMap.LightViewProjection, 1f / _shadowMap.Size);
+        }
         BindShadowMap(_shadowsOn);
 
         Raylib.BeginMode3D(_view);
@@ -185,15 +187,9 @@ internal sealed class WorldRenderer
 
     private void DrawSky(SceneEnvironment env, Vector3 eye, Vector3 lightDir, Vector3 lightColor, Camera camera, bool clouds, double time)
     {
-        Raylib.SetShaderValue(_sky, _clouds, clouds ? 1f : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_sky, _time, (float)(time % 100000.0), ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_sky, _cloudColor, Rgb(env.CloudColor), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_sky, _skyTop, Rgb(env.SkyTop), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_sky, _skyHorizon, Rgb(env.SkyHorizon), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_sky, _skyBottom, Rgb(env.SkyBottom), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_sky, _sunDir, lightDir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_sky, _sunColor, lightColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_sky, _stars, env.Stars ? 1f : 0f, ShaderUniformDataType.Float);
+        var sky = clouds ? _cloudySky : _clearSky;
+        sky.Set(env, lightDir, lightColor, time);
+        _skyMaterial.Shader = sky.Shader;
         var size = Math.Clamp(camera.FarClip * 0.5f, camera.NearClip * 4f, 100f);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();

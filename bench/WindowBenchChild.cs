@@ -5,24 +5,48 @@ namespace RampRush.Bench;
 
 /// <summary>
 /// The child process of the window benchmark: runs one scene in the window host, uncapped, and prints the frame times
-/// of the measured seconds as one "FRAMES_MS a b c ..." line; optionally saves a screenshot when the warm-up ends.
+/// of the measured seconds as one "FRAMES_MS a b c ..." line, the CPU used over them ("CPU_CORES"), the scene's load
+/// time and the time from process start to the first frame; optionally saves a screenshot when the warm-up ends.
+/// "NAME@FPS" caps the frame rate; <see cref="Race"/> plays a career level with the autopilot.
 /// </summary>
 public static class WindowBenchChild
 {
     public const string Flag = "--window-child";
+
+    /// <summary>The scene argument that plays career level <see cref="RaceLevel"/> with the autopilot.</summary>
+    public const string Race = "race";
+    public const int RaceLevel = 6;
 
     public static int Run(string scene, double warmup, double measure, string? screenshot = null)
     {
         var data = Path.Combine(Path.GetTempPath(), "ramprush-bench-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using var host = new WindowHost(new WindowHostOptions { DataFolder = data, VSync = false, FrameRateCap = -1 });
+            var cap = -1;
+            if (scene.IndexOf('@') is var at and > 0)
+            {
+                cap = int.Parse(scene[(at + 1)..], CultureInfo.InvariantCulture);
+                scene = scene[..at];
+            }
+            using var host = new WindowHost(new WindowHostOptions { DataFolder = data, VSync = false, FrameRateCap = cap });
             if (screenshot is not null) host.ScreenshotAt(warmup, screenshot);
             host.Open();
             host.Runtime.Log.Enabled = false;
             GameBoot.Configure(host.Runtime);
             host.Runtime.Scenes.Register(BoxesBenchScene.Name, BoxesBenchScene.Build);
+            if (scene == Race)
+            {
+                RampRush.Level.Content.AutopilotDirector.Install(host.Runtime);
+                RampRush.Level.Content.LevelSession.PrepareCareer(RaceLevel, timed: true);
+                scene = "GamePlay";
+            }
+            var load = System.Diagnostics.Stopwatch.StartNew();
             host.Runtime.Scenes.LoadNow(scene);
+            var loadMs = load.Elapsed.TotalMilliseconds;
+            var firstFrameMs = double.NaN;
+            var self = System.Diagnostics.Process.GetCurrentProcess();
+            var cpuAtStart = TimeSpan.Zero;
+            var wall = System.Diagnostics.Stopwatch.StartNew();
             var frames = new List<double>(100_000);
             var elapsed = 0.0;
             var allocatedAtStart = 0L;
@@ -30,15 +54,27 @@ public static class WindowBenchChild
             host.FrameFinished += dt =>
             {
                 elapsed += dt;
+                if (double.IsNaN(firstFrameMs)) firstFrameMs = (DateTime.Now - self.StartTime).TotalMilliseconds;
                 if (elapsed > warmup)
                 {
-                    if (frames.Count == 0) allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+                    if (frames.Count == 0)
+                    {
+                        allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+                        self.Refresh();
+                        cpuAtStart = self.TotalProcessorTime;
+                        wall.Restart();
+                    }
                     frames.Add(dt * 1000.0);
                     allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
                 }
                 if (elapsed > warmup + measure) host.Runtime.RequestQuit();
             };
             host.Run();
+            self.Refresh();
+            var cores = (self.TotalProcessorTime - cpuAtStart).TotalSeconds / Math.Max(1e-3, wall.Elapsed.TotalSeconds);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"CPU_CORES {cores:0.###}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"LOAD_MS {loadMs:0.#}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"FIRST_FRAME_MS {firstFrameMs:0.#}"));
             Console.WriteLine("FRAMES_MS " + string.Join(' ', frames.Select(f => f.ToString("0.###", CultureInfo.InvariantCulture))));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ALLOC_BYTES_PER_FRAME {allocated / (double)Math.Max(1, frames.Count - 1):0.#}"));
             return 0;

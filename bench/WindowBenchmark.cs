@@ -4,8 +4,10 @@ using System.Globalization;
 namespace RampRush.Bench;
 
 /// <summary>
-/// Frame rate of the window host under Xvfb (Mesa's software renderer) at 1280x720, uncapped: the main menu and a scene
-/// of 300 lit boxes. Each scene runs in a child process under xvfb-run three times; figures are medians over the runs.
+/// Frame rate of the window host under Xvfb (Mesa's software renderer) at 1280x720, uncapped: the main menu, a scene
+/// of 300 lit boxes and a career level driven by the autopilot (race); the main menu again at the display rate for its
+/// CPU share (cores); the level's load time and the time from process start to the first frame. Each scene runs in a
+/// child process under xvfb-run three times; figures are medians over the runs.
 /// </summary>
 public sealed class WindowBenchmark : IBenchmark
 {
@@ -17,31 +19,53 @@ public sealed class WindowBenchmark : IBenchmark
 
     public void Run(BenchReporter report)
     {
-        foreach (var (scene, key) in new[] { ("MainMenu", "menu"), (BoxesBenchScene.Name, "boxes_300") })
+        foreach (var (scene, key) in new[] { ("MainMenu", "menu"), (BoxesBenchScene.Name, "boxes_300"), (WindowBenchChild.Race, "race"), ("MainMenu@60", "menu_60") })
         {
             var fps = new List<double>();
             var p99 = new List<double>();
+            var median = new List<double>();
             var alloc = new List<double>();
+            var cores = new List<double>();
+            var load = new List<double>();
+            var first = new List<double>();
             for (var i = 0; i < Runs; i++)
             {
                 var run = RunChild(scene);
                 if (run is not { Frames.Count: > 0 } r) continue;
                 fps.Add(1000.0 / BenchReporter.Median(r.Frames));
+                median.Add(BenchReporter.Median(r.Frames));
                 p99.Add(BenchReporter.Percentile(r.Frames, 99));
                 alloc.Add(r.AllocatedPerFrame);
+                cores.Add(r.Cores);
+                load.Add(r.LoadMs);
+                first.Add(r.FirstFrameMs);
             }
             if (fps.Count == 0)
             {
                 Console.Error.WriteLine($"window.{key}: no frames measured (is xvfb-run installed?)");
                 continue;
             }
+            if (key == "menu_60")
+            {
+                report.Figure("window.menu_60.cpu_cores", BenchReporter.Median(cores), "cores");
+                report.Figure("window.start_to_first_frame_ms", BenchReporter.Median(first), "ms");
+                continue;
+            }
             report.Figure($"window.{key}.fps_median", BenchReporter.Median(fps), "fps");
+            if (key == "race") report.Figure("window.race.frame_median_ms", BenchReporter.Median(median), "ms");
             report.Figure($"window.{key}.frame_p99_ms", BenchReporter.Median(p99), "ms");
             report.Figure($"window.{key}.alloc_per_frame", BenchReporter.Median(alloc), "B");
+            if (key == "race") report.Figure("window.race.load_ms", BenchReporter.Median(load), "ms");
         }
     }
 
-    private static (List<double> Frames, double AllocatedPerFrame)? RunChild(string scene)
+    private static double Number(string output, string key)
+    {
+        var line = output.Split('\n').FirstOrDefault(l => l.StartsWith(key + " ", StringComparison.Ordinal));
+        return line is null ? double.NaN : double.Parse(line.Split(' ')[1], CultureInfo.InvariantCulture);
+    }
+
+    private static (List<double> Frames, double AllocatedPerFrame, double Cores, double LoadMs, double FirstFrameMs)? RunChild(string scene)
     {
         var self = typeof(WindowBenchmark).Assembly.Location;
         var psi = new ProcessStartInfo("xvfb-run")
@@ -69,7 +93,7 @@ public sealed class WindowBenchmark : IBenchmark
                 .Select(s => double.Parse(s, CultureInfo.InvariantCulture)).ToList();
             var allocLine = output.Split('\n').FirstOrDefault(l => l.StartsWith("ALLOC_BYTES_PER_FRAME", StringComparison.Ordinal));
             var allocated = allocLine is null ? double.NaN : double.Parse(allocLine.Split(' ')[1], CultureInfo.InvariantCulture);
-            return (frames, allocated);
+            return (frames, allocated, Number(output, "CPU_CORES"), Number(output, "LOAD_MS"), Number(output, "FIRST_FRAME_MS"));
         }
         catch (System.ComponentModel.Win32Exception e)
         {

@@ -17,7 +17,7 @@ public sealed class CarModelTests : IDisposable
         {
             var root = CarModelBuilder.BuildVisual(car);
             var renderers = root.GetComponentsInChildren<MeshRenderer>();
-            Assert.Equal(6, renderers.Count);
+            Assert.Equal(7, renderers.Count);
             var model = root.GetComponent<CarVisual>()!;
             for (var i = 0; i < 4; i++) Assert.NotNull(model.Wheel(i));
             var body = root.Transform.Find("Body")!.GameObject.GetComponent<MeshRenderer>()!.Mesh!;
@@ -28,7 +28,8 @@ public sealed class CarModelTests : IDisposable
             var lights = root.Transform.Find("Lights")!.GameObject.GetComponent<MeshRenderer>()!;
             Assert.True(lights.Material!.Unlit);
             var front = lights.Mesh!.Vertices.Select((v, i) => (v, c: lights.Mesh.Colors![i])).Where(x => x.v.Z > t.Length * 0.3f).ToList();
-            var back = lights.Mesh.Vertices.Select((v, i) => (v, c: lights.Mesh.Colors![i])).Where(x => x.v.Z < -t.Length * 0.3f).ToList();
+            var tails = root.Transform.Find("TailLights")!.GameObject.GetComponent<MeshRenderer>()!;
+            var back = tails.Mesh!.Vertices.Select((v, i) => (v, c: tails.Mesh.Colors![i])).Where(x => x.v.Z < -t.Length * 0.3f).ToList();
             Assert.Contains(front, x => x.c.B > 0.7f);
             Assert.Contains(back, x => x.c.R > 0.9f && x.c.G < 0.3f);
         }

@@ -39,7 +39,7 @@ public sealed class SettingsTests : IDisposable
         Launch();
         GameSettings.Fullscreen = true;
         GameSettings.FrameCap = 144;
-        GameSettings.Quality = QualityPreset.Low;
+        GameSettings.Quality = GraphicsPreset.Low;
         GameSettings.MusicVolume = 0.25f;
         GameSettings.SteeringSensitivity = 1.5f;
         GameSettings.OnScreenControls = OnScreenControlsMode.Never;
@@ -52,8 +52,8 @@ public sealed class SettingsTests : IDisposable
         Launch();
         Assert.True(Application.Platform.Fullscreen);
         Assert.Equal(144, Application.Platform.TargetFrameRate);
-        Assert.Equal((QualityPreset.Low, false), (GameSettings.Quality, RenderSettings.Shadows));
-        Assert.Equal(0.35f, RenderSettings.Particles, 3);
+        Assert.Equal((GraphicsPreset.Low, ShadowQuality.Off), (GameSettings.Quality, RenderQuality.Current.Shadows));
+        Assert.Equal(0.35f, RenderQuality.Current.Particles, 3);
         Assert.Equal(0.25f, AudioListener.GroupVolume(AudioGroup.Music), 3);
         Assert.Equal(1.5f, VehicleSettings.SteeringSensitivity, 3);
         Assert.Equal(OnScreenControlsMode.Never, GameSettings.OnScreenControls);
@@ -125,8 +125,8 @@ public sealed class SettingsTests : IDisposable
         Assert.True(Application.Platform.Fullscreen);
         Choose("TabGRAPHICS");
         Choose("SHADOWS");
-        Assert.False(RenderSettings.Shadows);
-        Assert.Equal(QualityPreset.Custom, GameSettings.Quality);
+        Assert.Equal(ShadowQuality.Off, RenderQuality.Current.Shadows);
+        Assert.Equal(GraphicsPreset.Custom, GameSettings.Quality);
         Choose("TabCAMERA");
         Choose("VIEW");
         host.Press(Key.Right);

@@ -65,7 +65,6 @@ public sealed class WindowHost : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (Runtime.Platform.VSyncCount > 0) flags |= ConfigFlags.VSyncHint;
         if (_options.Hidden) flags |= ConfigFlags.HiddenWindow;
-        if (Rendering.RenderSettings.AntiAliasing) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         var (width, height) = StartSize ?? (_options.Width, _options.Height);
         var share = width <= 0 || height <= 0;

@@ -29,6 +29,9 @@ public sealed class Material
     /// <summary>Uv repeat count of the texture.</summary>
     public float TextureScale { get; set; } = 1f;
 
+    /// <summary>Tiles the texture in world space, repeats per metre, on the plane each surface faces most; 0 uses the mesh uvs.</summary>
+    public float WorldTextureScale { get; set; }
+
     /// <summary>Draws both faces of each triangle (thin banners, flags).</summary>
     public bool DoubleSided { get; set; }
 

@@ -14,6 +14,9 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>Draws a soft blob shadow on the surface below the object (cars, props that fly).</summary>
     public bool CastShadows;
 
+    /// <summary>Takes shadows from the sun's shadow map but throws none into it (terrain, ground, far scenery).</summary>
+    public bool ReceiveOnly;
+
     /// <summary>Radius of the blob shadow in metres; 0 derives it from the mesh bounds.</summary>
     public float ShadowRadius;
 

@@ -107,9 +107,10 @@ public sealed class ParticleSystem : Behaviour
     public void Emit(int count)
     {
         // The quality setting's share, carried over between calls so one particle a frame still thins out evenly.
-        if (RenderSettings.Particles < 1f)
+        var share = Math.Clamp(RenderQuality.Current.Particles, 0f, 1f);
+        if (share < 1f)
         {
-            _emitShare += count * RenderSettings.Particles;
+            _emitShare += count * share;
             count = (int)_emitShare;
             _emitShare -= count;
             if (count <= 0) return;

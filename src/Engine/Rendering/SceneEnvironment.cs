@@ -46,6 +46,15 @@ public sealed class SceneEnvironment
     /// <summary>Stars in the upper sky (night).</summary>
     public bool Stars;
 
+    /// <summary>Colour of the clouds' lit side.</summary>
+    public Color CloudColor = Color.Hex("#FFFFFF");
+
+    /// <summary>A pattern for the far ground, tiled in world space; null draws a faint chequer.</summary>
+    public Texture? GroundTexture;
+
+    /// <summary>Repeats of <see cref="GroundTexture"/> per metre.</summary>
+    public float GroundTextureScale = 0.05f;
+
     /// <summary>The environment of a scene (created with defaults on first use).</summary>
     public static SceneEnvironment Of(Scene scene)
     {

@@ -55,7 +55,7 @@ public static class GameSettings
     private static readonly Setting<int> HeightSetting = Whole(WindowHeightKey, 0, 360, 16384);
     private static readonly Setting<bool> VSyncSetting = Flag(VSyncKey, true);
     private static readonly Setting<int> FrameCapSetting = new(FrameCapKey, 0, ReadInt, (k, v) => StoredSettings.SetInt(k, v), v => FrameCaps.Contains(v));
-    private static readonly Setting<QualityPreset> QualitySetting = Named(QualityKey, QualityPreset.Medium);
+    private static readonly Setting<GraphicsPreset> QualitySetting = Named(QualityKey, GraphicsPreset.Medium);
     private static readonly Setting<bool> AntiAliasingSetting = Flag(AntiAliasingKey, false);
     private static readonly Setting<bool> ShadowsSetting = Flag(ShadowsKey, true);
     private static readonly Setting<float> DrawDistanceSetting = Share(DrawDistanceKey, 1f, 0.25f, 1f);
@@ -74,10 +74,10 @@ public static class GameSettings
     #endregion
 
     /// <summary>The parts of each preset: anti-aliasing, shadows, draw distance share, particle share.</summary>
-    public static (bool AntiAliasing, bool Shadows, float DrawDistance, float Particles) PresetParts(QualityPreset preset) => preset switch
+    public static (bool AntiAliasing, bool Shadows, float DrawDistance, float Particles) PresetParts(GraphicsPreset preset) => preset switch
     {
-        QualityPreset.Low => (false, false, 0.5f, 0.35f),
-        QualityPreset.High => (true, true, 1f, 1f),
+        GraphicsPreset.Low => (false, false, 0.5f, 0.35f),
+        GraphicsPreset.High => (true, true, 1f, 1f),
         _ => (false, true, 1f, 1f),
     };
 
@@ -109,13 +109,13 @@ public static class GameSettings
     #endregion
 
     #region Graphics
-    public static QualityPreset Quality
+    public static GraphicsPreset Quality
     {
         get => QualitySetting.Value;
         set
         {
             QualitySetting.Value = value;
-            if (value == QualityPreset.Custom) return;
+            if (value == GraphicsPreset.Custom) return;
             var parts = PresetParts(value);
             AntiAliasingSetting.Value = parts.AntiAliasing;
             ShadowsSetting.Value = parts.Shadows;
@@ -125,7 +125,7 @@ public static class GameSettings
         }
     }
 
-    /// <summary>Multisampling is chosen when the window opens, so a change shows from the next launch.</summary>
+    /// <summary>The post-process pass that smooths jagged edges (applied at once).</summary>
     public static bool AntiAliasing { get => AntiAliasingSetting.Value; set => SetPart(AntiAliasingSetting, value); }
     public static bool Shadows { get => ShadowsSetting.Value; set => SetPart(ShadowsSetting, value); }
     public static float DrawDistance { get => DrawDistanceSetting.Value; set => SetPart(DrawDistanceSetting, value); }
@@ -134,8 +134,8 @@ public static class GameSettings
     private static void SetPart<T>(Setting<T> part, T value) where T : struct
     {
         part.Value = value;
-        QualitySetting.Value = QualityPreset.Custom;
-        foreach (var preset in new[] { QualityPreset.Low, QualityPreset.Medium, QualityPreset.High })
+        QualitySetting.Value = GraphicsPreset.Custom;
+        foreach (var preset in new[] { GraphicsPreset.Low, GraphicsPreset.Medium, GraphicsPreset.High })
             if (PresetParts(preset) == (AntiAliasing, Shadows, DrawDistance, Particles)) QualitySetting.Value = preset;
         ApplyGraphics();
     }
@@ -224,10 +224,20 @@ public static class GameSettings
 
     private static void ApplyGraphics()
     {
-        RenderSettings.AntiAliasing = AntiAliasing;
-        RenderSettings.Shadows = Shadows;
-        RenderSettings.DrawDistance = DrawDistance;
-        RenderSettings.Particles = Particles;
+        // The renderer's own preset gives what the settings have no switch for (shadow map size and range, clouds);
+        // the shadow map is High's, the lower presets' shadows are blobs.
+        var high = Quality == GraphicsPreset.High;
+        var q = RenderQuality.For(Quality switch
+        {
+            GraphicsPreset.Low => Engine.Rendering.QualityPreset.Low,
+            GraphicsPreset.High => Engine.Rendering.QualityPreset.High,
+            _ => Engine.Rendering.QualityPreset.Medium,
+        });
+        q.AntiAliasing = AntiAliasing;
+        q.Shadows = !Shadows ? ShadowQuality.Off : high ? ShadowQuality.Map : ShadowQuality.Blob;
+        q.DrawDistance = DrawDistance;
+        q.Particles = Particles;
+        RenderQuality.Set(q);
     }
 
     private static void ApplyAudio()

@@ -99,8 +99,9 @@ internal sealed class GpuResources
         if (texture.Repeat)
         {
             Raylib.GenTextureMipmaps(ref t);
-            Raylib.SetTextureFilter(t, texture.Smooth ? TextureFilter.Trilinear : TextureFilter.Point);
-
+            // Bilinear within the nearest mip level: half the lookups of trilinear under the software renderer, and
+            // the soft patterns hide the step between levels.
+            Raylib.SetTextureFilter(t, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
             Raylib.SetTextureWrap(t, TextureWrap.Repeat);
         }
         else

@@ -6,14 +6,17 @@ namespace RampRush.Engine.Rendering.Gpu;
 /// <summary>One compiled variant of the lit shader with its uniform locations.</summary>
 internal sealed class LitShader
 {
-    private readonly int _lightDir, _lightColor, _ambientSky, _ambientGround, _emission, _unlit, _viewPos, _fogColor, _fogRange, _texScale;
+    private readonly int _lightDir, _lightColor, _ambientSky, _ambientGround, _emission, _unlit, _viewPos, _fogColor, _fogRange, _texScale, _worldTex, _shadowTexel, _lightVP;
 
-    public LitShader(bool instanced, RampRush.Engine.Core.LogHub log)
+    public LitShader(bool instanced, bool shadows, RampRush.Engine.Core.LogHub log)
     {
-        var vs = instanced ? ShaderSources.LitVertex.Replace("#version 330", "#version 330\n#define INSTANCED") : ShaderSources.LitVertex;
-        Shader = Raylib.LoadShaderFromMemory(vs, ShaderSources.LitFragment);
+        var defines = (instanced ? "\n#define INSTANCED" : "") + (shadows ? "\n#define SHADOWS" : "");
+        var vs = ShaderSources.LitVertex.Replace("#version 330", "#version 330" + defines);
+        var fs = ShaderSources.LitFragment.Replace("#version 330", "#version 330" + defines);
+        Shader = Raylib.LoadShaderFromMemory(vs, fs);
         Valid = Shader.Id != Rlgl.GetShaderIdDefault();
-        if (!Valid) log.Write(Core.LogLevel.Error, $"Renderer: the lit shader ({(instanced ? "instanced" : "plain")}) failed to compile; drawing unlit");
+        if (!Valid)
+            log.Write(Core.LogLevel.Error, $"Renderer: the lit shader ({(instanced ? "instanced" : "plain")}{(shadows ? ", shadowed" : "")}) failed to compile; drawing unlit");
         unsafe
         {
             Shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(Shader, "mvp");
@@ -22,6 +25,8 @@ internal sealed class LitShader
                 : Raylib.GetShaderLocation(Shader, "matModel");
             Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = Raylib.GetShaderLocation(Shader, "colDiffuse");
             Shader.Locs[(int)ShaderLocationIndex.MapAlbedo] = Raylib.GetShaderLocation(Shader, "texture0");
+            // The shadow map rides in the material's second map slot, which raylib binds to texture unit 1.
+            Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(Shader, "shadowMap");
         }
         _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
@@ -33,6 +38,9 @@ internal sealed class LitShader
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         _texScale = Raylib.GetShaderLocation(Shader, "texScale");
+        _worldTex = Raylib.GetShaderLocation(Shader, "worldTex");
+        _shadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
+        _lightVP = Raylib.GetShaderLocation(Shader, "lightVP");
     }
 
     public Shader Shader;
@@ -51,12 +59,20 @@ internal sealed class LitShader
     }
 
     /// <summary>Per-material values.</summary>
-    public void SetMaterial(Vector3 emission, bool unlit, float textureScale, bool fog, Vector2 fogRange)
+    public void SetMaterial(Vector3 emission, bool unlit, float textureScale, float worldTextureScale, bool fog, Vector2 fogRange)
     {
+        Raylib.SetShaderValue(Shader, _worldTex, worldTextureScale, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _unlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _texScale, textureScale, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _fogRange, fog ? fogRange : new Vector2(1e9f, 2e9f), ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>The shadow map's projection (raylib's matrix convention) and texel size (the shadowed variant).</summary>
+    public void SetShadow(Matrix4x4 lightViewProjection, float texel)
+    {
+        Raylib.SetShaderValue(Shader, _shadowTexel, texel, ShaderUniformDataType.Float);
+        Raylib.SetShaderValueMatrix(Shader, _lightVP, lightViewProjection);
     }
 
     public void Unload() => Raylib.UnloadShader(Shader);

@@ -16,7 +16,11 @@ internal static class ShaderSources
         #endif
         uniform mat4 mvp;
         uniform mat4 matModel;
+        uniform mat4 lightVP;
         out vec3 fragWorld;
+        #ifdef SHADOWS
+        out vec4 fragLight;
+        #endif
         out vec3 fragNormal;
         out vec2 fragUv;
         out vec4 fragColor;
@@ -29,6 +33,9 @@ internal static class ShaderSources
         #endif
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragWorld = world.xyz;
+        #ifdef SHADOWS
+            fragLight = lightVP * world;
+        #endif
             fragNormal = transpose(inverse(mat3(model))) * vertexNormal;
             fragUv = vertexTexCoord;
             fragColor = vertexColor;
@@ -46,8 +53,14 @@ internal static class ShaderSources
         in vec3 fragNormal;
         in vec2 fragUv;
         in vec4 fragColor;
+        #ifdef SHADOWS
+        in vec4 fragLight;
+        #endif
         uniform sampler2D texture0;
+        uniform sampler2D shadowMap;
         uniform vec4 colDiffuse;
+        uniform float worldTex;
+        uniform float shadowTexel;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambientSky;
@@ -61,10 +74,39 @@ internal static class ShaderSources
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragUv * texScale) * colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
+            vec2 uv = fragUv * texScale;
+            if (worldTex > 0.0)
+            {
+                // Tiled in world space along the plane the surface faces most, so any mesh takes the pattern unstretched.
+                vec3 a = abs(n);
+                uv = (a.y >= a.x && a.y >= a.z ? fragWorld.xz : a.x >= a.z ? fragWorld.zy : fragWorld.xy) * worldTex;
+            }
+            vec4 base = texture(texture0, uv) * colDiffuse * fragColor;
             float facingSun = dot(n, -lightDir);
             float diffuse = max(facingSun, 0.0);
+        #ifdef SHADOWS
+            // Compiled in only with the map: the software renderer runs both sides of a branch, so an unused
+            // lookup would still be paid for on every pixel.
+            if (diffuse > 0.0)
+            {
+                vec3 ls = fragLight.xyz / fragLight.w * 0.5 + 0.5;
+                if (ls.x > 0.0 && ls.x < 1.0 && ls.y > 0.0 && ls.y < 1.0 && ls.z < 1.0)
+                {
+                    // Four taps a texel and a half apart, with a slope-scaled bias: soft edges without acne.
+                    float bias = shadowTexel * (1.5 + 3.0 * (1.0 - facingSun));
+                    float o = shadowTexel * 1.5;
+                    float lit = 0.0;
+                    lit += step(ls.z - bias, texture(shadowMap, ls.xy + vec2(-o, -o)).r);
+                    lit += step(ls.z - bias, texture(shadowMap, ls.xy + vec2(o, -o)).r);
+                    lit += step(ls.z - bias, texture(shadowMap, ls.xy + vec2(-o, o)).r);
+                    lit += step(ls.z - bias, texture(shadowMap, ls.xy + vec2(o, o)).r);
+                    vec2 edge = min(ls.xy, 1.0 - ls.xy);
+                    float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
+                    diffuse *= mix(1.0, 0.25 + 0.75 * lit * 0.25, fade);
+                }
+            }
+        #endif
             // Light bounced from the sky and ground keeps the shadow side readable.
             float bounce = max(-facingSun, 0.0) * 0.35;
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
@@ -102,12 +144,25 @@ internal static class ShaderSources
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform float stars;
+        uniform float time;
+        uniform vec3 cloudColor;
         out vec4 finalColor;
         float hash(vec3 p)
         {
             p = fract(p * 0.3183099 + 0.1);
             p *= 17.0;
             return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
+        }
+        float noise(vec2 p)
+        {
+            vec2 i = floor(p);
+            vec2 f = fract(p);
+            f = f * f * (3.0 - 2.0 * f);
+            float a = hash(vec3(i, 1.0));
+            float b = hash(vec3(i + vec2(1.0, 0.0), 1.0));
+            float c = hash(vec3(i + vec2(0.0, 1.0), 1.0));
+            float e = hash(vec3(i + vec2(1.0, 1.0), 1.0));
+            return mix(mix(a, b, f.x), mix(c, e, f.x), f.y);
         }
         void main()
         {
@@ -119,7 +174,20 @@ internal static class ShaderSources
             float s2 = sun * sun;
             float s4 = s2 * s2;
             float s12 = s4 * s4 * s4;
+            // A small hard disc with a halo: the sun by day, the moon (a cooler, paler light) at night.
             color += sunColor * (smoothstep(0.9986, 0.9994, sun) * 1.2 + s12 * 0.18);
+        #ifdef CLOUDS
+            // A variant of its own: the software renderer would pay for the noise on every sky pixel even when off.
+            if (d.y > 0.0)
+            {
+                // A cloud layer seen from below: the direction projected on a plane overhead, drifting with time.
+                vec2 p = d.xz / (d.y + 0.12) * 1.6 + vec2(time * 0.012, time * 0.004);
+                float n = noise(p) * 0.6 + noise(p * 2.3 + 5.1) * 0.3 + noise(p * 5.7 + 1.7) * 0.1;
+                float cover = smoothstep(0.52, 0.78, n) * smoothstep(0.0, 0.18, d.y);
+                vec3 lit = mix(cloudColor * 0.82, cloudColor, smoothstep(0.5, 0.9, n)) + sunColor * s4 * 0.25;
+                color = mix(color, lit, cover * 0.85);
+            }
+        #endif
             if (stars > 0.5 && d.y > 0.05)
             {
                 vec3 cell = floor(d * 420.0);
@@ -127,6 +195,60 @@ internal static class ShaderSources
                 color += vec3(step(0.9965, h) * (0.5 + 0.5 * hash(cell + 7.0)) * smoothstep(0.05, 0.35, d.y));
             }
             finalColor = vec4(color, 1.0);
+        }
+        """;
+
+    // Depth only, for the shadow map.
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        #endif
+        uniform mat4 mvp;
+        void main()
+        {
+        #ifdef INSTANCED
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        #else
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+
+    // Fast approximate anti-aliasing over the 3D view, cut to seven lookups (the software renderer pays for every one on
+    // every pixel): the edge direction from four bilinear taps half a texel off the centre, each the mean of a 2x2
+    // block, then a blend of two taps along the edge; flat regions keep the centre pixel.
+    public const string FxaaFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            vec2 h = texel * 0.5;
+            vec3 m = texture(texture0, uv).rgb;
+            float lnw = luma(texture(texture0, uv + vec2(-h.x, -h.y)).rgb);
+            float lne = luma(texture(texture0, uv + vec2(h.x, -h.y)).rgb);
+            float lsw = luma(texture(texture0, uv + vec2(-h.x, h.y)).rgb);
+            float lse = luma(texture(texture0, uv + vec2(h.x, h.y)).rgb);
+            float lo = min(min(lnw, lne), min(lsw, lse));
+            float hi = max(max(lnw, lne), max(lsw, lse));
+            vec2 dir = vec2(-((lnw + lne) - (lsw + lse)), (lnw + lsw) - (lne + lse));
+            float reduce = max((lnw + lne + lsw + lse) * 0.03125, 1.0 / 128.0);
+            float rcp = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            dir = clamp(dir * rcp, -4.0, 4.0) * texel;
+            vec3 a = 0.5 * (texture(texture0, uv - dir * 0.25).rgb + texture(texture0, uv + dir * 0.25).rgb);
+            finalColor = vec4(hi - lo < max(0.02, hi * 0.06) ? m : a, 1.0);
         }
         """;
 }

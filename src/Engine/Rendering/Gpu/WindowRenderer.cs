@@ -14,6 +14,7 @@ internal sealed class WindowRenderer : IFrameSystem
     private readonly GpuResources _gpu = new();
     private readonly FontSet _fonts = new();
     private readonly WorldRenderer _world;
+    private readonly PostProcess _post = new();
     private readonly UiRenderer _ui;
     private readonly Queue<string> _screenshots = new();
     private bool _drawing;
@@ -30,6 +31,7 @@ internal sealed class WindowRenderer : IFrameSystem
         _gpu.Init();
         _fonts.Load(_runtime.Log);
         _world.Init();
+        _post.Init(_runtime.Log);
     }
 
     /// <summary>Saves the next presented frame as a PNG at <paramref name="path"/>.</summary>
@@ -42,8 +44,14 @@ internal sealed class WindowRenderer : IFrameSystem
         _drawing = true;
         var env = SceneEnvironment.Active;
         var (r, g, b, _) = env.FogColor.ToBytes();
-        Raylib.ClearBackground(new Raylib_cs.Color(r, g, b, (byte)255));
-        if (Camera.Main is { } camera) _world.Draw(camera, env, _runtime);
+        var clear = new Raylib_cs.Color(r, g, b, (byte)255);
+        var camera = Camera.Main;
+        if (camera is not null) _world.Prepare(camera, env, _runtime);
+        var smooth = camera is not null && RenderQuality.Current.AntiAliasing && _post.Valid;
+        if (smooth) _post.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Raylib.ClearBackground(clear);
+        if (camera is not null) _world.Draw(camera, env, _runtime);
+        if (smooth) _post.Present();
         _ui.DrawCanvases();
     }
 
@@ -60,6 +68,7 @@ internal sealed class WindowRenderer : IFrameSystem
     public void Unload()
     {
         _world.Unload();
+        _post.Unload();
         _ui.Unload();
         _fonts.Unload();
         _gpu.UnloadAll();

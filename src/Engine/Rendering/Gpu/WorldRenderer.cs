@@ -5,8 +5,8 @@ using RampRush.Engine.Core;
 namespace RampRush.Engine.Rendering.Gpu;
 
 /// <summary>
-/// Draws the 3D view of the main camera: sky, far ground, lit meshes (instanced where a mesh and material repeat),
-/// blob shadows and particles. The world is left-handed; raylib is right-handed, so the camera is given mirrored
+/// Draws the 3D view of the main camera: the sun's shadow map, sky, far ground, lit meshes (instanced where a mesh and
+/// material repeat), blob shadows and particles, as <see cref="RenderQuality.Current"/> asks. The world is left-handed; raylib is right-handed, so the camera is given mirrored
 /// (x negated) coordinates and everything is drawn under a mirror matrix with front-face culling.
 /// </summary>
 internal sealed class WorldRenderer
@@ -17,6 +17,9 @@ internal sealed class WorldRenderer
     private readonly Dictionary<(int Mesh, Material Material), Batch> _batches = new();
     private readonly List<Batch> _ordered = new();
     private readonly List<MeshRenderer> _casters = new();
+    private readonly Dictionary<int, Batch> _shadowBatches = new();
+    private readonly List<Batch> _shadowOrdered = new();
+    private readonly ShadowMap _shadowMap = new();
     private readonly Mesh _skyCube = Meshes.Box(Vector3.One);
     private readonly Mesh _groundPlane = Meshes.Plane(Vector2.One);
     private readonly Material _groundMaterial = new(Color.White, "Ground");
@@ -24,15 +27,19 @@ internal sealed class WorldRenderer
     private readonly Texture _particleTexture = Texture.Disc(Color.White, 64, 1f);
     private Texture? _groundTexture;
     private Color _groundTextureColor;
+    private LitShader _plainLit = null!, _instancedLit = null!, _plainShadowed = null!, _instancedShadowed = null!;
+    // The variants in use this frame: with or without the shadow map.
     private LitShader _plain = null!;
     private LitShader _instanced = null!;
-    private Shader _sky;
-    private int _skyTop, _skyHorizon, _skyBottom, _sunDir, _sunColor, _stars;
+    private SkyShader _clearSky = null!, _cloudySky = null!;
     private Raylib_cs.Material _plainMaterial;
     private Raylib_cs.Material _instancedMaterial;
     private Raylib_cs.Material _skyMaterial;
     private Matrix4x4[] _instanceBuffer = new Matrix4x4[256];
     private Vector2 _fogRange;
+    private bool _shadowsOn;
+    private Camera3D _view;
+    private Vector3 _lightDir, _lightColor;
 
     private sealed class Batch
     {
@@ -52,80 +59,137 @@ internal sealed class WorldRenderer
 
     public void Init()
     {
-        _plain = new LitShader(instanced: false, _log);
-        _instanced = new LitShader(instanced: true, _log);
+        _plainLit = new LitShader(instanced: false, shadows: false, _log);
+        _instancedLit = new LitShader(instanced: true, shadows: false, _log);
+        _plainShadowed = new LitShader(instanced: false, shadows: true, _log);
+        _instancedShadowed = new LitShader(instanced: true, shadows: true, _log);
+        _plain = _plainLit;
+        _instanced = _instancedLit;
         _plainMaterial = Raylib.LoadMaterialDefault();
-        _plainMaterial.Shader = _plain.Shader;
         _instancedMaterial = Raylib.LoadMaterialDefault();
-        _instancedMaterial.Shader = _instanced.Shader;
-        _sky = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
-        if (_sky.Id == Rlgl.GetShaderIdDefault()) _log.Write(LogLevel.Error, "Renderer: the sky shader failed to compile");
-        _skyTop = Raylib.GetShaderLocation(_sky, "skyTop");
-        _skyHorizon = Raylib.GetShaderLocation(_sky, "skyHorizon");
-        _skyBottom = Raylib.GetShaderLocation(_sky, "skyBottom");
-        _sunDir = Raylib.GetShaderLocation(_sky, "sunDir");
-        _sunColor = Raylib.GetShaderLocation(_sky, "sunColor");
-        _stars = Raylib.GetShaderLocation(_sky, "stars");
+        _clearSky = new SkyShader(clouds: false, _log);
+        _cloudySky = new SkyShader(clouds: true, _log);
         _skyMaterial = Raylib.LoadMaterialDefault();
-        _skyMaterial.Shader = _sky;
+        _shadowMap.Init(_log);
     }
 
     public void Unload()
     {
-        _plain.Unload();
-        _instanced.Unload();
-        Raylib.UnloadShader(_sky);
+        _plainLit.Unload();
+        _instancedLit.Unload();
+        _plainShadowed.Unload();
+        _instancedShadowed.Unload();
+        _clearSky.Unload();
+        _cloudySky.Unload();
+        _shadowMap.Unload();
     }
 
     private static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
 
-    public void Draw(Camera camera, SceneEnvironment env, EngineRuntime runtime)
+    /// <summary>
+    /// Culls and batches the meshes for the view and the shadow map, then draws the shadow map; call before the frame's
+    /// target is bound (the map binds its own).
+    /// </summary>
+    public void Prepare(Camera camera, SceneEnvironment env, EngineRuntime runtime)
     {
+        var q = RenderQuality.Current;
+        var reach = Math.Clamp(q.DrawDistance, 0.3f, 1.5f);
         var t = camera.Transform;
         var eye = t.DrawnPosition;
         var view = t.DrawnRotation;
         var forward = Vector3.Transform(Vector3.UnitZ, view);
         var up = Vector3.Transform(Vector3.UnitY, view);
-        var cam = new Camera3D(Mirror(eye), Mirror(eye + forward), Mirror(up), camera.FieldOfView, CameraProjection.Perspective);
-        Rlgl.SetClipPlanes(Math.Max(0.01f, camera.NearClip), Math.Max(camera.NearClip + 1f, camera.FarClip));
-        // A shorter draw distance brings the fog in with it, so what is left out fades rather than pops.
-        var share = RenderSettings.DrawDistance;
-        _fogRange = new Vector2(env.FogStart * share, Math.Max(env.FogStart * share + 1f, env.FogEnd * share));
+        _view = new Camera3D(Mirror(eye), Mirror(eye + forward), Mirror(up), camera.FieldOfView, CameraProjection.Perspective);
+        _fogRange = new Vector2(env.FogStart * reach, Math.Max(env.FogStart + 1f, env.FogEnd) * reach);
 
         var sun = Light.Sun;
-        var lightDir = sun is null ? Vector3.Normalize(new Vector3(-0.35f, -0.8f, 0.45f)) : sun.Transform.Forward;
-        var lightColor = sun is null ? new Vector3(0.9f, 0.88f, 0.82f) : Rgb(sun.Color) * sun.Intensity;
+        _lightDir = sun is null ? Vector3.Normalize(new Vector3(-0.35f, -0.8f, 0.45f)) : sun.Transform.Forward;
+        _lightColor = sun is null ? new Vector3(0.9f, 0.88f, 0.82f) : Rgb(sun.Color) * sun.Intensity;
+
+        _shadowsOn = q.Shadows == ShadowQuality.Map && _shadowMap.Valid && _plainShadowed.Valid && _instancedShadowed.Valid;
+        var range = Math.Clamp(q.ShadowRange, 10f, 400f);
+        var flat = new Vector3(forward.X, 0, forward.Z);
+        var shadowCentre = eye + (flat.LengthSquared() > 1e-4f ? Vector3.Normalize(flat) : Vector3.Zero) * range * 0.55f;
+        shadowCentre.Y = eye.Y - 4f;
+        Collect(runtime, eye, forward, camera, reach, shadowCentre, range);
+        if (_shadowsOn) DrawShadowMap(shadowCentre, range, Math.Clamp(q.ShadowMapSize, 256, 4096));
+    }
+
+    /// <summary>Draws the view set up by <see cref="Prepare"/> into the bound target.</summary>
+    public void Draw(Camera camera, SceneEnvironment env, EngineRuntime runtime)
+    {
+        var q = RenderQuality.Current;
+        var reach = Math.Clamp(q.DrawDistance, 0.3f, 1.5f);
+        var eye = camera.Transform.DrawnPosition;
+        var view = camera.Transform.DrawnRotation;
+        var up = Vector3.Transform(Vector3.UnitY, view);
+        Rlgl.SetClipPlanes(Math.Max(0.01f, camera.NearClip), Math.Max(camera.NearClip + 1f, camera.FarClip * reach));
         var ambientSky = Rgb(env.AmbientColor) * env.AmbientIntensity;
         var ambientGround = Vector3.Lerp(ambientSky, Rgb(env.GroundColor) * env.AmbientIntensity, 0.5f) * 0.75f;
         // Fragment positions come out of the mirrored model matrix, so the eye they are measured from is mirrored too.
-        _plain.SetFrame(lightDir, lightColor, ambientSky, ambientGround, Mirror(eye), Rgb(env.FogColor), _fogRange);
-        _instanced.SetFrame(lightDir, lightColor, ambientSky, ambientGround, Mirror(eye), Rgb(env.FogColor), _fogRange);
+        _plain = _shadowsOn ? _plainShadowed : _plainLit;
+        _instanced = _shadowsOn ? _instancedShadowed : _instancedLit;
+        _plainMaterial.Shader = _plain.Shader;
+        _instancedMaterial.Shader = _instanced.Shader;
+        _plain.SetFrame(_lightDir, _lightColor, ambientSky, ambientGround, Mirror(eye), Rgb(env.FogColor), _fogRange);
+        _instanced.SetFrame(_lightDir, _lightColor, ambientSky, ambientGround, Mirror(eye), Rgb(env.FogColor), _fogRange);
+        if (_shadowsOn)
+        {
+            _plain.SetShadow(_shadowMap.MirroredLightViewProjection, 1f / _shadowMap.Size);
+            _instanced.SetShadow(_shadowMap.LightViewProjection, 1f / _shadowMap.Size);
+        }
+        BindShadowMap(_shadowsOn);
 
-        Raylib.BeginMode3D(cam);
+        Raylib.BeginMode3D(_view);
         Rlgl.PushMatrix();
         Rlgl.Scalef(-1f, 1f, 1f);
         Rlgl.SetCullFace(0);
         // Near to far: meshes, then the ground, then the sky at the far plane, so hidden pixels are not shaded.
-        DrawMeshes(runtime, eye, forward, camera);
+        DrawBatches();
         if (env.DrawGround) DrawGround(env, eye);
-        DrawSky(env, eye, lightDir, lightColor, camera);
-        if (RenderSettings.Shadows) DrawShadows(runtime);
-        DrawParticles(runtime, Vector3.Transform(Vector3.UnitX, view), up);
+        DrawSky(env, eye, _lightDir, _lightColor, camera, q.Clouds, runtime.Clock.RealTime);
+        if (q.Shadows == ShadowQuality.Blob || (q.Shadows == ShadowQuality.Map && !_shadowsOn)) DrawShadows(runtime);
+        DrawParticles(runtime, Vector3.Transform(Vector3.UnitX, view), up, Math.Clamp(q.Particles, 0f, 1f));
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
         Rlgl.PopMatrix();
         Raylib.EndMode3D();
     }
 
-    private void DrawSky(SceneEnvironment env, Vector3 eye, Vector3 lightDir, Vector3 lightColor, Camera camera)
+    private unsafe void BindShadowMap(bool on)
     {
-        Raylib.SetShaderValue(_sky, _skyTop, Rgb(env.SkyTop), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_sky, _skyHorizon, Rgb(env.SkyHorizon), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_sky, _skyBottom, Rgb(env.SkyBottom), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_sky, _sunDir, lightDir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_sky, _sunColor, lightColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_sky, _stars, env.Stars ? 1f : 0f, ShaderUniformDataType.Float);
+        var tex = on ? _shadowMap.Texture : default;
+        _plainMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = tex;
+        _instancedMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = tex;
+    }
+
+    private unsafe void DrawShadowMap(Vector3 centre, float range, int size)
+    {
+        _shadowMap.Begin(centre, _lightDir, range, size, _log);
+        foreach (var batch in _shadowOrdered)
+        {
+            var n = batch.Transforms.Count;
+            if (n == 0) continue;
+            var mesh = _gpu.Mesh(batch.Mesh);
+            if (n < InstanceThreshold)
+            {
+                foreach (var m in batch.Transforms) _shadowMap.Draw(mesh, m);
+                continue;
+            }
+            if (_instanceBuffer.Length < n) _instanceBuffer = new Matrix4x4[Math.Max(n, _instanceBuffer.Length * 2)];
+            for (var i = 0; i < n; i++) _instanceBuffer[i] = Matrix4x4.Transpose(batch.Transforms[i]);
+            fixed (Matrix4x4* p = _instanceBuffer) _shadowMap.DrawInstanced(mesh, p, n);
+        }
+        _shadowMap.End(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (!_shadowMap.Valid) _shadowsOn = false;
+    }
+
+    private void DrawSky(SceneEnvironment env, Vector3 eye, Vector3 lightDir, Vector3 lightColor, Camera camera, bool clouds, double time)
+    {
+        var sky = clouds ? _cloudySky : _clearSky;
+        sky.Set(env, lightDir, lightColor, time);
+        _skyMaterial.Shader = sky.Shader;
         var size = Math.Clamp(camera.FarClip * 0.5f, camera.NearClip * 4f, 100f);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
@@ -139,28 +203,41 @@ internal sealed class WorldRenderer
     {
         const float cell = 40f;
         const float size = 8000f;
-        if (_groundTexture is null || _groundTextureColor != env.GroundColor)
+        if (env.GroundTexture is { } own)
+        {
+            _groundMaterial.Color = env.GroundColor;
+            _groundMaterial.Texture = own;
+            _groundMaterial.TextureScale = 1f;
+            _groundMaterial.WorldTextureScale = env.GroundTextureScale;
+        }
+        else if (_groundTexture is null || _groundTextureColor != env.GroundColor)
         {
             // A faint chequer so speed and height read over the far ground.
             _groundTexture = Texture.Checker(Color.White, new Color(0.93f, 0.93f, 0.93f), 2, 8);
             _groundTexture.Smooth = true;
             _groundTextureColor = env.GroundColor;
         }
-        _groundMaterial.Color = env.GroundColor;
-        _groundMaterial.Texture = _groundTexture;
-        _groundMaterial.TextureScale = size / cell / 2f;
+        if (env.GroundTexture is null)
+        {
+            _groundMaterial.Color = env.GroundColor;
+            _groundMaterial.Texture = _groundTexture;
+            _groundMaterial.TextureScale = size / cell / 2f;
+            _groundMaterial.WorldTextureScale = 0f;
+        }
         var x = MathF.Round(eye.X / (cell * 2)) * cell * 2;
         var z = MathF.Round(eye.Z / (cell * 2)) * cell * 2;
         var m = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(x, env.GroundHeight, z);
         DrawOne(_groundPlane, _groundMaterial, m);
     }
 
-    private void DrawMeshes(EngineRuntime runtime, Vector3 eye, Vector3 forward, Camera camera)
+    private void Collect(EngineRuntime runtime, Vector3 eye, Vector3 forward, Camera camera, float reach, Vector3 shadowCentre, float shadowRange)
     {
         foreach (var b in _ordered) b.Transforms.Clear();
+        foreach (var b in _shadowOrdered) b.Transforms.Clear();
         _casters.Clear();
         var renderers = runtime.Registry<MeshRenderer>();
-        var maxDistance = Math.Min(camera.FarClip * RenderSettings.DrawDistance, _fogRange.Y);
+        var maxDistance = Math.Min(camera.FarClip * reach, _fogRange.Y);
+        var shadowReach = shadowRange * 1.5f;
         var drawn = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -172,6 +249,9 @@ internal sealed class WorldRenderer
             var centre = Vector3.Transform(b.Center, m);
             var scale = MathF.Max(MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), new Vector3(m.M21, m.M22, m.M23).Length()), new Vector3(m.M31, m.M32, m.M33).Length());
             var radius = b.Extents.Length() * scale;
+            if (_shadowsOn && !r.ReceiveOnly && !r.Material.Transparent && !r.Material.Unlit
+                && Vector3.Distance(centre, shadowCentre) - radius < shadowReach)
+                ShadowBatch(r.Mesh).Transforms.Add(m);
             var to = centre - eye;
             if (Vector3.Dot(to, forward) < -radius || to.Length() - radius > maxDistance) continue;
             if (!_batches.TryGetValue((r.Mesh.Id, r.Material), out var batch))
@@ -184,6 +264,26 @@ internal sealed class WorldRenderer
             drawn++;
         }
         DrawnObjects = drawn;
+        if (_ordered.Count > 512) PruneBatches();
+        if (_shadowOrdered.Count > 512)
+        {
+            _shadowOrdered.RemoveAll(b => b.Transforms.Count == 0);
+            _shadowBatches.Clear();
+            foreach (var b in _shadowOrdered) _shadowBatches[b.Mesh.Id] = b;
+        }
+    }
+
+    private Batch ShadowBatch(Mesh mesh)
+    {
+        if (_shadowBatches.TryGetValue(mesh.Id, out var batch)) return batch;
+        batch = new Batch { Mesh = mesh };
+        _shadowBatches[mesh.Id] = batch;
+        _shadowOrdered.Add(batch);
+        return batch;
+    }
+
+    private void DrawBatches()
+    {
         for (var pass = 0; pass < 2; pass++)
         {
             foreach (var batch in _ordered)
@@ -195,7 +295,6 @@ internal sealed class WorldRenderer
                 if (batch.Material.DoubleSided) Rlgl.EnableBackfaceCulling();
             }
         }
-        if (_ordered.Count > 512) PruneBatches();
     }
 
     private void PruneBatches()
@@ -210,7 +309,7 @@ internal sealed class WorldRenderer
         var (r, g, b, a) = material.Color.ToBytes();
         target.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(r, g, b, a);
         target.Maps[(int)MaterialMapIndex.Albedo].Texture = _gpu.Texture(material.Texture);
-        shader.SetMaterial(Rgb(material.Emission), material.Unlit, material.TextureScale, !material.IgnoreFog, _fogRange);
+        shader.SetMaterial(Rgb(material.Emission), material.Unlit, material.TextureScale, material.WorldTextureScale, !material.IgnoreFog, _fogRange);
     }
 
     private void DrawOne(Mesh mesh, Material material, Matrix4x4 world)
@@ -262,8 +361,12 @@ internal sealed class WorldRenderer
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawParticles(EngineRuntime runtime, Vector3 right, Vector3 up)
+    private void DrawParticles(EngineRuntime runtime, Vector3 right, Vector3 up, float share)
     {
+        if (share <= 0f) return;
+        // A lower share draws every n-th particle, made larger so the effect keeps its body.
+        var every = Math.Max(1, (int)MathF.Round(1f / share));
+        var grow = MathF.Sqrt(every);
         var systems = runtime.Registry<ParticleSystem>();
         if (systems.Count == 0) return;
         var tex = _gpu.Texture(_particleTexture);
@@ -275,10 +378,12 @@ internal sealed class WorldRenderer
             Raylib.BeginBlendMode(ps.Additive ? BlendMode.Additive : BlendMode.Alpha);
             Rlgl.SetTexture(tex.Id);
             Rlgl.Begin(DrawMode.Quads);
+            var index = 0;
             foreach (ref readonly var p in ps.Particles)
             {
+                if (index++ % every != 0) continue;
                 var k = p.Progress;
-                var half = (ps.StartSize + (ps.EndSize - ps.StartSize) * k) * 0.5f;
+                var half = (ps.StartSize + (ps.EndSize - ps.StartSize) * k) * 0.5f * grow;
                 var (r, g, b, a) = Color.Lerp(ps.StartColor, ps.EndColor, k).ToBytes();
                 var rx = right * half;
                 var uy = up * half;

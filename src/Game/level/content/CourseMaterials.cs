@@ -6,7 +6,8 @@ namespace RampRush.Level.Content;
 /// <summary>The materials and small meshes the courses share, made once per world.</summary>
 internal sealed class CourseMaterials
 {
-    public readonly Material Surface = Material.Lit(Color.White, "CourseSurface");
+    // The road's grain repeats every 4 m; the lines and slab sides take it too, which reads as paint on concrete.
+    public readonly Material Surface = new(Color.White, "CourseSurface") { Texture = SurfaceTextures.Asphalt, WorldTextureScale = 0.25f };
     public readonly Material Chevrons = new(Color.White, "Chevrons")
     {
         Texture = Texture.Chevrons(Color.Hex("#E02A22"), Color.Hex("#F5F5F5"), 1),
@@ -21,9 +22,10 @@ internal sealed class CourseMaterials
     public readonly Material Neon = Material.Glow(Color.Hex("#3FF0FF"), "Neon");
     public readonly Material RollGlow = Material.Glow(Color.Hex("#FF3FD0"), "RollRing");
     public readonly Material Arrow = new(Color.Hex("#FFE14D"), "RollArrow") { Emission = Color.Hex("#FFE14D"), Unlit = true, DoubleSided = true };
-    public readonly Material Gold = new(Color.Hex("#FFC83A"), "Coin") { Emission = Color.Hex("#5A3C00") };
+    // Saturated and glowing a little, so coins read as gold through the fog rather than fading to cream.
+    public readonly Material Gold = new(Color.Hex("#FFB000"), "Coin") { Emission = Color.Hex("#7A4A00") };
     public readonly Material Water = new(Color.Hex("#2E86C8").WithAlpha(0.85f), "Water") { Transparent = true };
-    public readonly Material Pad = Material.Lit(Color.White, "Pad");
+    public readonly Material Pad = new(Color.White, "Pad") { Texture = SurfaceTextures.Concrete, WorldTextureScale = 0.125f };
 
     public readonly Mesh UnitBox = Meshes.Box(Vector3.One);
     public readonly Mesh CoinMesh = Coin();
@@ -33,7 +35,7 @@ internal sealed class CourseMaterials
     {
         var b = new MeshBuilder();
         b.Append(Meshes.Cylinder(0.75f, 0.18f, 20), Matrix4x4.CreateRotationX(MathF.PI / 2), Color.White);
-        b.Append(Meshes.Cylinder(0.5f, 0.22f, 20), Matrix4x4.CreateRotationX(MathF.PI / 2), Color.Hex("#FFE9A0"));
+        b.Append(Meshes.Cylinder(0.5f, 0.22f, 20), Matrix4x4.CreateRotationX(MathF.PI / 2), Color.Hex("#FFD24A"));
         return b.Build("Coin");
     }
 

@@ -20,6 +20,9 @@ public sealed class EnvironmentDressing
     public Color Ambient { get; init; }
     public Color Ground { get; init; }
     public bool Stars { get; init; }
+    public Color Clouds { get; init; } = Color.White;
+    /// <summary>Pattern tiled over the far ground (the terrain carries its own).</summary>
+    public Texture? GroundTexture { get; init; }
 
     /// <summary>Writes the sky, fog, ambient and ground into the scene's environment and turns the sun.</summary>
     public void Apply(Scene scene, RampRush.Engine.Rendering.Light? sun)
@@ -35,7 +38,11 @@ public sealed class EnvironmentDressing
         e.AmbientIntensity = Stars ? 0.7f : 0.6f;
         e.DrawGround = true;
         e.GroundColor = Ground;
-        e.GroundHeight = 0;
+        // Just under the terrain's flat floors, which cover the play area; the plane shows past the terrain's edge.
+        e.GroundHeight = -0.4f;
+        e.GroundTexture = GroundTexture;
+        e.GroundTextureScale = 1f / 24f;
+        e.CloudColor = Clouds;
         e.Stars = Stars;
         if (sun is null) return;
         sun.Color = Light;

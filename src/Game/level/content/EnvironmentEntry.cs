@@ -16,5 +16,9 @@ public sealed record EnvironmentEntry
     public string Ambient { get; init; } = "#6A7A8A";
     public string Ground { get; init; } = "#7A7F85";
     public bool Stars { get; init; }
+    /// <summary>Pattern of the ground: "grass", "sand", "concrete", "rock" or "snow" (anything else reads as concrete).</summary>
+    public string GroundTexture { get; init; } = "concrete";
+    /// <summary>Colour of the clouds' lit side.</summary>
+    public string Clouds { get; init; } = "#FFFFFF";
     public SceneryEntry[] Scenery { get; init; } = [];
 }

@@ -12,9 +12,18 @@ namespace RampRush.Level.Content;
 internal static class SceneryBuilder
 {
     /// <summary>Builds the dressing; no shape stands inside a keep-out rectangle (x, z min and max: courses, stunt areas).</summary>
-    public static EnvironmentDressing Build(EnvironmentEntry env, Transform parent, IReadOnlyList<(Vector2 Min, Vector2 Max)> keepOut)
+    public static EnvironmentDressing Build(EnvironmentEntry env, Transform parent, IReadOnlyList<(Vector2 Min, Vector2 Max)> keepOut,
+        Terrain? terrain = null, Mesh? terrainMesh = null)
     {
         var root = new GameObject("Environment " + env.Name, true, parent);
+        var ground = GroundPattern(env.GroundTexture);
+        if (terrainMesh is not null)
+        {
+            var land = new GameObject("Terrain", true, root.Transform).AddComponent<MeshRenderer>();
+            land.Set(terrainMesh, new Material(Color.Hex(env.Ground), "Terrain") { Texture = ground, WorldTextureScale = 1f / 24f });
+            land.ReceiveOnly = true;
+        }
+        var buildings = new MeshBuilder();
         var rng = new Random(StableSeed(env.Name));
         var lit = new MeshBuilder();
         var glow = new MeshBuilder();
@@ -29,11 +38,19 @@ internal static class SceneryBuilder
                 var at = new Vector3(MathF.Cos(angle) * radius, 0, MathF.Sin(angle) * radius);
                 var height = Lerp(family.Height[0], family.Height[1], (float)rng.NextDouble());
                 if (Blocked(at, Reach(family.Shape, height), keepOut)) continue;
+                // Sunk a little so shapes on a slope do not float on their downhill side.
+                if (terrain is not null) at.Y = terrain.Height(at.X, at.Z) - 0.5f;
                 var color = colors[rng.Next(colors.Length)];
-                Shape(family.Shape, lit, glow, at, height, color, accent, env.Stars, rng);
+                Shape(family.Shape, family.Shape == "building" ? buildings : lit, glow, at, height, color, accent, env.Stars, rng);
             }
         }
-        if (lit.VertexCount > 0) new GameObject("Scenery", true, root.Transform).AddComponent<MeshRenderer>().Set(lit.Build(env.Name + " Scenery"), Material.Lit(Color.White, "Scenery"));
+        if (lit.VertexCount > 0)
+            new GameObject("Scenery", true, root.Transform).AddComponent<MeshRenderer>().Set(lit.Build(env.Name + " Scenery"),
+                new Material(Color.White, "Scenery") { Texture = SurfaceTextures.Rock, WorldTextureScale = 1f / 12f }).ReceiveOnly = true;
+        if (buildings.VertexCount > 0)
+            // One window a bay 4 m wide and a storey 3.5 m high.
+            new GameObject("Buildings", true, root.Transform).AddComponent<MeshRenderer>().Set(buildings.Build(env.Name + " Buildings"),
+                new Material(Color.White, "Buildings") { Texture = SurfaceTextures.Windows, WorldTextureScale = 1f / 4f }).ReceiveOnly = true;
         if (glow.VertexCount > 0) new GameObject("Lights", true, root.Transform).AddComponent<MeshRenderer>().Set(glow.Build(env.Name + " Lights"), new Material(Color.White, "SceneryGlow") { Unlit = true });
         root.SetActive(false);
         return new EnvironmentDressing
@@ -50,8 +67,20 @@ internal static class SceneryBuilder
             Ambient = Color.Hex(env.Ambient),
             Ground = Color.Hex(env.Ground),
             Stars = env.Stars,
+            Clouds = Color.TryParseHex(env.Clouds) ?? Color.White,
+            GroundTexture = ground,
         };
     }
+
+    private static Texture GroundPattern(string name) => name switch
+    {
+        "grass" => SurfaceTextures.Grass,
+        "sand" => SurfaceTextures.Sand,
+        "rock" => SurfaceTextures.Rock,
+        "snow" => SurfaceTextures.Snow,
+        _ => SurfaceTextures.Concrete,
+    };
+
 
     /// <summary>
     /// How far a shape of <paramref name="height"/> reaches from where it stands, metres, at most: a peak's base spreads to
@@ -114,7 +143,8 @@ internal static class SceneryBuilder
             case "peak":
                 lit.Append(Meshes.Cone(height * 0.85f, height, 7), Matrix4x4.CreateTranslation(at), color);
                 if (accent is { } cap)
-                    lit.Append(Meshes.Cone(height * 0.85f * 0.3f, height * 0.3f, 7), Matrix4x4.CreateTranslation(at + new Vector3(0, height * 0.7f, 0)), cap);
+                    // A little proud of the peak's faces, so the two never fight over the same depth far away.
+                    lit.Append(Meshes.Cone(height * 0.85f * 0.3f * 1.06f, height * 0.31f, 7), Matrix4x4.CreateTranslation(at + new Vector3(0, height * 0.695f, 0)), cap);
                 break;
             case "pine":
                 lit.Append(Meshes.Cylinder(0.4f, height * 0.3f, 6), Matrix4x4.CreateTranslation(at + new Vector3(0, height * 0.15f, 0)), Color.Hex("#5A3A22"));

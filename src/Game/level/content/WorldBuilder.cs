@@ -16,6 +16,9 @@ public static class WorldBuilder
     /// <summary>Margin around courses and stunt areas kept free of horizon scenery, metres.</summary>
     private const float SceneryMargin = 80;
 
+    /// <summary>Squares along a side of the terrain grid (about 94 m each on the shipped world).</summary>
+    private const int TerrainCells = 64;
+
     /// <summary>Builds every course and the stunt areas (free drive) from the shipped content (content/levels, content/world.json).</summary>
     public static BuiltWorld Build(Scene scene) => Build(scene, null);
 
@@ -65,9 +68,13 @@ public static class WorldBuilder
             spawns.Add(spawn.Transform);
         }
 
+        var terrain = new Terrain(keepOut, world.GroundSize / 2);
+        var terrainMesh = terrain.BuildMesh(TerrainCells);
+        // Free drive can leave the courses for the hills; a career run ends in its loss volume long before the ground.
+        if (careerLevel is null) WorldColliders.StaticMesh(new GameObject("Terrain Collider", true, worldRoot.Transform), terrainMesh.Vertices, terrainMesh.Indices);
         var dressings = new List<EnvironmentDressing>();
         var environments = new GameObject("Environments", true, worldRoot.Transform);
-        foreach (var env in world.Environments) dressings.Add(SceneryBuilder.Build(env, environments.Transform, keepOut));
+        foreach (var env in world.Environments) dressings.Add(SceneryBuilder.Build(env, environments.Transform, keepOut, terrain, terrainMesh));
 
         var sun = new GameObject("Sun", true, worldRoot.Transform).AddComponent<Light>();
         return new BuiltWorld

@@ -22,6 +22,8 @@ public sealed record CarDefinition
     /// <summary>Paint and trim colours, "#RRGGBB".</summary>
     public string Color { get; init; } = "#D02020";
     public string Trim { get; init; } = "#202020";
+    /// <summary>Colour of the livery's flank stripes, "#RRGGBB"; empty for none.</summary>
+    public string Livery { get; init; } = "";
 
     public CarSpec Tuning { get; init; } = new();
 }

@@ -25,7 +25,8 @@ public static class CarModelBuilder
         var root = new GameObject(def.Name + " Model", true, parent);
         var body = new MeshBuilder();
         var lights = new MeshBuilder();
-        var shape = new CarShape(body, lights, t, paint, trim);
+        var tails = new MeshBuilder();
+        var shape = new CarShape(body, lights, tails, t, paint, trim);
         switch (def.Body)
         {
             case "muscle": shape.Muscle(); break;
@@ -35,11 +36,20 @@ public static class CarModelBuilder
             case "formula": shape.Formula(); break;
             default: shape.Sports(); break;
         }
+        // The flanks of the narrow bodies (buggy tub, formula nose) sit inside the wheels: no stripe there.
+        if (Color.TryParseHex(def.Livery) is { } livery && def.Body is not ("buggy" or "formula"))
+            shape.Livery(livery, t.RideHeight + 0.3f, 0.12f);
         var bodyObject = new GameObject("Body", true, root.Transform);
         var bodyRenderer = bodyObject.AddComponent<MeshRenderer>()
             .Set(body.Build(def.Name + " Body"), Material.Lit(Color.White, "CarPaint"), castShadows: true);
         var lightObject = new GameObject("Lights", true, root.Transform);
         lightObject.AddComponent<MeshRenderer>().Set(lights.Build(def.Name + " Lights"), new Material(Color.White, "CarLights") { Unlit = true });
+        if (tails.VertexCount > 0)
+        {
+            var tailMaterial = new Material(BrakeLights.Dim, "TailLights") { Unlit = true };
+            new GameObject("TailLights", true, root.Transform).AddComponent<MeshRenderer>().Set(tails.Build(def.Name + " Tail Lights"), tailMaterial);
+            root.AddComponent<BrakeLights>().Tail = tailMaterial;
+        }
 
         var model = root.AddComponent<CarVisual>();
         model.Body = bodyRenderer;

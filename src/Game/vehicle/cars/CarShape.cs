@@ -14,14 +14,16 @@ internal sealed class CarShape
 
     private readonly MeshBuilder _body;
     private readonly MeshBuilder _lights;
+    private readonly MeshBuilder _tails;
     private readonly Color _paint;
     private readonly Color _trim;
     private readonly float _l, _w, _h, _rh;
 
-    public CarShape(MeshBuilder body, MeshBuilder lights, CarSpec t, Color paint, Color trim)
+    public CarShape(MeshBuilder body, MeshBuilder lights, MeshBuilder tails, CarSpec t, Color paint, Color trim)
     {
         _body = body;
         _lights = lights;
+        _tails = tails;
         _paint = paint;
         _trim = trim;
         _l = t.Length;
@@ -45,8 +47,16 @@ internal sealed class CarShape
 
     private void Light(Color c, float x, float y, float z, float sx, float sy)
     {
-        _lights.CurrentColor = c;
-        Meshes.AddBox(_lights, new Vector3(x, y, z), new Vector3(sx, sy, 0.06f));
+        // Tail lights go in their own mesh, so they can brighten when the car brakes.
+        var target = c == Tail ? _tails : _lights;
+        target.CurrentColor = c;
+        Meshes.AddBox(target, new Vector3(x, y, z), new Vector3(sx, sy, 0.06f));
+    }
+
+    /// <summary>A stripe along each flank, a hair proud of the widest body panel.</summary>
+    public void Livery(Color c, float y, float height)
+    {
+        foreach (var s in new[] { -1f, 1f }) Box(c, s * (_w / 2 + 0.012f), y, 0, 0.02f, height, _l * 0.78f);
     }
 
     private void Lights(float y, float spread, float headSize = 0.38f, float tailSize = 0.42f)

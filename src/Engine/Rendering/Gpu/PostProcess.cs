@@ -1,0 +1,59 @@
+using System.Numerics;
+using Raylib_cs;
+using RampRush.Engine.Core;
+
+namespace RampRush.Engine.Rendering.Gpu;
+
+/// <summary>
+/// The anti-aliasing pass: the 3D view is drawn into an offscreen target the size of the window, then copied to the
+/// screen through FXAA (one full-screen pass costs less than multisampling under the software renderer).
+/// </summary>
+internal sealed class PostProcess
+{
+    private RenderTexture2D _target;
+    private Shader _fxaa;
+    private int _texel;
+    private int _width, _height;
+
+    public bool Valid { get; private set; }
+
+    public void Init(LogHub log)
+    {
+        _fxaa = Raylib.LoadShaderFromMemory(null, ShaderSources.FxaaFragment);
+        Valid = _fxaa.Id != Rlgl.GetShaderIdDefault();
+        if (!Valid) log.Write(LogLevel.Error, "Renderer: the anti-aliasing shader failed to compile; drawing without it");
+        _texel = Raylib.GetShaderLocation(_fxaa, "texel");
+    }
+
+    /// <summary>Starts drawing into the offscreen target (resized to <paramref name="width"/> by <paramref name="height"/> pixels).</summary>
+    public void Begin(int width, int height)
+    {
+        if (width != _width || height != _height)
+        {
+            if (_width > 0) Raylib.UnloadRenderTexture(_target);
+            _target = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            _width = width;
+            _height = height;
+        }
+        Raylib.BeginTextureMode(_target);
+    }
+
+    /// <summary>Ends the offscreen drawing and copies it to the screen through the filter.</summary>
+    public void Present()
+    {
+        Raylib.EndTextureMode();
+        Raylib.BeginShaderMode(_fxaa);
+        Raylib.SetShaderValue(_fxaa, _texel, new Vector2(1f / _width, 1f / _height), ShaderUniformDataType.Vec2);
+        // Render targets are stored bottom-up: a negative source height flips them the right way.
+        Raylib.DrawTextureRec(_target.Texture, new Rectangle(0, 0, _width, -_height), Vector2.Zero, Raylib_cs.Color.White);
+        Raylib.EndShaderMode();
+    }
+
+    public void Unload()
+    {
+        if (_width > 0) Raylib.UnloadRenderTexture(_target);
+        _width = _height = 0;
+        if (Valid) Raylib.UnloadShader(_fxaa);
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using RampRush.Engine.Rendering;
+
+namespace RampRush.Level.Content;
+
+/// <summary>
+/// The rolling ground around the courses: flat at height 0 over every course and stunt area (and a margin round
+/// them), so courses keep their clearance and the flat ground collider matches; hills and valleys rise beyond,
+/// settling back to 0 at the world's edge where the far ground plane takes over.
+/// </summary>
+internal sealed class Terrain
+{
+    /// <summary>Distance over which the ground climbs from a flat floor into the hills, metres.</summary>
+    private const float Rise = 420f;
+
+    /// <summary>Tallest hill, metres.</summary>
+    private const float HillHeight = 150f;
+
+    private const int Seed = 9173;
+    private readonly IReadOnlyList<(Vector2 Min, Vector2 Max)> _flat;
+
+    public Terrain(IReadOnlyList<(Vector2 Min, Vector2 Max)> flat, float halfSize)
+    {
+        _flat = flat;
+        HalfSize = halfSize;
+    }
+
+    /// <summary>Half the side of the square the terrain covers, metres.</summary>
+    public float HalfSize { get; }
+
+    /// <summary>Ground height at (x, z), metres.</summary>
+    public float Height(float x, float z)
+    {
+        var clear = float.MaxValue;
+        foreach (var (min, max) in _flat)
+        {
+            var dx = MathF.Max(0, MathF.Max(min.X - x, x - max.X));
+            var dz = MathF.Max(0, MathF.Max(min.Y - z, z - max.Y));
+            clear = MathF.Min(clear, MathF.Sqrt(dx * dx + dz * dz));
+        }
+        var rise = Smooth(Math.Clamp(clear / Rise, 0, 1));
+        var edge = Smooth(Math.Clamp((HalfSize - MathF.Max(MathF.Abs(x), MathF.Abs(z))) / 500f, 0, 1));
+        var n = ValueNoise.Fractal(x / 900f, z / 900f, Seed, 4);
+        // Broad swells with a few sharper ridges; below 0.35 the ground stays in the valley floor.
+        var hills = MathF.Max(0, n - 0.35f) / 0.65f;
+        return HillHeight * hills * hills * 2.2f * rise * edge;
+    }
+
+    private static float Smooth(float t) => t * t * (3 - 2 * t);
+
+    /// <summary>The drawn ground: a grid of <paramref name="cells"/> squares a side, shaded darker in the valleys and on slopes.</summary>
+    public Mesh BuildMesh(int cells)
+    {
+        var n = cells + 1;
+        var step = HalfSize * 2 / cells;
+        var heights = new float[n * n];
+        for (var j = 0; j < n; j++)
+            for (var i = 0; i < n; i++)
+                heights[j * n + i] = Height(-HalfSize + i * step, -HalfSize + j * step);
+        var vertices = new Vector3[n * n];
+        var normals = new Vector3[n * n];
+        var colors = new Color[n * n];
+        for (var j = 0; j < n; j++)
+            for (var i = 0; i < n; i++)
+            {
+                var h = heights[j * n + i];
+                vertices[j * n + i] = new Vector3(-HalfSize + i * step, h, -HalfSize + j * step);
+                var hl = heights[j * n + Math.Max(i - 1, 0)];
+                var hr = heights[j * n + Math.Min(i + 1, n - 1)];
+                var hd = heights[Math.Max(j - 1, 0) * n + i];
+                var hu = heights[Math.Min(j + 1, n - 1) * n + i];
+                var normal = Vector3.Normalize(new Vector3(hl - hr, 2 * step, hd - hu));
+                normals[j * n + i] = normal;
+                var patch = ValueNoise.At(vertices[j * n + i].X / 260f, vertices[j * n + i].Z / 260f, Seed + 5);
+                var shade = 0.86f + 0.14f * patch - (1 - normal.Y) * 0.5f + Math.Clamp(h / HillHeight, 0, 1) * 0.08f;
+                colors[j * n + i] = new Color(shade, shade, shade);
+            }
+        var indices = new int[cells * cells * 6];
+        var k = 0;
+        for (var j = 0; j < cells; j++)
+            for (var i = 0; i < cells; i++)
+            {
+                var a = j * n + i;
+                // Clockwise seen from above (+Y): a, a+n, a+1 faces up in the left-handed world.
+                indices[k++] = a;
+                indices[k++] = a + n;
+                indices[k++] = a + 1;
+                indices[k++] = a + 1;
+                indices[k++] = a + n;
+                indices[k++] = a + n + 1;
+            }
+        return new Mesh("Terrain", vertices, normals, indices, colors);
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using RampRush.Level.Content;
+using Xunit;
+
+namespace RampRush.Tests.Content;
+
+public sealed class TerrainTests
+{
+    private static readonly (Vector2, Vector2)[] Course = [(new Vector2(-100, -400), new Vector2(100, 400))];
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(-100, -400)]
+    [InlineData(100, 400)]
+    [InlineData(99, -399)]
+    public void Height_OverACourse_StaysOnTheFlatFloor(float x, float z) =>
+        Assert.Equal(0f, new Terrain(Course, 3000).Height(x, z));
+
+    [Fact]
+    public void Height_AwayFromCourses_RollsIntoHillsAndSettlesAtTheEdge()
+    {
+        var terrain = new Terrain(Course, 3000);
+        var highest = 0f;
+        for (var x = -2500; x <= 2500; x += 50)
+            for (var z = -2500; z <= 2500; z += 50)
+            {
+                var h = terrain.Height(x, z);
+                Assert.InRange(h, 0f, 400f);
+                highest = MathF.Max(highest, h);
+            }
+        Assert.True(highest > 30f, $"the hills top out at {highest} m");
+        Assert.Equal(0f, terrain.Height(3000, 1200));
+    }
+
+    [Fact]
+    public void Mesh_FacesUpEverywhere()
+    {
+        var mesh = new Terrain(Course, 3000).BuildMesh(16);
+        for (var i = 0; i < mesh.Indices.Length; i += 3)
+        {
+            var a = mesh.Vertices[mesh.Indices[i]];
+            var n = Vector3.Cross(mesh.Vertices[mesh.Indices[i + 1]] - a, mesh.Vertices[mesh.Indices[i + 2]] - a);
+            Assert.True(n.Y > 0, $"triangle {i / 3} faces down");
+        }
+    }
+}

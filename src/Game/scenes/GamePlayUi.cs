@@ -41,8 +41,9 @@ internal static class GamePlayUi
         ui.HelpScreen = BuildHelpPanel(canvas, ui);
         FramerateOverlay.Build(canvas);
         var settings = SettingsScreen.Build(canvas);
-        W.Button(ui.PauseMenu.Transform, "Settings", "SETTINGS", ButtonKind.Neutral, settings.Open, Center, new Vector2(540f, 90f),
-            new Vector2(0f, 440f), MenuStyle.BodySize);
+        // Beside STORE, in the pause panel's last row.
+        var row = ui.PauseMenu.GetComponentsInChildren<Button>(true).First(b => b.GameObject.Name == "Store").Transform.Parent!;
+        W.Button(row, "Settings", "SETTINGS", ButtonKind.Neutral, settings.Open, TopCenter, new Vector2(260f, 104f), new Vector2(140f, 596f));
         W.LoadingOverlay(canvas, out var loading).FillAmount = 0.6f;
         ui.LoadingScreen = loading;
         return hud;
@@ -242,7 +243,7 @@ internal static class GamePlayUi
         W.Button(body, "Menu", "MENU", ButtonKind.Danger, () => Open(ui.GameExit), TopCenter, new Vector2(260f, 104f),
             new Vector2(140f, 470f));
         // The store resumes the game when it closes.
-        W.Button(body, "Store", "STORE", ButtonKind.Reward, () => Open(store), TopCenter, new Vector2(540f, 104f), new Vector2(0f, 596f));
+        W.Button(body, "Store", "STORE", ButtonKind.Reward, () => Open(store), TopCenter, new Vector2(260f, 104f), new Vector2(-140f, 596f));
         return root;
     }
 

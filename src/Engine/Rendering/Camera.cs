@@ -20,6 +20,12 @@ public sealed class Camera : Behaviour
     public float Depth;
 
     /// <summary>
+    /// Draws the 3D view every n-th frame and shows the last picture in between, for slow views behind menus; 1 draws
+    /// every frame. The canvases are drawn every frame either way.
+    /// </summary>
+    public int RedrawEvery = 1;
+
+    /// <summary>
     /// The camera that draws: the enabled camera tagged "MainCamera" with the highest depth, else any enabled camera
     /// with the highest depth; null when none is enabled.
     /// </summary>

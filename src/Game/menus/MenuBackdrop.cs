@@ -44,7 +44,10 @@ public static class MenuBackdrop
         AddCars(root);
 
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
-        camera.AddComponent<Camera>().FieldOfView = 52f;
+        var view = camera.AddComponent<Camera>();
+        view.FieldOfView = 52f;
+        // The orbit moves a fraction of a degree per frame: a third of the frames show it as smoothly, at a third of the cost.
+        view.RedrawEvery = 3;
         var orbit = camera.AddComponent<MenuOrbit>();
         orbit.Center = new Vector3(0f, 3f, -4f);
         orbit.Radius = 42f;

@@ -43,6 +43,12 @@ internal sealed class PostProcess
     public void Present()
     {
         Raylib.EndTextureMode();
+        Filter();
+    }
+
+    /// <summary>Copies the finished offscreen picture through the filter into the bound target.</summary>
+    public void Filter()
+    {
         Raylib.BeginShaderMode(_fxaa);
         Raylib.SetShaderValue(_fxaa, _texel, new Vector2(1f / _width, 1f / _height), ShaderUniformDataType.Vec2);
         // Render targets are stored bottom-up: a negative source height flips them the right way.

@@ -16,6 +16,7 @@ internal sealed class UiRenderer
     private readonly List<Canvas> _canvases = new();
     private RenderTexture2D _cache;
     private int? _cachedSignature;
+    private bool _visible;
 
     public UiRenderer(GpuResources gpu, FontSet fonts)
     {
@@ -29,10 +30,22 @@ internal sealed class UiRenderer
     /// </summary>
     public void DrawCanvases()
     {
+        Refresh();
+        Present();
+    }
+
+    /// <summary>
+    /// Redraws the cached picture of the canvases if anything drawn changed; true when the picture (or whether there
+    /// is one) changed. Call outside any other render target.
+    /// </summary>
+    public bool Refresh()
+    {
         Canvas.SortedBottomToTop(_canvases);
         var any = false;
         foreach (var c in _canvases) any |= c.IsActiveAndEnabled;
-        if (!any) return;
+        var changed = any != _visible;
+        _visible = any;
+        if (!any) return changed;
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
         if (_cache.Id == 0 || _cache.Texture.Width != w || _cache.Texture.Height != h)
@@ -55,7 +68,17 @@ internal sealed class UiRenderer
                 if (c.IsActiveAndEnabled) DrawNode(c.GameObject, c.RootRect, 1f, c.Scale, isRoot: true);
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();
+            changed = true;
         }
+        return changed;
+    }
+
+    /// <summary>Lays the cached picture of the canvases over the bound target.</summary>
+    public void Present()
+    {
+        if (!_visible) return;
+        var w = _cache.Texture.Width;
+        var h = _cache.Texture.Height;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Raylib.DrawTextureRec(_cache.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, Raylib_cs.Color.White);
         Raylib.EndBlendMode();

@@ -15,6 +15,7 @@ internal sealed class WindowRenderer : IFrameSystem
     private readonly FontSet _fonts = new();
     private readonly WorldRenderer _world;
     private readonly PostProcess _post = new();
+    private readonly ViewCache _viewCache = new();
     private readonly UiRenderer _ui;
     private readonly Queue<string> _screenshots = new();
     private bool _drawing;
@@ -46,13 +47,49 @@ internal sealed class WindowRenderer : IFrameSystem
         var (r, g, b, _) = env.FogColor.ToBytes();
         var clear = new Raylib_cs.Color(r, g, b, (byte)255);
         var camera = Camera.Main;
+        var w = Raylib.GetRenderWidth();
+        var h = Raylib.GetRenderHeight();
+        // The canvases are laid into the cached picture only where it matches them pixel for pixel.
+        if (camera is { RedrawEvery: > 1 } && w == Raylib.GetScreenWidth() && h == Raylib.GetScreenHeight())
+        {
+            DrawCachedFrame(camera, env, clear, w, h);
+            return;
+        }
+        _viewCache.Reset();
         if (camera is not null) _world.Prepare(camera, env, _runtime);
         var smooth = camera is not null && RenderQuality.Current.AntiAliasing && _post.Valid;
-        if (smooth) _post.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (smooth) _post.Begin(w, h);
         Raylib.ClearBackground(clear);
         if (camera is not null) _world.Draw(camera, env, _runtime);
         if (smooth) _post.Present();
         _ui.DrawCanvases();
+    }
+
+    /// <summary>
+    /// Redraws the view with the canvases over it into the cache when the view is due or the canvases changed, then
+    /// copies the picture to the screen: a copy is far cheaper than a textured quad under the software renderer.
+    /// </summary>
+    private void DrawCachedFrame(Camera camera, SceneEnvironment env, Raylib_cs.Color clear, int w, int h)
+    {
+        var due = _viewCache.Due(camera, w, h);
+        if (_ui.Refresh() || due)
+        {
+            _world.Prepare(camera, env, _runtime);
+            var smooth = RenderQuality.Current.AntiAliasing && _post.Valid;
+            if (smooth) _post.Begin(w, h);
+            else _viewCache.Begin();
+            Raylib.ClearBackground(clear);
+            _world.Draw(camera, env, _runtime);
+            if (smooth)
+            {
+                Raylib.EndTextureMode();
+                _viewCache.Begin();
+                _post.Filter();
+            }
+            _ui.Present();
+            _viewCache.End();
+        }
+        _viewCache.Present();
     }
 
     public void AfterGui()
@@ -69,6 +106,7 @@ internal sealed class WindowRenderer : IFrameSystem
     {
         _world.Unload();
         _post.Unload();
+        _viewCache.Unload();
         _ui.Unload();
         _fonts.Unload();
         _gpu.UnloadAll();

@@ -23,7 +23,14 @@ internal static class JitterCapacity
     /// <summary>Contacts one static body holds at once (a road piece under a landing car).</summary>
     public const int StaticContacts = 8;
 
+    /// <summary>Hits one swept shape finds in a step (four road pieces were seen on a hard landing).</summary>
+    public const int SweepHits = 16;
+
     private static readonly FieldInfo? ContactSet = typeof(RigidBody).GetField("InternalContacts", Private);
+
+    private static readonly FieldInfo? SweepQueries = typeof(JitterWorld).GetField("ccdQueries", Private);
+    private static readonly Type? SweepQuery = typeof(JitterWorld).GetNestedType("CcdQuery", BindingFlags.NonPublic);
+    private static readonly FieldInfo? SweepQueryHits = SweepQuery?.GetField("Hits", BindingFlags.Public | BindingFlags.Instance);
 
     private static readonly string[] WorldLists =
         ["sortedContacts", "islandRanges", "dispatchArbiters", "retiredArbiters", "brokenArbiters", "deferredArbiters", "ccdContacts", "ccdPairs"];
@@ -32,6 +39,21 @@ internal static class JitterCapacity
     public static void Reserve(JitterWorld world)
     {
         foreach (var name in WorldLists) Reserve(typeof(JitterWorld).GetField(name, Private)?.GetValue(world), WorldContacts);
+    }
+
+    /// <summary>
+    /// Jitter's sweep queries, one per swept shape, made as it first sweeps that many; null when this Jitter has none.
+    /// Their lists of hits grow with their first hits (on a car's first hard landing): <see cref="ReserveSweeps"/>
+    /// sizes the ones made since the last call.
+    /// </summary>
+    public static System.Collections.IList? SweepQueryList(JitterWorld world) => SweepQueries?.GetValue(world) as System.Collections.IList;
+
+    /// <summary>Sizes the hit lists of the sweep queries from <paramref name="from"/> on.</summary>
+    // Made ahead, queries changed how Jitter swept: only the ones it made itself are sized.
+    public static void ReserveSweeps(System.Collections.IList queries, int from)
+    {
+        if (SweepQueryHits is null) return;
+        for (var i = from; i < queries.Count; i++) Reserve(SweepQueryHits.GetValue(queries[i]), SweepHits);
     }
 
     /// <summary>Sizes a body's set of contacts.</summary>

@@ -48,6 +48,9 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     private bool _staticsMoved = true;
     private float _stepDt = Clock.FixedStep;
     private int _substepIndex;
+    // Jitter's sweep queries, whose hit lists are sized as it makes them (see JitterCapacity).
+    private readonly System.Collections.IList? _sweepQueries;
+    private int _sweepQueriesSized;
 
     static PhysicsWorld()
     {
@@ -72,6 +75,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         Jitter.PreSubStep += _preSubStep;
         PrimeContactTable();
         JitterCapacity.Reserve(Jitter);
+        _sweepQueries = JitterCapacity.SweepQueryList(Jitter);
     }
 
     /// <summary>
@@ -161,6 +165,11 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         for (var i = 0; i < _wheels.Count; i++) _wheels[i].BeginStep();
         _substepIndex = 0;
         Jitter.Step(dt, false);
+        if (_sweepQueries is { } queries && queries.Count != _sweepQueriesSized)
+        {
+            JitterCapacity.ReserveSweeps(queries, _sweepQueriesSized);
+            _sweepQueriesSized = queries.Count;
+        }
         for (var i = 0; i < _moving.Count; i++) SyncOut(_moving[i]);
         for (var i = 0; i < _riding.Count; i++) SyncOut(_riding[i]);
         for (var i = 0; i < _rigidbodies.Count; i++)

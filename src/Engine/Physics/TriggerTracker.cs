@@ -50,9 +50,18 @@ internal sealed class TriggerTracker
             }
         }
         foreach (var p in _current)
-            if (!_previous.Contains(p)) _entered.Add(p);
+            if (!Has(_previous, p)) _entered.Add(p);
         foreach (var p in _previous)
-            if (!_current.Contains(p) && !p.Mover.Removed && !p.Trigger.Removed) _exited.Add(p);
+            if (!Has(_current, p) && !p.Mover.Removed && !p.Trigger.Removed) _exited.Add(p);
+    }
+
+    // By reference rather than List.Contains: the default comparers of the pair and of its bodies are made on first
+    // use, which was the first trigger a car met in play.
+    private static bool Has(List<Pair> pairs, Pair p)
+    {
+        for (var i = 0; i < pairs.Count; i++)
+            if (ReferenceEquals(pairs[i].Mover, p.Mover) && ReferenceEquals(pairs[i].Trigger, p.Trigger)) return true;
+        return false;
     }
 
     /// <summary>Drops a removed body's pairs without notifications.</summary>

@@ -43,7 +43,9 @@ public static class RacingAids
             }
         }
 
-        foreach (var built in world.Levels) SpeedSignBuilder.Build(built, controller);
+        // Only courses that were built get signs: a career level's other courses are empty roots the level start destroys.
+        foreach (var built in world.Levels)
+            if (built.IsBuilt) SpeedSignBuilder.Build(built, controller);
 
         var viewer = new GameObject("ReplayViewer").AddComponent<ReplayViewer>();
         viewer.Controller = controller;

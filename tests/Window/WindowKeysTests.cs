@@ -165,49 +165,18 @@ public sealed class WindowKeysTests : IDisposable
         // No house ads: their cards would take the keys this walk sends to the menus.
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "ads.json"), """{ "initializeFails": true }""");
-        var psi = new ProcessStartInfo(WindowSmokeTests.FindOnPath("xvfb-run")!)
-        {
-            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
-        };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", WindowSmokeTests.DotnetHost(),
-                     Path.Combine(AppContext.BaseDirectory, "RampRush.dll"), "--window", "1280x720", "--data-dir", data, "--input-script", scriptPath })
-            psi.ArgumentList.Add(a);
-        foreach (var a in extra) psi.ArgumentList.Add(a);
+        var args = new List<string> { "--data-dir", data, "--input-script", scriptPath };
+        args.AddRange(extra);
         var list = shots.Select(s => (s.Name, s.At, Path: Path.Combine(_folder, s.Name + ".png"))).ToList();
         foreach (var s in list)
         {
             // The count runs in game time, which a slow first frame holds back from real time.
-            psi.ArgumentList.Add(s.Name.StartsWith("count-", StringComparison.Ordinal) ? "--screenshot-game-at" : "--screenshot-at");
-            psi.ArgumentList.Add(string.Create(CultureInfo.InvariantCulture, $"{s.At}:{s.Path}"));
+            args.Add(s.Name.StartsWith("count-", StringComparison.Ordinal) ? "--screenshot-game-at" : "--screenshot-at");
+            args.Add(string.Create(CultureInfo.InvariantCulture, $"{s.At}:{s.Path}"));
         }
-        using var p = Process.Start(psi)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        var errors = p.StandardError.ReadToEndAsync();
-        using var cts = new CancellationTokenSource(Timeout);
-        try
-        {
-            await p.WaitForExitAsync(cts.Token);
-        }
-        catch (OperationCanceledException)
-        {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail($"the game did not quit within {Timeout}:\n{await output}");
-        }
-        var log = await output;
-        var err = await errors;
-        Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}\n{log}\n{err}");
+        var (log, err) = await WindowGame.Run(args, Timeout);
         // No sound device here: one line of ours, none of the audio library's.
         Assert.DoesNotContain("ALSA", err + log);
-        var keep = Environment.GetEnvironmentVariable("RAMPRUSH_SHOTS_DIR");
-        return list.ToDictionary(s => s.Name, s =>
-        {
-            Assert.True(File.Exists(s.Path), $"no {s.Name} screenshot\n{log}");
-            if (!string.IsNullOrEmpty(keep))
-            {
-                Directory.CreateDirectory(keep);
-                File.Copy(s.Path, Path.Combine(keep, s.Name + ".png"), overwrite: true);
-            }
-            return ScreenImage.Load(s.Path);
-        });
+        return WindowGame.Shots(list.Select(s => (s.Name, s.Path)), log);
     }
 }

@@ -99,30 +99,13 @@ public sealed class WindowSmokeTests : IDisposable
             }
             .Select(s => (Name: s.Item1, At: s.Item2, Path: Path.Combine(_folder, s.Item1 + ".png"))).ToArray();
 
-        var psi = new ProcessStartInfo(xvfb!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", DotnetHost(), Path.Combine(AppContext.BaseDirectory, "RampRush.dll"),
-                     "--window", "1280x720", "--data-dir", data, "--input-script", script })
-            psi.ArgumentList.Add(a);
+        var args = new List<string> { "--data-dir", data, "--input-script", script };
         foreach (var s in shots)
         {
-            psi.ArgumentList.Add("--screenshot-at");
-            psi.ArgumentList.Add(string.Create(CultureInfo.InvariantCulture, $"{s.At}:{s.Path}"));
+            args.Add("--screenshot-at");
+            args.Add(string.Create(CultureInfo.InvariantCulture, $"{s.At}:{s.Path}"));
         }
-        using var p = Process.Start(psi)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        var errors = p.StandardError.ReadToEndAsync();
-        using var cts = new CancellationTokenSource(Timeout);
-        try
-        {
-            await p.WaitForExitAsync(cts.Token);
-        }
-        catch (OperationCanceledException)
-        {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail($"the game did not quit within {Timeout}:\n{await output}");
-        }
-        var log = await output;
-        Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}\n{log}\n{await errors}");
+        var (log, _) = await WindowGame.Run(args, Timeout);
         Assert.Contains("Loading scene SplashScreen", log);
         Assert.Contains("Loading scene MainMenu", log);
         Assert.Contains("Loading scene LevelSelection", log);
@@ -131,17 +114,7 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Contains("Input script: quit", log);
         Assert.Contains("Saving on the way out", log);
 
-        var keep = Environment.GetEnvironmentVariable("RAMPRUSH_SHOTS_DIR");
-        var images = shots.ToDictionary(s => s.Name, s =>
-        {
-            Assert.True(File.Exists(s.Path), $"no {s.Name} screenshot\n{log}");
-            if (!string.IsNullOrEmpty(keep))
-            {
-                Directory.CreateDirectory(keep);
-                File.Copy(s.Path, Path.Combine(keep, s.Name + ".png"), overwrite: true);
-            }
-            return ScreenImage.Load(s.Path);
-        });
+        var images = WindowGame.Shots(shots.Select(s => (s.Name, s.Path)), log);
         foreach (var (name, img) in images)
         {
             Assert.Equal((1280, 720), (img.Width, img.Height));

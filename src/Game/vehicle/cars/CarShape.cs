@@ -91,22 +91,26 @@ internal sealed class CarShape
         }
     }
 
-    /// <summary>A lamp on the front (+1) or back (-1) face at z, with a dark bezel around it on the body.</summary>
-    private void Lamp(Color c, float x, float y, float z, float sx, float sy, float facing)
+    /// <summary>
+    /// A lamp on the front (+1) or back (-1) face at z, with a dark bezel around it on the body; a raked face leans back
+    /// by <paramref name="rake"/> metres of z per metre of height.
+    /// </summary>
+    private void Lamp(Color c, float x, float y, float z, float sx, float sy, float facing, float rake = 0f)
     {
         // Tail lights go in their own mesh, so they can brighten when the car brakes.
         var target = c == Tail ? _tails : _lights;
         var out_ = new Vector3(0, 0, facing);
         _body.CurrentColor = Dark;
-        Quad(_body, x, y, z, sx + 0.06f, sy + 0.06f, out_, Proud * 0.5f);
+        Quad(_body, x, y, z, sx + 0.06f, sy + 0.06f, out_, Proud * 0.5f, rake);
         target.CurrentColor = c;
-        Quad(target, x, y, z, sx, sy, out_, Proud);
+        Quad(target, x, y, z, sx, sy, out_, Proud, rake);
     }
 
-    private static void Quad(MeshBuilder b, float x, float y, float z, float sx, float sy, Vector3 outward, float lift)
+    private static void Quad(MeshBuilder b, float x, float y, float z, float sx, float sy, Vector3 outward, float lift, float rake = 0f)
     {
         var (hx, hy) = (sx / 2, sy / 2);
-        MeshShapes.AddPanel(b, new(x - hx, y - hy, z), new(x + hx, y - hy, z), new(x + hx, y + hy, z), new(x - hx, y + hy, z), outward, 0f, lift);
+        var (zLow, zHigh) = (z + rake * hy * MathF.Sign(outward.Z), z - rake * hy * MathF.Sign(outward.Z));
+        MeshShapes.AddPanel(b, new(x - hx, y - hy, zLow), new(x + hx, y - hy, zLow), new(x + hx, y + hy, zHigh), new(x - hx, y + hy, zHigh), outward, 0f, lift);
     }
 
     /// <summary>A stripe along each flank, a hair proud of the widest body panel.</summary>
@@ -138,14 +142,20 @@ internal sealed class CarShape
     {
         var top = _rh + 0.5f;
         var half = _l / 2 * 0.97f;
-        Block(_paint, new(_rh, _w, -half, half), new(top, _w, -half + 0.05f, half, 0.16f), 0.09f);
+        // The nose rakes back rather than the hood dropping, so the front tyres stay under it.
+        const float rake = 0.44f;
+        Block(_paint, new(_rh, _w, -half, half), new(top, _w, -half + 0.05f, half - rake * 0.5f), 0.09f);
         Cabin(new(top - 0.12f, _w * 0.84f, -_l * 0.3f, _l * 0.12f), new(_h, _w * 0.64f, -_l * 0.2f, -_l * 0.04f));
         Box(_trim, 0, _rh + 0.05f, 0, _w + 0.03f, 0.1f, _l * 0.62f);
         foreach (var s in new[] { -0.35f, 0.35f }) Box(_trim, s * _w, top + 0.17f, -_l / 2 + 0.3f, 0.06f, 0.34f, 0.12f);
         Bevel(_trim, 0, top + 0.36f, -_l / 2 + 0.28f, _w * 0.95f, 0.06f, 0.38f, 0.025f);
         _body.CurrentColor = Dark;
-        Quad(_body, 0, _rh + 0.14f, half, _w * 0.4f, 0.1f, Vector3.UnitZ, Proud * 0.5f);
-        Lights(_rh + 0.19f, _rh + 0.3f, _w * 0.34f, half, -half);
+        Quad(_body, 0, _rh + 0.14f, half - rake * 0.14f, _w * 0.4f, 0.1f, Vector3.UnitZ, Proud * 0.5f, rake);
+        foreach (var s in new[] { -1f, 1f })
+        {
+            Lamp(Head, s * _w * 0.34f, _rh + 0.24f, half - rake * 0.24f, 0.38f, 0.12f, 1, rake);
+            Lamp(Tail, s * _w * 0.34f, _rh + 0.3f, -half, 0.42f, 0.12f, -1);
+        }
     }
 
     /// <summary>Long and boxy with a bulged hood, racing stripes, chrome bumpers and a ducktail.</summary>
@@ -235,7 +245,7 @@ internal sealed class CarShape
         Bevel(_trim, 0, _h + 0.04f, -_l / 2 + 0.24f, _w * 0.8f, 0.06f, 0.34f, 0.02f);
         foreach (var s in new[] { -1f, 1f })
         {
-            Box(_trim, s * (_w / 2 + 0.005f), _rh + 0.32f, 0, 0.01f, 0.14f, _l * 0.9f);
+            Box(_trim, s * (_w / 2 + 0.005f), _rh + 0.16f, 0, 0.01f, 0.06f, _l * 0.9f);
             Box(Dark, s * _w * 0.38f, _rh + 0.05f, -_l / 2 - 0.03f, 0.3f, 0.3f, 0.04f);
         }
         Bevel(Dark, 0, _rh + 0.14f, _l / 2 + 0.04f, _w * 0.92f, 0.2f, 0.12f, 0.04f);

@@ -124,12 +124,17 @@ public sealed class UiEventSystem : IUpdateSystem
 
     private void UpdateStates(GameObject go, Selectable? owner)
     {
-        if (go.ActiveInHierarchy) UpdateStatesActive(go, owner);
+        if (go.ActiveInHierarchy) UpdateStatesActive(go, owner, go.World.StructureVersion);
     }
 
-    private void UpdateStatesActive(GameObject go, Selectable? owner)
+    /// <summary>Sets the states and tints of a subtree; true when it holds no control at all.</summary>
+    private bool UpdateStatesActive(GameObject go, Selectable? owner, int version)
     {
+        // A subtree without controls that was last left untinted stays so until the hierarchy changes: the HUD's
+        // hundreds of map dots and labels are not walked every frame.
+        if (owner is null && go.UiQuietAt == version) return true;
         var parts = new Parts(go);
+        var quiet = parts.Selectable is null;
         if (parts.Selectable is { Enabled: true } s)
         {
             s.State = !s.IsInteractable() ? SelectionState.Disabled
@@ -143,8 +148,10 @@ public sealed class UiEventSystem : IUpdateSystem
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].GameObject;
-            if (child.ActiveSelf && !child.IsDestroyed) UpdateStatesActive(child, owner);
+            if (child.ActiveSelf && !child.IsDestroyed) quiet &= UpdateStatesActive(child, owner, version);
         }
+        go.UiQuietAt = quiet && owner is null ? version : 0;
+        return quiet;
     }
 
     /// <summary>The UI components of one object, found in one pass over its components (the first live one of each kind).</summary>

@@ -2,10 +2,16 @@ using System.Globalization;
 
 namespace RampRush.Racing;
 
-/// <summary>Race times as text: "m:ss.d" for the running clock (made once for ten minutes, so it allocates nothing in play) and "m:ss.cc" and "+s.cc" for results.</summary>
+/// <summary>
+/// Race times as text: "m:ss.d" for the running clock, "m:ss.cc" and "+s.cc" for splits and results. Texts up to ten
+/// minutes (and differences up to a minute) are made once ahead of play, so showing a time allocates nothing.
+/// </summary>
 public static class RaceTimeText
 {
     private const int CachedTenths = 6000;
+    private const int CachedHundredths = 60_000;
+    private const int CachedDeltaHundredths = 6001;
+
     private static readonly Lazy<string[]> Tenths = new(() =>
     {
         var texts = new string[CachedTenths];
@@ -13,8 +19,18 @@ public static class RaceTimeText
         return texts;
     });
 
-    /// <summary>Builds the running clock's texts ahead of play.</summary>
-    public static void Warm() => _ = Tenths.Value;
+    private static readonly Lazy<string[]> Hundredths = new(() => Table(CachedHundredths, k => Compose(k, 2)));
+    private static readonly Lazy<string[]> Ahead = new(() => Table(CachedDeltaHundredths, k => "-" + Decimal(k)));
+    private static readonly Lazy<string[]> Behind = new(() => Table(CachedDeltaHundredths, k => "+" + Decimal(k)));
+
+    /// <summary>Builds the texts ahead of play.</summary>
+    public static void Warm()
+    {
+        _ = Tenths.Value;
+        _ = Hundredths.Value;
+        _ = Ahead.Value;
+        _ = Behind.Value;
+    }
 
     /// <summary>The running clock, to the tenth of a second.</summary>
     public static string Running(float seconds)
@@ -24,21 +40,62 @@ public static class RaceTimeText
     }
 
     /// <summary>A finished time, to the hundredth: "1:23.45".</summary>
-    public static string Total(float seconds) => Format(seconds, 2);
+    public static string Total(float seconds)
+    {
+        var units = Units(seconds, 2);
+        return units is >= 0 and < CachedHundredths ? Hundredths.Value[units] : Compose(units, 2);
+    }
 
     /// <summary>A difference to the best: "-1.24" ahead, "+0.80" behind.</summary>
     public static string Delta(float seconds)
     {
         var sign = seconds < 0f ? "-" : "+";
         var a = MathF.Abs(seconds);
-        return a >= 60f ? sign + Format(a, 2) : sign + a.ToString("0.00", CultureInfo.InvariantCulture);
+        if (a >= 60f) return sign + Format(a, 2);
+        // The table is looked up by the very digits the formatting gives, so its text is always the same.
+        Span<char> digits = stackalloc char[16];
+        if (a.TryFormat(digits, out var written, "0.00", CultureInfo.InvariantCulture) && Key(digits[..written]) is var key and >= 0 and < CachedDeltaHundredths)
+            return (seconds < 0f ? Ahead : Behind).Value[key];
+        return sign + a.ToString("0.00", CultureInfo.InvariantCulture);
     }
 
-    private static string Format(float seconds, int decimals)
+    private static string[] Table(int count, Func<int, string> text)
+    {
+        var texts = new string[count];
+        for (var i = 0; i < texts.Length; i++) texts[i] = text(i);
+        return texts;
+    }
+
+    /// <summary>"12.34" as 1234; -1 for anything else.</summary>
+    private static int Key(ReadOnlySpan<char> text)
+    {
+        var dot = text.IndexOf('.');
+        if (dot < 1 || text.Length - dot != 3) return -1;
+        var key = 0;
+        foreach (var c in text)
+        {
+            if (c == '.') continue;
+            if (c is < '0' or > '9' || key > CachedDeltaHundredths) return -1;
+            key = key * 10 + (c - '0');
+        }
+        return key;
+    }
+
+    private static string Decimal(int hundredths) =>
+        (hundredths / 100).ToString(CultureInfo.InvariantCulture) + "." + (hundredths % 100).ToString("00", CultureInfo.InvariantCulture);
+
+    private static string Format(float seconds, int decimals) => Compose(Units(seconds, decimals), decimals);
+
+    private static long Units(float seconds, int decimals)
     {
         seconds = Math.Max(0f, seconds);
         var scale = decimals == 1 ? 10 : 100;
-        var units = (long)(seconds * scale + 1e-3f);
+        return (long)(seconds * scale + 1e-3f);
+    }
+
+    private static string Compose(long units, int decimals)
+    {
+        var scale = decimals == 1 ? 10 : 100;
         var minutes = units / (60L * scale);
         var rest = units - minutes * 60L * scale;
         var whole = rest / scale;

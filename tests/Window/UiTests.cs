@@ -117,6 +117,25 @@ public sealed class UiTests : IDisposable
     }
 
     [Fact]
+    public void Click_FollowsWhatTakesTouches_UnderAPanelThatTookNone()
+    {
+        var (canvas, b, clicks) = Screen();
+        var cover = Kit.Panel(canvas.Transform, "Cover", UiAnchor.Center, new Vector2(800, 400));
+        cover.RaycastTarget = false;
+        _host.Frame();
+        _host.Click(b);
+        cover.RaycastTarget = true;
+        _host.Click(b);
+        Assert.Equal(["play"], clicks);
+
+        cover.RaycastTarget = false;
+        var late = Kit.Button(cover.Transform, "Late", "LATE", Kit.Style.Primary, null, UiAnchor.Center, new Vector2(200, 100));
+        late.OnClick.AddListener(() => clicks.Add("late"));
+        _host.Click(late);
+        Assert.Equal(["play", "late"], clicks);
+    }
+
+    [Fact]
     public void Tints_FollowControlsInAndOutOfAPanelWithoutControls()
     {
         var (canvas, b, _) = Screen();

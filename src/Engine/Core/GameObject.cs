@@ -92,6 +92,9 @@ public sealed class GameObject : EngineObject
     /// <summary>The structure version at which the UI found this subtree free of controls and its graphics untinted.</summary>
     internal int UiQuietAt;
 
+    /// <summary>The structure version at which the UI found nothing in this subtree that takes touches.</summary>
+    internal int UiUntouchableAt;
+
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in _components)

@@ -12,16 +12,10 @@ public static class RaceTimeText
     private const int CachedHundredths = 60_000;
     private const int CachedDeltaHundredths = 6001;
 
-    private static readonly Lazy<string[]> Tenths = new(() =>
-    {
-        var texts = new string[CachedTenths];
-        for (var i = 0; i < texts.Length; i++) texts[i] = Format(i / 10f, 1);
-        return texts;
-    });
-
+    private static readonly Lazy<string[]> Tenths = new(() => Table(CachedTenths, k => Format(k / 10f, 1)));
     private static readonly Lazy<string[]> Hundredths = new(() => Table(CachedHundredths, k => Compose(k, 2)));
-    private static readonly Lazy<string[]> Ahead = new(() => Table(CachedDeltaHundredths, k => "-" + Decimal(k)));
-    private static readonly Lazy<string[]> Behind = new(() => Table(CachedDeltaHundredths, k => "+" + Decimal(k)));
+    private static readonly Lazy<string[]> Ahead = new(() => Table(CachedDeltaHundredths, k => Signed('-', k)));
+    private static readonly Lazy<string[]> Behind = new(() => Table(CachedDeltaHundredths, k => Signed('+', k)));
 
     /// <summary>Builds the texts ahead of play.</summary>
     public static void Warm()
@@ -81,8 +75,17 @@ public static class RaceTimeText
         return key;
     }
 
-    private static string Decimal(int hundredths) =>
-        (hundredths / 100).ToString(CultureInfo.InvariantCulture) + "." + (hundredths % 100).ToString("00", CultureInfo.InvariantCulture);
+    // The texts are written straight into one string each: the tables are some 70,000 of them, made as play starts.
+    private static string Signed(char sign, int hundredths)
+    {
+        Span<char> text = stackalloc char[24];
+        text[0] = sign;
+        var n = 1;
+        Append(text, ref n, hundredths / 100);
+        text[n++] = '.';
+        Two(text, ref n, hundredths % 100);
+        return new string(text[..n]);
+    }
 
     private static string Format(float seconds, int decimals) => Compose(Units(seconds, decimals), decimals);
 
@@ -98,9 +101,26 @@ public static class RaceTimeText
         var scale = decimals == 1 ? 10 : 100;
         var minutes = units / (60L * scale);
         var rest = units - minutes * 60L * scale;
-        var whole = rest / scale;
-        var part = rest % scale;
-        return minutes.ToString(CultureInfo.InvariantCulture) + ":" + whole.ToString("00", CultureInfo.InvariantCulture) + "." +
-               part.ToString(decimals == 1 ? "0" : "00", CultureInfo.InvariantCulture);
+        Span<char> text = stackalloc char[32];
+        var n = 0;
+        Append(text, ref n, minutes);
+        text[n++] = ':';
+        Two(text, ref n, rest / scale);
+        text[n++] = '.';
+        if (decimals == 1) text[n++] = (char)('0' + rest % scale);
+        else Two(text, ref n, rest % scale);
+        return new string(text[..n]);
+    }
+
+    private static void Append(Span<char> text, ref int n, long value)
+    {
+        value.TryFormat(text[n..], out var written, default, CultureInfo.InvariantCulture);
+        n += written;
+    }
+
+    private static void Two(Span<char> text, ref int n, long value)
+    {
+        text[n++] = (char)('0' + value / 10);
+        text[n++] = (char)('0' + value % 10);
     }
 }

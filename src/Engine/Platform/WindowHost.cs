@@ -64,6 +64,7 @@ public sealed class WindowHost : IDisposable
     public void Open()
     {
         if (_open) return;
+        CodeWarmup.Start(Runtime.Log);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (Runtime.Platform.VSyncCount > 0) flags |= ConfigFlags.VSyncHint;

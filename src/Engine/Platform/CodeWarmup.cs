@@ -8,8 +8,8 @@ namespace RampRush.Engine.Platform;
 /// <summary>
 /// Compiles the methods of the application's own assemblies (those beside the entry assembly, dependencies included)
 /// on a background thread, so the first physics steps and updates of a level do not wait for the just-in-time
-/// compiler (the first step of a level otherwise takes tens of milliseconds). Nothing is run: methods are only
-/// compiled, so no game state is touched.
+/// compiler (the first step of a level otherwise takes tens of milliseconds). Nothing of the game runs: methods are
+/// only compiled, and the physics library steps a world of its own first, so no game state is touched.
 /// </summary>
 public static class CodeWarmup
 {
@@ -26,6 +26,15 @@ public static class CodeWarmup
     private static void Run(LogHub log)
     {
         var clock = Stopwatch.StartNew();
+        try
+        {
+            Physics.PhysicsWarmup.Run();
+        }
+        catch (Exception e)
+        {
+            log.Write(LogLevel.Warning, $"Physics warm-up failed, its code compiles in play: {e.GetType().Name}: {e.Message}");
+        }
+        var stepped = clock.Elapsed.TotalMilliseconds;
         var methods = 0;
         foreach (var assembly in OwnAssemblies())
         {
@@ -40,7 +49,7 @@ public static class CodeWarmup
             }
             foreach (var type in types) methods += Prepare(type);
         }
-        log.Write(LogLevel.Info, FormattableString.Invariant($"Code warm-up: {methods} methods compiled in {clock.Elapsed.TotalMilliseconds:0} ms"));
+        log.Write(LogLevel.Info, FormattableString.Invariant($"Code warm-up: physics stepped in {stepped:0} ms, {methods} methods compiled in {clock.Elapsed.TotalMilliseconds - stepped:0} ms"));
     }
 
     /// <summary>The entry assembly and what it references that lives in the application's folder (not the framework).</summary>

@@ -12,12 +12,21 @@ public sealed class SceneManager
     private SceneLoadOperation? _background;
     private int _backgroundFrames;
     private Task<object?>? _preload;
+    private Scene? _unstarted;
 
     internal SceneManager(EngineRuntime runtime)
     {
         _runtime = runtime;
         PreloadOnWorker = !runtime.Options.VirtualClock;
+        StartInLoad = !runtime.Options.VirtualClock;
     }
+
+    /// <summary>
+    /// Whether a loaded scene's Start hooks run in the load, between the frame that switched and its first frame, so
+    /// the first frame does not carry them; off on a virtual clock, where tests fill in editor values between a load
+    /// and its first frame, and there they run in the first frame.
+    /// </summary>
+    public bool StartInLoad { get; set; }
 
     /// <summary>
     /// Whether a background load's preload runs on a worker thread; on a virtual clock frames would race past a worker
@@ -31,6 +40,12 @@ public sealed class SceneManager
 
     /// <summary>Raised after a scene has been built and woken.</summary>
     public event Action<Scene>? SceneLoaded;
+
+    /// <summary>
+    /// Raised once a loaded scene's Start hooks have run, still inside the load and before its first frame: what the
+    /// scene draws from its first frame on is in place, so this is where a renderer readies it.
+    /// </summary>
+    public event Action<Scene>? SceneStarted;
 
     /// <summary>
     /// Registers a scene; its build index is its registration order. A background load runs <paramref name="preload"/>
@@ -87,13 +102,17 @@ public sealed class SceneManager
         return null;
     }
 
-    /// <summary>Builds a scene at once, replacing the current one (hosts and tests).</summary>
+    /// <summary>
+    /// Builds a scene at once, replacing the current one (hosts and tests); with <see cref="StartInLoad"/> its Start
+    /// hooks run here too, or when the frame ends if one is running.
+    /// </summary>
     public void LoadNow(string name)
     {
         if (!CheckRegistered(name)) return;
         _pendingName = null;
         _preload = null;
         Switch(name);
+        if (!_runtime.Clock.InFrame) _runtime.StartLoadedScene();
     }
 
     private bool CheckRegistered(string name)
@@ -161,5 +180,18 @@ public sealed class SceneManager
         Log.Info($"Loading scene {name}");
         _runtime.World.Build(scene, _scenes[index].Builder);
         SceneLoaded?.Invoke(scene);
+        _unstarted = scene;
     }
+
+    /// <summary>The scene loaded whose Start hooks have not run yet, or null.</summary>
+    internal Scene? Unstarted => _unstarted;
+
+    internal Scene? TakeUnstarted()
+    {
+        var scene = _unstarted;
+        _unstarted = null;
+        return scene;
+    }
+
+    internal void RaiseStarted(Scene scene) => SceneStarted?.Invoke(scene);
 }

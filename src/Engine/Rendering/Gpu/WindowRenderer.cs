@@ -36,7 +36,7 @@ internal sealed class WindowRenderer : IFrameSystem
         _fonts.Load(_runtime.Log);
         _world.Init();
         _post.Init(_runtime.Log);
-        _runtime.Scenes.SceneLoaded += PrepareScene;
+        _runtime.Scenes.SceneStarted += PrepareScene;
     }
 
     /// <summary>
@@ -154,7 +154,7 @@ internal sealed class WindowRenderer : IFrameSystem
 
     public void Unload()
     {
-        _runtime.Scenes.SceneLoaded -= PrepareScene;
+        _runtime.Scenes.SceneStarted -= PrepareScene;
         _world.Unload();
         _post.Unload();
         _viewCache.Unload();

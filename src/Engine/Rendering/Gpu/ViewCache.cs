@@ -5,7 +5,8 @@ namespace RampRush.Engine.Rendering.Gpu;
 
 /// <summary>
 /// The last drawn 3D view of a camera that redraws only every few frames: it says when the view is due, holds the
-/// picture and copies it to the screen on the frames in between.
+/// picture and copies it to the screen on the frames in between. The picture is only ever blitted, never sampled, so it
+/// may be stored in the window's own layout.
 /// </summary>
 internal sealed class ViewCache
 {
@@ -24,6 +25,9 @@ internal sealed class ViewCache
         {
             if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
             _target = Raylib.LoadRenderTexture(width, height);
+            // Under the software renderer a blit between different layouts is a drawn, shaded quad: about half a core
+            // at 60 Hz for 1280x720, where a plain copy costs next to nothing.
+            GlDirect.StoreLikeWindow(_target);
         }
         _framesSinceDraw++;
         if (!stale && ReferenceEquals(camera, _camera) && _framesSinceDraw < camera.RedrawEvery) return false;

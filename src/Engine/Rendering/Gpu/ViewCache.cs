@@ -36,9 +36,12 @@ internal sealed class ViewCache
     private bool _composeValid;
     private Camera? _camera;
     private int _framesSinceDraw;
+    private LogHub? _log;
+    private bool _toldPlainLayout;
 
     public void Init(LogHub log)
     {
+        _log = log;
         _compose = Raylib.LoadShaderFromMemory(null, ComposeFragment);
         _composeValid = _compose.Id != Rlgl.GetShaderIdDefault();
         if (!_composeValid) log.Write(LogLevel.Error, "Renderer: the view compositing shader failed to compile; laying the canvases over in a pass of their own");
@@ -58,7 +61,11 @@ internal sealed class ViewCache
             _target = Raylib.LoadRenderTexture(width, height);
             // Under the software renderer a blit between different layouts is a drawn, shaded quad: about half a core
             // at 60 Hz for 1280x720, where a plain copy costs next to nothing.
-            GlDirect.StoreLikeWindow(_target);
+            if (!GlDirect.StoreLikeWindow(_target) && !_toldPlainLayout)
+            {
+                _toldPlainLayout = true;
+                _log?.Write(LogLevel.Info, "Renderer: cached views keep GL's own layout; their copy to the screen may be a drawn pass");
+            }
         }
         _framesSinceDraw++;
         if (!stale && ReferenceEquals(camera, _camera) && _framesSinceDraw < camera.RedrawEvery) return false;

@@ -36,6 +36,7 @@ internal sealed class WindowRenderer : IFrameSystem
         _fonts.Load(_runtime.Log);
         _world.Init();
         _post.Init(_runtime.Log);
+        _viewCache.Init(_runtime.Log);
         _runtime.Scenes.SceneStarted += PrepareScene;
     }
 
@@ -117,7 +118,8 @@ internal sealed class WindowRenderer : IFrameSystem
 
     /// <summary>
     /// Redraws the view with the canvases over it into the cache when the view is due or the canvases changed, then
-    /// copies the picture to the screen: a copy is far cheaper than a textured quad under the software renderer.
+    /// copies the picture to the screen: a copy is far cheaper than a textured quad under the software renderer. A view
+    /// drawn smaller than the window takes the canvases in the pass that stretches it.
     /// </summary>
     private void DrawCachedFrame(Camera camera, SceneEnvironment env, Raylib_cs.Color clear, int w, int h)
     {
@@ -125,18 +127,21 @@ internal sealed class WindowRenderer : IFrameSystem
         if (_ui.Refresh() || due)
         {
             _world.Prepare(camera, env, _runtime);
-            var smooth = RenderQuality.Current.AntiAliasing && _post.Valid;
+            // A view drawn smaller is smoothed by its stretch: the anti-aliasing pass would add nothing to it.
+            var smooth = !_viewCache.Shrinks(camera.RedrawScale) && RenderQuality.Current.AntiAliasing && _post.Valid;
             if (smooth) _post.Begin(w, h);
-            else _viewCache.Begin();
+            else _viewCache.BeginView(camera.RedrawScale);
             Raylib.ClearBackground(clear);
             _world.Draw(camera, env, _runtime);
+            var overlaid = false;
             if (smooth)
             {
                 Raylib.EndTextureMode();
                 _viewCache.Begin();
                 _post.Filter();
             }
-            _ui.Present();
+            else overlaid = _viewCache.EndView(_ui.Picture);
+            if (!overlaid) _ui.Present();
             _viewCache.End();
         }
         _viewCache.Present();

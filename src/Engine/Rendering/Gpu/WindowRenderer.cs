@@ -58,11 +58,16 @@ internal sealed class WindowRenderer : IFrameSystem
         _viewCache.Reset();
         if (camera is not null) _world.Prepare(camera, env, _runtime);
         var smooth = camera is not null && RenderQuality.Current.AntiAliasing && _post.Valid;
-        if (smooth) _post.Begin(w, h);
+        if (smooth)
+        {
+            // Refreshed first (it binds its own target), so the filter's pass can lay the canvases over the view.
+            _ui.Refresh();
+            _post.Begin(w, h);
+        }
         Raylib.ClearBackground(clear);
         if (camera is not null) _world.Draw(camera, env, _runtime);
-        if (smooth) _post.Present();
-        _ui.DrawCanvases();
+        if (!smooth) _ui.DrawCanvases();
+        else if (!_post.Present(_ui.Picture)) _ui.Present();
     }
 
     /// <summary>

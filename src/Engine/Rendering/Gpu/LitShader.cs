@@ -55,8 +55,11 @@ internal sealed class LitShader
         Raylib.SetShaderValue(Shader, _ambientGround, ambientGround, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _viewPos, viewPos, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogRange, fogRange, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, _fogRange, FogUniform(fogRange), ShaderUniformDataType.Vec2);
     }
+
+    // Start and one over the depth of the fog, from its start and end distances in metres.
+    private static Vector2 FogUniform(Vector2 range) => new(range.X, 1f / MathF.Max(range.Y - range.X, 0.001f));
 
     /// <summary>Per-material values.</summary>
     public void SetMaterial(Vector3 emission, bool unlit, float textureScale, float worldTextureScale, bool fog, Vector2 fogRange)
@@ -65,7 +68,7 @@ internal sealed class LitShader
         Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _unlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _texScale, textureScale, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _fogRange, fog ? fogRange : new Vector2(1e9f, 2e9f), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, _fogRange, FogUniform(fog ? fogRange : new Vector2(1e9f, 2e9f)), ShaderUniformDataType.Vec2);
     }
 
     /// <summary>The shadow map's projection (raylib's matrix convention) and texel size (the shadowed variant).</summary>

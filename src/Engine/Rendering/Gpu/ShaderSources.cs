@@ -110,13 +110,16 @@ internal static class ShaderSources
             // Light bounced from the sky and ground keeps the shadow side readable.
             float bounce = max(-facingSun, 0.0) * 0.35;
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            vec3 viewDir = normalize(viewPos - fragWorld);
-            float facing = 1.0 - max(dot(n, viewDir), 0.0);
+            // One square root serves the view direction and the fog distance.
+            vec3 toEye = viewPos - fragWorld;
+            float invDistance = inversesqrt(max(dot(toEye, toEye), 1e-12));
+            float facing = 1.0 - max(dot(n, toEye) * invDistance, 0.0);
             float rim = facing * facing * facing * 0.18;
             vec3 lit = base.rgb * (ambient * (1.0 + bounce) + lightColor * diffuse) + rim * ambientSky;
             vec3 color = mix(lit, base.rgb, unlit) + emission;
-            float d = distance(fragWorld, viewPos);
-            float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            float d = dot(toEye, toEye) * invDistance;
+            // fogRange holds where fog starts and one over its depth, so no pixel divides.
+            float fog = clamp((d - fogRange.x) * fogRange.y, 0.0, 1.0);
             color = mix(color, fogColor, fog * fog * (3.0 - 2.0 * fog));
             finalColor = vec4(color, base.a);
         }

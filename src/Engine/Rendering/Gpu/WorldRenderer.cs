@@ -40,6 +40,8 @@ internal sealed class WorldRenderer
     private bool _shadowsOn;
     private Camera3D _view;
     private Vector3 _lightDir, _lightColor;
+    // Inward normals of the view's left, right, bottom and top planes, which all pass through the eye.
+    private readonly Vector3[] _sides = new Vector3[4];
 
     private sealed class Batch
     {
@@ -112,6 +114,7 @@ internal sealed class WorldRenderer
         var flat = new Vector3(forward.X, 0, forward.Z);
         var shadowCentre = eye + (flat.LengthSquared() > 1e-4f ? Vector3.Normalize(flat) : Vector3.Zero) * range * 0.55f;
         shadowCentre.Y = eye.Y - 4f;
+        SetSides(view, camera.FieldOfView, Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetRenderHeight()));
         Collect(runtime, eye, forward, camera, reach, shadowCentre, range);
         if (_shadowsOn) DrawShadowMap(shadowCentre, range, Math.Clamp(q.ShadowMapSize, 256, 4096));
     }
@@ -230,6 +233,29 @@ internal sealed class WorldRenderer
         DrawOne(_groundPlane, _groundMaterial, m);
     }
 
+    private void SetSides(Quaternion view, float fieldOfView, float aspect)
+    {
+        var right = Vector3.Transform(Vector3.UnitX, view);
+        var up = Vector3.Transform(Vector3.UnitY, view);
+        var forward = Vector3.Transform(Vector3.UnitZ, view);
+        var halfHeight = Math.Clamp(fieldOfView, 1f, 179f) * MathF.PI / 360f;
+        var halfWidth = MathF.Atan(MathF.Tan(halfHeight) * aspect);
+        var (sinH, cosH) = MathF.SinCos(halfHeight);
+        var (sinW, cosW) = MathF.SinCos(halfWidth);
+        _sides[0] = right * cosW + forward * sinW;
+        _sides[1] = -right * cosW + forward * sinW;
+        _sides[2] = up * cosH + forward * sinH;
+        _sides[3] = -up * cosH + forward * sinH;
+    }
+
+    /// <summary>Whether a sphere lies wholly outside one of the view's side planes (its vertices need not be shaded).</summary>
+    private bool OutsideSides(Vector3 fromEye, float radius)
+    {
+        foreach (var n in _sides)
+            if (Vector3.Dot(fromEye, n) < -radius) return true;
+        return false;
+    }
+
     private void Collect(EngineRuntime runtime, Vector3 eye, Vector3 forward, Camera camera, float reach, Vector3 shadowCentre, float shadowRange)
     {
         foreach (var b in _ordered) b.Transforms.Clear();
@@ -253,7 +279,7 @@ internal sealed class WorldRenderer
                 && Vector3.Distance(centre, shadowCentre) - radius < shadowReach)
                 ShadowBatch(r.Mesh).Transforms.Add(m);
             var to = centre - eye;
-            if (Vector3.Dot(to, forward) < -radius || to.Length() - radius > maxDistance) continue;
+            if (Vector3.Dot(to, forward) < -radius || to.Length() - radius > maxDistance || OutsideSides(to, radius)) continue;
             if (!_batches.TryGetValue((r.Mesh.Id, r.Material), out var batch))
             {
                 batch = new Batch { Mesh = r.Mesh, Material = r.Material };

@@ -8,15 +8,15 @@ internal sealed class LitShader
 {
     private readonly int _lightDir, _lightColor, _ambientSky, _ambientGround, _emission, _unlit, _viewPos, _fogColor, _fogRange, _texScale, _worldTex, _shadowTexel, _lightVP;
 
-    public LitShader(bool instanced, bool shadows, RampRush.Engine.Core.LogHub log)
+    public LitShader(bool instanced, bool shadows, bool textured, RampRush.Engine.Core.LogHub log)
     {
-        var defines = (instanced ? "\n#define INSTANCED" : "") + (shadows ? "\n#define SHADOWS" : "");
+        var defines = (instanced ? "\n#define INSTANCED" : "") + (shadows ? "\n#define SHADOWS" : "") + (textured ? "\n#define TEXTURED" : "");
         var vs = ShaderSources.LitVertex.Replace("#version 330", "#version 330" + defines);
         var fs = ShaderSources.LitFragment.Replace("#version 330", "#version 330" + defines);
         Shader = Raylib.LoadShaderFromMemory(vs, fs);
         Valid = Shader.Id != Rlgl.GetShaderIdDefault();
         if (!Valid)
-            log.Write(Core.LogLevel.Error, $"Renderer: the lit shader ({(instanced ? "instanced" : "plain")}{(shadows ? ", shadowed" : "")}) failed to compile; drawing unlit");
+            log.Write(Core.LogLevel.Error, $"Renderer: the lit shader ({(instanced ? "instanced" : "plain")}{(shadows ? ", shadowed" : "")}{(textured ? "" : ", untextured")}) failed to compile; drawing unlit");
         unsafe
         {
             Shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(Shader, "mvp");
@@ -42,6 +42,9 @@ internal sealed class LitShader
         _shadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
         _lightVP = Raylib.GetShaderLocation(Shader, "lightVP");
     }
+
+    /// <summary>The variant's place in a table of all eight.</summary>
+    public static int Index(bool instanced, bool shadows, bool textured) => (instanced ? 1 : 0) | (shadows ? 2 : 0) | (textured ? 0 : 4);
 
     public Shader Shader;
     public bool Valid { get; }

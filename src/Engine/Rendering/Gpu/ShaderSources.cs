@@ -75,6 +75,7 @@ internal static class ShaderSources
         void main()
         {
             vec3 n = normalize(fragNormal);
+        #ifdef TEXTURED
             vec2 uv = fragUv * texScale;
             if (worldTex > 0.0)
             {
@@ -83,6 +84,10 @@ internal static class ShaderSources
                 uv = (a.y >= a.x && a.y >= a.z ? fragWorld.xz : a.x >= a.z ? fragWorld.zy : fragWorld.xy) * worldTex;
             }
             vec4 base = texture(texture0, uv) * colDiffuse * fragColor;
+        #else
+            // No picture: the lookup would only read white.
+            vec4 base = colDiffuse * fragColor;
+        #endif
             float facingSun = dot(n, -lightDir);
             float diffuse = max(facingSun, 0.0);
         #ifdef SHADOWS

@@ -69,17 +69,22 @@ internal sealed class WindowRenderer : IFrameSystem
         var w = Raylib.GetRenderWidth();
         var h = Raylib.GetRenderHeight();
         Raylib.BeginDrawing();
+        var smooth = camera is not null && RenderQuality.Current.AntiAliasing && _post.Valid;
         if (camera is not null)
         {
             _world.Prepare(camera, env, _runtime);
-            var smooth = RenderQuality.Current.AntiAliasing && _post.Valid;
-            if (smooth) _post.Begin(w, h);
+            if (smooth)
+            {
+                _ui.Refresh();
+                _post.Begin(w, h);
+            }
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             _world.Draw(camera, env, _runtime);
             _world.WarmEffects();
-            if (smooth) _post.Present();
         }
-        _ui.DrawCanvases();
+        // The same passes as a frame of play, so the filter's variant with the canvases laid over it is compiled too.
+        if (!smooth) _ui.DrawCanvases();
+        else if (!_post.Present(_ui.Picture)) _ui.Present();
         Rlgl.DrawRenderBatchActive();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         // Not presented: the next frame clears and draws afresh.
@@ -109,11 +114,16 @@ internal sealed class WindowRenderer : IFrameSystem
         _viewCache.Reset();
         if (camera is not null) _world.Prepare(camera, env, _runtime);
         var smooth = camera is not null && RenderQuality.Current.AntiAliasing && _post.Valid;
-        if (smooth) _post.Begin(w, h);
+        if (smooth)
+        {
+            // Refreshed first (it binds its own target), so the filter's pass can lay the canvases over the view.
+            _ui.Refresh();
+            _post.Begin(w, h);
+        }
         Raylib.ClearBackground(clear);
         if (camera is not null) _world.Draw(camera, env, _runtime);
-        if (smooth) _post.Present();
-        _ui.DrawCanvases();
+        if (!smooth) _ui.DrawCanvases();
+        else if (!_post.Present(_ui.Picture)) _ui.Present();
     }
 
     /// <summary>

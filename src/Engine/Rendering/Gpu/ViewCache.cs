@@ -55,9 +55,6 @@ internal sealed class ViewCache
     [DllImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer", CallingConvention = CallingConvention.Cdecl)]
     private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
-    /// <summary>Forgets the camera, so the next frame draws afresh.</summary>
-    public void Reset() => _camera = null;
-
     public void Unload()
     {
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);

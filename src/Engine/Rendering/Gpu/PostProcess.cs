@@ -15,14 +15,25 @@ internal sealed class PostProcess
     private int _texel;
     private int _width, _height;
 
-    public bool Valid { get; private set; }
+    private LogHub? _log;
+    private bool _compiled;
+    private bool _valid;
 
-    public void Init(LogHub log)
+    public void Init(LogHub log) => _log = log;
+
+    /// <summary>
+    /// Whether the pass can run; its shader is compiled on the first ask (only presets with anti-aliasing ask, and a
+    /// compiled program holds about a megabyte in the software renderer).
+    /// </summary>
+    public bool Ready()
     {
+        if (_compiled) return _valid;
+        _compiled = true;
         _fxaa = Raylib.LoadShaderFromMemory(null, ShaderSources.FxaaFragment);
-        Valid = _fxaa.Id != Rlgl.GetShaderIdDefault();
-        if (!Valid) log.Write(LogLevel.Error, "Renderer: the anti-aliasing shader failed to compile; drawing without it");
+        _valid = _fxaa.Id != Rlgl.GetShaderIdDefault();
+        if (!_valid) _log?.Write(LogLevel.Error, "Renderer: the anti-aliasing shader failed to compile; drawing without it");
         _texel = Raylib.GetShaderLocation(_fxaa, "texel");
+        return _valid;
     }
 
     /// <summary>Starts drawing into the offscreen target (resized to <paramref name="width"/> by <paramref name="height"/> pixels).</summary>
@@ -60,6 +71,7 @@ internal sealed class PostProcess
     {
         if (_width > 0) Raylib.UnloadRenderTexture(_target);
         _width = _height = 0;
-        if (Valid) Raylib.UnloadShader(_fxaa);
+        if (_valid) Raylib.UnloadShader(_fxaa);
+        _compiled = _valid = false;
     }
 }

@@ -58,7 +58,7 @@ internal sealed class WindowRenderer : IFrameSystem
         // A view drawn every frame needs no held picture: the menu's (a window-sized colour and depth target) goes.
         _viewCache.Unload();
         if (camera is not null) _world.Prepare(camera, env, _runtime);
-        var smooth = camera is not null && RenderQuality.Current.AntiAliasing && _post.Valid;
+        var smooth = camera is not null && RenderQuality.Current.AntiAliasing && _post.Ready();
         if (smooth) _post.Begin(w, h);
         Raylib.ClearBackground(clear);
         if (camera is not null) _world.Draw(camera, env, _runtime);
@@ -76,7 +76,7 @@ internal sealed class WindowRenderer : IFrameSystem
         if (_ui.Refresh() || due)
         {
             _world.Prepare(camera, env, _runtime);
-            var smooth = RenderQuality.Current.AntiAliasing && _post.Valid;
+            var smooth = RenderQuality.Current.AntiAliasing && _post.Ready();
             if (smooth) _post.Begin(w, h);
             else _viewCache.Begin();
             Raylib.ClearBackground(clear);

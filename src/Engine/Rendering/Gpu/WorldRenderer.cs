@@ -27,7 +27,10 @@ internal sealed class WorldRenderer
     private readonly Texture _particleTexture = Texture.Disc(Color.White, 64, 1f);
     private Texture? _groundTexture;
     private Color _groundTextureColor;
-    private LitShader _plainLit = null!, _instancedLit = null!, _plainShadowed = null!, _instancedShadowed = null!;
+    private LitShader _plainLit = null!, _instancedLit = null!;
+    // Built the first time a frame asks for the shadow map: each compiled program holds a megabyte or so in the
+    // software renderer, and the default preset never draws with them.
+    private LitShader? _plainShadowed, _instancedShadowed;
     // The variants in use this frame: with or without the shadow map.
     private LitShader _plain = null!;
     private LitShader _instanced = null!;
@@ -61,8 +64,6 @@ internal sealed class WorldRenderer
     {
         _plainLit = new LitShader(instanced: false, shadows: false, _log);
         _instancedLit = new LitShader(instanced: true, shadows: false, _log);
-        _plainShadowed = new LitShader(instanced: false, shadows: true, _log);
-        _instancedShadowed = new LitShader(instanced: true, shadows: true, _log);
         _plain = _plainLit;
         _instanced = _instancedLit;
         _plainMaterial = Raylib.LoadMaterialDefault();
@@ -70,15 +71,25 @@ internal sealed class WorldRenderer
         _clearSky = new SkyShader(clouds: false, _log);
         _cloudySky = new SkyShader(clouds: true, _log);
         _skyMaterial = Raylib.LoadMaterialDefault();
-        _shadowMap.Init(_log);
+    }
+
+    private bool ShadowMapReady()
+    {
+        if (_plainShadowed is null || _instancedShadowed is null)
+        {
+            _plainShadowed = new LitShader(instanced: false, shadows: true, _log);
+            _instancedShadowed = new LitShader(instanced: true, shadows: true, _log);
+            _shadowMap.Init(_log);
+        }
+        return _shadowMap.Valid && _plainShadowed.Valid && _instancedShadowed.Valid;
     }
 
     public void Unload()
     {
         _plainLit.Unload();
         _instancedLit.Unload();
-        _plainShadowed.Unload();
-        _instancedShadowed.Unload();
+        _plainShadowed?.Unload();
+        _instancedShadowed?.Unload();
         _clearSky.Unload();
         _cloudySky.Unload();
         _shadowMap.Unload();
@@ -107,7 +118,7 @@ internal sealed class WorldRenderer
         _lightDir = sun is null ? Vector3.Normalize(new Vector3(-0.35f, -0.8f, 0.45f)) : sun.Transform.Forward;
         _lightColor = sun is null ? new Vector3(0.9f, 0.88f, 0.82f) : Rgb(sun.Color) * sun.Intensity;
 
-        _shadowsOn = q.Shadows == ShadowQuality.Map && _shadowMap.Valid && _plainShadowed.Valid && _instancedShadowed.Valid;
+        _shadowsOn = q.Shadows == ShadowQuality.Map && ShadowMapReady();
         var range = Math.Clamp(q.ShadowRange, 10f, 400f);
         var flat = new Vector3(forward.X, 0, forward.Z);
         var shadowCentre = eye + (flat.LengthSquared() > 1e-4f ? Vector3.Normalize(flat) : Vector3.Zero) * range * 0.55f;
@@ -128,8 +139,8 @@ internal sealed class WorldRenderer
         var ambientSky = Rgb(env.AmbientColor) * env.AmbientIntensity;
         var ambientGround = Vector3.Lerp(ambientSky, Rgb(env.GroundColor) * env.AmbientIntensity, 0.5f) * 0.75f;
         // Fragment positions come out of the mirrored model matrix, so the eye they are measured from is mirrored too.
-        _plain = _shadowsOn ? _plainShadowed : _plainLit;
-        _instanced = _shadowsOn ? _instancedShadowed : _instancedLit;
+        _plain = _shadowsOn ? _plainShadowed! : _plainLit;
+        _instanced = _shadowsOn ? _instancedShadowed! : _instancedLit;
         _plainMaterial.Shader = _plain.Shader;
         _instancedMaterial.Shader = _instanced.Shader;
         _plain.SetFrame(_lightDir, _lightColor, ambientSky, ambientGround, Mirror(eye), Rgb(env.FogColor), _fogRange);

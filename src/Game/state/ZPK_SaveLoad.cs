@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using RampRush.Engine.Core;
@@ -72,7 +71,7 @@ public static class ZPK_SaveLoad
 
     /// <summary>SHA-256 of the UTF-8 text as 64 lower-case hexadecimal digits.</summary>
     public static string HashGenerator(string saveContent) =>
-        Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(saveContent)));
+        Convert.ToHexStringLower(Sha256.HashData(Encoding.UTF8.GetBytes(saveContent)));
 
     /// <summary>
     /// Loads the file into the record; a new game writes the file, a modified or unreadable one resets progress (a dated

@@ -7,11 +7,15 @@ namespace RampRush.Level.Content;
 /// <summary>
 /// Builds one environment's horizon scenery: each family of shapes scattered over its ring around the world centre,
 /// merged into one mesh per family (and one glowing mesh for windows, lamps and caps that shine).
-/// The scatter is seeded by the environment's name, so the same world looks the same on every load.
+/// The scatter is seeded by the environment's name, so the same world looks the same on every load; it is made when
+/// the environment is first shown, since a scene shows one of the four and the others' meshes were 6 MB of memory.
 /// </summary>
 internal static class SceneryBuilder
 {
-    /// <summary>Builds the dressing; no shape stands inside a keep-out rectangle (x, z min and max: courses, stunt areas).</summary>
+    /// <summary>
+    /// Builds the dressing, its scenery left to <see cref="EnvironmentDressing.EnsureScenery"/>; no shape stands inside a
+    /// keep-out rectangle (x, z min and max: courses, stunt areas).
+    /// </summary>
     public static EnvironmentDressing Build(EnvironmentEntry env, Transform parent, IReadOnlyList<(Vector2 Min, Vector2 Max)> keepOut,
         Terrain? terrain = null, Mesh? terrainMesh = null)
     {
@@ -23,6 +27,28 @@ internal static class SceneryBuilder
             land.Set(terrainMesh, new Material(Color.Hex(env.Ground), "Terrain") { Texture = ground, WorldTextureScale = 1f / 24f });
             land.ReceiveOnly = true;
         }
+        root.SetActive(false);
+        return new EnvironmentDressing(() => Scatter(env, root, keepOut, terrain))
+        {
+            Name = env.Name,
+            Root = root,
+            SkyTop = Color.Hex(env.SkyTop),
+            SkyHorizon = Color.Hex(env.SkyHorizon),
+            Fog = Color.Hex(env.Fog),
+            FogNear = env.FogNear,
+            FogFar = env.FogFar,
+            Light = Color.Hex(env.Light),
+            LightDirection = env.LightDirection is { Length: 3 } d ? new Vector3(d[0], d[1], d[2]) : new Vector3(-0.4f, -0.8f, 0.4f),
+            Ambient = Color.Hex(env.Ambient),
+            Ground = Color.Hex(env.Ground),
+            Stars = env.Stars,
+            Clouds = Color.TryParseHex(env.Clouds) ?? Color.White,
+            GroundTexture = ground,
+        };
+    }
+
+    private static void Scatter(EnvironmentEntry env, GameObject root, IReadOnlyList<(Vector2 Min, Vector2 Max)> keepOut, Terrain? terrain)
+    {
         var buildings = new MeshBuilder();
         var rng = new Random(StableSeed(env.Name));
         var lit = new MeshBuilder();
@@ -52,24 +78,6 @@ internal static class SceneryBuilder
             new GameObject("Buildings", true, root.Transform).AddComponent<MeshRenderer>().Set(buildings.Build(env.Name + " Buildings"),
                 new Material(Color.White, "Buildings") { Texture = SurfaceTextures.Windows, WorldTextureScale = 1f / 4f }).ReceiveOnly = true;
         if (glow.VertexCount > 0) new GameObject("Lights", true, root.Transform).AddComponent<MeshRenderer>().Set(glow.Build(env.Name + " Lights"), new Material(Color.White, "SceneryGlow") { Unlit = true });
-        root.SetActive(false);
-        return new EnvironmentDressing
-        {
-            Name = env.Name,
-            Root = root,
-            SkyTop = Color.Hex(env.SkyTop),
-            SkyHorizon = Color.Hex(env.SkyHorizon),
-            Fog = Color.Hex(env.Fog),
-            FogNear = env.FogNear,
-            FogFar = env.FogFar,
-            Light = Color.Hex(env.Light),
-            LightDirection = env.LightDirection is { Length: 3 } d ? new Vector3(d[0], d[1], d[2]) : new Vector3(-0.4f, -0.8f, 0.4f),
-            Ambient = Color.Hex(env.Ambient),
-            Ground = Color.Hex(env.Ground),
-            Stars = env.Stars,
-            Clouds = Color.TryParseHex(env.Clouds) ?? Color.White,
-            GroundTexture = ground,
-        };
     }
 
     private static Texture GroundPattern(string name) => name switch

@@ -6,7 +6,9 @@ namespace RampRush.Bench;
 /// <summary>
 /// The child process of the window benchmark: runs one scene in the window host, uncapped, and prints the frame times
 /// of the measured seconds as one "FRAMES_MS a b c ..." line, the CPU used over them ("CPU_CORES"), the scene's load
-/// time and the time from process start to the first frame; optionally saves a screenshot when the warm-up ends.
+/// time, the time from process start to the first frame and the lengths of the frames of the first seconds from the
+/// scene's first frame on ("FIRST_FRAMES_MS", timed frame end to frame end, so the first frame counts in full);
+/// optionally saves a screenshot when the warm-up ends.
 /// "NAME@FPS" caps the frame rate; <see cref="Race"/> plays a career level with the autopilot.
 /// </summary>
 public static class WindowBenchChild
@@ -16,6 +18,9 @@ public static class WindowBenchChild
     /// <summary>The scene argument that plays career level <see cref="RaceLevel"/> with the autopilot.</summary>
     public const string Race = "race";
     public const int RaceLevel = 6;
+
+    /// <summary>Seconds of real time from the scene's first frame over which the first frames are kept.</summary>
+    public const double FirstSeconds = 5;
 
     public static int Run(string scene, double warmup, double measure, string? screenshot = null)
     {
@@ -51,8 +56,18 @@ public static class WindowBenchChild
             var elapsed = 0.0;
             var allocatedAtStart = 0L;
             var allocated = 0L;
+            var first = new List<double>(2_000);
+            var sinceFirst = 0.0;
+            var frameClock = new System.Diagnostics.Stopwatch();
             host.FrameFinished += dt =>
             {
+                var length = frameClock.Elapsed.TotalMilliseconds;
+                frameClock.Restart();
+                if (sinceFirst < FirstSeconds * 1000.0)
+                {
+                    first.Add(length);
+                    sinceFirst += length;
+                }
                 elapsed += dt;
                 if (double.IsNaN(firstFrameMs)) firstFrameMs = (DateTime.Now - self.StartTime).TotalMilliseconds;
                 if (elapsed > warmup)
@@ -69,12 +84,14 @@ public static class WindowBenchChild
                 }
                 if (elapsed > warmup + measure) host.Runtime.RequestQuit();
             };
+            frameClock.Start();
             host.Run();
             self.Refresh();
             var cores = (self.TotalProcessorTime - cpuAtStart).TotalSeconds / Math.Max(1e-3, wall.Elapsed.TotalSeconds);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"CPU_CORES {cores:0.###}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"LOAD_MS {loadMs:0.#}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"FIRST_FRAME_MS {firstFrameMs:0.#}"));
+            Console.WriteLine("FIRST_FRAMES_MS " + string.Join(' ', first.Select(f => f.ToString("0.###", CultureInfo.InvariantCulture))));
             Console.WriteLine("FRAMES_MS " + string.Join(' ', frames.Select(f => f.ToString("0.###", CultureInfo.InvariantCulture))));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ALLOC_BYTES_PER_FRAME {allocated / (double)Math.Max(1, frames.Count - 1):0.#}"));
             return 0;

@@ -6,7 +6,8 @@ namespace RampRush.Bench;
 /// <summary>
 /// Frame rate of the window host under Xvfb (Mesa's software renderer) at 1280x720, uncapped: the main menu, a scene
 /// of 300 lit boxes and a career level driven by the autopilot (race); the main menu again at the display rate for its
-/// CPU share (cores); the level's load time and the time from process start to the first frame. Each scene runs in a
+/// CPU share (cores); the level's load time, the time from process start to the first frame, and for the level its first
+/// frame and the worst frame of its first seconds of play over their median (a hitch while things upload). Each scene runs in a
 /// child process under xvfb-run three times; figures are medians over the runs.
 /// </summary>
 public sealed class WindowBenchmark : IBenchmark
@@ -28,6 +29,8 @@ public sealed class WindowBenchmark : IBenchmark
             var cores = new List<double>();
             var load = new List<double>();
             var first = new List<double>();
+            var levelFirst = new List<double>();
+            var hitch = new List<double>();
             for (var i = 0; i < Runs; i++)
             {
                 var run = RunChild(scene);
@@ -39,6 +42,9 @@ public sealed class WindowBenchmark : IBenchmark
                 cores.Add(r.Cores);
                 load.Add(r.LoadMs);
                 first.Add(r.FirstFrameMs);
+                if (r.FirstFrames.Count == 0) continue;
+                levelFirst.Add(r.FirstFrames[0]);
+                hitch.Add(r.FirstFrames.Max() - BenchReporter.Median(r.FirstFrames));
             }
             if (fps.Count == 0)
             {
@@ -55,7 +61,10 @@ public sealed class WindowBenchmark : IBenchmark
             if (key == "race") report.Figure("window.race.frame_median_ms", BenchReporter.Median(median), "ms");
             report.Figure($"window.{key}.frame_p99_ms", BenchReporter.Median(p99), "ms");
             report.Figure($"window.{key}.alloc_per_frame", BenchReporter.Median(alloc), "B");
-            if (key == "race") report.Figure("window.race.load_ms", BenchReporter.Median(load), "ms");
+            if (key != "race") continue;
+            report.Figure("window.race.load_ms", BenchReporter.Median(load), "ms");
+            report.Figure("window.race.first_frame_ms", BenchReporter.Median(levelFirst), "ms");
+            report.Figure("window.race.first_seconds_worst_over_median_ms", BenchReporter.Median(hitch), "ms");
         }
     }
 
@@ -65,7 +74,14 @@ public sealed class WindowBenchmark : IBenchmark
         return line is null ? double.NaN : double.Parse(line.Split(' ')[1], CultureInfo.InvariantCulture);
     }
 
-    private static (List<double> Frames, double AllocatedPerFrame, double Cores, double LoadMs, double FirstFrameMs)? RunChild(string scene)
+    private static List<double> Numbers(string output, string key)
+    {
+        var line = output.Split('\n').FirstOrDefault(l => l.StartsWith(key + " ", StringComparison.Ordinal) || l == key);
+        return line is null ? [] : line.Split(' ', StringSplitOptions.RemoveEmptyEntries).Skip(1)
+            .Select(s => double.Parse(s, CultureInfo.InvariantCulture)).ToList();
+    }
+
+    private static (List<double> Frames, List<double> FirstFrames, double AllocatedPerFrame, double Cores, double LoadMs, double FirstFrameMs)? RunChild(string scene)
     {
         var self = typeof(WindowBenchmark).Assembly.Location;
         var psi = new ProcessStartInfo("xvfb-run")
@@ -89,11 +105,10 @@ public sealed class WindowBenchmark : IBenchmark
                 Console.Error.WriteLine($"window bench child for {scene} printed no frames: {stderr.Result.Split('\n').LastOrDefault(l => l.Length > 0)}");
                 return null;
             }
-            var frames = line.Split(' ', StringSplitOptions.RemoveEmptyEntries).Skip(1)
-                .Select(s => double.Parse(s, CultureInfo.InvariantCulture)).ToList();
+            var frames = Numbers(output, "FRAMES_MS");
             var allocLine = output.Split('\n').FirstOrDefault(l => l.StartsWith("ALLOC_BYTES_PER_FRAME", StringComparison.Ordinal));
             var allocated = allocLine is null ? double.NaN : double.Parse(allocLine.Split(' ')[1], CultureInfo.InvariantCulture);
-            return (frames, allocated, Number(output, "CPU_CORES"), Number(output, "LOAD_MS"), Number(output, "FIRST_FRAME_MS"));
+            return (frames, Numbers(output, "FIRST_FRAMES_MS"), allocated, Number(output, "CPU_CORES"), Number(output, "LOAD_MS"), Number(output, "FIRST_FRAME_MS"));
         }
         catch (System.ComponentModel.Win32Exception e)
         {

@@ -18,6 +18,8 @@ public sealed class CarModelTests : IDisposable
             var root = CarModelBuilder.BuildVisual(car);
             var renderers = root.GetComponentsInChildren<MeshRenderer>();
             Assert.Equal(7, renderers.Count);
+            // Every car is drawn every frame by the software renderer: a modest budget, wheels counted four times.
+            Assert.InRange(renderers.Sum(r => r.Mesh!.TriangleCount), 1000, 3000);
             var model = root.GetComponent<CarVisual>()!;
             for (var i = 0; i < 4; i++) Assert.NotNull(model.Wheel(i));
             var body = root.Transform.Find("Body")!.GameObject.GetComponent<MeshRenderer>()!.Mesh!;

@@ -43,4 +43,16 @@ public sealed class TerrainTests
             Assert.True(n.Y > 0, $"triangle {i / 3} faces down");
         }
     }
+
+    [Fact]
+    public void Painted_FlatFloorKeepsTheValleyColour_SteepFacesTakeTheHills()
+    {
+        var up = Vector3.UnitY;
+        var steep = Vector3.Normalize(new Vector3(1, 1, 0));
+        var mesh = new RampRush.Engine.Rendering.Mesh("T", [Vector3.Zero, new(0, 120, 0), new(5, 0, 0)], [up, steep, up], [0, 1, 2]);
+        var painted = Terrain.Painted(mesh, RampRush.Engine.Rendering.Color.Red, RampRush.Engine.Rendering.Color.Blue);
+        Assert.Equal(RampRush.Engine.Rendering.Color.Red, painted.Colors![0]);
+        Assert.Equal(RampRush.Engine.Rendering.Color.Blue, painted.Colors[1]);
+        Assert.Same(mesh.Vertices, painted.Vertices);
+    }
 }

@@ -41,12 +41,13 @@ public sealed class WorldAndCarLoaderTests : IDisposable
                 "tracks": [ { "origin": [0,0.3,0], "track": [ {"type":"road","length":-1} ] },
                             { "origin": [0,0.3,0], "track": [ {"type":"road","length":20} ] } ] } ],
               "freeSpawnPoints": [ { "position": [1,2] }, { "position": [1,2,3] } ],
-              "environments": [ { "name": "Night", "skyTop": "navy" } ] }
+              "environments": [ { "name": "Night", "skyTop": "navy" }, { "name": "Desert", "hills": "dunes" } ] }
             """, "w.json");
         Assert.Single(world.StuntAreas[0].Tracks);
         Assert.Single(world.FreeSpawnPoints);
         Assert.Equal("#0B1030", world.Environments[3].SkyTop);
-        Assert.Equal(3, _host.Log.Lines.Count(l => l.Level == LogLevel.Error));
+        Assert.Equal("", world.Environments[1].Hills);
+        Assert.Equal(4, _host.Log.Lines.Count(l => l.Level == LogLevel.Error));
     }
 
     [Fact]

@@ -116,6 +116,59 @@ public sealed class UiTests : IDisposable
         Assert.Equal(SelectionState.Disabled, b.State);
     }
 
+    [Fact]
+    public void Click_FollowsWhatTakesTouches_UnderAPanelThatTookNone()
+    {
+        var (canvas, b, clicks) = Screen();
+        var cover = Kit.Panel(canvas.Transform, "Cover", UiAnchor.Center, new Vector2(800, 400));
+        cover.RaycastTarget = false;
+        _host.Frame();
+        _host.Click(b);
+        cover.RaycastTarget = true;
+        _host.Click(b);
+        Assert.Equal(["play"], clicks);
+
+        cover.RaycastTarget = false;
+        var late = Kit.Button(cover.Transform, "Late", "LATE", Kit.Style.Primary, null, UiAnchor.Center, new Vector2(200, 100));
+        late.OnClick.AddListener(() => clicks.Add("late"));
+        _host.Click(late);
+        Assert.Equal(["play", "late"], clicks);
+    }
+
+    [Fact]
+    public void Tints_FollowControlsInAndOutOfAPanelWithoutControls()
+    {
+        var (canvas, b, _) = Screen();
+        var quiet = Kit.Panel(canvas.Transform, "Quiet", UiAnchor.TopLeft, new Vector2(100, 100));
+        var plain = Kit.Panel(quiet.Transform, "Plain", UiAnchor.Center, new Vector2(50, 50));
+        _host.Input.SetMousePosition(b.Rect().ScreenRect.Center);
+        _host.Frames(2);
+        Assert.Equal(Color.White, plain.StateTint);
+
+        plain.Transform.SetParent(b.Transform, false);
+        _host.Frame();
+        Assert.Equal(b.Colors.Highlighted, plain.StateTint);
+        plain.Transform.SetParent(quiet.Transform, false);
+        _host.Frame();
+        Assert.Equal(Color.White, plain.StateTint);
+
+        // A control switched on inside the quiet panel gets its state at once.
+        var late = Kit.Button(quiet.Transform, "Late", "LATE", Kit.Style.Primary, null, UiAnchor.Center, new Vector2(50, 50));
+        late.GameObject.SetActive(false);
+        _host.Frames(2);
+        late.Interactable = false;
+        late.GameObject.SetActive(true);
+        _host.Frame();
+        Assert.Equal(SelectionState.Disabled, late.State);
+
+        // An owner switched off leaves its graphics untinted, though nothing moved.
+        plain.Transform.SetParent(b.Transform, false);
+        _host.Frame();
+        b.Enabled = false;
+        _host.Frame();
+        Assert.Equal(Color.White, plain.StateTint);
+    }
+
     [Theory]
     [InlineData("#FFFFFF", true)]
     [InlineData("#FFB21E", true)]

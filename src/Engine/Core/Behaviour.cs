@@ -6,7 +6,7 @@ namespace RampRush.Engine.Core;
 /// <summary>
 /// A component with a lifecycle. Every hook is optional; the engine calls them in this order:
 /// Awake (created, or first activated; inside a scene build or a <see cref="BuildScope"/>, when that ends) →
-/// OnEnable → Start (before its first update) →
+/// OnEnable → Start (before its first update; with SceneManager.StartInLoad a loaded scene's start in the load, before its first frame) →
 /// FixedUpdate (each physics step; trigger and collision handlers right after the step) →
 /// Update → frame routines resume → LateUpdate → render → OnGUI → end-of-frame routines →
 /// destroyed objects removed. OnDisable and OnDestroy run when they happen. Within one hook, behaviours run in the

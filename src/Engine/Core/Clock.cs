@@ -55,6 +55,9 @@ public sealed class Clock
     internal long NextFrame => InFrame ? FrameCount + 1 : FrameCount;
     internal double FixedAccumulator;
 
+    /// <summary>Frames still to come whose real time is not played as game time: a load's build and first frame.</summary>
+    internal int HeldFrames;
+
     /// <summary>
     /// How far game time has run past the last physics step toward the next, from 0 to 1: moving bodies are drawn
     /// that share of the way from their pose before the last step to their pose after it.
@@ -69,7 +72,8 @@ public sealed class Clock
         if (!float.IsFinite(realDelta) || realDelta < 0f) realDelta = 0f;
         UnscaledDeltaTime = realDelta;
         RealTime += realDelta;
-        FrameDeltaTime = Math.Min(realDelta, MaximumDeltaTime) * _timeScale;
+        FrameDeltaTime = HeldFrames > 0 ? 0f : Math.Min(realDelta, MaximumDeltaTime) * _timeScale;
+        if (HeldFrames > 0) HeldFrames--;
         GameTime += FrameDeltaTime;
         FixedAccumulator += FrameDeltaTime;
     }

@@ -123,6 +123,7 @@ public sealed class EngineRuntime
         Input.BeginFrame();
         Actions.BeginFrame();
         World.RunStarts();
+        RaiseSceneStarted();
         var steps = 0;
         while (Clock.FixedAccumulator >= Clock.FixedStep - 1e-6 && steps < MaxStepsPerFrame)
         {
@@ -165,6 +166,41 @@ public sealed class EngineRuntime
         Clock.InFrame = false;
         Clock.EndFrame();
         Input.EndFrame();
+        StartLoadedScene();
+    }
+
+    /// <summary>
+    /// Runs the Start hooks of a scene that loaded this frame now, between frames, so its first frame does not carry
+    /// them (component start-up is the longest part of a level's first frame). They run as the first frame would run
+    /// them: a routine that waits for the next frame resumes in the second, one that waits for the end of the frame
+    /// or the next physics step in the first.
+    /// </summary>
+    internal void StartLoadedScene()
+    {
+        if (!Scenes.StartInLoad || Scenes.Unstarted is null) return;
+        Clock.InFrame = true;
+        try
+        {
+            World.RunStarts();
+        }
+        finally
+        {
+            Clock.InFrame = false;
+        }
+        RaiseSceneStarted();
+    }
+
+    private void RaiseSceneStarted()
+    {
+        if (Scenes.TakeUnstarted() is not { } scene) return;
+        try
+        {
+            Scenes.RaiseStarted(scene);
+        }
+        catch (Exception e)
+        {
+            ReportException(null, e);
+        }
     }
 
     /// <summary>Asks the host to quit after this frame; raises <see cref="Quitting"/> once.</summary>

@@ -55,6 +55,7 @@ public sealed class GameObject : EngineObject
         if (_activeSelf == value || IsDestroyed) return;
         var wasActive = ActiveInHierarchy;
         _activeSelf = value;
+        World.StructureChanged();
         var isActive = ActiveInHierarchy;
         if (wasActive != isActive) World.OnHierarchyActiveChanged(this, isActive);
     }
@@ -78,10 +79,21 @@ public sealed class GameObject : EngineObject
         if (c.GameObject is not null) throw new InvalidOperationException("component already attached");
         c.GameObject = this;
         _components.Add(c);
+        World.StructureChanged();
         World.OnComponentAdded(c);
     }
 
-    internal void RemoveComponentEntry(Component c) => _components.Remove(c);
+    internal void RemoveComponentEntry(Component c)
+    {
+        _components.Remove(c);
+        World.StructureChanged();
+    }
+
+    /// <summary>The structure version at which the UI found this subtree free of controls and its graphics untinted.</summary>
+    internal int UiQuietAt;
+
+    /// <summary>The structure version at which the UI found nothing in this subtree that takes touches.</summary>
+    internal int UiUntouchableAt;
 
     public T? GetComponent<T>() where T : class
     {

@@ -1,20 +1,29 @@
 namespace RampRush.Engine.Core;
 
-/// <summary>The runtime's log: a global switch and the sinks lines go to.</summary>
+/// <summary>The runtime's log: a global switch and the sinks lines go to; lines may come from any thread (a scene's preload).</summary>
 public sealed class LogHub
 {
     private readonly List<ILogSink> _sinks = new();
+    private readonly Lock _gate = new();
 
     /// <summary>The global switch; off drops every line.</summary>
     public bool Enabled { get; set; } = true;
 
-    public void AddSink(ILogSink sink) => _sinks.Add(sink);
-    public void RemoveSink(ILogSink sink) => _sinks.Remove(sink);
+    public void AddSink(ILogSink sink)
+    {
+        lock (_gate) _sinks.Add(sink);
+    }
+
+    public void RemoveSink(ILogSink sink)
+    {
+        lock (_gate) _sinks.Remove(sink);
+    }
 
     public void Write(LogLevel level, string text)
     {
         if (!Enabled) return;
         var line = new LogLine(level, text);
-        foreach (var s in _sinks) s.Write(line);
+        lock (_gate)
+            foreach (var s in _sinks) s.Write(line);
     }
 }

@@ -15,5 +15,11 @@ public sealed class Scene
     /// <summary>Scene-wide values that renderers read (sky, fog, light); set by builders and components.</summary>
     public Dictionary<string, object> Settings { get; } = new();
 
+    /// <summary>
+    /// What the scene's preload made on a worker thread during a background load (files read, data parsed); null when
+    /// the scene was loaded at once or its preload failed, so a builder reads its data itself then.
+    /// </summary>
+    public object? Preloaded { get; internal set; }
+
     public override string ToString() => $"{Name} ({BuildIndex})";
 }

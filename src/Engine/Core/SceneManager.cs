@@ -6,13 +6,33 @@ public sealed class SceneManager
     /// <summary>Frames a background load takes before it may switch, so progress is seen moving.</summary>
     private const int BackgroundLoadFrames = 6;
 
-    private readonly List<(string Name, Action<Scene> Builder)> _scenes = new();
+    private readonly List<(string Name, Action<Scene> Builder, Func<object?>? Preload)> _scenes = new();
     private readonly EngineRuntime _runtime;
     private string? _pendingName;
     private SceneLoadOperation? _background;
     private int _backgroundFrames;
+    private Task<object?>? _preload;
+    private Scene? _unstarted;
 
-    internal SceneManager(EngineRuntime runtime) => _runtime = runtime;
+    internal SceneManager(EngineRuntime runtime)
+    {
+        _runtime = runtime;
+        PreloadOnWorker = !runtime.Options.VirtualClock;
+        StartInLoad = !runtime.Options.VirtualClock;
+    }
+
+    /// <summary>
+    /// Whether a loaded scene's Start hooks run in the load, between the frame that switched and its first frame, so
+    /// the first frame does not carry them; off on a virtual clock, where tests fill in editor values between a load
+    /// and its first frame, and there they run in the first frame.
+    /// </summary>
+    public bool StartInLoad { get; set; }
+
+    /// <summary>
+    /// Whether a background load's preload runs on a worker thread; on a virtual clock frames would race past a worker
+    /// in no real time, so there it runs at once, in the call that starts the load.
+    /// </summary>
+    public bool PreloadOnWorker { get; set; }
 
     public Scene? ActiveScene { get; private set; }
 
@@ -21,12 +41,22 @@ public sealed class SceneManager
     /// <summary>Raised after a scene has been built and woken.</summary>
     public event Action<Scene>? SceneLoaded;
 
-    /// <summary>Registers a scene; its build index is its registration order.</summary>
-    public void Register(string name, Action<Scene> builder)
+    /// <summary>
+    /// Raised once a loaded scene's Start hooks have run, still inside the load and before its first frame: what the
+    /// scene draws from its first frame on is in place, so this is where a renderer readies it.
+    /// </summary>
+    public event Action<Scene>? SceneStarted;
+
+    /// <summary>
+    /// Registers a scene; its build index is its registration order. A background load runs <paramref name="preload"/>
+    /// on a worker thread while frames go on, and the builder finds its result in <see cref="Scene.Preloaded"/>; it
+    /// must touch no engine object (read files, parse data).
+    /// </summary>
+    public void Register(string name, Action<Scene> builder, Func<object?>? preload = null)
     {
         var existing = _scenes.FindIndex(s => s.Name == name);
-        if (existing >= 0) _scenes[existing] = (name, builder);
-        else _scenes.Add((name, builder));
+        if (existing >= 0) _scenes[existing] = (name, builder, preload);
+        else _scenes.Add((name, builder, preload));
     }
 
     public bool IsRegistered(string name) => _scenes.Exists(s => s.Name == name);
@@ -59,6 +89,8 @@ public sealed class SceneManager
         if (!CheckRegistered(name)) return null;
         _background = new SceneLoadOperation(name);
         _backgroundFrames = 0;
+        var preload = _scenes[IndexOf(name)].Preload;
+        _preload = preload is null ? null : PreloadOnWorker ? Task.Run(preload) : RunAtOnce(preload);
         return _background;
     }
 
@@ -70,12 +102,17 @@ public sealed class SceneManager
         return null;
     }
 
-    /// <summary>Builds a scene at once, replacing the current one (hosts and tests).</summary>
+    /// <summary>
+    /// Builds a scene at once, replacing the current one (hosts and tests); with <see cref="StartInLoad"/> its Start
+    /// hooks run here too, or when the frame ends if one is running.
+    /// </summary>
     public void LoadNow(string name)
     {
         if (!CheckRegistered(name)) return;
         _pendingName = null;
+        _preload = null;
         Switch(name);
+        if (!_runtime.Clock.InFrame) _runtime.StartLoadedScene();
     }
 
     private bool CheckRegistered(string name)
@@ -90,11 +127,13 @@ public sealed class SceneManager
         if (_background is { } op)
         {
             _backgroundFrames++;
-            op.Progress = Math.Min(0.9f, 0.9f * _backgroundFrames / BackgroundLoadFrames);
-            if (_backgroundFrames >= BackgroundLoadFrames && op.AllowSceneActivation)
+            var preloading = _preload is { IsCompleted: false };
+            // The bar stops short of full while the worker still reads, so it never waits drawn full.
+            op.Progress = Math.Min(preloading ? 0.8f : 0.9f, 0.9f * _backgroundFrames / BackgroundLoadFrames);
+            if (_backgroundFrames >= BackgroundLoadFrames && !preloading && op.AllowSceneActivation)
             {
                 _background = null;
-                Switch(op.SceneName);
+                Switch(op.SceneName, TakePreloaded(op.SceneName));
                 op.Complete();
                 return;
             }
@@ -103,19 +142,56 @@ public sealed class SceneManager
         {
             _pendingName = null;
             _background = null;
+            _preload = null;
             Switch(name);
         }
     }
 
-    private void Switch(string name)
+    private static Task<object?> RunAtOnce(Func<object?> preload)
+    {
+        try
+        {
+            return Task.FromResult(preload());
+        }
+        catch (Exception e)
+        {
+            return Task.FromException<object?>(e);
+        }
+    }
+
+    private object? TakePreloaded(string name)
+    {
+        var task = _preload;
+        _preload = null;
+        if (task is null) return null;
+        if (task.IsCompletedSuccessfully) return task.Result;
+        var reason = task.Exception?.InnerException ?? task.Exception;
+        Log.Error($"Scene '{name}' preload failed, building without it: {reason?.GetType().Name}: {reason?.Message}");
+        return null;
+    }
+
+    private void Switch(string name, object? preloaded = null)
     {
         var index = IndexOf(name);
         _runtime.World.UnloadScene();
         _runtime.Input.ConsumePresses();
-        var scene = new Scene(name, index);
+        var scene = new Scene(name, index) { Preloaded = preloaded };
         ActiveScene = scene;
         Log.Info($"Loading scene {name}");
         _runtime.World.Build(scene, _scenes[index].Builder);
         SceneLoaded?.Invoke(scene);
+        _unstarted = scene;
     }
+
+    /// <summary>The scene loaded whose Start hooks have not run yet, or null.</summary>
+    internal Scene? Unstarted => _unstarted;
+
+    internal Scene? TakeUnstarted()
+    {
+        var scene = _unstarted;
+        _unstarted = null;
+        return scene;
+    }
+
+    internal void RaiseStarted(Scene scene) => SceneStarted?.Invoke(scene);
 }

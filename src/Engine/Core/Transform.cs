@@ -244,6 +244,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        GameObject.World.StructureChanged();
         if (worldPositionStays)
         {
             Position = pos;
@@ -282,6 +283,7 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        GameObject.World.StructureChanged();
     }
 
     private void MarkDirty()

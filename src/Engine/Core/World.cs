@@ -24,6 +24,14 @@ internal sealed class World
     public World(EngineRuntime runtime) => _runtime = runtime;
 
     public IReadOnlyList<GameObject> Objects => _objects;
+
+    /// <summary>
+    /// Moves whenever an object is switched on or off, changes parent or gains or loses a component, so a walk over
+    /// the hierarchy can keep what it learnt about a subtree until the next change.
+    /// </summary>
+    public int StructureVersion { get; private set; } = 1;
+
+    public void StructureChanged() => StructureVersion++;
     public Scene? BuildingScene { get; private set; }
 
     /// <summary>A per-runtime list that systems keep their enabled components in (renderers, colliders).</summary>

@@ -37,6 +37,9 @@ public sealed class WindowHost : IDisposable
             LogSinks = options.LogSinks,
         });
         Runtime.MakeCurrent(freshProcess: true);
+        // The first frame after a load is timed from before the build, starts and uploads, the second from before the
+        // first draw: played as game time they would run a burst of physics steps right at the start of play.
+        Runtime.Scenes.SceneLoaded += _ => Runtime.Clock.HeldFrames = 2;
         Runtime.Platform.VSyncCount = options.VSync ? 1 : 0;
         if (options.FrameRateCap > 0) Runtime.Platform.TargetFrameRate = options.FrameRateCap;
         _heap = new HeapSettler(Runtime.Scenes);
@@ -63,6 +66,7 @@ public sealed class WindowHost : IDisposable
     public void Open()
     {
         if (_open) return;
+        CodeWarmup.Start(Runtime.Log);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (Runtime.Platform.VSyncCount > 0) flags |= ConfigFlags.VSyncHint;

@@ -9,8 +9,20 @@ public abstract class Graphic : Behaviour
     /// <summary>Colour (alpha is opacity), multiplied with canvas groups and button tints.</summary>
     public Color Color = Color.White;
 
+    private bool _raycastTarget = true;
+
     /// <summary>Takes touches (blocks what lies behind and reaches buttons above it in the hierarchy).</summary>
-    public bool RaycastTarget = true;
+    public bool RaycastTarget
+    {
+        get => _raycastTarget;
+        set
+        {
+            if (_raycastTarget == value) return;
+            _raycastTarget = value;
+            // The pointer's walk writes off subtrees with nothing that takes touches until the hierarchy changes.
+            GameObject?.World.StructureChanged();
+        }
+    }
 
     /// <summary>Opacity 0..1 (the colour's alpha).</summary>
     public float Alpha

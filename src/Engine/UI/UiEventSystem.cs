@@ -85,23 +85,34 @@ public sealed class UiEventSystem : IUpdateSystem
 
     /// <summary>The topmost raycast target under <paramref name="point"/> (reference pixels), children over parents, later siblings over earlier.</summary>
     private static Graphic? HitTest(GameObject go, Rect parentRect, Vector2 point) =>
-        go.ActiveInHierarchy ? HitTestActive(go, parentRect, point) : null;
+        go.ActiveInHierarchy ? HitTestActive(go, parentRect, point, go.World.StructureVersion, out _) : null;
 
     // The walks below visit only children of active objects, so an active flag of their own is all they need to check.
-    private static Graphic? HitTestActive(GameObject go, Rect parentRect, Vector2 point)
+    // A subtree found to hold nothing that takes touches is passed over until the hierarchy changes (labels, panels).
+    private static Graphic? HitTestActive(GameObject go, Rect parentRect, Vector2 point, int version, out bool takesTouches)
     {
+        takesTouches = false;
+        if (go.UiUntouchableAt == version) return null;
         var parts = new Parts(go);
         var rect = parts.IsCanvas || parts.Rect is null ? parentRect : parts.Rect.Layout(parentRect);
-        if (parts.Group is { BlocksRaycasts: false }) return null;
+        if (parts.Group is { BlocksRaycasts: false })
+        {
+            // A group's switch is no change of the hierarchy: what lies under it is not written off.
+            takesTouches = true;
+            return null;
+        }
         var children = go.Transform.Children;
         for (var i = children.Count - 1; i >= 0; i--)
         {
             var child = children[i].GameObject;
             if (!child.ActiveSelf || child.IsDestroyed) continue;
-            var hit = HitTestActive(child, rect, point);
+            var hit = HitTestActive(child, rect, point, version, out var childTakes);
+            takesTouches |= childTakes;
             if (hit is not null) return hit;
         }
         var g = parts.Graphic;
+        if (g is not null && (g.RaycastTarget || parts.Selectable is not null)) takesTouches = true;
+        if (!takesTouches) go.UiUntouchableAt = version;
         if (g is null || !g.IsActiveAndEnabled) return null;
         if (!g.RaycastTarget && parts.Selectable is null) return null;
         return rect.Contains(point) ? g : null;
@@ -124,12 +135,17 @@ public sealed class UiEventSystem : IUpdateSystem
 
     private void UpdateStates(GameObject go, Selectable? owner)
     {
-        if (go.ActiveInHierarchy) UpdateStatesActive(go, owner);
+        if (go.ActiveInHierarchy) UpdateStatesActive(go, owner, go.World.StructureVersion);
     }
 
-    private void UpdateStatesActive(GameObject go, Selectable? owner)
+    /// <summary>Sets the states and tints of a subtree; true when it holds no control at all.</summary>
+    private bool UpdateStatesActive(GameObject go, Selectable? owner, int version)
     {
+        // A subtree without controls that was last left untinted stays so until the hierarchy changes: the HUD's
+        // hundreds of map dots and labels are not walked every frame.
+        if (owner is null && go.UiQuietAt == version) return true;
         var parts = new Parts(go);
+        var quiet = parts.Selectable is null;
         if (parts.Selectable is { Enabled: true } s)
         {
             s.State = !s.IsInteractable() ? SelectionState.Disabled
@@ -143,8 +159,10 @@ public sealed class UiEventSystem : IUpdateSystem
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].GameObject;
-            if (child.ActiveSelf && !child.IsDestroyed) UpdateStatesActive(child, owner);
+            if (child.ActiveSelf && !child.IsDestroyed) quiet &= UpdateStatesActive(child, owner, version);
         }
+        go.UiQuietAt = quiet && owner is null ? version : 0;
+        return quiet;
     }
 
     /// <summary>The UI components of one object, found in one pass over its components (the first live one of each kind).</summary>

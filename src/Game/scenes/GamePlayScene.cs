@@ -24,13 +24,14 @@ public static class GamePlayScene
     /// <summary>Height of the target arrow above the car's origin, in metres.</summary>
     public const float ArrowHeight = 2.7f;
 
-    public static void Register(SceneManager scenes) => scenes.Register(nameof(Scenes.GamePlay), Build);
+    public static void Register(SceneManager scenes) => scenes.Register(nameof(Scenes.GamePlay), Build, static () => WorldFiles.Read());
 
     private static void Build(Scene scene)
     {
         var gm = GameManager.Instance;
         // Only what the level start keeps is built: the other levels' roots stay empty for it to destroy.
-        var world = WorldBuilder.Build(scene, gm.CareerMode == 1 ? gm.CurrentLevel : null);
+        var files = scene.Preloaded as WorldFiles ?? WorldFiles.Read();
+        var world = WorldBuilder.Build(scene, files.Levels, files.World, gm.CareerMode == 1 ? gm.CurrentLevel : null);
         var camera = BuildCamera();
         var cars = BuildCars();
 

@@ -84,6 +84,9 @@ internal sealed class UiRenderer
         Raylib.EndBlendMode();
     }
 
+    /// <summary>The cached picture of the canvases (premultiplied colour, stored bottom-up), null when none is shown.</summary>
+    public Texture2D? Picture => _visible && _cache.Id != 0 ? _cache.Texture : null;
+
     /// <summary>Times the canvas picture was redrawn (benchmarks and tests of the cache).</summary>
     public long Redraws { get; private set; }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using RampRush.Engine.Core;
 using RampRush.Engine.UI;
@@ -18,6 +19,8 @@ internal sealed class WindowRenderer : IFrameSystem
     private readonly ViewCache _viewCache = new();
     private readonly UiRenderer _ui;
     private readonly Queue<string> _screenshots = new();
+    private readonly HashSet<Mesh> _preparedMeshes = new();
+    private readonly HashSet<Texture> _preparedTextures = new();
     private bool _drawing;
 
     public WindowRenderer(EngineRuntime runtime)
@@ -33,6 +36,54 @@ internal sealed class WindowRenderer : IFrameSystem
         _fonts.Load(_runtime.Log);
         _world.Init();
         _post.Init(_runtime.Log);
+        _viewCache.Init(_runtime.Log);
+        _runtime.Scenes.SceneStarted += PrepareScene;
+    }
+
+    /// <summary>
+    /// Readies everything a newly built scene draws before its first frame: every mesh and texture its renderers hold,
+    /// shown or hidden, goes up to the GPU, and one frame is drawn into the back buffer and thrown away so the driver
+    /// compiles the shader variants the view, the canvases and the effects use (the software renderer compiles them at
+    /// their first draw, a long first frame otherwise).
+    /// </summary>
+    private void PrepareScene(Scene scene)
+    {
+        var clock = Stopwatch.StartNew();
+        _preparedMeshes.Clear();
+        _preparedTextures.Clear();
+        SceneDrawables.Collect(_runtime.Objects, _preparedMeshes, _preparedTextures);
+        foreach (var mesh in _preparedMeshes) _gpu.Mesh(mesh);
+        foreach (var texture in _preparedTextures) _gpu.Texture(texture);
+        var uploaded = clock.Elapsed.TotalMilliseconds;
+        WarmUp();
+        _runtime.Log.Write(LogLevel.Info, FormattableString.Invariant(
+            $"Renderer: {scene.Name} ready to draw ({_preparedMeshes.Count} meshes and {_preparedTextures.Count} textures up in {uploaded:0} ms, shaders warmed in {clock.Elapsed.TotalMilliseconds - uploaded:0} ms)"));
+        _preparedMeshes.Clear();
+        _preparedTextures.Clear();
+    }
+
+    private void WarmUp()
+    {
+        var camera = Camera.Main;
+        var env = SceneEnvironment.Active;
+        var w = Raylib.GetRenderWidth();
+        var h = Raylib.GetRenderHeight();
+        Raylib.BeginDrawing();
+        if (camera is not null)
+        {
+            _world.Prepare(camera, env, _runtime);
+            var smooth = RenderQuality.Current.AntiAliasing && _post.Ready();
+            if (smooth) _post.Begin(w, h);
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            _world.Draw(camera, env, _runtime);
+            _world.WarmEffects();
+            if (smooth) _post.Present();
+        }
+        _ui.DrawCanvases();
+        Rlgl.DrawRenderBatchActive();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // Not presented: the next frame clears and draws afresh.
+        _viewCache.Reset();
     }
 
     /// <summary>Saves the next presented frame as a PNG at <paramref name="path"/>.</summary>
@@ -68,7 +119,8 @@ internal sealed class WindowRenderer : IFrameSystem
 
     /// <summary>
     /// Redraws the view with the canvases over it into the cache when the view is due or the canvases changed, then
-    /// copies the picture to the screen: a copy is far cheaper than a textured quad under the software renderer.
+    /// copies the picture to the screen: a copy is far cheaper than a textured quad under the software renderer. A view
+    /// drawn smaller than the window takes the canvases in the pass that stretches it.
     /// </summary>
     private void DrawCachedFrame(Camera camera, SceneEnvironment env, Raylib_cs.Color clear, int w, int h)
     {
@@ -76,18 +128,21 @@ internal sealed class WindowRenderer : IFrameSystem
         if (_ui.Refresh() || due)
         {
             _world.Prepare(camera, env, _runtime);
-            var smooth = RenderQuality.Current.AntiAliasing && _post.Ready();
+            // A view drawn smaller is smoothed by its stretch: the anti-aliasing pass would add nothing to it.
+            var smooth = !_viewCache.Shrinks(camera.RedrawScale) && RenderQuality.Current.AntiAliasing && _post.Ready();
             if (smooth) _post.Begin(w, h);
-            else _viewCache.Begin();
+            else _viewCache.BeginView(camera.RedrawScale);
             Raylib.ClearBackground(clear);
             _world.Draw(camera, env, _runtime);
+            var overlaid = false;
             if (smooth)
             {
                 Raylib.EndTextureMode();
                 _viewCache.Begin();
                 _post.Filter();
             }
-            _ui.Present();
+            else overlaid = _viewCache.EndView(_ui.Picture);
+            if (!overlaid) _ui.Present();
             _viewCache.End();
         }
         _viewCache.Present();
@@ -105,6 +160,7 @@ internal sealed class WindowRenderer : IFrameSystem
 
     public void Unload()
     {
+        _runtime.Scenes.SceneStarted -= PrepareScene;
         _world.Unload();
         _post.Unload();
         _viewCache.Unload();

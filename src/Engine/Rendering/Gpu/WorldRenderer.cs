@@ -168,6 +168,38 @@ internal sealed class WorldRenderer
         Raylib.EndMode3D();
     }
 
+    /// <summary>
+    /// Draws a small quad before the view set up by <see cref="Prepare"/> in each blend that particles and blob shadows
+    /// use, so those shader variants exist before the first effect plays; for a frame that is thrown away.
+    /// </summary>
+    public void WarmEffects()
+    {
+        var tex = _gpu.Texture(_particleTexture);
+        _gpu.Texture(_shadowTexture);
+        var at = _view.Target;
+        Raylib.BeginMode3D(_view);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var blend in (ReadOnlySpan<BlendMode>)[BlendMode.Additive, BlendMode.Alpha])
+        {
+            Raylib.BeginBlendMode(blend);
+            Rlgl.SetTexture(tex.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(255, 255, 255, 128);
+            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(at.X - 0.5f, at.Y + 0.5f, at.Z);
+            Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(at.X - 0.5f, at.Y - 0.5f, at.Z);
+            Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(at.X + 0.5f, at.Y - 0.5f, at.Z);
+            Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(at.X + 0.5f, at.Y + 0.5f, at.Z);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            Raylib.EndBlendMode();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+    }
+
     private unsafe void BindShadowMap(bool on)
     {
         var tex = on ? _shadowMap.Texture : default;

@@ -29,7 +29,8 @@ public sealed class AutopilotDriver
     /// <summary>Rise of the aim point over its distance ahead (in the car's frame) past which the road counts as curling up.</summary>
     private const float CurlFrom = 0.5f;
 
-    private readonly IReadOnlyList<DrivePoint> _line;
+    // An array of its own: the speed plan reads some 150 points a step, and through the list interface that showed.
+    private readonly DrivePoint[] _line;
     private readonly float _stopAt;
     private int _index;
     private float _integral;
@@ -40,7 +41,7 @@ public sealed class AutopilotDriver
     public AutopilotDriver(IReadOnlyList<DrivePoint> line, float stopAt)
     {
         if (line.Count < 2) throw new ArgumentException("the drive line needs two points", nameof(line));
-        _line = line;
+        _line = [.. line];
         _stopAt = stopAt;
     }
 
@@ -105,7 +106,7 @@ public sealed class AutopilotDriver
     private bool StraightAhead(float distance)
     {
         var here = Flat(_line[_index].Forward);
-        for (var i = _index + 1; i < _line.Count && _line[i].Distance - _line[_index].Distance <= distance; i++)
+        for (var i = _index + 1; i < _line.Length && _line[i].Distance - _line[_index].Distance <= distance; i++)
             if (Vector3.Dot(here, Flat(_line[i].Forward)) < NitroStraightCos) return false;
         return true;
     }
@@ -121,7 +122,7 @@ public sealed class AutopilotDriver
     {
         var best = float.MaxValue;
         var from = Math.Max(0, _index - 3);
-        var to = Math.Min(_line.Count - 1, _index + 80);
+        var to = Math.Min(_line.Length - 1, _index + 80);
         var found = _index;
         for (var i = from; i <= to; i++)
         {
@@ -140,9 +141,9 @@ public sealed class AutopilotDriver
     {
         var here = _line[_index];
         var speed = here.Speed;
-        for (var i = _index + 1; i < _line.Count; i++)
+        for (var i = _index + 1; i < _line.Length; i++)
         {
-            var p = _line[i];
+            ref readonly var p = ref _line[i];
             var distance = p.Distance - here.Distance;
             if (distance > 300) break;
             var allowed = MathF.Sqrt(p.Speed * p.Speed + 2 * PlannedBraking * distance);
@@ -155,7 +156,7 @@ public sealed class AutopilotDriver
     /// <summary>The line's position at a course distance (jump flights have no points: the landing's first point stands in).</summary>
     private Vector3 PointAt(float distance)
     {
-        for (var i = _index; i + 1 < _line.Count; i++)
+        for (var i = _index; i + 1 < _line.Length; i++)
         {
             var a = _line[i];
             var b = _line[i + 1];

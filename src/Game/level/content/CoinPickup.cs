@@ -1,3 +1,4 @@
+using System.Numerics;
 using RampRush.Engine.Audio;
 using RampRush.Engine.Core;
 using RampRush.Engine.Physics;
@@ -22,9 +23,21 @@ public sealed class CoinPickup : Behaviour, ITriggerEnterHandler
 
     public AudioClip? Clip;
 
+    // Every coin turns by the same angle in a frame: its rotation is made once, not once per coin.
+    private static float _spinDegrees = float.NaN;
+    private static Quaternion _spin = Quaternion.Identity;
+
     protected override void Update()
     {
-        if (Transform.ChildCount > 0) Transform.GetChild(0).Rotate(new System.Numerics.Vector3(0, SpinSpeed * Time.DeltaTime, 0));
+        if (Transform.ChildCount == 0) return;
+        var degrees = SpinSpeed * Time.DeltaTime;
+        if (degrees != _spinDegrees)
+        {
+            _spinDegrees = degrees;
+            _spin = EulerMath.FromEuler(new Vector3(0, degrees, 0));
+        }
+        var model = Transform.GetChild(0);
+        model.LocalRotation *= _spin;
     }
 
     public void OnTriggerEnter(Collider other) => Collect(other.GameObject);

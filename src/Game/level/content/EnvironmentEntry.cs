@@ -15,6 +15,8 @@ public sealed record EnvironmentEntry
     public float[] LightDirection { get; init; } = [-0.4f, -0.8f, 0.45f];
     public string Ambient { get; init; } = "#6A7A8A";
     public string Ground { get; init; } = "#7A7F85";
+    /// <summary>Colour the terrain turns to up steep faces and toward the hilltops; empty for a darker ground colour.</summary>
+    public string Hills { get; init; } = "";
     public bool Stars { get; init; }
     /// <summary>Pattern of the ground: "grass", "sand", "concrete", "rock" or "snow" (anything else reads as concrete).</summary>
     public string GroundTexture { get; init; } = "concrete";

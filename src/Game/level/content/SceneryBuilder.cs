@@ -6,12 +6,27 @@ namespace RampRush.Level.Content;
 
 /// <summary>
 /// Builds one environment's horizon scenery: each family of shapes scattered over its ring around the world centre,
-/// merged into one mesh per family (and one glowing mesh for windows, lamps and caps that shine).
+/// merged per wedge of the ring into a mesh of shapes, one of window walls and one glowing mesh (windows, lamps).
 /// The scatter is seeded by the environment's name, so the same world looks the same on every load; it is made when
 /// the environment is first shown, since a scene shows one of the four and the others' meshes were 6 MB of memory.
 /// </summary>
 internal static class SceneryBuilder
 {
+    /// <summary>
+    /// Wedges of the ring with meshes of their own: the renderer skips the ones behind the camera or past the fog.
+    /// </summary>
+    private const int Sectors = 8;
+
+    /// <summary>Distance from the nearest course or stunt area (past its margin) within which thin parts are built, metres.</summary>
+    private const float DetailRange = 420f;
+
+    private sealed class Sector
+    {
+        public readonly MeshBuilder Lit = new();
+        public readonly MeshBuilder Walls = new();
+        public readonly MeshBuilder Glow = new();
+    }
+
     /// <summary>
     /// Builds the dressing, its scenery left to <see cref="EnvironmentDressing.EnsureScenery"/>; no shape stands inside a
     /// keep-out rectangle (x, z min and max: courses, stunt areas).
@@ -24,7 +39,8 @@ internal static class SceneryBuilder
         if (terrainMesh is not null)
         {
             var land = new GameObject("Terrain", true, root.Transform).AddComponent<MeshRenderer>();
-            land.Set(terrainMesh, new Material(Color.Hex(env.Ground), "Terrain") { Texture = ground, WorldTextureScale = 1f / 24f });
+            var hills = Color.TryParseHex(env.Hills) ?? Color.Hex(env.Ground).Scaled(0.8f);
+            land.Set(Terrain.Painted(terrainMesh, Color.Hex(env.Ground), hills), new Material(Color.White, "Terrain") { Texture = ground, WorldTextureScale = 1f / 24f });
             land.ReceiveOnly = true;
         }
         root.SetActive(false);
@@ -49,10 +65,9 @@ internal static class SceneryBuilder
 
     private static void Scatter(EnvironmentEntry env, GameObject root, IReadOnlyList<(Vector2 Min, Vector2 Max)> keepOut, Terrain? terrain)
     {
-        var buildings = new MeshBuilder();
+        var sectors = new Sector[Sectors];
+        for (var i = 0; i < Sectors; i++) sectors[i] = new Sector();
         var rng = new Random(StableSeed(env.Name));
-        var lit = new MeshBuilder();
-        var glow = new MeshBuilder();
         foreach (var family in env.Scenery)
         {
             var colors = family.Colors.Length > 0 ? Array.ConvertAll(family.Colors, c => Color.Hex(c)) : [Color.Grey];
@@ -63,21 +78,27 @@ internal static class SceneryBuilder
                 var radius = Lerp(family.Ring[0], family.Ring[1], (float)Math.Sqrt(rng.NextDouble()));
                 var at = new Vector3(MathF.Cos(angle) * radius, 0, MathF.Sin(angle) * radius);
                 var height = Lerp(family.Height[0], family.Height[1], (float)rng.NextDouble());
-                if (Blocked(at, Reach(family.Shape, height), keepOut)) continue;
+                var reach = Reach(family.Shape, height);
+                if (Blocked(at, reach, keepOut)) continue;
+                var detailed = Terrain.Clearance(keepOut, at.X, at.Z) < DetailRange;
+                if (!detailed && family.Shape is "cactus" or "lamp") continue;
                 // Sunk a little so shapes on a slope do not float on their downhill side.
-                if (terrain is not null) at.Y = terrain.Height(at.X, at.Z) - 0.5f;
+                if (terrain is not null) at.Y = terrain.Height(at.X, at.Z) - 0.5f - Slope(terrain, at, reach);
                 var color = colors[rng.Next(colors.Length)];
-                Shape(family.Shape, family.Shape == "building" ? buildings : lit, glow, at, height, color, accent, env.Stars, rng);
+                Shape(family.Shape, sectors[SectorOf(angle)], at, height, color, accent, env.Stars, detailed, rng);
             }
         }
-        if (lit.VertexCount > 0)
-            new GameObject("Scenery", true, root.Transform).AddComponent<MeshRenderer>().Set(lit.Build(env.Name + " Scenery"),
-                new Material(Color.White, "Scenery") { Texture = SurfaceTextures.Rock, WorldTextureScale = 1f / 12f }).ReceiveOnly = true;
-        if (buildings.VertexCount > 0)
-            // One window a bay 4 m wide and a storey 3.5 m high.
-            new GameObject("Buildings", true, root.Transform).AddComponent<MeshRenderer>().Set(buildings.Build(env.Name + " Buildings"),
-                new Material(Color.White, "Buildings") { Texture = SurfaceTextures.Windows, WorldTextureScale = 1f / 4f }).ReceiveOnly = true;
-        if (glow.VertexCount > 0) new GameObject("Lights", true, root.Transform).AddComponent<MeshRenderer>().Set(glow.Build(env.Name + " Lights"), new Material(Color.White, "SceneryGlow") { Unlit = true });
+        var scenery = new Material(Color.White, "Scenery") { Texture = SurfaceTextures.Rock, WorldTextureScale = 1f / 12f };
+        // One window a bay 4 m wide and a storey 4 m high.
+        var buildings = new Material(Color.White, "Buildings") { Texture = SurfaceTextures.Windows, WorldTextureScale = 1f / 4f };
+        var lights = new Material(Color.White, "SceneryGlow") { Unlit = true };
+        for (var i = 0; i < Sectors; i++)
+        {
+            var sector = sectors[i];
+            Add(root, $"Scenery {i}", sector.Lit, env.Name, scenery);
+            Add(root, $"Buildings {i}", sector.Walls, env.Name, buildings);
+            Add(root, $"Lights {i}", sector.Glow, env.Name, lights);
+        }
     }
 
     private static Texture GroundPattern(string name) => name switch
@@ -101,7 +122,7 @@ internal static class SceneryBuilder
         "cactus" => 1.5f,
         "rock" => height * 0.9f,
         "peak" => height * 0.85f,
-        "pine" => height * 0.28f,
+        "pine" => height * 0.3f,
         "lamp" => 2,
         _ => height,
     };
@@ -122,72 +143,36 @@ internal static class SceneryBuilder
         return h;
     }
 
-    private static void Shape(string shape, MeshBuilder lit, MeshBuilder glow, Vector3 at, float height, Color color, Color? accent, bool night,
-        Random rng)
+    private static int SectorOf(float angle) => Math.Clamp((int)(angle / MathF.Tau * Sectors), 0, Sectors - 1);
+
+    private static void Add(GameObject root, string name, MeshBuilder b, string env, Material material)
+    {
+        if (b.VertexCount == 0) return;
+        var r = new GameObject(name, true, root.Transform).AddComponent<MeshRenderer>();
+        r.Set(b.Build($"{env} {name}"), material);
+        r.ReceiveOnly = true;
+    }
+
+    // How far the ground falls within a shape's footprint: sinking by it keeps a wide base from floating over a slope.
+    private static float Slope(Terrain terrain, Vector3 at, float reach)
+    {
+        var r = MathF.Min(reach, 40f) * 0.7f;
+        var low = MathF.Min(MathF.Min(terrain.Height(at.X + r, at.Z), terrain.Height(at.X - r, at.Z)),
+            MathF.Min(terrain.Height(at.X, at.Z + r), terrain.Height(at.X, at.Z - r)));
+        return MathF.Max(0, terrain.Height(at.X, at.Z) - low);
+    }
+
+    private static void Shape(string shape, Sector s, Vector3 at, float height, Color color, Color? accent, bool night, bool detailed, Random rng)
     {
         switch (shape)
         {
-            case "building":
-                Building(lit, glow, at, height, color, accent, night, rng);
-                break;
-            case "mesa":
-                var w = height * (1.5f + (float)rng.NextDouble());
-                for (var layer = 0; layer < 3; layer++)
-                {
-                    var s = w * (1 - layer * 0.22f);
-                    lit.CurrentColor = color.Scaled(1 - layer * 0.08f);
-                    Meshes.AddBox(lit, at + new Vector3(0, height * (layer + 0.5f) / 3, 0), new Vector3(s, height / 3, s * 0.8f));
-                }
-                break;
-            case "cactus":
-                lit.Append(Meshes.Cylinder(0.35f, height, 8), Matrix4x4.CreateTranslation(at + new Vector3(0, height / 2, 0)), color);
-                lit.CurrentColor = color;
-                Meshes.AddBox(lit, at + new Vector3(0.8f, height * 0.55f, 0), new Vector3(1.2f, 0.5f, 0.5f));
-                Meshes.AddBox(lit, at + new Vector3(1.2f, height * 0.7f, 0), new Vector3(0.5f, height * 0.35f, 0.5f));
-                break;
-            case "rock":
-                lit.Append(Meshes.Cone(height * 0.9f, height, 5), Matrix4x4.CreateRotationY((float)rng.NextDouble() * 6) * Matrix4x4.CreateTranslation(at), color);
-                break;
-            case "peak":
-                lit.Append(Meshes.Cone(height * 0.85f, height, 7), Matrix4x4.CreateTranslation(at), color);
-                if (accent is { } cap)
-                    // A little proud of the peak's faces, so the two never fight over the same depth far away.
-                    lit.Append(Meshes.Cone(height * 0.85f * 0.3f * 1.06f, height * 0.31f, 7), Matrix4x4.CreateTranslation(at + new Vector3(0, height * 0.695f, 0)), cap);
-                break;
-            case "pine":
-                lit.Append(Meshes.Cylinder(0.4f, height * 0.3f, 6), Matrix4x4.CreateTranslation(at + new Vector3(0, height * 0.15f, 0)), Color.Hex("#5A3A22"));
-                lit.Append(Meshes.Cone(height * 0.28f, height * 0.8f, 8), Matrix4x4.CreateTranslation(at + new Vector3(0, height * 0.2f, 0)), color);
-                break;
-            case "lamp":
-                lit.CurrentColor = color;
-                Meshes.AddBox(lit, at + new Vector3(0, height / 2, 0), new Vector3(0.3f, height, 0.3f));
-                Meshes.AddBox(lit, at + new Vector3(0.8f, height, 0), new Vector3(1.8f, 0.25f, 0.4f));
-                glow.CurrentColor = accent ?? Color.Hex("#FFE9A8");
-                Meshes.AddBox(glow, at + new Vector3(1.4f, height - 0.2f, 0), new Vector3(0.7f, 0.15f, 0.35f));
-                if (night)
-                {
-                    glow.CurrentColor = (accent ?? Color.White).WithAlpha(1).Scaled(0.35f);
-                    glow.Append(Meshes.Plane(new Vector2(8, 8)), Matrix4x4.CreateTranslation(at + new Vector3(1.4f, 0.05f, 0)), glow.CurrentColor);
-                }
-                break;
-        }
-    }
-
-    /// <summary>A block with window bands: a darker grid by day, lit windows at night.</summary>
-    private static void Building(MeshBuilder lit, MeshBuilder glow, Vector3 at, float height, Color color, Color? accent, bool night, Random rng)
-    {
-        var sx = 18 + (float)rng.NextDouble() * 40;
-        var sz = 18 + (float)rng.NextDouble() * 40;
-        lit.CurrentColor = color;
-        Meshes.AddBox(lit, at + new Vector3(0, height / 2, 0), new Vector3(sx, height, sz));
-        var windows = night ? glow : lit;
-        windows.CurrentColor = night ? (accent ?? Color.Hex("#FFD27A")).Scaled(0.9f) : accent ?? color.Scaled(0.6f);
-        var bands = Math.Min(24, (int)(height / 7));
-        for (var k = 1; k <= bands; k++)
-        {
-            if (night && rng.Next(3) == 0) continue;
-            var y = k * (height / (bands + 1));
-            Meshes.AddBox(windows, at + new Vector3(0, y, 0), new Vector3(sx + 0.3f, 1.4f, sz + 0.3f));
+            case "building": SceneryShapes.Building(s.Walls, s.Lit, s.Glow, at, height, color, accent, night, rng); break;
+            case "mesa": SceneryShapes.Mesa(s.Lit, at, height, color, rng); break;
+            case "cactus": SceneryShapes.Cactus(s.Lit, at, height, color); break;
+            case "rock": SceneryShapes.Rock(s.Lit, at, height, color, rng); break;
+            case "peak": SceneryShapes.Peak(s.Lit, at, height, color, accent); break;
+            case "pine": SceneryShapes.Pine(s.Lit, at, height, color, detailed, rng); break;
+            case "lamp": SceneryShapes.Lamp(s.Lit, s.Glow, at, height, color, accent, night); break;
         }
     }
 }

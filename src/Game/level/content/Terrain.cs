@@ -11,10 +11,10 @@ namespace RampRush.Level.Content;
 internal sealed class Terrain
 {
     /// <summary>Distance over which the ground climbs from a flat floor into the hills, metres.</summary>
-    private const float Rise = 420f;
+    private const float Rise = 260f;
 
     /// <summary>Tallest hill, metres.</summary>
-    private const float HillHeight = 150f;
+    private const float HillHeight = 280f;
 
     private const int Seed = 9173;
     private readonly IReadOnlyList<(Vector2 Min, Vector2 Max)> _flat;
@@ -31,19 +31,26 @@ internal sealed class Terrain
     /// <summary>Ground height at (x, z), metres.</summary>
     public float Height(float x, float z)
     {
+        var rise = Smooth(Math.Clamp(Clearance(_flat, x, z) / Rise, 0, 1));
+        if (rise == 0) return 0;
+        var edge = Smooth(Math.Clamp((HalfSize - MathF.Max(MathF.Abs(x), MathF.Abs(z))) / 500f, 0, 1));
+        var n = ValueNoise.Fractal(x / 700f, z / 700f, Seed, 4);
+        // Broad swells with a few sharper ridges; below 0.3 the ground stays in the valley floor.
+        var hills = Smooth(Math.Clamp((n - 0.3f) / 0.42f, 0, 1));
+        return HillHeight * hills * rise * edge;
+    }
+
+    /// <summary>Distance from (x, z) to the nearest of <paramref name="rects"/> (x, z min and max), metres; 0 inside one.</summary>
+    public static float Clearance(IReadOnlyList<(Vector2 Min, Vector2 Max)> rects, float x, float z)
+    {
         var clear = float.MaxValue;
-        foreach (var (min, max) in _flat)
+        foreach (var (min, max) in rects)
         {
             var dx = MathF.Max(0, MathF.Max(min.X - x, x - max.X));
             var dz = MathF.Max(0, MathF.Max(min.Y - z, z - max.Y));
             clear = MathF.Min(clear, MathF.Sqrt(dx * dx + dz * dz));
         }
-        var rise = Smooth(Math.Clamp(clear / Rise, 0, 1));
-        var edge = Smooth(Math.Clamp((HalfSize - MathF.Max(MathF.Abs(x), MathF.Abs(z))) / 500f, 0, 1));
-        var n = ValueNoise.Fractal(x / 900f, z / 900f, Seed, 4);
-        // Broad swells with a few sharper ridges; below 0.35 the ground stays in the valley floor.
-        var hills = MathF.Max(0, n - 0.35f) / 0.65f;
-        return HillHeight * hills * hills * 2.2f * rise * edge;
+        return clear;
     }
 
     private static float Smooth(float t) => t * t * (3 - 2 * t);
@@ -90,5 +97,22 @@ internal sealed class Terrain
                 indices[k++] = a + n + 1;
             }
         return new Mesh("Terrain", vertices, normals, indices, colors);
+    }
+
+    /// <summary>
+    /// The drawn ground in one environment's colours: the valley colour on the flat, turning to the hill colour up
+    /// steep faces and toward the tops, times the mesh's shading. Shares the mesh's geometry.
+    /// </summary>
+    public static Mesh Painted(Mesh mesh, Color valley, Color hill)
+    {
+        var colors = new Color[mesh.Vertices.Length];
+        for (var i = 0; i < colors.Length; i++)
+        {
+            var steep = 1 - mesh.Normals[i].Y;
+            var t = Math.Clamp(steep * 3.2f + mesh.Vertices[i].Y / HillHeight * 0.6f, 0, 1);
+            var shade = mesh.Colors?[i] ?? Color.White;
+            colors[i] = Color.Lerp(valley, hill, t) * shade;
+        }
+        return new Mesh(mesh.Name, mesh.Vertices, mesh.Normals, mesh.Indices, colors);
     }
 }

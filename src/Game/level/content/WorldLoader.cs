@@ -98,6 +98,7 @@ public static class WorldLoader
         if (ContentNulls.Find(e) is { } missing) return missing;
         foreach (var c in new[] { e.SkyTop, e.SkyHorizon, e.Fog, e.Light, e.Ambient, e.Ground })
             if (!TryColor(c, out _)) return $"'{c}' is not a colour #RRGGBB";
+        if (e.Hills.Length > 0 && !TryColor(e.Hills, out _)) return $"'{e.Hills}' is not a colour #RRGGBB";
         if (!(e.FogNear >= 0 && e.FogFar > e.FogNear)) return "fogFar must be beyond fogNear";
         if (e.LightDirection is not { Length: 3 }) return "lightDirection must be three numbers";
         foreach (var s in e.Scenery)

@@ -13,8 +13,11 @@ namespace RampRush.Vehicle.Cars;
 public static class CarModelBuilder
 {
     private static readonly Color Tyre = Color.Hex("#1B1B1D");
+    private static readonly Color TyreSide = Color.Hex("#2E3034");
     private static readonly Color Rim = Color.Hex("#D9DDE2");
     private static readonly Color Dark = Color.Hex("#26282C");
+    // Lifts the lamps past their own colour, so they read as lit through fog and at night.
+    private static readonly Color HeadGlow = Color.Hex("#4A4436");
 
     /// <summary>The visual model alone (no physics), as the garage stage shows it.</summary>
     public static GameObject BuildVisual(CarDefinition def, Transform? parent = null)
@@ -43,7 +46,7 @@ public static class CarModelBuilder
         var bodyRenderer = bodyObject.AddComponent<MeshRenderer>()
             .Set(body.Build(def.Name + " Body"), Material.Lit(Color.White, "CarPaint"), castShadows: true);
         var lightObject = new GameObject("Lights", true, root.Transform);
-        lightObject.AddComponent<MeshRenderer>().Set(lights.Build(def.Name + " Lights"), new Material(Color.White, "CarLights") { Unlit = true });
+        lightObject.AddComponent<MeshRenderer>().Set(lights.Build(def.Name + " Lights"), new Material(Color.White, "CarLights") { Unlit = true, Emission = HeadGlow });
         if (tails.VertexCount > 0)
         {
             var tailMaterial = new Material(BrakeLights.Dim, "TailLights") { Unlit = true };
@@ -54,14 +57,15 @@ public static class CarModelBuilder
         var model = root.AddComponent<CarVisual>();
         model.Body = bodyRenderer;
         model.WheelRadius = t.WheelRadius;
-        var wheelMesh = WheelMesh(t.WheelRadius, t.WheelWidth, def.Name);
+        var left = WheelMesh(t.WheelRadius, t.WheelWidth, def.Name, -1);
+        var right = WheelMesh(t.WheelRadius, t.WheelWidth, def.Name, 1);
         var wheelMaterial = Material.Lit(Color.White, "Wheel");
         var x = t.TrackWidth / 2;
         var z = t.WheelBase / 2;
-        model.FrontLeft = Wheel(root, "Wheel_FL", new Vector3(-x, t.WheelRadius, z), wheelMesh, wheelMaterial);
-        model.FrontRight = Wheel(root, "Wheel_FR", new Vector3(x, t.WheelRadius, z), wheelMesh, wheelMaterial);
-        model.RearLeft = Wheel(root, "Wheel_RL", new Vector3(-x, t.WheelRadius, -z), wheelMesh, wheelMaterial);
-        model.RearRight = Wheel(root, "Wheel_RR", new Vector3(x, t.WheelRadius, -z), wheelMesh, wheelMaterial);
+        model.FrontLeft = Wheel(root, "Wheel_FL", new Vector3(-x, t.WheelRadius, z), left, wheelMaterial);
+        model.FrontRight = Wheel(root, "Wheel_FR", new Vector3(x, t.WheelRadius, z), right, wheelMaterial);
+        model.RearLeft = Wheel(root, "Wheel_RL", new Vector3(-x, t.WheelRadius, -z), left, wheelMaterial);
+        model.RearRight = Wheel(root, "Wheel_RR", new Vector3(x, t.WheelRadius, -z), right, wheelMaterial);
         return root;
     }
 
@@ -74,21 +78,42 @@ public static class CarModelBuilder
         return pivot.Transform;
     }
 
-    /// <summary>A wheel along X: tyre, a light rim a little proud of it, and dark spokes so the spin shows.</summary>
-    private static Mesh WheelMesh(float radius, float width, string car)
+    /// <summary>
+    /// A wheel along X with its face outward on <paramref name="side"/> (+1 right, -1 left): a tyre with rounded shoulders
+    /// and a lighter sidewall, a light rim lip and spokes over a dark dished disc, so the spin shows, and a hub cap.
+    /// </summary>
+    private static Mesh WheelMesh(float radius, float width, string car, int side)
     {
+        const int segments = 16;
         var b = new MeshBuilder();
-        var sideways = Matrix4x4.CreateRotationZ(MathF.PI / 2);
-        b.Append(Meshes.Cylinder(radius, width, 20), sideways, Tyre);
-        b.Append(Meshes.Cylinder(radius * 0.62f, width + 0.04f, 16), sideways, Rim);
+        var (r, w) = (radius, width / 2);
+        var rim = r * 0.66f;
+        var shoulder = MathF.Min(0.05f, width * 0.18f);
+        var dish = MathF.Min(0.08f, width * 0.3f);
+        // Built about Y with the face at +Y, then laid on its side: a quarter turn either way keeps the winding.
+        b.CurrentColor = Dark;
+        MeshShapes.AddLathe(b, [new(0, -w), new(rim, -w)], segments);
+        b.CurrentColor = TyreSide;
+        MeshShapes.AddLathe(b, [new(rim, -w), new(r - shoulder, -w)], segments);
+        MeshShapes.AddLathe(b, [new(r - shoulder, w), new(rim + 0.01f, w)], segments);
+        b.CurrentColor = Tyre;
+        MeshShapes.AddLathe(b, [new(r - shoulder, -w), new(r, -w + shoulder), new(r, w - shoulder), new(r - shoulder, w)], segments);
+        b.CurrentColor = Rim;
+        var barrel = rim - 0.02f;
+        MeshShapes.AddLathe(b, [new(rim + 0.015f, w + 0.004f), new(barrel, w + 0.004f), new(barrel, w - dish)], segments);
+        b.CurrentColor = Dark;
+        MeshShapes.AddLathe(b, [new(barrel, w - dish), new(0, w - dish)], segments);
+        b.CurrentColor = Rim;
+        var hub = r * 0.16f;
+        MeshShapes.AddLathe(b, [new(hub, w - dish), new(hub, w - dish + 0.07f), new(0, w - dish + 0.07f)], 10);
+        var spoke = Meshes.Box(new Vector3(barrel - hub * 0.5f, 0.045f, r * 0.14f));
         for (var i = 0; i < 5; i++)
         {
-            var spoke = Matrix4x4.CreateRotationX(i * MathF.PI * 2 / 5);
-            b.CurrentColor = Dark;
-            var spokeBox = Meshes.Box(new Vector3(width + 0.06f, radius * 0.95f, radius * 0.12f));
-            b.Append(spokeBox, Matrix4x4.CreateTranslation(0, radius * 0.1f, 0) * spoke, Dark);
+            var at = Matrix4x4.CreateTranslation((barrel + hub * 0.5f) / 2, w - dish + 0.02f, 0) * Matrix4x4.CreateRotationY(i * MathF.Tau / 5);
+            b.Append(spoke, at, Rim);
         }
-        b.Append(Meshes.Cylinder(radius * 0.16f, width + 0.08f, 10), sideways, Dark);
-        return b.Build(car + " Wheel");
+        var laid = new MeshBuilder();
+        laid.Append(b.Build(car + " Wheel"), Matrix4x4.CreateRotationZ(-side * MathF.PI / 2));
+        return laid.Build(side > 0 ? car + " Wheel R" : car + " Wheel L");
     }
 }

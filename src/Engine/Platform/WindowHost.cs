@@ -19,6 +19,7 @@ public sealed class WindowHost : IDisposable
     private readonly RaylibAudio _audio = new();
     private readonly List<(double At, string Path, bool GameTime)> _screenshots = new();
     private WindowRenderer? _renderer;
+    private readonly HeapSettler _heap;
     private int _appliedCap = int.MinValue;
     private int _appliedVSync;
     private bool _fullscreen;
@@ -41,6 +42,7 @@ public sealed class WindowHost : IDisposable
         Runtime.Scenes.SceneLoaded += _ => Runtime.Clock.HeldFrames = 2;
         Runtime.Platform.VSyncCount = options.VSync ? 1 : 0;
         if (options.FrameRateCap > 0) Runtime.Platform.TargetFrameRate = options.FrameRateCap;
+        _heap = new HeapSettler(Runtime.Scenes);
     }
 
     public EngineRuntime Runtime { get; }
@@ -145,6 +147,7 @@ public sealed class WindowHost : IDisposable
         QueueScreenshots(Runtime.Clock.RealTime + dt);
         Runtime.Tick(dt);
         _audio.Update(Runtime);
+        _heap.FrameDone();
     }
 
     private void QueueScreenshots(double frameTime)

@@ -51,7 +51,7 @@ internal sealed class UiRenderer
         if (_cache.Id == 0 || _cache.Texture.Width != w || _cache.Texture.Height != h)
         {
             if (_cache.Id != 0) Raylib.UnloadRenderTexture(_cache);
-            _cache = Raylib.LoadRenderTexture(w, h);
+            _cache = ColorTarget.Load(w, h);
             _cachedSignature = null;
         }
         var signature = Signature(w, h);

@@ -162,13 +162,19 @@ internal sealed class ViewCache
     /// <summary>Forgets the camera, so the next frame draws afresh.</summary>
     public void Reset() => _camera = null;
 
-    public void Unload()
+    /// <summary>Lets the held pictures go (a view drawn every frame needs none); the next cached draw makes them again.</summary>
+    public void Release()
     {
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         if (_small.Id != 0) Raylib.UnloadRenderTexture(_small);
-        if (_composeValid) Raylib.UnloadShader(_compose);
-        _composeValid = false;
         _target = _small = default;
         _camera = null;
+    }
+
+    public void Unload()
+    {
+        Release();
+        if (_composeValid) Raylib.UnloadShader(_compose);
+        _composeValid = false;
     }
 }

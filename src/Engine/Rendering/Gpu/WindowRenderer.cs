@@ -111,7 +111,8 @@ internal sealed class WindowRenderer : IFrameSystem
             DrawCachedFrame(camera, env, clear, w, h);
             return;
         }
-        _viewCache.Reset();
+        // A view drawn every frame needs no held picture: the menu's (a window-sized colour and depth target) goes.
+        _viewCache.Release();
         if (camera is not null) _world.Prepare(camera, env, _runtime);
         var smooth = camera is not null && RenderQuality.Current.AntiAliasing && _post.Valid;
         if (smooth)

@@ -28,7 +28,10 @@ internal sealed class WorldRenderer
     private Texture? _groundTexture;
     private Color _groundTextureColor;
     // Every variant of the lit shader, by LitShader.Index.
-    private readonly LitShader[] _lit = new LitShader[8];
+    // The shadow-map variants are built the first time a frame asks for the map: each compiled program holds a megabyte
+    // or so in the software renderer, and the default preset never draws with them.
+    private readonly LitShader?[] _lit = new LitShader?[8];
+    private bool _shadowResourcesBuilt;
     // The variants in use this frame (with or without the shadow map), textured and plain-coloured.
     private LitShader _plain = null!, _plainUntextured = null!;
     private LitShader _instanced = null!, _instancedUntextured = null!;
@@ -63,19 +66,34 @@ internal sealed class WorldRenderer
 
     public void Init()
     {
-        for (var i = 0; i < _lit.Length; i++) _lit[i] = new LitShader(instanced: (i & 1) != 0, shadows: (i & 2) != 0, textured: (i & 4) == 0, _log);
+        for (var i = 0; i < _lit.Length; i++)
+            if ((i & 2) == 0) _lit[i] = new LitShader(instanced: (i & 1) != 0, shadows: false, textured: (i & 4) == 0, _log);
         SelectLit(shadows: false);
         _plainMaterial = Raylib.LoadMaterialDefault();
         _instancedMaterial = Raylib.LoadMaterialDefault();
         _clearSky = new SkyShader(clouds: false, _log);
         _cloudySky = new SkyShader(clouds: true, _log);
         _skyMaterial = Raylib.LoadMaterialDefault();
-        _shadowMap.Init(_log);
+    }
+
+    private bool ShadowMapReady()
+    {
+        if (!_shadowResourcesBuilt)
+        {
+            _shadowResourcesBuilt = true;
+            for (var i = 0; i < _lit.Length; i++)
+                if ((i & 2) != 0) _lit[i] = new LitShader(instanced: (i & 1) != 0, shadows: true, textured: (i & 4) == 0, _log);
+            _shadowMap.Init(_log);
+        }
+        if (!_shadowMap.Valid) return false;
+        for (var i = 0; i < _lit.Length; i++)
+            if ((i & 2) != 0 && _lit[i] is not { Valid: true }) return false;
+        return true;
     }
 
     public void Unload()
     {
-        foreach (var shader in _lit) shader.Unload();
+        foreach (var shader in _lit) shader?.Unload();
         _clearSky.Unload();
         _cloudySky.Unload();
         _shadowMap.Unload();
@@ -104,8 +122,7 @@ internal sealed class WorldRenderer
         _lightDir = sun is null ? Vector3.Normalize(new Vector3(-0.35f, -0.8f, 0.45f)) : sun.Transform.Forward;
         _lightColor = sun is null ? new Vector3(0.9f, 0.88f, 0.82f) : Rgb(sun.Color) * sun.Intensity;
 
-        _shadowsOn = q.Shadows == ShadowQuality.Map && _shadowMap.Valid && _lit[LitShader.Index(false, true, true)].Valid
-            && _lit[LitShader.Index(true, true, true)].Valid && _lit[LitShader.Index(false, true, false)].Valid && _lit[LitShader.Index(true, true, false)].Valid;
+        _shadowsOn = q.Shadows == ShadowQuality.Map && ShadowMapReady();
         var range = Math.Clamp(q.ShadowRange, 10f, 400f);
         var flat = new Vector3(forward.X, 0, forward.Z);
         var shadowCentre = eye + (flat.LengthSquared() > 1e-4f ? Vector3.Normalize(flat) : Vector3.Zero) * range * 0.55f;
@@ -189,10 +206,10 @@ internal sealed class WorldRenderer
 
     private void SelectLit(bool shadows)
     {
-        _plain = _lit[LitShader.Index(false, shadows, true)];
-        _plainUntextured = _lit[LitShader.Index(false, shadows, false)];
-        _instanced = _lit[LitShader.Index(true, shadows, true)];
-        _instancedUntextured = _lit[LitShader.Index(true, shadows, false)];
+        _plain = _lit[LitShader.Index(false, shadows, true)]!;
+        _plainUntextured = _lit[LitShader.Index(false, shadows, false)]!;
+        _instanced = _lit[LitShader.Index(true, shadows, true)]!;
+        _instancedUntextured = _lit[LitShader.Index(true, shadows, false)]!;
         (_inUse[0], _inUse[1], _inUse[2], _inUse[3]) = (_plain, _plainUntextured, _instanced, _instancedUntextured);
     }
 

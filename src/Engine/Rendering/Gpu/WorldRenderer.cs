@@ -25,6 +25,7 @@ internal sealed class WorldRenderer
     private readonly Material _groundMaterial = new(Color.White, "Ground");
     private readonly Texture _shadowTexture = Texture.Disc(new Color(0f, 0f, 0f, 1f), 64, 0.9f);
     private readonly Texture _particleTexture = Texture.Disc(Color.White, 64, 1f);
+    private Vector3 _particleLight = Vector3.One;
     private Texture? _groundTexture;
     private Color _groundTextureColor;
     // Every variant of the lit shader, by LitShader.Index.
@@ -142,6 +143,8 @@ internal sealed class WorldRenderer
         var up = Vector3.Transform(Vector3.UnitY, view);
         Rlgl.SetClipPlanes(Math.Max(0.01f, camera.NearClip), Math.Max(camera.NearClip + 1f, camera.FarClip * reach));
         var ambientSky = Rgb(env.AmbientColor) * env.AmbientIntensity;
+        // Smoke and dust take the scene's light (sky plus sun from above), so at night they do not glow white.
+        _particleLight = Vector3.Min(Vector3.One, ambientSky + _lightColor * MathF.Max(0f, -_lightDir.Y));
         var ambientGround = Vector3.Lerp(ambientSky, Rgb(env.GroundColor) * env.AmbientIntensity, 0.5f) * 0.75f;
         // Fragment positions come out of the mirrored model matrix, so the eye they are measured from is mirrored too.
         SelectLit(_shadowsOn);
@@ -460,6 +463,8 @@ internal sealed class WorldRenderer
         {
             if (ps.ParticleCount == 0) continue;
             Raylib.BeginBlendMode(ps.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            // Additive effects (flames, sparks) give light of their own; the rest are lit like the scene.
+            var light = ps.Additive ? Vector3.One : _particleLight;
             Rlgl.SetTexture(tex.Id);
             Rlgl.Begin(DrawMode.Quads);
             var index = 0;
@@ -469,6 +474,9 @@ internal sealed class WorldRenderer
                 var k = p.Progress;
                 var half = (ps.StartSize + (ps.EndSize - ps.StartSize) * k) * 0.5f * grow;
                 var (r, g, b, a) = Color.Lerp(ps.StartColor, ps.EndColor, k).ToBytes();
+                r = (byte)(r * light.X);
+                g = (byte)(g * light.Y);
+                b = (byte)(b * light.Z);
                 var rx = right * half;
                 var uy = up * half;
                 Rlgl.Color4ub(r, g, b, a);

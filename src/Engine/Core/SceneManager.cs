@@ -239,8 +239,8 @@ public sealed class SceneManager
     internal void EndPump()
     {
         if (!_pumping) return;
-        _pumping = false;
         ReportLoad(1f);
+        _pumping = false;
         Pump!.End();
     }
 

@@ -59,10 +59,11 @@ public static class GamePlayScene
         handler.GarageDoor = BuildGarage(world, controller.Levels);
         BuildSkies(world, scene);
         scene.ReportProgress(0.9f);
-        GamePlayUi.Build(controller, handler);
+        GamePlayUi.Build(controller, handler, f => scene.ReportProgress(0.9f + 0.05f * f));
         scene.ReportProgress(0.95f);
         StartCountdownUi.Build(root, controller, handler);
         Racing.RacingAids.Build(controller, handler, world);
+        scene.ReportProgress(0.98f);
         var screen = BuildDrivingControls(controller, cars.Exists(c => c.GetComponent<NosBoost>() is not null));
         controller.Players = [.. cars.Select(c => new Player_Attributes { PlayerObject = c, PlayerControls = Controls(c, controller, screen) })];
         var visibility = root.AddComponent<OnScreenControlsVisibility>();

@@ -21,7 +21,9 @@ public sealed class SceneryShapesTests : IDisposable
             Stars = stars,
             Scenery = [new SceneryEntry { Shape = shape, Count = 300, Ring = [inner, outer], Height = [low, high], Colors = ["#808080"] }],
         };
-        return SceneryBuilder.Build(env, new GameObject("Environments").Transform, [Course]).Root.GetComponentsInChildren<MeshRenderer>(true);
+        var dressing = SceneryBuilder.Build(env, new GameObject("Environments").Transform, [Course]);
+        dressing.EnsureScenery();
+        return dressing.Root.GetComponentsInChildren<MeshRenderer>(true);
     }
 
     private static int Vertices(IEnumerable<MeshRenderer> renderers) => renderers.Sum(r => r.Mesh!.Vertices.Length);

@@ -166,6 +166,24 @@ public sealed class WorldBuilderTests : IDisposable
     }
 
     [Fact]
+    public void Scenery_IsMadeForTheShownEnvironmentOnly_AndOnce()
+    {
+        var world = BuildShipped(careerLevel: 6);
+        var scene = EngineRuntime.Current.Scenes.ActiveScene!;
+        // Every root holds the shared terrain from the start; the scattered shapes come with the first showing.
+        int Renderers(int i) => world.EnvironmentDressings[i].Root.GetComponentsInChildren<RampRush.Engine.Rendering.MeshRenderer>(true).Count;
+        Assert.All(Enumerable.Range(0, 4), i => Assert.Equal(1, Renderers(i)));
+        world.ShowEnvironment(0, scene);
+        var city = Renderers(0);
+        Assert.True(city > 1);
+        Assert.All(Enumerable.Range(1, 3), i => Assert.Equal(1, Renderers(i)));
+        world.ShowEnvironment(3, scene);
+        world.ShowEnvironment(0, scene);
+        Assert.Equal(city, Renderers(0));
+        Assert.True(Renderers(3) > 1);
+    }
+
+    [Fact]
     public void CoinPickup_CountsForThePlayerOnly_Once()
     {
         var world = BuildShipped();

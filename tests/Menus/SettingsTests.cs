@@ -64,6 +64,28 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal((ChaseView.Far, 72f), (camera.View, camera.FieldOfView));
     }
 
+    [Fact]
+    public void FreshInstall_DefaultPreset_SmoothsEdges_WithBlobShadows()
+    {
+        Launch();
+        Assert.Equal(GraphicsPreset.Medium, GameSettings.Quality);
+        Assert.Equal((true, ShadowQuality.Blob), (RenderQuality.Current.AntiAliasing, RenderQuality.Current.Shadows));
+        Assert.True(RenderQuality.For(RenderQuality.DefaultPreset).AntiAliasing);
+    }
+
+    [Theory]
+    [InlineData(GraphicsPreset.Medium, ShadowQuality.Blob)]
+    [InlineData(GraphicsPreset.High, ShadowQuality.Map)]
+    public void AntiAliasing_SwitchedOffAndOn_ComesBackToThePresetItLeft(GraphicsPreset preset, ShadowQuality shadows)
+    {
+        Launch();
+        GameSettings.Quality = preset;
+        GameSettings.AntiAliasing = false;
+        Assert.Equal((GraphicsPreset.Custom, false), (GameSettings.Quality, RenderQuality.Current.AntiAliasing));
+        GameSettings.AntiAliasing = true;
+        Assert.Equal((preset, true, shadows), (GameSettings.Quality, RenderQuality.Current.AntiAliasing, RenderQuality.Current.Shadows));
+    }
+
     [Theory]
     [InlineData("Fullscreen", "2")]
     [InlineData("FrameCap", "75")]

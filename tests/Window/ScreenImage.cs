@@ -59,6 +59,20 @@ internal sealed class ScreenImage
         return counts.Values.Max() / (double)(Width * Height);
     }
 
+    /// <summary>Mean colour of the rows from <paramref name="top"/> (inclusive) to <paramref name="bottom"/> (exclusive), 0..255 per channel.</summary>
+    public (double R, double G, double B) MeanRgb(int top, int bottom)
+    {
+        long r = 0, g = 0, b = 0;
+        for (var i = top * Width * 3; i < bottom * Width * 3; i += 3)
+        {
+            r += Rgb[i];
+            g += Rgb[i + 1];
+            b += Rgb[i + 2];
+        }
+        var n = Math.Max(1, (bottom - top) * Width);
+        return (r / (double)n, g / (double)n, b / (double)n);
+    }
+
     /// <summary>Mean absolute difference per channel, 0..255.</summary>
     public double DifferenceFrom(ScreenImage other)
     {

@@ -121,6 +121,14 @@ public sealed class WindowSmokeTests : IDisposable
             Assert.True(img.DistinctColours() >= 40, $"{name} screenshot has only {img.DistinctColours()} colours");
             Assert.True(img.DominantShare() < 0.95, $"{name} screenshot is {img.DominantShare():P0} one colour");
         }
+        // The menus' park is drawn small, stretched and kept between redraws: it must still stand upright, sky above
+        // (bluer than green) and the ground below (greener than blue), wherever the orbit is.
+        foreach (var name in new[] { "consent", "menu", "levels" })
+        {
+            var sky = images[name].MeanRgb(0, 40);
+            var ground = images[name].MeanRgb(680, 720);
+            Assert.True(sky.B - sky.G > ground.B - ground.G + 10, $"{name}: the backdrop is upside down (top {sky}, bottom {ground})");
+        }
         Assert.True(images["menu"].DifferenceFrom(images["consent"]) > 10, "the main menu looks like the consent dialog");
         Assert.True(images["loading"].DifferenceFrom(images["splash"]) > 2, "the loading panel never appeared on the splash");
         Assert.True(images["splash"].DifferenceFrom(images["consent"]) > 10, "the splash looks like the consent dialog");

@@ -26,6 +26,12 @@ public sealed class Camera : Behaviour
     public int RedrawEvery = 1;
 
     /// <summary>
+    /// Share of the window's width and height (0.25 to 1) that a view with <see cref="RedrawEvery"/> above 1 is drawn
+    /// at before it is stretched smoothly over the window, under the canvases; 1 draws it at full size.
+    /// </summary>
+    public float RedrawScale = 1f;
+
+    /// <summary>
     /// The camera that draws: the enabled camera tagged "MainCamera" with the highest depth, else any enabled camera
     /// with the highest depth; null when none is enabled.
     /// </summary>

@@ -72,9 +72,9 @@ public sealed class RenderQuality
                 Clouds = true;
                 break;
             default:
-                // The anti-aliasing pass and the shadow map each cost a fifth to a third of a frame under the software
-                // renderer, so they are left to High and the default keeps its frame rate.
-                AntiAliasing = false;
+                // The shadow map costs a fifth to a third of a frame under the software renderer, so it is left to
+                // High; the anti-aliasing pass also lays the canvases over the view, which pays for most of it.
+                AntiAliasing = true;
                 Shadows = ShadowQuality.Blob;
                 ShadowMapSize = 1024;
                 ShadowRange = 55f;

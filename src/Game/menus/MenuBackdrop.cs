@@ -48,6 +48,9 @@ public static class MenuBackdrop
         view.FieldOfView = 52f;
         // The orbit moves a fraction of a degree per frame: a third of the frames show it as smoothly, at a third of the cost.
         view.RedrawEvery = 3;
+        // Every pixel of the park costs the software renderer the same lit, fogged shading: drawn at 0.7 of the
+        // window's size (half the pixels) and stretched smoothly, it looks the same behind the panels.
+        view.RedrawScale = 0.7f;
         var orbit = camera.AddComponent<MenuOrbit>();
         orbit.Center = new Vector3(0f, 3f, -4f);
         orbit.Radius = 42f;

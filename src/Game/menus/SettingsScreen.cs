@@ -127,7 +127,7 @@ public sealed class SettingsScreen : Behaviour
     {
         Choice(tab, 0, "QUALITY", ["LOW", "MEDIUM", "HIGH", "CUSTOM"], () => (int)GameSettings.Quality,
             i => GameSettings.Quality = i == (int)GraphicsPreset.Custom ? GraphicsPreset.Low : (GraphicsPreset)i);
-        Choice(tab, 1, "ANTI-ALIASING", ["OFF", "ON (NEXT LAUNCH)"], () => GameSettings.AntiAliasing ? 1 : 0, i => GameSettings.AntiAliasing = i == 1);
+        Choice(tab, 1, "ANTI-ALIASING", ["OFF", "ON"], () => GameSettings.AntiAliasing ? 1 : 0, i => GameSettings.AntiAliasing = i == 1);
         Choice(tab, 2, "SHADOWS", ["OFF", "ON"], () => GameSettings.Shadows ? 1 : 0, i => GameSettings.Shadows = i == 1);
         Percent(tab, 3, "DRAW DISTANCE", 0.25f, 1f, () => GameSettings.DrawDistance, v => GameSettings.DrawDistance = v);
         Percent(tab, 4, "PARTICLES", 0f, 1f, () => GameSettings.Particles, v => GameSettings.Particles = v);

@@ -56,7 +56,7 @@ public static class GameSettings
     private static readonly Setting<bool> VSyncSetting = Flag(VSyncKey, true);
     private static readonly Setting<int> FrameCapSetting = new(FrameCapKey, 0, ReadInt, (k, v) => StoredSettings.SetInt(k, v), v => FrameCaps.Contains(v));
     private static readonly Setting<GraphicsPreset> QualitySetting = Named(QualityKey, GraphicsPreset.Medium);
-    private static readonly Setting<bool> AntiAliasingSetting = Flag(AntiAliasingKey, false);
+    private static readonly Setting<bool> AntiAliasingSetting = Flag(AntiAliasingKey, true);
     private static readonly Setting<bool> ShadowsSetting = Flag(ShadowsKey, true);
     private static readonly Setting<float> DrawDistanceSetting = Share(DrawDistanceKey, 1f, 0.25f, 1f);
     private static readonly Setting<float> ParticlesSetting = Share(ParticlesKey, 1f, 0f, 1f);
@@ -78,7 +78,7 @@ public static class GameSettings
     {
         GraphicsPreset.Low => (false, false, 0.5f, 0.35f),
         GraphicsPreset.High => (true, true, 1f, 1f),
-        _ => (false, true, 1f, 1f),
+        _ => (true, true, 1f, 1f),
     };
 
     #region Display
@@ -133,11 +133,24 @@ public static class GameSettings
 
     private static void SetPart<T>(Setting<T> part, T value) where T : struct
     {
+        if (Quality != GraphicsPreset.Custom) _mixedFrom = Quality;
         part.Value = value;
-        QualitySetting.Value = GraphicsPreset.Custom;
-        foreach (var preset in new[] { GraphicsPreset.Low, GraphicsPreset.Medium, GraphicsPreset.High })
-            if (PresetParts(preset) == (AntiAliasing, Shadows, DrawDistance, Particles)) QualitySetting.Value = preset;
+        QualitySetting.Value = MatchingPreset(_mixedFrom);
         ApplyGraphics();
+    }
+
+    // The preset the parts were last changed from: Medium and High share their switches (High's shadows come from a
+    // map), so a change undone must find the preset it left, not the cheaper one.
+    private static GraphicsPreset _mixedFrom = GraphicsPreset.Medium;
+
+    /// <summary>The preset whose parts are the current ones (<paramref name="preferred"/> if it is one, else the cheapest), or Custom.</summary>
+    private static GraphicsPreset MatchingPreset(GraphicsPreset preferred)
+    {
+        var parts = (AntiAliasing, Shadows, DrawDistance, Particles);
+        if (PresetParts(preferred) == parts) return preferred;
+        foreach (var preset in new[] { GraphicsPreset.Low, GraphicsPreset.Medium, GraphicsPreset.High })
+            if (PresetParts(preset) == parts) return preset;
+        return GraphicsPreset.Custom;
     }
     #endregion
 
@@ -210,7 +223,11 @@ public static class GameSettings
         ApplyAll();
     }
 
-    static GameSettings() => EngineRuntime.OnProcessReset(() => CommandLine = (null, null));
+    static GameSettings() => EngineRuntime.OnProcessReset(() =>
+    {
+        CommandLine = (null, null);
+        _mixedFrom = GraphicsPreset.Medium;
+    });
 
     /// <summary>Vertical sync and frame cap given on the command line, over the stored ones for this run (null: none given).</summary>
     public static (bool? VSync, int? FrameCap) CommandLine { get; set; }

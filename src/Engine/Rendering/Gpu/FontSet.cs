@@ -41,12 +41,42 @@ internal sealed class FontSet
     /// <summary>Letter spacing in pixels for a size (the built-in font needs some).</summary>
     public float Spacing(float pixelSize) => _builtIn ? pixelSize / 10f : 0f;
 
-    private static Font LoadFont(string path, int size, int[] codepoints)
+    // Glyphs packed as tightly as raylib packs them, the atlas cut to the rows they fill (kept a multiple of 32 so the
+    // first mip levels halve exactly), and the per-glyph pictures, which only text drawn into images reads, freed: the
+    // large atlases took 2048x1024 texels of which half was empty.
+    private static unsafe Font LoadFont(string path, int size, int[] codepoints)
     {
-        var f = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-        Raylib.GenTextureMipmaps(ref f.Texture);
-        Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
-        return f;
+        const int padding = 4;
+        var file = File.ReadAllBytes(path);
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* cps = codepoints)
+            glyphs = Raylib.LoadFontData(data, file.Length, size, cps, codepoints.Length, FontType.Default);
+        if (glyphs == null) return Raylib.GetFontDefault();
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, padding, 1);
+        var used = 0f;
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            used = MathF.Max(used, recs[i].Y + recs[i].Height + padding);
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        var height = Math.Min(atlas.Height, ((int)MathF.Ceiling(used) + 31) / 32 * 32);
+        Raylib.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, height));
+        var font = new Font
+        {
+            BaseSize = size,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = padding,
+            Glyphs = glyphs,
+            Recs = recs,
+            Texture = Raylib.LoadTextureFromImage(atlas),
+        };
+        Raylib.UnloadImage(atlas);
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return font;
     }
 
     private static string? Find(string file)

@@ -142,7 +142,22 @@ internal sealed class GpuResources
             for (var i = 0; i < mesh.Indices.Length; i++) idx[i] = (ushort)mesh.Indices[i];
         }
         Raylib.UploadMesh(ref m, false);
+        FreeCpuCopy(ref m);
         return m;
+    }
+
+    // Drawing reads the GPU buffers only, and a changed mesh is uploaded afresh from our own arrays, so raylib's copy
+    // of the vertex arrays is dead weight. The indices stay: raylib draws indexed only while it still has them.
+    private static unsafe void FreeCpuCopy(ref Raylib_cs.Mesh m)
+    {
+        Raylib.MemFree(m.Vertices);
+        Raylib.MemFree(m.Normals);
+        Raylib.MemFree(m.TexCoords);
+        Raylib.MemFree(m.Colors);
+        m.Vertices = null;
+        m.Normals = null;
+        m.TexCoords = null;
+        m.Colors = null;
     }
 
     public void UnloadAll()

@@ -8,15 +8,15 @@ internal sealed class LitShader
 {
     private readonly int _lightDir, _lightColor, _ambientSky, _ambientGround, _emission, _unlit, _viewPos, _fogColor, _fogRange, _texScale, _worldTex, _shadowTexel, _lightVP;
 
-    public LitShader(bool instanced, bool shadows, RampRush.Engine.Core.LogHub log)
+    public LitShader(bool instanced, bool shadows, bool textured, RampRush.Engine.Core.LogHub log)
     {
-        var defines = (instanced ? "\n#define INSTANCED" : "") + (shadows ? "\n#define SHADOWS" : "");
+        var defines = (instanced ? "\n#define INSTANCED" : "") + (shadows ? "\n#define SHADOWS" : "") + (textured ? "\n#define TEXTURED" : "");
         var vs = ShaderSources.LitVertex.Replace("#version 330", "#version 330" + defines);
         var fs = ShaderSources.LitFragment.Replace("#version 330", "#version 330" + defines);
         Shader = Raylib.LoadShaderFromMemory(vs, fs);
         Valid = Shader.Id != Rlgl.GetShaderIdDefault();
         if (!Valid)
-            log.Write(Core.LogLevel.Error, $"Renderer: the lit shader ({(instanced ? "instanced" : "plain")}{(shadows ? ", shadowed" : "")}) failed to compile; drawing unlit");
+            log.Write(Core.LogLevel.Error, $"Renderer: the lit shader ({(instanced ? "instanced" : "plain")}{(shadows ? ", shadowed" : "")}{(textured ? "" : ", untextured")}) failed to compile; drawing unlit");
         unsafe
         {
             Shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(Shader, "mvp");
@@ -43,6 +43,9 @@ internal sealed class LitShader
         _lightVP = Raylib.GetShaderLocation(Shader, "lightVP");
     }
 
+    /// <summary>The variant's place in a table of all eight.</summary>
+    public static int Index(bool instanced, bool shadows, bool textured) => (instanced ? 1 : 0) | (shadows ? 2 : 0) | (textured ? 0 : 4);
+
     public Shader Shader;
     public bool Valid { get; }
 
@@ -55,8 +58,11 @@ internal sealed class LitShader
         Raylib.SetShaderValue(Shader, _ambientGround, ambientGround, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _viewPos, viewPos, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogRange, fogRange, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, _fogRange, FogUniform(fogRange), ShaderUniformDataType.Vec2);
     }
+
+    // Start and one over the depth of the fog, from its start and end distances in metres.
+    private static Vector2 FogUniform(Vector2 range) => new(range.X, 1f / MathF.Max(range.Y - range.X, 0.001f));
 
     /// <summary>Per-material values.</summary>
     public void SetMaterial(Vector3 emission, bool unlit, float textureScale, float worldTextureScale, bool fog, Vector2 fogRange)
@@ -65,7 +71,7 @@ internal sealed class LitShader
         Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _unlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _texScale, textureScale, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _fogRange, fog ? fogRange : new Vector2(1e9f, 2e9f), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, _fogRange, FogUniform(fog ? fogRange : new Vector2(1e9f, 2e9f)), ShaderUniformDataType.Vec2);
     }
 
     /// <summary>The shadow map's projection (raylib's matrix convention) and texel size (the shadowed variant).</summary>

@@ -75,6 +75,7 @@ internal static class ShaderSources
         void main()
         {
             vec3 n = normalize(fragNormal);
+        #ifdef TEXTURED
             vec2 uv = fragUv * texScale;
             if (worldTex > 0.0)
             {
@@ -83,6 +84,10 @@ internal static class ShaderSources
                 uv = (a.y >= a.x && a.y >= a.z ? fragWorld.xz : a.x >= a.z ? fragWorld.zy : fragWorld.xy) * worldTex;
             }
             vec4 base = texture(texture0, uv) * colDiffuse * fragColor;
+        #else
+            // No picture: the lookup would only read white.
+            vec4 base = colDiffuse * fragColor;
+        #endif
             float facingSun = dot(n, -lightDir);
             float diffuse = max(facingSun, 0.0);
         #ifdef SHADOWS
@@ -110,13 +115,16 @@ internal static class ShaderSources
             // Light bounced from the sky and ground keeps the shadow side readable.
             float bounce = max(-facingSun, 0.0) * 0.35;
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            vec3 viewDir = normalize(viewPos - fragWorld);
-            float facing = 1.0 - max(dot(n, viewDir), 0.0);
+            // One square root serves the view direction and the fog distance.
+            vec3 toEye = viewPos - fragWorld;
+            float invDistance = inversesqrt(max(dot(toEye, toEye), 1e-12));
+            float facing = 1.0 - max(dot(n, toEye) * invDistance, 0.0);
             float rim = facing * facing * facing * 0.18;
             vec3 lit = base.rgb * (ambient * (1.0 + bounce) + lightColor * diffuse) + rim * ambientSky;
             vec3 color = mix(lit, base.rgb, unlit) + emission;
-            float d = distance(fragWorld, viewPos);
-            float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            float d = dot(toEye, toEye) * invDistance;
+            // fogRange holds where fog starts and one over its depth, so no pixel divides.
+            float fog = clamp((d - fogRange.x) * fogRange.y, 0.0, 1.0);
             color = mix(color, fogColor, fog * fog * (3.0 - 2.0 * fog));
             finalColor = vec4(color, base.a);
         }
@@ -222,33 +230,44 @@ internal static class ShaderSources
         void main() { finalColor = vec4(1.0); }
         """;
 
-    // Fast approximate anti-aliasing over the 3D view, cut to seven lookups (the software renderer pays for every one on
-    // every pixel): the edge direction from four bilinear taps half a texel off the centre, each the mean of a 2x2
-    // block, then a blend of two taps along the edge; flat regions keep the centre pixel.
+    // Fast approximate anti-aliasing over the 3D view, priced for the software renderer, which pays for every lookup on
+    // every pixel: the centre and its four diagonal neighbours are read unfiltered (far cheaper than filtered taps) to
+    // find the edge direction, then two filtered taps along the edge are blended; flat regions keep the centre pixel.
+    // The pictures are the window's size, so pixels are addressed by their window coordinates. With OVERLAY the
+    // canvases' premultiplied picture is laid over the result in the same pass, which saves a full-screen blend.
     public const string FxaaFragment = """
         #version 330
-        in vec2 fragTexCoord;
         uniform sampler2D texture0;
+        #ifdef OVERLAY
+        uniform sampler2D overlay;
+        #endif
         uniform vec2 texel;
         out vec4 finalColor;
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
         void main()
         {
-            vec2 uv = fragTexCoord;
-            vec2 h = texel * 0.5;
-            vec3 m = texture(texture0, uv).rgb;
-            float lnw = luma(texture(texture0, uv + vec2(-h.x, -h.y)).rgb);
-            float lne = luma(texture(texture0, uv + vec2(h.x, -h.y)).rgb);
-            float lsw = luma(texture(texture0, uv + vec2(-h.x, h.y)).rgb);
-            float lse = luma(texture(texture0, uv + vec2(h.x, h.y)).rgb);
-            float lo = min(min(lnw, lne), min(lsw, lse));
-            float hi = max(max(lnw, lne), max(lsw, lse));
-            vec2 dir = vec2(-((lnw + lne) - (lsw + lse)), (lnw + lsw) - (lne + lse));
+            ivec2 p = ivec2(gl_FragCoord.xy);
+            vec3 m = texelFetch(texture0, p, 0).rgb;
+            float lm = luma(m);
+            float lnw = luma(texelFetchOffset(texture0, p, 0, ivec2(-1, 1)).rgb);
+            float lne = luma(texelFetchOffset(texture0, p, 0, ivec2(1, 1)).rgb);
+            float lsw = luma(texelFetchOffset(texture0, p, 0, ivec2(-1, -1)).rgb);
+            float lse = luma(texelFetchOffset(texture0, p, 0, ivec2(1, -1)).rgb);
+            float lo = min(lm, min(min(lnw, lne), min(lsw, lse)));
+            float hi = max(lm, max(max(lnw, lne), max(lsw, lse)));
+            // Across the luma gradient, so the taps run along the edge.
+            vec2 dir = vec2((lnw + lne) - (lsw + lse), (lnw + lsw) - (lne + lse));
             float reduce = max((lnw + lne + lsw + lse) * 0.03125, 1.0 / 128.0);
             float rcp = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
             dir = clamp(dir * rcp, -4.0, 4.0) * texel;
+            vec2 uv = gl_FragCoord.xy * texel;
             vec3 a = 0.5 * (texture(texture0, uv - dir * 0.25).rgb + texture(texture0, uv + dir * 0.25).rgb);
-            finalColor = vec4(hi - lo < max(0.02, hi * 0.06) ? m : a, 1.0);
+            vec3 color = hi - lo < max(0.02, hi * 0.06) ? m : a;
+        #ifdef OVERLAY
+            vec4 ui = texelFetch(overlay, p, 0);
+            color = ui.rgb + color * (1.0 - ui.a);
+        #endif
+            finalColor = vec4(color, 1.0);
         }
         """;
 }

@@ -131,6 +131,7 @@ internal sealed class ShadowMap
     public void Unload()
     {
         Release();
+        if (_plain.Id == 0) return;
         Raylib.UnloadShader(_plain);
         Raylib.UnloadShader(_instanced);
     }

@@ -51,7 +51,7 @@ internal sealed class UiRenderer
         if (_cache.Id == 0 || _cache.Texture.Width != w || _cache.Texture.Height != h)
         {
             if (_cache.Id != 0) Raylib.UnloadRenderTexture(_cache);
-            _cache = Raylib.LoadRenderTexture(w, h);
+            _cache = ColorTarget.Load(w, h);
             _cachedSignature = null;
         }
         var signature = Signature(w, h);
@@ -83,6 +83,9 @@ internal sealed class UiRenderer
         Raylib.DrawTextureRec(_cache.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, Raylib_cs.Color.White);
         Raylib.EndBlendMode();
     }
+
+    /// <summary>The cached picture of the canvases (premultiplied colour, stored bottom-up), null when none is shown.</summary>
+    public Texture2D? Picture => _visible && _cache.Id != 0 ? _cache.Texture : null;
 
     /// <summary>Times the canvas picture was redrawn (benchmarks and tests of the cache).</summary>
     public long Redraws { get; private set; }

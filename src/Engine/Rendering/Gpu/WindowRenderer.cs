@@ -36,6 +36,7 @@ internal sealed class WindowRenderer : IFrameSystem
         _fonts.Load(_runtime.Log);
         _world.Init();
         _post.Init(_runtime.Log);
+        _viewCache.Init(_runtime.Log);
         _runtime.Scenes.SceneStarted += PrepareScene;
     }
 
@@ -110,17 +111,22 @@ internal sealed class WindowRenderer : IFrameSystem
         var w = Raylib.GetRenderWidth();
         var h = Raylib.GetRenderHeight();
         Raylib.BeginDrawing();
+        var smooth = camera is not null && RenderQuality.Current.AntiAliasing && _post.Valid;
         if (camera is not null)
         {
             _world.Prepare(camera, env, _runtime);
-            var smooth = RenderQuality.Current.AntiAliasing && _post.Valid;
-            if (smooth) _post.Begin(w, h);
+            if (smooth)
+            {
+                _ui.Refresh();
+                _post.Begin(w, h);
+            }
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             _world.Draw(camera, env, _runtime);
             _world.WarmEffects();
-            if (smooth) _post.Present();
         }
-        _ui.DrawCanvases();
+        // The same passes as a frame of play, so the filter's variant with the canvases laid over it is compiled too.
+        if (!smooth) _ui.DrawCanvases();
+        else if (!_post.Present(_ui.Picture)) _ui.Present();
         Rlgl.DrawRenderBatchActive();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         // Not presented: the next frame clears and draws afresh.
@@ -147,19 +153,26 @@ internal sealed class WindowRenderer : IFrameSystem
             DrawCachedFrame(camera, env, clear, w, h);
             return;
         }
-        _viewCache.Reset();
+        // A view drawn every frame needs no held picture: the menu's (a window-sized colour and depth target) goes.
+        _viewCache.Release();
         if (camera is not null) _world.Prepare(camera, env, _runtime);
         var smooth = camera is not null && RenderQuality.Current.AntiAliasing && _post.Valid;
-        if (smooth) _post.Begin(w, h);
+        if (smooth)
+        {
+            // Refreshed first (it binds its own target), so the filter's pass can lay the canvases over the view.
+            _ui.Refresh();
+            _post.Begin(w, h);
+        }
         Raylib.ClearBackground(clear);
         if (camera is not null) _world.Draw(camera, env, _runtime);
-        if (smooth) _post.Present();
-        _ui.DrawCanvases();
+        if (!smooth) _ui.DrawCanvases();
+        else if (!_post.Present(_ui.Picture)) _ui.Present();
     }
 
     /// <summary>
     /// Redraws the view with the canvases over it into the cache when the view is due or the canvases changed, then
-    /// copies the picture to the screen: a copy is far cheaper than a textured quad under the software renderer.
+    /// copies the picture to the screen: a copy is far cheaper than a textured quad under the software renderer. A view
+    /// drawn smaller than the window takes the canvases in the pass that stretches it.
     /// </summary>
     private void DrawCachedFrame(Camera camera, SceneEnvironment env, Raylib_cs.Color clear, int w, int h)
     {
@@ -167,18 +180,21 @@ internal sealed class WindowRenderer : IFrameSystem
         if (_ui.Refresh() || due)
         {
             _world.Prepare(camera, env, _runtime);
-            var smooth = RenderQuality.Current.AntiAliasing && _post.Valid;
+            // A view drawn smaller is smoothed by its stretch: the anti-aliasing pass would add nothing to it.
+            var smooth = !_viewCache.Shrinks(camera.RedrawScale) && RenderQuality.Current.AntiAliasing && _post.Valid;
             if (smooth) _post.Begin(w, h);
-            else _viewCache.Begin();
+            else _viewCache.BeginView(camera.RedrawScale);
             Raylib.ClearBackground(clear);
             _world.Draw(camera, env, _runtime);
+            var overlaid = false;
             if (smooth)
             {
                 Raylib.EndTextureMode();
                 _viewCache.Begin();
                 _post.Filter();
             }
-            _ui.Present();
+            else overlaid = _viewCache.EndView(_ui.Picture);
+            if (!overlaid) _ui.Present();
             _viewCache.End();
         }
         _viewCache.Present();

@@ -27,10 +27,15 @@ internal sealed class WorldRenderer
     private readonly Texture _particleTexture = Texture.Disc(Color.White, 64, 1f);
     private Texture? _groundTexture;
     private Color _groundTextureColor;
-    private LitShader _plainLit = null!, _instancedLit = null!, _plainShadowed = null!, _instancedShadowed = null!;
-    // The variants in use this frame: with or without the shadow map.
-    private LitShader _plain = null!;
-    private LitShader _instanced = null!;
+    // Every variant of the lit shader, by LitShader.Index.
+    // The shadow-map variants are built the first time a frame asks for the map: each compiled program holds a megabyte
+    // or so in the software renderer, and the default preset never draws with them.
+    private readonly LitShader?[] _lit = new LitShader?[8];
+    private bool _shadowResourcesBuilt;
+    // The variants in use this frame (with or without the shadow map), textured and plain-coloured.
+    private LitShader _plain = null!, _plainUntextured = null!;
+    private LitShader _instanced = null!, _instancedUntextured = null!;
+    private readonly LitShader[] _inUse = new LitShader[4];
     private SkyShader _clearSky = null!, _cloudySky = null!;
     private Raylib_cs.Material _plainMaterial;
     private Raylib_cs.Material _instancedMaterial;
@@ -40,6 +45,8 @@ internal sealed class WorldRenderer
     private bool _shadowsOn;
     private Camera3D _view;
     private Vector3 _lightDir, _lightColor;
+    // Inward normals of the view's left, right, bottom and top planes, which all pass through the eye.
+    private readonly Vector3[] _sides = new Vector3[4];
 
     private sealed class Batch
     {
@@ -59,26 +66,34 @@ internal sealed class WorldRenderer
 
     public void Init()
     {
-        _plainLit = new LitShader(instanced: false, shadows: false, _log);
-        _instancedLit = new LitShader(instanced: true, shadows: false, _log);
-        _plainShadowed = new LitShader(instanced: false, shadows: true, _log);
-        _instancedShadowed = new LitShader(instanced: true, shadows: true, _log);
-        _plain = _plainLit;
-        _instanced = _instancedLit;
+        for (var i = 0; i < _lit.Length; i++)
+            if ((i & 2) == 0) _lit[i] = new LitShader(instanced: (i & 1) != 0, shadows: false, textured: (i & 4) == 0, _log);
+        SelectLit(shadows: false);
         _plainMaterial = Raylib.LoadMaterialDefault();
         _instancedMaterial = Raylib.LoadMaterialDefault();
         _clearSky = new SkyShader(clouds: false, _log);
         _cloudySky = new SkyShader(clouds: true, _log);
         _skyMaterial = Raylib.LoadMaterialDefault();
-        _shadowMap.Init(_log);
+    }
+
+    private bool ShadowMapReady()
+    {
+        if (!_shadowResourcesBuilt)
+        {
+            _shadowResourcesBuilt = true;
+            for (var i = 0; i < _lit.Length; i++)
+                if ((i & 2) != 0) _lit[i] = new LitShader(instanced: (i & 1) != 0, shadows: true, textured: (i & 4) == 0, _log);
+            _shadowMap.Init(_log);
+        }
+        if (!_shadowMap.Valid) return false;
+        for (var i = 0; i < _lit.Length; i++)
+            if ((i & 2) != 0 && _lit[i] is not { Valid: true }) return false;
+        return true;
     }
 
     public void Unload()
     {
-        _plainLit.Unload();
-        _instancedLit.Unload();
-        _plainShadowed.Unload();
-        _instancedShadowed.Unload();
+        foreach (var shader in _lit) shader?.Unload();
         _clearSky.Unload();
         _cloudySky.Unload();
         _shadowMap.Unload();
@@ -107,11 +122,12 @@ internal sealed class WorldRenderer
         _lightDir = sun is null ? Vector3.Normalize(new Vector3(-0.35f, -0.8f, 0.45f)) : sun.Transform.Forward;
         _lightColor = sun is null ? new Vector3(0.9f, 0.88f, 0.82f) : Rgb(sun.Color) * sun.Intensity;
 
-        _shadowsOn = q.Shadows == ShadowQuality.Map && _shadowMap.Valid && _plainShadowed.Valid && _instancedShadowed.Valid;
+        _shadowsOn = q.Shadows == ShadowQuality.Map && ShadowMapReady();
         var range = Math.Clamp(q.ShadowRange, 10f, 400f);
         var flat = new Vector3(forward.X, 0, forward.Z);
         var shadowCentre = eye + (flat.LengthSquared() > 1e-4f ? Vector3.Normalize(flat) : Vector3.Zero) * range * 0.55f;
         shadowCentre.Y = eye.Y - 4f;
+        SetSides(view, camera.FieldOfView, Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetRenderHeight()));
         Collect(runtime, eye, forward, camera, reach, shadowCentre, range);
         if (_shadowsOn) DrawShadowMap(shadowCentre, range, Math.Clamp(q.ShadowMapSize, 256, 4096));
     }
@@ -128,16 +144,15 @@ internal sealed class WorldRenderer
         var ambientSky = Rgb(env.AmbientColor) * env.AmbientIntensity;
         var ambientGround = Vector3.Lerp(ambientSky, Rgb(env.GroundColor) * env.AmbientIntensity, 0.5f) * 0.75f;
         // Fragment positions come out of the mirrored model matrix, so the eye they are measured from is mirrored too.
-        _plain = _shadowsOn ? _plainShadowed : _plainLit;
-        _instanced = _shadowsOn ? _instancedShadowed : _instancedLit;
-        _plainMaterial.Shader = _plain.Shader;
-        _instancedMaterial.Shader = _instanced.Shader;
-        _plain.SetFrame(_lightDir, _lightColor, ambientSky, ambientGround, Mirror(eye), Rgb(env.FogColor), _fogRange);
-        _instanced.SetFrame(_lightDir, _lightColor, ambientSky, ambientGround, Mirror(eye), Rgb(env.FogColor), _fogRange);
+        SelectLit(_shadowsOn);
+        foreach (var shader in _inUse)
+            shader.SetFrame(_lightDir, _lightColor, ambientSky, ambientGround, Mirror(eye), Rgb(env.FogColor), _fogRange);
         if (_shadowsOn)
         {
             _plain.SetShadow(_shadowMap.MirroredLightViewProjection, 1f / _shadowMap.Size);
+            _plainUntextured.SetShadow(_shadowMap.MirroredLightViewProjection, 1f / _shadowMap.Size);
             _instanced.SetShadow(_shadowMap.LightViewProjection, 1f / _shadowMap.Size);
+            _instancedUntextured.SetShadow(_shadowMap.LightViewProjection, 1f / _shadowMap.Size);
         }
         BindShadowMap(_shadowsOn);
 
@@ -187,6 +202,15 @@ internal sealed class WorldRenderer
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
+    }
+
+    private void SelectLit(bool shadows)
+    {
+        _plain = _lit[LitShader.Index(false, shadows, true)]!;
+        _plainUntextured = _lit[LitShader.Index(false, shadows, false)]!;
+        _instanced = _lit[LitShader.Index(true, shadows, true)]!;
+        _instancedUntextured = _lit[LitShader.Index(true, shadows, false)]!;
+        (_inUse[0], _inUse[1], _inUse[2], _inUse[3]) = (_plain, _plainUntextured, _instanced, _instancedUntextured);
     }
 
     private unsafe void BindShadowMap(bool on)
@@ -262,6 +286,29 @@ internal sealed class WorldRenderer
         DrawOne(_groundPlane, _groundMaterial, m);
     }
 
+    private void SetSides(Quaternion view, float fieldOfView, float aspect)
+    {
+        var right = Vector3.Transform(Vector3.UnitX, view);
+        var up = Vector3.Transform(Vector3.UnitY, view);
+        var forward = Vector3.Transform(Vector3.UnitZ, view);
+        var halfHeight = Math.Clamp(fieldOfView, 1f, 179f) * MathF.PI / 360f;
+        var halfWidth = MathF.Atan(MathF.Tan(halfHeight) * aspect);
+        var (sinH, cosH) = MathF.SinCos(halfHeight);
+        var (sinW, cosW) = MathF.SinCos(halfWidth);
+        _sides[0] = right * cosW + forward * sinW;
+        _sides[1] = -right * cosW + forward * sinW;
+        _sides[2] = up * cosH + forward * sinH;
+        _sides[3] = -up * cosH + forward * sinH;
+    }
+
+    /// <summary>Whether a sphere lies wholly outside one of the view's side planes (its vertices need not be shaded).</summary>
+    private bool OutsideSides(Vector3 fromEye, float radius)
+    {
+        foreach (var n in _sides)
+            if (Vector3.Dot(fromEye, n) < -radius) return true;
+        return false;
+    }
+
     private void Collect(EngineRuntime runtime, Vector3 eye, Vector3 forward, Camera camera, float reach, Vector3 shadowCentre, float shadowRange)
     {
         foreach (var b in _ordered) b.Transforms.Clear();
@@ -285,7 +332,7 @@ internal sealed class WorldRenderer
                 && Vector3.Distance(centre, shadowCentre) - radius < shadowReach)
                 ShadowBatch(r.Mesh).Transforms.Add(m);
             var to = centre - eye;
-            if (Vector3.Dot(to, forward) < -radius || to.Length() - radius > maxDistance) continue;
+            if (Vector3.Dot(to, forward) < -radius || to.Length() - radius > maxDistance || OutsideSides(to, radius)) continue;
             if (!_batches.TryGetValue((r.Mesh.Id, r.Material), out var batch))
             {
                 batch = new Batch { Mesh = r.Mesh, Material = r.Material };
@@ -322,7 +369,7 @@ internal sealed class WorldRenderer
             {
                 if (batch.Transforms.Count == 0 || batch.Material.Transparent != (pass == 1)) continue;
                 if (batch.Material.DoubleSided) Rlgl.DisableBackfaceCulling();
-                if (batch.Transforms.Count >= InstanceThreshold && _instanced.Valid) DrawInstanced(batch);
+                if (batch.Transforms.Count >= InstanceThreshold && Instanced(batch.Material).Valid) DrawInstanced(batch);
                 else foreach (var m in batch.Transforms) DrawOne(batch.Mesh, batch.Material, m);
                 if (batch.Material.DoubleSided) Rlgl.EnableBackfaceCulling();
             }
@@ -336,8 +383,13 @@ internal sealed class WorldRenderer
         foreach (var b in _ordered) _batches[(b.Mesh.Id, b.Material)] = b;
     }
 
+    // A material without a picture skips the texture lookup, which the software renderer pays for on every pixel.
+    private LitShader Plain(Material material) => material.Texture is null ? _plainUntextured : _plain;
+    private LitShader Instanced(Material material) => material.Texture is null ? _instancedUntextured : _instanced;
+
     private unsafe void Apply(ref Raylib_cs.Material target, LitShader shader, Material material)
     {
+        target.Shader = shader.Shader;
         var (r, g, b, a) = material.Color.ToBytes();
         target.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(r, g, b, a);
         target.Maps[(int)MaterialMapIndex.Albedo].Texture = _gpu.Texture(material.Texture);
@@ -346,7 +398,7 @@ internal sealed class WorldRenderer
 
     private void DrawOne(Mesh mesh, Material material, Matrix4x4 world)
     {
-        Apply(ref _plainMaterial, _plain, material);
+        Apply(ref _plainMaterial, Plain(material), material);
         Raylib.DrawMesh(_gpu.Mesh(mesh), _plainMaterial, Matrix4x4.Transpose(world));
     }
 
@@ -355,7 +407,7 @@ internal sealed class WorldRenderer
         var n = batch.Transforms.Count;
         if (_instanceBuffer.Length < n) _instanceBuffer = new Matrix4x4[Math.Max(n, _instanceBuffer.Length * 2)];
         for (var i = 0; i < n; i++) _instanceBuffer[i] = Matrix4x4.Transpose(batch.Transforms[i]);
-        Apply(ref _instancedMaterial, _instanced, batch.Material);
+        Apply(ref _instancedMaterial, Instanced(batch.Material), batch.Material);
         fixed (Matrix4x4* p = _instanceBuffer) Raylib.DrawMeshInstanced(_gpu.Mesh(batch.Mesh), _instancedMaterial, p, n);
     }
 

@@ -9,7 +9,7 @@ public sealed class BuiltWorld
     public IReadOnlyList<BuiltLevel> Levels { get; init; } = [];
     public IReadOnlyList<Transform> FreeSpawnPoints { get; init; } = [];
 
-    /// <summary>City, Desert, Mountain, Night, in that order; all roots start hidden.</summary>
+    /// <summary>City, Desert, Mountain, Night, in that order; all roots start hidden, their scenery made when first shown.</summary>
     public IReadOnlyList<EnvironmentDressing> EnvironmentDressings { get; init; } = [];
 
     /// <summary>The directional light the environments turn and tint.</summary>
@@ -22,6 +22,7 @@ public sealed class BuiltWorld
     public void ShowEnvironment(int index, Scene scene)
     {
         if (index < 0 || index >= EnvironmentDressings.Count) return;
+        EnvironmentDressings[index].EnsureScenery();
         for (var i = 0; i < EnvironmentDressings.Count; i++) EnvironmentDressings[i].Root.SetActive(i == index);
         EnvironmentDressings[index].Apply(scene, Sun);
         foreach (var accent in NightAccents)

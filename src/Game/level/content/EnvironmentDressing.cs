@@ -7,6 +7,11 @@ namespace RampRush.Level.Content;
 /// <summary>One environment's look: its horizon scenery under <see cref="Root"/>, and the sky, fog, light and ground it sets.</summary>
 public sealed class EnvironmentDressing
 {
+    private Action? _buildScenery;
+
+    /// <param name="buildScenery">Makes the scenery under <see cref="Root"/>; run once, by <see cref="EnsureScenery"/>.</param>
+    public EnvironmentDressing(Action? buildScenery = null) => _buildScenery = buildScenery;
+
     public string Name { get; init; } = "";
     public GameObject Root { get; init; } = null!;
     public Color SkyTop { get; init; }
@@ -23,6 +28,14 @@ public sealed class EnvironmentDressing
     public Color Clouds { get; init; } = Color.White;
     /// <summary>Pattern tiled over the far ground (the terrain carries its own).</summary>
     public Texture? GroundTexture { get; init; }
+
+    /// <summary>Makes the horizon scenery under <see cref="Root"/> if it is not there yet.</summary>
+    public void EnsureScenery()
+    {
+        var build = _buildScenery;
+        _buildScenery = null;
+        build?.Invoke();
+    }
 
     /// <summary>Writes the sky, fog, ambient and ground into the scene's environment and turns the sun.</summary>
     public void Apply(Scene scene, RampRush.Engine.Rendering.Light? sun)

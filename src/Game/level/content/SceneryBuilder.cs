@@ -7,7 +7,8 @@ namespace RampRush.Level.Content;
 /// <summary>
 /// Builds one environment's horizon scenery: each family of shapes scattered over its ring around the world centre,
 /// merged per wedge of the ring into a mesh of shapes, one of window walls and one glowing mesh (windows, lamps).
-/// The scatter is seeded by the environment's name, so the same world looks the same on every load.
+/// The scatter is seeded by the environment's name, so the same world looks the same on every load; it is made when
+/// the environment is first shown, since a scene shows one of the four and the others' meshes were 6 MB of memory.
 /// </summary>
 internal static class SceneryBuilder
 {
@@ -26,7 +27,10 @@ internal static class SceneryBuilder
         public readonly MeshBuilder Glow = new();
     }
 
-    /// <summary>Builds the dressing; no shape stands inside a keep-out rectangle (x, z min and max: courses, stunt areas).</summary>
+    /// <summary>
+    /// Builds the dressing, its scenery left to <see cref="EnvironmentDressing.EnsureScenery"/>; no shape stands inside a
+    /// keep-out rectangle (x, z min and max: courses, stunt areas).
+    /// </summary>
     public static EnvironmentDressing Build(EnvironmentEntry env, Transform parent, IReadOnlyList<(Vector2 Min, Vector2 Max)> keepOut,
         Terrain? terrain = null, Mesh? terrainMesh = null)
     {
@@ -39,6 +43,28 @@ internal static class SceneryBuilder
             land.Set(Terrain.Painted(terrainMesh, Color.Hex(env.Ground), hills), new Material(Color.White, "Terrain") { Texture = ground, WorldTextureScale = 1f / 24f });
             land.ReceiveOnly = true;
         }
+        root.SetActive(false);
+        return new EnvironmentDressing(() => Scatter(env, root, keepOut, terrain))
+        {
+            Name = env.Name,
+            Root = root,
+            SkyTop = Color.Hex(env.SkyTop),
+            SkyHorizon = Color.Hex(env.SkyHorizon),
+            Fog = Color.Hex(env.Fog),
+            FogNear = env.FogNear,
+            FogFar = env.FogFar,
+            Light = Color.Hex(env.Light),
+            LightDirection = env.LightDirection is { Length: 3 } d ? new Vector3(d[0], d[1], d[2]) : new Vector3(-0.4f, -0.8f, 0.4f),
+            Ambient = Color.Hex(env.Ambient),
+            Ground = Color.Hex(env.Ground),
+            Stars = env.Stars,
+            Clouds = Color.TryParseHex(env.Clouds) ?? Color.White,
+            GroundTexture = ground,
+        };
+    }
+
+    private static void Scatter(EnvironmentEntry env, GameObject root, IReadOnlyList<(Vector2 Min, Vector2 Max)> keepOut, Terrain? terrain)
+    {
         var sectors = new Sector[Sectors];
         for (var i = 0; i < Sectors; i++) sectors[i] = new Sector();
         var rng = new Random(StableSeed(env.Name));
@@ -73,24 +99,6 @@ internal static class SceneryBuilder
             Add(root, $"Buildings {i}", sector.Walls, env.Name, buildings);
             Add(root, $"Lights {i}", sector.Glow, env.Name, lights);
         }
-        root.SetActive(false);
-        return new EnvironmentDressing
-        {
-            Name = env.Name,
-            Root = root,
-            SkyTop = Color.Hex(env.SkyTop),
-            SkyHorizon = Color.Hex(env.SkyHorizon),
-            Fog = Color.Hex(env.Fog),
-            FogNear = env.FogNear,
-            FogFar = env.FogFar,
-            Light = Color.Hex(env.Light),
-            LightDirection = env.LightDirection is { Length: 3 } d ? new Vector3(d[0], d[1], d[2]) : new Vector3(-0.4f, -0.8f, 0.4f),
-            Ambient = Color.Hex(env.Ambient),
-            Ground = Color.Hex(env.Ground),
-            Stars = env.Stars,
-            Clouds = Color.TryParseHex(env.Clouds) ?? Color.White,
-            GroundTexture = ground,
-        };
     }
 
     private static Texture GroundPattern(string name) => name switch

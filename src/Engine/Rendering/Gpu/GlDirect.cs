@@ -1,0 +1,74 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace RampRush.Engine.Rendering.Gpu;
+
+/// <summary>
+/// The few GL calls raylib does not wrap, taken from raylib's own table of loaded GL entry points so that they reach
+/// the same context. Every call is optional: a build of raylib without the table, or a driver without the extension,
+/// leaves the target as raylib made it.
+/// </summary>
+internal static unsafe class GlDirect
+{
+    private const uint Texture2D = 0x0DE1, Rgba = 0x1908, Bgra = 0x80E1, UnsignedByte = 0x1401;
+    private const uint Framebuffer = 0x8D40, FlipYMesa = 0x8BBB, Extensions = 0x1F03, NumExtensions = 0x821D;
+    private const string FlipYExtension = "GL_MESA_framebuffer_flip_y";
+
+    private static bool _loaded;
+    private static nint _bindTexture, _texImage2D, _bindFramebuffer, _framebufferParameteri, _getIntegerv, _getStringi;
+    private static bool? _flipY;
+
+    /// <summary>
+    /// Stores <paramref name="target"/>'s colour in the window's own layout (BGRA rows, top row first, as Mesa keeps
+    /// the window), so that a same-size blit to the screen is a plain copy instead of a drawn quad; true when done.
+    /// Sampling the texture afterwards reads it upside down: only for targets that are blitted, never drawn.
+    /// Call with no render target bound.
+    /// </summary>
+    public static bool StoreLikeWindow(RenderTexture2D target)
+    {
+        Load();
+        if (_texImage2D == 0 || _bindTexture == 0 || _bindFramebuffer == 0 || _framebufferParameteri == 0) return false;
+        if (!HasFlipY()) return false;
+        // Unsized RGBA with BGRA data lets the driver pick BGRA storage; the size stays.
+        ((delegate* unmanaged<uint, uint, void>)_bindTexture)(Texture2D, target.Texture.Id);
+        ((delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)_texImage2D)(
+            Texture2D, 0, (int)Rgba, target.Texture.Width, target.Texture.Height, 0, Bgra, UnsignedByte, null);
+        ((delegate* unmanaged<uint, uint, void>)_bindTexture)(Texture2D, 0);
+        ((delegate* unmanaged<uint, uint, void>)_bindFramebuffer)(Framebuffer, target.Id);
+        ((delegate* unmanaged<uint, uint, int, void>)_framebufferParameteri)(Framebuffer, FlipYMesa, 1);
+        ((delegate* unmanaged<uint, uint, void>)_bindFramebuffer)(Framebuffer, 0);
+        return Rlgl.FramebufferComplete(target.Id);
+    }
+
+    private static bool HasFlipY()
+    {
+        if (_flipY is { } known) return known;
+        _flipY = false;
+        if (_getIntegerv == 0 || _getStringi == 0) return false;
+        int count;
+        ((delegate* unmanaged<uint, int*, void>)_getIntegerv)(NumExtensions, &count);
+        for (var i = 0; i < count; i++)
+        {
+            var name = ((delegate* unmanaged<uint, uint, byte*>)_getStringi)(Extensions, (uint)i);
+            if (name != null && Marshal.PtrToStringAnsi((nint)name) == FlipYExtension) return (_flipY = true).Value;
+        }
+        return false;
+    }
+
+    private static void Load()
+    {
+        if (_loaded) return;
+        _loaded = true;
+        if (!NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out var lib)) return;
+        _bindTexture = Entry(lib, "glBindTexture");
+        _texImage2D = Entry(lib, "glTexImage2D");
+        _bindFramebuffer = Entry(lib, "glBindFramebuffer");
+        _framebufferParameteri = Entry(lib, "glFramebufferParameteri");
+        _getIntegerv = Entry(lib, "glGetIntegerv");
+        _getStringi = Entry(lib, "glGetStringi");
+    }
+
+    // raylib's GL loader keeps each entry point in an exported pointer named after the call.
+    private static nint Entry(nint lib, string name) =>
+        NativeLibrary.TryGetExport(lib, "glad_" + name, out var slot) ? *(nint*)slot : 0;
+}

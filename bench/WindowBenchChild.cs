@@ -17,6 +17,12 @@ public static class WindowBenchChild
 
     /// <summary>The scene argument that plays career level <see cref="RaceLevel"/> with the autopilot.</summary>
     public const string Race = "race";
+
+    /// <summary>
+    /// The scene argument that starts in the boxes scene and after a second loads career level <see cref="RaceLevel"/>
+    /// in the background, as the car selection does; prints the longest gap between shown frames over the load.
+    /// </summary>
+    public const string RaceLoad = "race_load";
     public const int RaceLevel = 6;
 
     /// <summary>Seconds of real time from the scene's first frame over which the first frames are kept.</summary>
@@ -39,6 +45,12 @@ public static class WindowBenchChild
             host.Runtime.Log.Enabled = false;
             GameBoot.Configure(host.Runtime);
             host.Runtime.Scenes.Register(BoxesBenchScene.Name, BoxesBenchScene.Build);
+            var loadInBackground = scene == RaceLoad;
+            if (loadInBackground)
+            {
+                RampRush.Level.Content.LevelSession.PrepareCareer(RaceLevel, timed: true);
+                scene = BoxesBenchScene.Name;
+            }
             if (scene == Race)
             {
                 RampRush.Level.Content.AutopilotDirector.Install(host.Runtime);
@@ -59,6 +71,7 @@ public static class WindowBenchChild
             var first = new List<double>(2_000);
             var sinceFirst = 0.0;
             var frameClock = new System.Diagnostics.Stopwatch();
+            var gaps = LoadGaps(host, () => loadInBackground && elapsed >= 1.0);
             host.FrameFinished += dt =>
             {
                 var length = frameClock.Elapsed.TotalMilliseconds;
@@ -88,6 +101,7 @@ public static class WindowBenchChild
             host.Run();
             self.Refresh();
             var cores = (self.TotalProcessorTime - cpuAtStart).TotalSeconds / Math.Max(1e-3, wall.Elapsed.TotalSeconds);
+            if (loadInBackground) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"LOAD_GAP_MS {gaps():0.#}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"CPU_CORES {cores:0.###}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"LOAD_MS {loadMs:0.#}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"FIRST_FRAME_MS {firstFrameMs:0.#}"));
@@ -105,5 +119,37 @@ public static class WindowBenchChild
             catch (IOException) { }
             catch (UnauthorizedAccessException) { }
         }
+    }
+
+    /// <summary>
+    /// Starts a background load of the gameplay scene at the first frame end where <paramref name="due"/> holds and
+    /// times the gaps between shown frames (frames and the loading frames of the switch) from then to the new scene's
+    /// second frame; the returned function gives the longest, in milliseconds (NaN before the load has ended).
+    /// </summary>
+    private static Func<double> LoadGaps(WindowHost host, Func<bool> due)
+    {
+        var clock = new System.Diagnostics.Stopwatch();
+        RampRush.Engine.Core.SceneLoadOperation? op = null;
+        var longest = 0.0;
+        var framesAfter = -1;
+        void Shown()
+        {
+            if (op is null || framesAfter >= 2) return;
+            longest = Math.Max(longest, clock.Elapsed.TotalMilliseconds);
+            clock.Restart();
+        }
+        host.LoadFrameShown += Shown;
+        host.FrameFinished += _ =>
+        {
+            if (op is null && framesAfter < 0 && due())
+            {
+                op = host.Runtime.Scenes.LoadSceneAsync("GamePlay");
+                clock.Restart();
+                return;
+            }
+            Shown();
+            if (op is { IsDone: true } && framesAfter < 2) framesAfter++;
+        };
+        return () => framesAfter >= 2 ? longest : double.NaN;
     }
 }

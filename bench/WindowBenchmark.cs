@@ -7,7 +7,8 @@ namespace RampRush.Bench;
 /// Frame rate of the window host under Xvfb (Mesa's software renderer) at 1280x720, uncapped: the main menu, a scene
 /// of 300 lit boxes and a career level driven by the autopilot (race); the main menu again at the display rate for its
 /// CPU share (cores); the level's load time, the time from process start to the first frame, and for the level its first
-/// frame and the worst frame of its first seconds of play over their median (a hitch while things upload). Each scene runs in a
+/// frame and the worst frame of its first seconds of play over their median (a hitch while things upload); the longest gap
+/// between shown frames while that level loads in the background (race_load). Each scene runs in a
 /// child process under xvfb-run three times; figures are medians over the runs.
 /// </summary>
 public sealed class WindowBenchmark : IBenchmark
@@ -20,7 +21,7 @@ public sealed class WindowBenchmark : IBenchmark
 
     public void Run(BenchReporter report)
     {
-        foreach (var (scene, key) in new[] { ("MainMenu", "menu"), (BoxesBenchScene.Name, "boxes_300"), (WindowBenchChild.Race, "race"), ("MainMenu@60", "menu_60") })
+        foreach (var (scene, key) in new[] { ("MainMenu", "menu"), (BoxesBenchScene.Name, "boxes_300"), (WindowBenchChild.Race, "race"), (WindowBenchChild.RaceLoad, "race_load"), ("MainMenu@60", "menu_60") })
         {
             var fps = new List<double>();
             var p99 = new List<double>();
@@ -31,6 +32,7 @@ public sealed class WindowBenchmark : IBenchmark
             var first = new List<double>();
             var levelFirst = new List<double>();
             var hitch = new List<double>();
+            var loadGap = new List<double>();
             for (var i = 0; i < Runs; i++)
             {
                 var run = RunChild(scene);
@@ -42,6 +44,7 @@ public sealed class WindowBenchmark : IBenchmark
                 cores.Add(r.Cores);
                 load.Add(r.LoadMs);
                 first.Add(r.FirstFrameMs);
+                if (!double.IsNaN(r.LoadGapMs)) loadGap.Add(r.LoadGapMs);
                 if (r.FirstFrames.Count == 0) continue;
                 levelFirst.Add(r.FirstFrames[0]);
                 hitch.Add(r.FirstFrames.Max() - BenchReporter.Median(r.FirstFrames));
@@ -49,6 +52,11 @@ public sealed class WindowBenchmark : IBenchmark
             if (fps.Count == 0)
             {
                 Console.Error.WriteLine($"window.{key}: no frames measured (is xvfb-run installed?)");
+                continue;
+            }
+            if (key == "race_load")
+            {
+                if (loadGap.Count > 0) report.Figure("window.race.load_longest_gap_ms", BenchReporter.Median(loadGap), "ms");
                 continue;
             }
             if (key == "menu_60")
@@ -81,7 +89,7 @@ public sealed class WindowBenchmark : IBenchmark
             .Select(s => double.Parse(s, CultureInfo.InvariantCulture)).ToList();
     }
 
-    private static (List<double> Frames, List<double> FirstFrames, double AllocatedPerFrame, double Cores, double LoadMs, double FirstFrameMs)? RunChild(string scene)
+    private static (List<double> Frames, List<double> FirstFrames, double AllocatedPerFrame, double Cores, double LoadMs, double FirstFrameMs, double LoadGapMs)? RunChild(string scene)
     {
         var self = typeof(WindowBenchmark).Assembly.Location;
         var psi = new ProcessStartInfo("xvfb-run")
@@ -108,7 +116,8 @@ public sealed class WindowBenchmark : IBenchmark
             var frames = Numbers(output, "FRAMES_MS");
             var allocLine = output.Split('\n').FirstOrDefault(l => l.StartsWith("ALLOC_BYTES_PER_FRAME", StringComparison.Ordinal));
             var allocated = allocLine is null ? double.NaN : double.Parse(allocLine.Split(' ')[1], CultureInfo.InvariantCulture);
-            return (frames, Numbers(output, "FIRST_FRAMES_MS"), allocated, Number(output, "CPU_CORES"), Number(output, "LOAD_MS"), Number(output, "FIRST_FRAME_MS"));
+            return (frames, Numbers(output, "FIRST_FRAMES_MS"), allocated, Number(output, "CPU_CORES"), Number(output, "LOAD_MS"), Number(output, "FIRST_FRAME_MS"),
+                Number(output, "LOAD_GAP_MS"));
         }
         catch (System.ComponentModel.Win32Exception e)
         {

@@ -17,6 +17,7 @@ public static class GameBoot
         SaveOnQuit.Install(runtime);
         GameSettings.Install(runtime);
         RampRush.Menus.DeviceNotice.Install(runtime);
+        runtime.Scenes.LoadingOverlay = RampRush.Menus.MenuKit.SwitchRing;
         ConsentScene.Register(runtime.Scenes);
         SplashScreenScene.Register(runtime.Scenes);
         MainMenuScene.Register(runtime.Scenes);

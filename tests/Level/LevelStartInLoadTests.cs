@@ -3,6 +3,7 @@ using RampRush.Engine.Core;
 using RampRush.Engine.Platform;
 using RampRush.Level.Content;
 using RampRush.State;
+using RampRush.Tests.Engine;
 
 namespace RampRush.Tests.Level;
 
@@ -10,7 +11,7 @@ namespace RampRush.Tests.Level;
 public sealed class LevelStartInLoadTests
 {
     /// <summary>The log and the player car's path over the first seconds of a career level.</summary>
-    private static List<string> Play(int level, bool autopilot, bool startInLoad)
+    private static List<string> Play(int level, bool autopilot, bool startInLoad, ILoadPump? pump = null)
     {
         using var host = new HeadlessHost();
         GameBoot.Configure(host.Runtime);
@@ -18,6 +19,7 @@ public sealed class LevelStartInLoadTests
         GameStartup.InitializeIfNeeded();
         LevelSession.PrepareCareer(level, timed: true);
         host.Runtime.Scenes.StartInLoad = startInLoad;
+        host.Runtime.Scenes.Pump = pump;
         // As in the window: the frames after a load play no game time, so a start in the load and one in the first
         // frame read the same game time.
         host.Runtime.Scenes.SceneLoaded += _ => host.Clock.HeldFrames = 2;
@@ -44,5 +46,20 @@ public sealed class LevelStartInLoadTests
 
         Assert.Contains(inFrame, l => l.StartsWith("240: "));
         Assert.Equal(inFrame, inLoad);
+    }
+
+    [Fact]
+    public void LevelLoad_WithALoadPump_PlaysTheSame_WhileTheBuilderReportsItsStagesInOrder()
+    {
+        var pump = new LoadPumpRecorder();
+
+        var without = Play(6, autopilot: true, startInLoad: true);
+        var with = Play(6, autopilot: true, startInLoad: true, pump);
+
+        Assert.Equal(without, with);
+        Assert.Equal(["begin ", "end "], [pump.Calls[0], pump.Calls[^1]]);
+        Assert.Equal(pump.Progress.Order(), pump.Progress);
+        // Courses, terrain, scenery, cars and interface each report between the unload (0.1) and the built scene (0.7).
+        Assert.True(pump.Progress.Count(p => p is > 0.1f and < 0.69f) >= 5, string.Join(" ", pump.Calls));
     }
 }

@@ -181,13 +181,22 @@ public sealed class EngineRuntime
         Clock.InFrame = true;
         try
         {
-            World.RunStarts();
+            World.RunStarts(f => Scenes.ReportLoad(
+                SceneManager.BuiltShare + (SceneManager.StartedShare - SceneManager.BuiltShare) * f));
         }
         finally
         {
             Clock.InFrame = false;
         }
-        RaiseSceneStarted();
+        Scenes.ReportLoad(SceneManager.StartedShare);
+        try
+        {
+            RaiseSceneStarted();
+        }
+        finally
+        {
+            Scenes.EndPump();
+        }
     }
 
     private void RaiseSceneStarted()

@@ -21,5 +21,13 @@ public sealed class Scene
     /// </summary>
     public object? Preloaded { get; internal set; }
 
+    /// <summary>
+    /// Tells the host how far the builder has come, 0 to 1, between its stages; a window host may show a loading frame
+    /// here. Reports after the build are ignored.
+    /// </summary>
+    public void ReportProgress(float fraction) => BuildProgress?.Invoke(Math.Clamp(fraction, 0f, 1f));
+
+    internal Action<float>? BuildProgress { get; set; }
+
     public override string ToString() => $"{Name} ({BuildIndex})";
 }

@@ -1,3 +1,5 @@
+using RampRush.Engine.UI;
+
 namespace RampRush.Engine.Core;
 
 /// <summary>Scenes registered by name and build index with their builders; loads switch at the end of the frame.</summary>
@@ -13,6 +15,14 @@ public sealed class SceneManager
     private int _backgroundFrames;
     private Task<object?>? _preload;
     private Scene? _unstarted;
+    private bool _pumping;
+    private float _reported;
+
+    // Shares of a switch's progress: the old scene unloaded, the builder done, the Start hooks run; the renderer's
+    // uploads and warm-up take the rest.
+    internal const float UnloadedShare = 0.1f;
+    internal const float BuiltShare = 0.7f;
+    internal const float StartedShare = 0.8f;
 
     internal SceneManager(EngineRuntime runtime)
     {
@@ -33,6 +43,15 @@ public sealed class SceneManager
     /// in no real time, so there it runs at once, in the call that starts the load.
     /// </summary>
     public bool PreloadOnWorker { get; set; }
+
+    /// <summary>
+    /// The host's part in a switch (the window shows frames while it runs); null on the headless host, where a switch
+    /// runs as one step.
+    /// </summary>
+    public ILoadPump? Pump { get; set; }
+
+    /// <summary>How the game's loading overlay looks while a switch runs; null shows the last frame alone.</summary>
+    public LoadingOverlay? LoadingOverlay { get; set; }
 
     public Scene? ActiveScene { get; private set; }
 
@@ -173,14 +192,56 @@ public sealed class SceneManager
     private void Switch(string name, object? preloaded = null)
     {
         var index = IndexOf(name);
+        BeginPump();
         _runtime.World.UnloadScene();
         _runtime.Input.ConsumePresses();
+        ReportLoad(UnloadedShare);
         var scene = new Scene(name, index) { Preloaded = preloaded };
+        scene.BuildProgress = f => ReportLoad(UnloadedShare + (BuiltShare - UnloadedShare) * f);
         ActiveScene = scene;
         Log.Info($"Loading scene {name}");
-        _runtime.World.Build(scene, _scenes[index].Builder);
+        try
+        {
+            _runtime.World.Build(scene, _scenes[index].Builder);
+        }
+        catch
+        {
+            EndPump();
+            throw;
+        }
+        finally
+        {
+            scene.BuildProgress = null;
+        }
+        ReportLoad(BuiltShare);
         SceneLoaded?.Invoke(scene);
         _unstarted = scene;
+        // Without a start in the load the Start hooks run in the first frame: the switch ends here.
+        if (!StartInLoad) EndPump();
+    }
+
+    private void BeginPump()
+    {
+        if (_pumping || Pump is null) return;
+        _pumping = true;
+        _reported = 0f;
+        Pump.Begin();
+    }
+
+    /// <summary>Passes a switch's progress to the pump; progress only moves forward.</summary>
+    internal void ReportLoad(float progress)
+    {
+        if (!_pumping || progress < _reported) return;
+        _reported = Math.Min(progress, 1f);
+        Pump!.Report(_reported);
+    }
+
+    internal void EndPump()
+    {
+        if (!_pumping) return;
+        ReportLoad(1f);
+        _pumping = false;
+        Pump!.End();
     }
 
     /// <summary>The scene loaded whose Start hooks have not run yet, or null.</summary>

@@ -176,7 +176,8 @@ internal sealed class World
         }
     }
 
-    public void RunStarts()
+    /// <param name="progress">Told after each Start how far the pending ones are done, 0 to 1 (a scene load's pump).</param>
+    public void RunStarts(Action<float>? progress = null)
     {
         for (var i = 0; i < _startPending.Count; i++)
         {
@@ -184,6 +185,7 @@ internal sealed class World
             if (b.Started || b.IsDestroyed || !b.EnabledCalled) continue;
             b.Started = true;
             Call(b, static x => x.Start());
+            progress?.Invoke((i + 1f) / _startPending.Count);
         }
         // Disabled ones go too (a panel switched off at start would be walked every frame): enabling adds them again.
         _startPending.RemoveAll(static b => b.Started || b.IsDestroyed || !b.EnabledCalled);

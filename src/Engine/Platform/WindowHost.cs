@@ -19,6 +19,8 @@ public sealed class WindowHost : IDisposable
     private readonly RaylibAudio _audio = new();
     private readonly List<(double At, string Path, bool GameTime)> _screenshots = new();
     private WindowRenderer? _renderer;
+    private WindowLoadPump? _pump;
+    private readonly Stopwatch _clock = new();
     private readonly HeapSettler _heap;
     private int _appliedCap = int.MinValue;
     private int _appliedVSync;
@@ -52,6 +54,9 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>Called after each frame with its length in seconds of real time (benchmarks).</summary>
     public event Action<double>? FrameFinished;
+
+    /// <summary>Raised after each frame shown while a scene switch runs (benchmarks).</summary>
+    public event Action? LoadFrameShown;
 
     /// <summary>Saves a PNG of the frame drawn when <paramref name="seconds"/> of real time (or of game time) have passed.</summary>
     public void ScreenshotAt(double seconds, string path, bool gameTime = false) => _screenshots.Add((seconds, path, gameTime));
@@ -88,6 +93,9 @@ public sealed class WindowHost : IDisposable
         _renderer = new WindowRenderer(Runtime);
         _renderer.Init();
         Runtime.AddFrameSystem(_renderer);
+        _pump = new WindowLoadPump(Runtime, _renderer, () => QueueScreenshots(_clock.Elapsed.TotalSeconds));
+        _pump.FrameShown += () => LoadFrameShown?.Invoke();
+        Runtime.Scenes.Pump = _pump;
         _audio.Init(Runtime.Log);
         ApplyFrameRateCap();
         Runtime.Log.Write(LogLevel.Info, $"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} open ({Rlgl.GetVersion()})");
@@ -97,7 +105,8 @@ public sealed class WindowHost : IDisposable
     public void Run()
     {
         Open();
-        var clock = Stopwatch.StartNew();
+        var clock = _clock;
+        clock.Restart();
         var last = clock.Elapsed.TotalSeconds;
         var first = true;
         while (!Runtime.QuitRequested)
@@ -208,6 +217,8 @@ public sealed class WindowHost : IDisposable
         if (!_open) return;
         _open = false;
         _audio.Close();
+        Runtime.Scenes.Pump = null;
+        _pump?.Release();
         _renderer?.Unload();
         Raylib.CloseWindow();
     }

@@ -99,6 +99,19 @@ public sealed class MenuKit : UiKit
             MenuStyle.PanelFill);
     }
 
+    /// <summary>
+    /// The ring a window turns under the loading bar of <see cref="LoadingOverlay(Transform, out GameObject)"/> while
+    /// the next scene is built, in the bar's colours.
+    /// </summary>
+    public static RampRush.Engine.UI.LoadingOverlay SwitchRing { get; } = new()
+    {
+        Position = new Vector2(0f, 140f),
+        Radius = 40f,
+        Thickness = 10f,
+        Color = MenuStyle.Primary,
+        TrackColor = MenuStyle.PanelFill,
+    };
+
     private static void PlayClick()
     {
         if (GameObject.Find(ClickSourceName)?.GetComponent<AudioSource>() is { } source) source.PlayOneShot(source.Clip);

@@ -24,6 +24,9 @@ public static class GamePlayScene
     /// <summary>Height of the target arrow above the car's origin, in metres.</summary>
     public const float ArrowHeight = 2.7f;
 
+    /// <summary>Share of the build's progress the world takes (terrain, courses, scenery); the cars and interface follow.</summary>
+    private const float WorldShare = 0.6f;
+
     public static void Register(SceneManager scenes) => scenes.Register(nameof(Scenes.GamePlay), Build, static () => WorldFiles.Read());
 
     private static void Build(Scene scene)
@@ -31,9 +34,10 @@ public static class GamePlayScene
         var gm = GameManager.Instance;
         // Only what the level start keeps is built: the other levels' roots stay empty for it to destroy.
         var files = scene.Preloaded as WorldFiles ?? WorldFiles.Read();
-        var world = WorldBuilder.Build(scene, files.Levels, files.World, gm.CareerMode == 1 ? gm.CurrentLevel : null);
+        var world = WorldBuilder.Build(scene, files.Levels, files.World, gm.CareerMode == 1 ? gm.CurrentLevel : null,
+            f => scene.ReportProgress(WorldShare * f));
         var camera = BuildCamera();
-        var cars = BuildCars();
+        var cars = BuildCars(scene);
 
         var root = new GameObject("GameController") { Tag = "GameController" };
         var controller = root.AddComponent<ZPK_GameController>();
@@ -50,12 +54,16 @@ public static class GamePlayScene
         handler.PlayerSpawnPoints = [.. world.Levels.Select(l => l.Spawn), .. world.FreeSpawnPoints];
         handler.spawnPoint = handler.PlayerSpawnPoints.Length > 0 ? handler.PlayerSpawnPoints[0] : null;
 
+        scene.ReportProgress(0.85f);
         BuildSounds(controller);
         handler.GarageDoor = BuildGarage(world, controller.Levels);
         BuildSkies(world, scene);
-        GamePlayUi.Build(controller, handler);
+        scene.ReportProgress(0.9f);
+        GamePlayUi.Build(controller, handler, f => scene.ReportProgress(0.9f + 0.05f * f));
+        scene.ReportProgress(0.95f);
         StartCountdownUi.Build(root, controller, handler);
         Racing.RacingAids.Build(controller, handler, world);
+        scene.ReportProgress(0.98f);
         var screen = BuildDrivingControls(controller, cars.Exists(c => c.GetComponent<NosBoost>() is not null));
         controller.Players = [.. cars.Select(c => new Player_Attributes { PlayerObject = c, PlayerControls = Controls(c, controller, screen) })];
         var visibility = root.AddComponent<OnScreenControlsVisibility>();
@@ -77,11 +85,12 @@ public static class GamePlayScene
         return chase;
     }
 
-    private static List<GameObject> BuildCars()
+    private static List<GameObject> BuildCars(Scene scene)
     {
         var cars = new List<GameObject>();
         var burst = GameEffects.Build(GameEffects.CheckpointBurstName, EffectLook.CheckpointBurst, 41);
-        foreach (var def in CarCatalog.Load())
+        var catalog = CarCatalog.Load();
+        foreach (var def in catalog)
         {
             var car = CatalogCarBuilder.Build(def, null);
             car.SetActive(false);
@@ -91,6 +100,7 @@ public static class GamePlayScene
             sensor.TargetArrow = BuildArrow(car.Transform);
             sensor.CheckpointBurst = burst;
             cars.Add(car);
+            scene.ReportProgress(WorldShare + (0.85f - WorldShare) * cars.Count / catalog.Count);
         }
         return cars;
     }

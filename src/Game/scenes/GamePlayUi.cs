@@ -19,7 +19,8 @@ internal static class GamePlayUi
 {
     private static MenuKit W => MenuKit.Shared;
 
-    public static LevelHud Build(ZPK_GameController controller, Player_handler handler)
+    /// <param name="progress">Told how far the build is, 0 to 1, between its parts (a window shows frames there).</param>
+    public static LevelHud Build(ZPK_GameController controller, Player_handler handler, Action<float>? progress = null)
     {
         var canvas = W.Canvas("GamePlayCanvas", 10).Transform;
         var ui = controller.Game_Elements;
@@ -29,16 +30,19 @@ internal static class GamePlayUi
         ui.HudUI = W.Group(canvas, "HudUI");
         BuildHud(ui.HudUI.Transform, controller, hud);
         BuildNitroBar(ui.HudUI.Transform, handler);
+        progress?.Invoke(0.25f);
 
         handler.GlowImg = BuildGlow(canvas);
         ui.LevelComplete = BuildWinPanel(canvas, controller, hud, last: false);
         ui.FinalComplete = BuildWinPanel(canvas, controller, hud, last: true);
         ui.LevelFailed = BuildFailedPanel(canvas, controller);
+        progress?.Invoke(0.5f);
         // Help and exit open over the pause panel, so they come after it.
         var store = StorePanel.Build(canvas, controller.PlayableLevels);
         ui.PauseMenu = BuildPausePanel(canvas, controller, ui, store.GameObject);
         ui.GameExit = BuildExitPanel(canvas, controller, ui);
         ui.HelpScreen = BuildHelpPanel(canvas, ui);
+        progress?.Invoke(0.75f);
         FramerateOverlay.Build(canvas);
         var settings = SettingsScreen.Build(canvas);
         // Beside STORE, in the pause panel's last row.

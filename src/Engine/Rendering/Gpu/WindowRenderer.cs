@@ -52,14 +52,56 @@ internal sealed class WindowRenderer : IFrameSystem
         _preparedMeshes.Clear();
         _preparedTextures.Clear();
         SceneDrawables.Collect(_runtime.Objects, _preparedMeshes, _preparedTextures);
-        foreach (var mesh in _preparedMeshes) _gpu.Mesh(mesh);
-        foreach (var texture in _preparedTextures) _gpu.Texture(texture);
+        var total = Math.Max(1, _preparedMeshes.Count + _preparedTextures.Count);
+        var done = 0;
+        foreach (var mesh in _preparedMeshes)
+        {
+            _gpu.Mesh(mesh);
+            ReportUpload(++done, total);
+        }
+        foreach (var texture in _preparedTextures)
+        {
+            _gpu.Texture(texture);
+            ReportUpload(++done, total);
+        }
         var uploaded = clock.Elapsed.TotalMilliseconds;
         WarmUp();
         _runtime.Log.Write(LogLevel.Info, FormattableString.Invariant(
             $"Renderer: {scene.Name} ready to draw ({_preparedMeshes.Count} meshes and {_preparedTextures.Count} textures up in {uploaded:0} ms, shaders warmed in {clock.Elapsed.TotalMilliseconds - uploaded:0} ms)"));
         _preparedMeshes.Clear();
         _preparedTextures.Clear();
+    }
+
+    /// <summary>Uploads take most of what is left of a switch after the Start hooks; the warm-up the rest.</summary>
+    private void ReportUpload(int done, int total) =>
+        _runtime.Scenes.ReportLoad(SceneManager.StartedShare + (1f - SceneManager.StartedShare) * 0.75f * done / total);
+
+    /// <summary>
+    /// Draws the current scene as the next frame would show it, without presenting it, and returns the picture as a
+    /// texture (the caller unloads it): what a window shows under the loading overlay while the scene is replaced.
+    /// </summary>
+    public Texture2D CaptureFrame()
+    {
+        Render();
+        _ui.DrawGui(Gui.Commands);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var picture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        _drawing = false;
+        // Not presented: the view cache may hold this frame's picture, so the next frame draws afresh.
+        _viewCache.Reset();
+        return picture;
+    }
+
+    /// <summary>When the last frame was presented, in <see cref="Stopwatch"/> ticks.</summary>
+    public long LastPresented { get; set; } = Stopwatch.GetTimestamp();
+
+    /// <summary>Saves the screenshots requested so far from what is drawn now; call before the frame is presented.</summary>
+    public void SaveScreenshots()
+    {
+        while (_screenshots.Count > 0) Screenshot.SaveScreen(_screenshots.Dequeue(), _runtime.Log);
     }
 
     private void WarmUp()
@@ -163,8 +205,9 @@ internal sealed class WindowRenderer : IFrameSystem
         if (!_drawing) Render();
         _ui.DrawGui(Gui.Commands);
         Rlgl.DrawRenderBatchActive();
-        while (_screenshots.Count > 0) Screenshot.SaveScreen(_screenshots.Dequeue(), _runtime.Log);
+        SaveScreenshots();
         Raylib.EndDrawing();
+        LastPresented = Stopwatch.GetTimestamp();
         _drawing = false;
     }
 

@@ -28,7 +28,9 @@ public static class WorldBuilder
     /// </summary>
     public static BuiltWorld Build(Scene scene, int? careerLevel) => Build(scene, LevelLoader.LoadFolder(), WorldLoader.Load(), careerLevel);
 
-    public static BuiltWorld Build(Scene scene, IReadOnlyList<LevelFile> levels, WorldFile world, int? careerLevel = null)
+    /// <param name="progress">Told how far the build is, 0 to 1, between its stages (a window shows frames there).</param>
+    public static BuiltWorld Build(Scene scene, IReadOnlyList<LevelFile> levels, WorldFile world, int? careerLevel = null,
+        Action<float>? progress = null)
     {
         _ = scene;
         var materials = new CourseMaterials();
@@ -49,6 +51,7 @@ public static class WorldBuilder
             // Courses not built still keep the scenery off their ground, so both modes look the same.
             var box = CourseSpace.Of(b.Layout);
             keepOut.Add(Footprint(box.Min, box.Max));
+            progress?.Invoke(0.3f * built.Count / Math.Max(1, levels.Count));
         }
 
         var stunts = careerLevel is null ? new GameObject("Stunt Areas", true, worldRoot.Transform) : null;
@@ -59,6 +62,7 @@ public static class WorldBuilder
             var half = new Vector3(area.Size[0] / 2, 0, area.Size[1] / 2);
             keepOut.Add(Footprint(c - half, c + half));
         }
+        progress?.Invoke(0.35f);
 
         var spawns = new List<Transform>();
         foreach (var s in world.FreeSpawnPoints)
@@ -70,11 +74,16 @@ public static class WorldBuilder
 
         var terrain = new Terrain(keepOut, world.GroundSize / 2);
         var terrainMesh = terrain.BuildMesh(TerrainCells);
+        progress?.Invoke(0.45f);
         // Free drive can leave the courses for the hills; a career run ends in its loss volume long before the ground.
         if (careerLevel is null) WorldColliders.StaticMesh(new GameObject("Terrain Collider", true, worldRoot.Transform), terrainMesh.Vertices, terrainMesh.Indices);
         var dressings = new List<EnvironmentDressing>();
         var environments = new GameObject("Environments", true, worldRoot.Transform);
-        foreach (var env in world.Environments) dressings.Add(SceneryBuilder.Build(env, environments.Transform, keepOut, terrain, terrainMesh));
+        foreach (var env in world.Environments)
+        {
+            dressings.Add(SceneryBuilder.Build(env, environments.Transform, keepOut, terrain, terrainMesh));
+            progress?.Invoke(0.45f + 0.55f * dressings.Count / world.Environments.Length);
+        }
 
         var sun = new GameObject("Sun", true, worldRoot.Transform).AddComponent<Light>();
         return new BuiltWorld

@@ -21,7 +21,6 @@ public sealed class WindowHost : IDisposable
     private WindowRenderer? _renderer;
     private WindowLoadPump? _pump;
     private readonly Stopwatch _clock = new();
-    private readonly HeapSettler _heap;
     private int _appliedCap = int.MinValue;
     private int _appliedVSync;
     private bool _fullscreen;
@@ -44,7 +43,7 @@ public sealed class WindowHost : IDisposable
         Runtime.Scenes.SceneLoaded += _ => Runtime.Clock.HeldFrames = 2;
         Runtime.Platform.VSyncCount = options.VSync ? 1 : 0;
         if (options.FrameRateCap > 0) Runtime.Platform.TargetFrameRate = options.FrameRateCap;
-        _heap = new HeapSettler(Runtime.Scenes);
+        HeapSettler.Attach(Runtime.Scenes);
     }
 
     public EngineRuntime Runtime { get; }
@@ -156,7 +155,6 @@ public sealed class WindowHost : IDisposable
         QueueScreenshots(Runtime.Clock.RealTime + dt);
         Runtime.Tick(dt);
         _audio.Update(Runtime);
-        _heap.FrameDone();
     }
 
     private void QueueScreenshots(double frameTime)

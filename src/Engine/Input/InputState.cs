@@ -115,6 +115,20 @@ public sealed class InputState
         Array.Copy(_pad, _previousPad, _pad.Length);
     }
 
+    /// <summary>True when a key, pad button or the mouse button went down or up this frame (outside a step).</summary>
+    public bool AnyPressOrRelease
+    {
+        get
+        {
+            if (_mouse != _previousMouse) return true;
+            for (var i = 0; i < _keys.Length; i++)
+                if (_keys[i] != _previousKeys[i]) return true;
+            for (var i = 0; i < _pad.Length; i++)
+                if (_pad[i] != _previousPad[i]) return true;
+            return false;
+        }
+    }
+
     /// <summary>Called by the runtime as a frame starts: this frame's presses and held buttons wait for the next step.</summary>
     internal void BeginFrame()
     {

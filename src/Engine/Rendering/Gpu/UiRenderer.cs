@@ -16,6 +16,8 @@ internal sealed class UiRenderer
     private readonly List<Canvas> _canvases = new();
     private RenderTexture2D _cache;
     private int? _cachedSignature;
+    private int _cachedUrgentSignature;
+    private readonly CanvasRefreshGate _gate = new();
     private bool _visible;
 
     public UiRenderer(GpuResources gpu, FontSet fonts)
@@ -28,17 +30,18 @@ internal sealed class UiRenderer
     /// Draws every canvas. The canvases are drawn into a cached picture that is redrawn only when something drawn
     /// changed (most menu frames change nothing), then laid over the 3D view.
     /// </summary>
-    public void DrawCanvases()
+    public void DrawCanvases(bool mayDefer = false)
     {
-        Refresh();
+        Refresh(mayDefer);
         Present();
     }
 
     /// <summary>
     /// Redraws the cached picture of the canvases if anything drawn changed; true when the picture (or whether there
-    /// is one) changed. Call outside any other render target.
+    /// is one) changed. Call outside any other render target. With <paramref name="mayDefer"/> (a view redrawn every
+    /// frame) a change of a readout alone waits for the next refresh slot of <see cref="CanvasRefreshGate"/>.
     /// </summary>
-    public bool Refresh()
+    public bool Refresh(bool mayDefer = false)
     {
         Canvas.SortedBottomToTop(_canvases);
         var any = false;
@@ -54,10 +57,11 @@ internal sealed class UiRenderer
             _cache = ColorTarget.Load(w, h);
             _cachedSignature = null;
         }
-        var signature = Signature(w, h);
-        if (signature != _cachedSignature)
+        var (signature, urgentSignature) = Signature(w, h);
+        if (signature != _cachedSignature && ShouldRedraw(mayDefer, urgentSignature))
         {
             _cachedSignature = signature;
+            _cachedUrgentSignature = urgentSignature;
             Redraws++;
             Raylib.BeginTextureMode(_cache);
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
@@ -96,9 +100,19 @@ internal sealed class UiRenderer
         _cache = default;
     }
 
-    private int? Signature(int w, int h)
+    private bool ShouldRedraw(bool mayDefer, int urgentSignature)
+    {
+        var now = Raylib.GetTime();
+        var urgent = !mayDefer || _cachedSignature is null || urgentSignature != _cachedUrgentSignature
+            || EngineRuntime.Current.Input.AnyPressOrRelease;
+        return _gate.ShouldRedraw(now, urgent);
+    }
+
+    // Two hashes of what is drawn: all of it, and all but the readouts' text and fill (the changes that may wait).
+    private (int All, int Urgent) Signature(int w, int h)
     {
         var hash = new HashCode();
+        var readouts = new HashCode();
         hash.Add(w);
         hash.Add(h);
         foreach (var c in _canvases)
@@ -106,13 +120,14 @@ internal sealed class UiRenderer
             if (!c.IsActiveAndEnabled) continue;
             hash.Add(c.SortOrder);
             hash.Add(c.Scale);
-            Hash(ref hash, c.GameObject, c.RootRect, 1f, isRoot: true);
+            Hash(ref hash, ref readouts, c.GameObject, c.RootRect, 1f, isRoot: true);
         }
-        return hash.ToHashCode();
+        var urgent = hash.ToHashCode();
+        return (HashCode.Combine(urgent, readouts.ToHashCode()), urgent);
     }
 
-    // Mirrors DrawNode: everything that changes a pixel goes into the hash.
-    private static void Hash(ref HashCode h, GameObject go, Rect parent, float alpha, bool isRoot = false)
+    // Mirrors DrawNode: everything that changes a pixel goes into one of the hashes; the readouts' text and fill into r.
+    private static void Hash(ref HashCode h, ref HashCode r, GameObject go, Rect parent, float alpha, bool isRoot = false)
     {
         if (!go.ActiveSelf) return;
         var rt = go.GetComponent<RectTransform>();
@@ -142,12 +157,12 @@ internal sealed class UiRenderer
                 h.Add(img.BottomEdgeColor);
                 h.Add(img.Gloss);
                 h.Add(img.FillMethod);
-                h.Add(img.FillAmount);
+                r.Add(img.FillAmount);
                 h.Add(img.FillFromEnd);
             }
             else if (g is Text t)
             {
-                h.Add(t.Content);
+                r.Add(t.Content);
                 h.Add(t.FontSize);
                 h.Add(t.Bold);
                 h.Add(t.Alignment);
@@ -168,7 +183,7 @@ internal sealed class UiRenderer
             h.Add(shine.Color);
         }
         var children = go.Transform.Children;
-        for (var i = 0; i < children.Count; i++) Hash(ref h, children[i].GameObject, rect, alpha);
+        for (var i = 0; i < children.Count; i++) Hash(ref h, ref r, children[i].GameObject, rect, alpha);
     }
 
     private void DrawNode(GameObject go, Rect parent, float alpha, float scale, bool isRoot = false)

@@ -160,12 +160,12 @@ internal sealed class WindowRenderer : IFrameSystem
         if (smooth)
         {
             // Refreshed first (it binds its own target), so the filter's pass can lay the canvases over the view.
-            _ui.Refresh();
+            _ui.Refresh(mayDefer: true);
             _post.Begin(w, h);
         }
         Raylib.ClearBackground(clear);
         if (camera is not null) _world.Draw(camera, env, _runtime);
-        if (!smooth) _ui.DrawCanvases();
+        if (!smooth) _ui.DrawCanvases(mayDefer: camera is not null);
         else if (!_post.Present(_ui.Picture)) _ui.Present();
     }
 

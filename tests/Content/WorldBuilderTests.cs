@@ -170,13 +170,14 @@ public sealed class WorldBuilderTests : IDisposable
     {
         var world = BuildShipped(careerLevel: 6);
         var scene = EngineRuntime.Current.Scenes.ActiveScene!;
-        // Every root holds the shared terrain from the start; the scattered shapes come with the first showing.
+        // The terrain's colouring and the scattered shapes come with the first showing.
         int Renderers(int i) => world.EnvironmentDressings[i].Root.GetComponentsInChildren<RampRush.Engine.Rendering.MeshRenderer>(true).Count;
-        Assert.All(Enumerable.Range(0, 4), i => Assert.Equal(1, Renderers(i)));
+        Assert.All(Enumerable.Range(0, 4), i => Assert.Equal(0, Renderers(i)));
         world.ShowEnvironment(0, scene);
         var city = Renderers(0);
         Assert.True(city > 1);
-        Assert.All(Enumerable.Range(1, 3), i => Assert.Equal(1, Renderers(i)));
+        Assert.Single(world.EnvironmentDressings[0].Root.GetComponentsInChildren<RampRush.Engine.Rendering.MeshRenderer>(true), r => r.GameObject.Name == "Terrain");
+        Assert.All(Enumerable.Range(1, 3), i => Assert.Equal(0, Renderers(i)));
         world.ShowEnvironment(3, scene);
         world.ShowEnvironment(0, scene);
         Assert.Equal(city, Renderers(0));

@@ -16,6 +16,24 @@ public sealed class RaceTimeTextTests
     [InlineData(6000.5f, "100:00.50")]
     public void Total_ReadsMinutesSecondsAndHundredths(float seconds, string text) => Assert.Equal(text, RaceTimeText.Total(seconds));
 
+    [Fact]
+    public void Total_ReadsEveryStepOfARun_InsideAndPastTheMadeAheadTexts()
+    {
+        for (var steps = 0; steps <= 16_000; steps++)
+        {
+            var hundredths = steps * 2;
+            var expected = string.Create(CultureInfo.InvariantCulture, $"{hundredths / 6000}:{hundredths / 100 % 60:00}.{hundredths % 100:00}");
+            Assert.Equal(expected, RaceTimeText.Total(steps / 50f));
+        }
+    }
+
+    [Theory]
+    [InlineData(83.46f)]
+    [InlineData(83.47f)]
+    [InlineData(754.3f)]
+    public void Total_IsTheSameTextOnEveryCall_SoAShownTimeIsNotRemadeEachFrame(float seconds) =>
+        Assert.Same(RaceTimeText.Total(seconds), RaceTimeText.Total(seconds));
+
     [Theory]
     [InlineData(0.8f, "+0.80")]
     [InlineData(-1.24f, "-1.24")]

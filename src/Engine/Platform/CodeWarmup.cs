@@ -6,10 +6,11 @@ using RampRush.Engine.Core;
 namespace RampRush.Engine.Platform;
 
 /// <summary>
-/// Compiles the methods of the application's own assemblies (those beside the entry assembly, dependencies included)
-/// on a background thread, so the first physics steps and updates of a level do not wait for the just-in-time
-/// compiler (the first step of a level otherwise takes tens of milliseconds). Nothing of the game runs: methods are
-/// only compiled, and the physics library steps a world of its own first, so no game state is touched.
+/// Compiles, on a background thread, the code a level's first physics steps and updates run, so they do not wait for
+/// the just-in-time compiler (the first step of a level otherwise takes tens of milliseconds): the engine and the
+/// physics library whole, and of the assemblies built on the engine (the game, its packages) the components. Nothing
+/// of the game runs: methods are only compiled, and the physics library steps a world of its own first, so no game
+/// state is touched.
 /// </summary>
 public static class CodeWarmup
 {
@@ -47,9 +48,26 @@ public static class CodeWarmup
             {
                 types = e.Types.Where(t => t is not null).ToArray()!;
             }
-            foreach (var type in types) methods += Prepare(type);
+            if (assembly == Bindings) continue;
+            var componentsOnly = assembly != Engine && assembly != PhysicsLibrary;
+            foreach (var type in types)
+                if (!componentsOnly || IsComponentCode(type)) methods += Prepare(type);
         }
         log.Write(LogLevel.Info, FormattableString.Invariant($"Code warm-up: physics stepped in {stepped:0} ms, {methods} methods compiled in {clock.Elapsed.TotalMilliseconds - stepped:0} ms"));
+    }
+
+    private static readonly Assembly Engine = typeof(CodeWarmup).Assembly;
+    private static readonly Assembly PhysicsLibrary = typeof(Jitter2.World).Assembly;
+    // The drawing bindings compile as the frames call them; warming their whole API was memory for calls never made.
+    private static readonly Assembly Bindings = typeof(Raylib_cs.Raylib).Assembly;
+
+    // The rest of those assemblies (menus' builders, content loading, validation) runs during a load, or never in play:
+    // compiled ahead it was a few megabytes of code held for nothing.
+    private static bool IsComponentCode(Type type)
+    {
+        for (var t = type; t is not null; t = t.DeclaringType)
+            if (typeof(Component).IsAssignableFrom(t)) return true;
+        return false;
     }
 
     /// <summary>The entry assembly and what it references that lives in the application's folder (not the framework).</summary>

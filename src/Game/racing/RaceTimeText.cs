@@ -3,25 +3,32 @@ using System.Globalization;
 namespace RampRush.Racing;
 
 /// <summary>
-/// Race times as text: "m:ss.d" for the running clock, "m:ss.cc" and "+s.cc" for splits and results. Texts up to ten
-/// minutes (and differences up to a minute) are made once ahead of play, so showing a time allocates nothing.
+/// Race times as text: "m:ss.d" for the running clock, "m:ss.cc" and "+s.cc" for splits and results. The running clock
+/// up to ten minutes, run times up to five and differences up to a minute are made once ahead of play, so showing a
+/// time allocates nothing; past that a text is formatted when it changes.
 /// </summary>
 public static class RaceTimeText
 {
     private const int CachedTenths = 6000;
-    private const int CachedHundredths = 60_000;
-    private const int CachedDeltaHundredths = 6001;
+    // A run is timed in physics steps of 0.02 s, so its times and their differences fall on even hundredths only:
+    // the tables hold those, half the texts a table of every hundredth would.
+    private const int HundredthsPerStep = 2;
+    private const int CachedTotalSteps = 5 * 60 * 50 + 1;
+    private const int CachedDeltaSteps = 60 * 50 + 1;
 
     private static readonly Lazy<string[]> Tenths = new(() => Table(CachedTenths, k => Format(k / 10f, 1)));
-    private static readonly Lazy<string[]> Hundredths = new(() => Table(CachedHundredths, k => Compose(k, 2)));
-    private static readonly Lazy<string[]> Ahead = new(() => Table(CachedDeltaHundredths, k => Signed('-', k)));
-    private static readonly Lazy<string[]> Behind = new(() => Table(CachedDeltaHundredths, k => Signed('+', k)));
+    private static readonly Lazy<string[]> Totals = new(() => Table(CachedTotalSteps, k => Compose(k * HundredthsPerStep, 2)));
+    private static readonly Lazy<string[]> Ahead = new(() => Table(CachedDeltaSteps, k => Signed('-', k * HundredthsPerStep)));
+    private static readonly Lazy<string[]> Behind = new(() => Table(CachedDeltaSteps, k => Signed('+', k * HundredthsPerStep)));
+
+    // The last text formatted past the tables, so a finished long run shown every frame is formatted once.
+    [ThreadStatic] private static Composed? _lastComposed;
 
     /// <summary>Builds the texts ahead of play.</summary>
     public static void Warm()
     {
         _ = Tenths.Value;
-        _ = Hundredths.Value;
+        _ = Totals.Value;
         _ = Ahead.Value;
         _ = Behind.Value;
     }
@@ -30,14 +37,16 @@ public static class RaceTimeText
     public static string Running(float seconds)
     {
         var tenths = (int)(Math.Max(0f, seconds) * 10f);
-        return tenths < CachedTenths ? Tenths.Value[tenths] : Format(seconds, 1);
+        return tenths < CachedTenths ? Tenths.Value[tenths] : Remembered(Units(seconds, 1), 1);
     }
 
     /// <summary>A finished time, to the hundredth: "1:23.45".</summary>
     public static string Total(float seconds)
     {
         var units = Units(seconds, 2);
-        return units is >= 0 and < CachedHundredths ? Hundredths.Value[units] : Compose(units, 2);
+        return units % HundredthsPerStep == 0 && units / HundredthsPerStep < CachedTotalSteps
+            ? Totals.Value[units / HundredthsPerStep]
+            : Remembered(units, 2);
     }
 
     /// <summary>A difference to the best: "-1.24" ahead, "+0.80" behind.</summary>
@@ -48,10 +57,21 @@ public static class RaceTimeText
         if (a >= 60f) return sign + Format(a, 2);
         // The table is looked up by the very digits the formatting gives, so its text is always the same.
         Span<char> digits = stackalloc char[16];
-        if (a.TryFormat(digits, out var written, "0.00", CultureInfo.InvariantCulture) && Key(digits[..written]) is var key and >= 0 and < CachedDeltaHundredths)
-            return (seconds < 0f ? Ahead : Behind).Value[key];
+        if (a.TryFormat(digits, out var written, "0.00", CultureInfo.InvariantCulture) && Key(digits[..written]) is var key and >= 0 &&
+            key % HundredthsPerStep == 0 && key / HundredthsPerStep < CachedDeltaSteps)
+            return (seconds < 0f ? Ahead : Behind).Value[key / HundredthsPerStep];
         return sign + a.ToString("0.00", CultureInfo.InvariantCulture);
     }
+
+    private static string Remembered(long units, int decimals)
+    {
+        if (_lastComposed is { } last && last.Units == units && last.Decimals == decimals) return last.Text;
+        var text = Compose(units, decimals);
+        _lastComposed = new Composed(units, decimals, text);
+        return text;
+    }
+
+    private sealed record Composed(long Units, int Decimals, string Text);
 
     private static string[] Table(int count, Func<int, string> text)
     {
@@ -69,13 +89,13 @@ public static class RaceTimeText
         foreach (var c in text)
         {
             if (c == '.') continue;
-            if (c is < '0' or > '9' || key > CachedDeltaHundredths) return -1;
+            if (c is < '0' or > '9' || key > CachedDeltaSteps * HundredthsPerStep) return -1;
             key = key * 10 + (c - '0');
         }
         return key;
     }
 
-    // The texts are written straight into one string each: the tables are some 70,000 of them, made as play starts.
+    // The texts are written straight into one string each: the tables are some 27,000 of them, made as play starts.
     private static string Signed(char sign, int hundredths)
     {
         Span<char> text = stackalloc char[24];

@@ -36,15 +36,13 @@ internal static class SceneryBuilder
     {
         var root = new GameObject("Environment " + env.Name, true, parent);
         var ground = GroundPattern(env.GroundTexture);
-        if (terrainMesh is not null)
-        {
-            var land = new GameObject("Terrain", true, root.Transform).AddComponent<MeshRenderer>();
-            var hills = Color.TryParseHex(env.Hills) ?? Color.Hex(env.Ground).Scaled(0.8f);
-            land.Set(Terrain.Painted(terrainMesh, Color.Hex(env.Ground), hills), new Material(Color.White, "Terrain") { Texture = ground, WorldTextureScale = 1f / 24f });
-            land.ReceiveOnly = true;
-        }
         root.SetActive(false);
-        return new EnvironmentDressing(() => Scatter(env, root, keepOut, terrain))
+        // The terrain's colouring waits for its environment too: a scene shows one of them, and each is a mesh to upload.
+        return new EnvironmentDressing(() =>
+        {
+            if (terrainMesh is not null) Land(env, root, terrainMesh, ground);
+            Scatter(env, root, keepOut, terrain);
+        })
         {
             Name = env.Name,
             Root = root,
@@ -61,6 +59,14 @@ internal static class SceneryBuilder
             Clouds = Color.TryParseHex(env.Clouds) ?? Color.White,
             GroundTexture = ground,
         };
+    }
+
+    private static void Land(EnvironmentEntry env, GameObject root, Mesh terrainMesh, Texture ground)
+    {
+        var land = new GameObject("Terrain", true, root.Transform).AddComponent<MeshRenderer>();
+        var hills = Color.TryParseHex(env.Hills) ?? Color.Hex(env.Ground).Scaled(0.8f);
+        land.Set(Terrain.Painted(terrainMesh, Color.Hex(env.Ground), hills), new Material(Color.White, "Terrain") { Texture = ground, WorldTextureScale = 1f / 24f });
+        land.ReceiveOnly = true;
     }
 
     private static void Scatter(EnvironmentEntry env, GameObject root, IReadOnlyList<(Vector2 Min, Vector2 Max)> keepOut, Terrain? terrain)

@@ -193,10 +193,9 @@ internal sealed class WorldRenderer
             Rlgl.SetTexture(tex.Id);
             Rlgl.Begin(DrawMode.Quads);
             Rlgl.Color4ub(255, 255, 255, 128);
-            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(at.X - 0.5f, at.Y + 0.5f, at.Z);
-            Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(at.X - 0.5f, at.Y - 0.5f, at.Z);
-            Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(at.X + 0.5f, at.Y - 0.5f, at.Z);
-            Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(at.X + 0.5f, at.Y + 0.5f, at.Z);
+            var rx = new Vector3(0.5f, 0f, 0f);
+            var uy = new Vector3(0f, 0.5f, 0f);
+            Quad(at - rx + uy, at - rx - uy, at + rx - uy, at + rx + uy);
             Rlgl.End();
             Rlgl.SetTexture(0);
             Raylib.EndBlendMode();
@@ -436,10 +435,8 @@ internal sealed class WorldRenderer
             if (alpha == 0) continue;
             var y = ground + 0.04f;
             Rlgl.Color4ub(0, 0, 0, alpha);
-            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(p.X - radius, y, p.Z - radius);
-            Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(p.X - radius, y, p.Z + radius);
-            Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(p.X + radius, y, p.Z + radius);
-            Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(p.X + radius, y, p.Z - radius);
+            Quad(new Vector3(p.X - radius, y, p.Z - radius), new Vector3(p.X - radius, y, p.Z + radius),
+                new Vector3(p.X + radius, y, p.Z + radius), new Vector3(p.X + radius, y, p.Z - radius));
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -480,14 +477,7 @@ internal sealed class WorldRenderer
                 var rx = right * half;
                 var uy = up * half;
                 Rlgl.Color4ub(r, g, b, a);
-                var c0 = p.Position - rx + uy;
-                var c1 = p.Position - rx - uy;
-                var c2 = p.Position + rx - uy;
-                var c3 = p.Position + rx + uy;
-                Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(c0.X, c0.Y, c0.Z);
-                Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(c1.X, c1.Y, c1.Z);
-                Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(c2.X, c2.Y, c2.Z);
-                Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(c3.X, c3.Y, c3.Z);
+                Quad(p.Position - rx + uy, p.Position - rx - uy, p.Position + rx - uy, p.Position + rx + uy);
             }
             Rlgl.End();
             Rlgl.SetTexture(0);
@@ -497,5 +487,14 @@ internal sealed class WorldRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>One textured quad of the batch begun by the caller, its corners in the order of the picture's corners (0,0), (0,1), (1,1), (1,0).</summary>
+    private static void Quad(Vector3 c0, Vector3 c1, Vector3 c2, Vector3 c3)
+    {
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(c0.X, c0.Y, c0.Z);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(c1.X, c1.Y, c1.Z);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(c2.X, c2.Y, c2.Z);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(c3.X, c3.Y, c3.Z);
     }
 }

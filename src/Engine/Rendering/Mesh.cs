@@ -64,5 +64,46 @@ public sealed class Mesh
         Version++;
     }
 
+    /// <summary>
+    /// The mesh cut into pieces of at most <paramref name="maxTriangles"/> triangles, taken in index order, each piece
+    /// with only the vertices it uses: a long mesh built in order along a path falls into pieces that lie close
+    /// together, so the renderer can skip those out of view. A mesh no larger than that comes back whole.
+    /// </summary>
+    public IReadOnlyList<Mesh> Split(int maxTriangles)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxTriangles, 1);
+        if (TriangleCount <= maxTriangles) return [this];
+        var pieces = new List<Mesh>();
+        var local = new Dictionary<int, int>();
+        var used = new List<int>();
+        for (var start = 0; start < Indices.Length; start += maxTriangles * 3)
+        {
+            var indices = new int[Math.Min(maxTriangles * 3, Indices.Length - start)];
+            local.Clear();
+            used.Clear();
+            for (var k = 0; k < indices.Length; k++)
+            {
+                var v = Indices[start + k];
+                if (!local.TryGetValue(v, out var at))
+                {
+                    at = used.Count;
+                    local[v] = at;
+                    used.Add(v);
+                }
+                indices[k] = at;
+            }
+            pieces.Add(new Mesh($"{Name} {pieces.Count}", Pick(Vertices, used), Pick(Normals, used), indices,
+                Colors is null ? null : Pick(Colors, used), Uvs is null ? null : Pick(Uvs, used)));
+        }
+        return pieces;
+    }
+
+    private static T[] Pick<T>(T[] values, List<int> at)
+    {
+        var picked = new T[at.Count];
+        for (var i = 0; i < picked.Length; i++) picked[i] = values[at[i]];
+        return picked;
+    }
+
     private void RecalculateBounds() => Bounds = Bounds.Of(Vertices);
 }

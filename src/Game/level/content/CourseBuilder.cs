@@ -26,6 +26,9 @@ internal sealed class CourseBuilder
     public readonly List<GameObject> Coins = new();
     public readonly List<GameObject> NightAccents = new();
 
+    /// <summary>Most triangles in one drawn piece of a course's road.</summary>
+    private const int RoadPieceTriangles = 1024;
+
     public CourseBuilder(CourseLayout layout, Transform root, CourseMaterials materials, AudioSource? coinSound)
     {
         _layout = layout;
@@ -38,7 +41,10 @@ internal sealed class CourseBuilder
     {
         var meshes = CourseMeshBuilder.Build(_layout);
         var road = Child("Road " + name, Vector3.Zero, Quaternion.Identity);
-        road.AddComponent<MeshRenderer>().Set(meshes.Surface, _m.Surface);
+        // Drawn in pieces along the course (the collider stays whole): the renderer skips the pieces out of view, where
+        // one mesh for the whole course had every vertex shaded every frame.
+        foreach (var piece in meshes.Surface.Split(RoadPieceTriangles))
+            Child(piece.Name, Vector3.Zero, Quaternion.Identity, road.Transform).AddComponent<MeshRenderer>().Set(piece, _m.Surface);
         WorldColliders.StaticMesh(road, meshes.CollisionVertices, meshes.CollisionIndices);
         if (meshes.Lips is not null) Child("Lips", Vector3.Zero, Quaternion.Identity).AddComponent<MeshRenderer>().Set(meshes.Lips, _m.Chevrons);
         if (meshes.Neon is not null)

@@ -73,11 +73,13 @@ public static class GameSettings
     private static readonly Setting<float> FovSetting = Share(FieldOfViewKey, 60f, 45f, 90f);
     #endregion
 
-    /// <summary>The parts of each preset: anti-aliasing, shadows, draw distance share, particle share.</summary>
+    /// <summary>
+    /// The parts of each preset: anti-aliasing, shadows, draw distance share, particle share. Medium and High share
+    /// them; High differs only in what the renderer's own preset gives (a shadow map rather than blobs, clouds).
+    /// </summary>
     public static (bool AntiAliasing, bool Shadows, float DrawDistance, float Particles) PresetParts(GraphicsPreset preset) => preset switch
     {
         GraphicsPreset.Low => (false, false, 0.5f, 0.35f),
-        GraphicsPreset.High => (true, true, 1f, 1f),
         _ => (true, true, 1f, 1f),
     };
 

@@ -106,27 +106,8 @@ internal sealed class WindowRenderer : IFrameSystem
 
     private void WarmUp()
     {
-        var camera = Camera.Main;
-        var env = SceneEnvironment.Active;
-        var w = Raylib.GetRenderWidth();
-        var h = Raylib.GetRenderHeight();
         Raylib.BeginDrawing();
-        var smooth = camera is not null && RenderQuality.Current.AntiAliasing && _post.Valid;
-        if (camera is not null)
-        {
-            _world.Prepare(camera, env, _runtime);
-            if (smooth)
-            {
-                _ui.Refresh();
-                _post.Begin(w, h);
-            }
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            _world.Draw(camera, env, _runtime);
-            _world.WarmEffects();
-        }
-        // The same passes as a frame of play, so the filter's variant with the canvases laid over it is compiled too.
-        if (!smooth) _ui.DrawCanvases();
-        else if (!_post.Present(_ui.Picture)) _ui.Present();
+        DrawLiveFrame(Camera.Main, SceneEnvironment.Active, Raylib_cs.Color.Black, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), warm: true);
         Rlgl.DrawRenderBatchActive();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         // Not presented: the next frame clears and draws afresh.
@@ -155,17 +136,31 @@ internal sealed class WindowRenderer : IFrameSystem
         }
         // A view drawn every frame needs no held picture: the menu's (a window-sized colour and depth target) goes.
         _viewCache.Release();
+        DrawLiveFrame(camera, env, clear, w, h, warm: false);
+    }
+
+    /// <summary>
+    /// The view and the canvases drawn afresh, through the anti-aliasing pass when it is on. A warm-up frame (never
+    /// shown) also draws each effect's blend once and redraws the canvases at once, so every shader variant a frame
+    /// of play uses is compiled before the first one.
+    /// </summary>
+    private void DrawLiveFrame(Camera? camera, SceneEnvironment env, Raylib_cs.Color clear, int w, int h, bool warm)
+    {
         if (camera is not null) _world.Prepare(camera, env, _runtime);
         var smooth = camera is not null && RenderQuality.Current.AntiAliasing && _post.Valid;
         if (smooth)
         {
             // Refreshed first (it binds its own target), so the filter's pass can lay the canvases over the view.
-            _ui.Refresh(mayDefer: true);
+            _ui.Refresh(mayDefer: !warm);
             _post.Begin(w, h);
         }
         Raylib.ClearBackground(clear);
-        if (camera is not null) _world.Draw(camera, env, _runtime);
-        if (!smooth) _ui.DrawCanvases(mayDefer: camera is not null);
+        if (camera is not null)
+        {
+            _world.Draw(camera, env, _runtime);
+            if (warm) _world.WarmEffects();
+        }
+        if (!smooth) _ui.DrawCanvases(mayDefer: !warm && camera is not null);
         else if (!_post.Present(_ui.Picture)) _ui.Present();
     }
 

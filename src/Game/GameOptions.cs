@@ -21,6 +21,7 @@ public sealed class GameOptions
           --autopilot             the game drives the chosen car through the level's finish points
           --timed                 timed play: level clocks run (as the switch in level selection)
           --replay FILE           watch a saved replay (its level and car), then go to the main menu
+          --seed N                seed the game's random choices (environment, spawn point) to repeat a run
         Commands:
           validate-levels         play every career level headless with the autopilot; exit 1 unless all are won
           describe-level FILE     print a level file's pieces (number, type, start, designed speed), its box and length
@@ -51,6 +52,9 @@ public sealed class GameOptions
 
     /// <summary>A saved replay to watch at start, or null.</summary>
     public string? Replay { get; private set; }
+
+    /// <summary>Seed of the game's random choices, or null for a fresh one each launch.</summary>
+    public int? Seed { get; private set; }
 
     /// <summary>A command word instead of a normal launch ("validate-levels"), or null.</summary>
     public string? Command { get; private set; }
@@ -158,6 +162,14 @@ public sealed class GameOptions
                         return null;
                     }
                     o.Replay = replay;
+                    break;
+                case "--seed":
+                    if (!TryValue(args, ref i, out var sd) || !int.TryParse(sd, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                    {
+                        error = "--seed needs a whole number";
+                        return null;
+                    }
+                    o.Seed = seed;
                     break;
                 case "--no-vsync":
                     o.VSync = false;

@@ -47,7 +47,7 @@ if (!options.Headless) return WindowMain.Run(options, inputScript);
 if (options.Screenshots.Count + options.GameTimeScreenshots.Count > 0) Console.Error.WriteLine("RampRush: screenshots need the window; ignored with --headless");
 var dataFolder = options.DataDir ?? PlatformInfo.DefaultDataFolder();
 using var logFile = new FileLogSink(RampRush.State.GameLog.PathIn(dataFolder));
-using var host = new HeadlessHost(dataFolder, consoleLog: true);
+using var host = new HeadlessHost(dataFolder, options.Seed ?? HeadlessHost.DefaultSeed, consoleLog: true);
 host.Runtime.Log.AddSink(logFile);
 host.Script = inputScript;
 GameBoot.Configure(host.Runtime);

@@ -17,6 +17,7 @@ public static class WindowMain
             DataFolder = dataFolder,
             VSync = options.VSync,
             FrameRateCap = options.FrameRateCap,
+            RandomSeed = options.Seed,
             LogSinks = [new ConsoleLogSink(), logFile],
         });
         host.Script = script;

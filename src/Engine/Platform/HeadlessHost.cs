@@ -11,7 +11,10 @@ public sealed class HeadlessHost : IDisposable
 {
     private readonly bool _ownsFolder;
 
-    public HeadlessHost(string? dataFolder = null, int seed = 12345, float frameSeconds = Clock.FixedStep, DateTime? startTime = null,
+    /// <summary>The seed of a headless run's random choices unless one is given: runs repeat exactly.</summary>
+    public const int DefaultSeed = 12345;
+
+    public HeadlessHost(string? dataFolder = null, int seed = DefaultSeed, float frameSeconds = Clock.FixedStep, DateTime? startTime = null,
         bool consoleLog = false)
     {
         _ownsFolder = dataFolder is null;

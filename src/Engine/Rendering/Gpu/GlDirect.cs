@@ -15,7 +15,7 @@ internal static unsafe class GlDirect
     private const string FlipYExtension = "GL_MESA_framebuffer_flip_y";
 
     private static bool _loaded;
-    private static nint _bindTexture, _texImage2D, _bindFramebuffer, _framebufferParameteri, _getIntegerv, _getStringi;
+    private static nint _flush, _bindTexture, _texImage2D, _bindFramebuffer, _framebufferParameteri, _getIntegerv, _getStringi;
     private static bool? _flipY;
 
     /// <summary>
@@ -40,6 +40,13 @@ internal static unsafe class GlDirect
         return Rlgl.FramebufferComplete(target.Id);
     }
 
+    /// <summary>Hands the commands so far to the driver (the software renderer starts rasterizing them).</summary>
+    public static void Flush()
+    {
+        Load();
+        if (_flush != 0) ((delegate* unmanaged<void>)_flush)();
+    }
+
     private static bool HasFlipY()
     {
         if (_flipY is { } known) return known;
@@ -60,6 +67,7 @@ internal static unsafe class GlDirect
         if (_loaded) return;
         _loaded = true;
         if (!NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out var lib)) return;
+        _flush = Entry(lib, "glFlush");
         _bindTexture = Entry(lib, "glBindTexture");
         _texImage2D = Entry(lib, "glTexImage2D");
         _bindFramebuffer = Entry(lib, "glBindFramebuffer");

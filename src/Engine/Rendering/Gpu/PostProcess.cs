@@ -47,20 +47,15 @@ internal sealed class PostProcess
         Raylib.BeginTextureMode(_target);
     }
 
+    /// <summary>Ends the drawing into the offscreen target.</summary>
+    public void End() => Raylib.EndTextureMode();
+
     /// <summary>
-    /// Ends the offscreen drawing and copies it to the screen through the filter; true when <paramref name="overlay"/>
-    /// (a premultiplied picture, or null) was laid over it too, false when the caller must lay it over itself.
+    /// Copies the finished offscreen picture through the filter into the bound target; true when
+    /// <paramref name="overlay"/> (a premultiplied picture, or null) was laid over it too, false when the caller must lay
+    /// it over itself.
     /// </summary>
-    public bool Present(Texture2D? overlay)
-    {
-        Raylib.EndTextureMode();
-        return Filter(overlay);
-    }
-
-    /// <summary>Copies the finished offscreen picture through the filter into the bound target.</summary>
-    public void Filter() => Filter(null);
-
-    private bool Filter(Texture2D? overlay)
+    public bool Filter(Texture2D? overlay)
     {
         var over = overlay is { } o && o.Width == _width && o.Height == _height && _overlaid.Valid;
         var variant = over ? _overlaid : _plain;

@@ -148,20 +148,24 @@ internal sealed class WindowRenderer : IFrameSystem
     {
         if (camera is not null) _world.Prepare(camera, env, _runtime);
         var smooth = camera is not null && RenderQuality.Current.AntiAliasing && _post.Valid;
-        if (smooth)
-        {
-            // Refreshed first (it binds its own target), so the filter's pass can lay the canvases over the view.
-            _ui.Refresh(mayDefer: !warm);
-            _post.Begin(w, h);
-        }
+        if (smooth) _post.Begin(w, h);
         Raylib.ClearBackground(clear);
         if (camera is not null)
         {
             _world.Draw(camera, env, _runtime);
             if (warm) _world.WarmEffects();
         }
-        if (!smooth) _ui.DrawCanvases(mayDefer: !warm && camera is not null);
-        else if (!_post.Present(_ui.Picture)) _ui.Present();
+        if (!smooth)
+        {
+            _ui.DrawCanvases(mayDefer: !warm && camera is not null);
+            return;
+        }
+        // The view goes to the rasterizer threads before the canvases are redrawn into their own target, so the two
+        // overlap; the filter's pass then waits for both and lays the canvases over the view.
+        _post.End();
+        GlDirect.Flush();
+        _ui.Refresh(mayDefer: !warm);
+        if (!_post.Filter(_ui.Picture)) _ui.Present();
     }
 
     /// <summary>
@@ -184,9 +188,9 @@ internal sealed class WindowRenderer : IFrameSystem
             var overlaid = false;
             if (smooth)
             {
-                Raylib.EndTextureMode();
+                _post.End();
                 _viewCache.Begin();
-                _post.Filter();
+                _post.Filter(null);
             }
             else overlaid = _viewCache.EndView(_ui.Picture);
             if (!overlaid) _ui.Present();

@@ -398,8 +398,23 @@ internal sealed class WorldRenderer
         shader.SetMaterial(Rgb(material.Emission), material.Unlit, material.TextureScale, material.WorldTextureScale, !material.IgnoreFog, _fogRange);
     }
 
+    // The software renderer rasterizes only what was handed over: flushing every few thousand triangles lets its
+    // threads shade the first meshes while this thread still transforms and bins the rest.
+    private const int FlushTriangles = 4000;
+    private int _sinceFlush;
+
+    private void CountDrawn(int triangles)
+    {
+        _sinceFlush += triangles;
+        if (_sinceFlush < FlushTriangles) return;
+        _sinceFlush = 0;
+        Rlgl.DrawRenderBatchActive();
+        GlDirect.Flush();
+    }
+
     private void DrawOne(Mesh mesh, Material material, Matrix4x4 world)
     {
+        CountDrawn(mesh.TriangleCount);
         Apply(ref _plainMaterial, Plain(material), material);
         Raylib.DrawMesh(_gpu.Mesh(mesh), _plainMaterial, Matrix4x4.Transpose(world));
     }
@@ -407,6 +422,7 @@ internal sealed class WorldRenderer
     private unsafe void DrawInstanced(Batch batch)
     {
         var n = batch.Transforms.Count;
+        CountDrawn(batch.Mesh.TriangleCount * n);
         if (_instanceBuffer.Length < n) _instanceBuffer = new Matrix4x4[Math.Max(n, _instanceBuffer.Length * 2)];
         for (var i = 0; i < n; i++) _instanceBuffer[i] = Matrix4x4.Transpose(batch.Transforms[i]);
         Apply(ref _instancedMaterial, Instanced(batch.Material), batch.Material);

@@ -29,7 +29,7 @@ public static class CarModelBuilder
         var body = new MeshBuilder();
         var lights = new MeshBuilder();
         var tails = new MeshBuilder();
-        var shape = new CarShape(body, lights, tails, t, paint, trim);
+        var shape = new CarShape(body, lights, tails, t, paint, trim, Color.TryParseHex(def.Livery));
         switch (def.Body)
         {
             case "muscle": shape.Muscle(); break;
@@ -39,9 +39,6 @@ public static class CarModelBuilder
             case "formula": shape.Formula(); break;
             default: shape.Sports(); break;
         }
-        // The flanks of the narrow bodies (buggy tub, formula nose) sit inside the wheels: no stripe there.
-        if (Color.TryParseHex(def.Livery) is { } livery && def.Body is not ("buggy" or "formula"))
-            shape.Livery(livery, t.RideHeight + 0.3f, 0.12f);
         var bodyObject = new GameObject("Body", true, root.Transform);
         var bodyRenderer = bodyObject.AddComponent<MeshRenderer>()
             .Set(body.Build(def.Name + " Body"), Material.Lit(Color.White, "CarPaint"), castShadows: true);

@@ -146,10 +146,15 @@ internal sealed class WorldRenderer
         // Smoke and dust take the scene's light (sky plus sun from above), so at night they do not glow white.
         _particleLight = Vector3.Min(Vector3.One, ambientSky + _lightColor * MathF.Max(0f, -_lightDir.Y));
         var ambientGround = Vector3.Lerp(ambientSky, Rgb(env.GroundColor) * env.AmbientIntensity, 0.5f) * 0.75f;
-        // Fragment positions come out of the mirrored model matrix, so the eye they are measured from is mirrored too.
+        // Plain draws get their fragment positions from the mirrored model matrix, so the eye they are measured from is
+        // mirrored too; instanced ones from the instance transforms, which are not (a mirrored eye there puts every
+        // instance of a course far from the world's middle kilometres away, deep in the fog).
         SelectLit(_shadowsOn);
         foreach (var shader in _inUse)
-            shader.SetFrame(_lightDir, _lightColor, ambientSky, ambientGround, Mirror(eye), Rgb(env.FogColor), _fogRange);
+        {
+            var instanced = shader == _instanced || shader == _instancedUntextured;
+            shader.SetFrame(_lightDir, _lightColor, ambientSky, ambientGround, instanced ? eye : Mirror(eye), Rgb(env.FogColor), _fogRange);
+        }
         if (_shadowsOn)
         {
             _plain.SetShadow(_shadowMap.MirroredLightViewProjection, 1f / _shadowMap.Size);

@@ -35,6 +35,11 @@ public sealed class CarModelTests : IDisposable
             var back = tails.Mesh!.Vertices.Select((v, i) => (v, c: tails.Mesh.Colors![i])).Where(x => x.v.Z < -t.Length * 0.3f).ToList();
             Assert.Contains(front, x => x.c.B > 0.7f);
             Assert.Contains(back, x => x.c.R > 0.9f && x.c.G < 0.3f);
+            // Two halos, mirror images, just ahead of the headlamps.
+            var halos = root.GetComponentsInChildren<GlowSprite>().Select(g => g.Transform.LocalPosition).ToList();
+            Assert.Equal(2, halos.Count);
+            Assert.Equal(halos[0].X, -halos[1].X, 3);
+            Assert.All(halos, h => Assert.Contains(front, x => Vector3.Distance(x.v, h) < 0.5f && h.Z > x.v.Z));
         }
     }
 

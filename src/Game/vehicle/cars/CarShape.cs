@@ -134,6 +134,16 @@ internal sealed class CarShape
     /// <summary>The stripe along the flat flank of a full-width body.</summary>
     private void FlankStripe() => Stripe(_rh + 0.24f, 0.12f, -_l * 0.39f, _l * 0.39f, _w / 2, _w / 2);
 
+    /// <summary>Centres of the two main headlamps' faces, where their halos go.</summary>
+    public List<Vector3> Headlights { get; } = new();
+
+    /// <summary>A main headlamp on the front face: a <see cref="Lamp"/> whose centre is kept for its halo.</summary>
+    private void Headlight(float x, float y, float z, float sx, float sy, float rake = 0f)
+    {
+        Lamp(Head, x, y, z, sx, sy, 1, rake);
+        Headlights.Add(new(x, y, z));
+    }
+
     /// <summary>A lamp standing free of the body (wing tips, pylons, light bars): a small box of its own colour.</summary>
     private void LampBox(Color c, float x, float y, float z, float sx, float sy, float sz = 0.06f)
     {
@@ -146,7 +156,7 @@ internal sealed class CarShape
     {
         foreach (var s in new[] { -1f, 1f })
         {
-            Lamp(Head, s * spread, headY, front, headSize, 0.12f, 1);
+            Headlight(s * spread, headY, front, headSize, 0.12f);
             Lamp(Tail, s * spread, tailY, back, tailSize, 0.12f, -1);
         }
     }
@@ -168,7 +178,7 @@ internal sealed class CarShape
         Quad(_body, 0, _rh + 0.14f, half - rake * 0.14f, _w * 0.4f, 0.1f, Vector3.UnitZ, Proud * 0.5f, rake);
         foreach (var s in new[] { -1f, 1f })
         {
-            Lamp(Head, s * _w * 0.34f, _rh + 0.24f, half - rake * 0.24f, 0.38f, 0.12f, 1, rake);
+            Headlight(s * _w * 0.34f, _rh + 0.24f, half - rake * 0.24f, 0.38f, 0.12f, rake);
             Lamp(Tail, s * _w * 0.34f, _rh + 0.3f, -half, 0.42f, 0.12f, -1);
         }
     }
@@ -216,7 +226,7 @@ internal sealed class CarShape
         LampBox(Head, 0, _h + 0.1f, _l * 0.12f + 0.04f, _w * 0.5f, 0.1f, 0.04f);
         foreach (var s in new[] { -1f, 1f })
         {
-            Lamp(Head, s * _w * 0.18f, _rh + 0.36f, _l * 0.39f, 0.2f, 0.12f, 1);
+            Headlight(s * _w * 0.18f, _rh + 0.36f, _l * 0.39f, 0.2f, 0.12f);
             Lamp(Tail, s * _w * 0.2f, _rh + 0.38f, -_l * 0.39f, 0.22f, 0.12f, -1);
         }
     }
@@ -255,7 +265,7 @@ internal sealed class CarShape
         Bevel(Chrome, 0, _rh + 0.2f, _l / 2 + 0.06f, _w * 1.02f, 0.2f, 0.12f, 0.04f);
         foreach (var s in new[] { -1f, 1f })
         {
-            Lamp(Head, s * _w * 0.4f, floor + 0.58f, _l / 2, 0.26f, 0.18f, 1);
+            Headlight(s * _w * 0.4f, floor + 0.58f, _l / 2, 0.26f, 0.18f);
             Lamp(Tail, s * _w * 0.43f, floor + 0.4f, -_l / 2, 0.12f, 0.36f, -1);
         }
     }
@@ -299,6 +309,7 @@ internal sealed class CarShape
         foreach (var s in new[] { -1f, 1f })
         {
             LampBox(Head, s * _w * 0.4f, _rh + 0.14f, _l * 0.47f + 0.2f, 0.28f, 0.06f);
+            Headlights.Add(new(s * _w * 0.4f, _rh + 0.14f, _l * 0.47f + 0.23f));
             LampBox(Tail, s * _w * 0.39f, wingY - 0.35f, -_l / 2 - 0.06f, 0.06f, 0.22f);
         }
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using RampRush.Engine.Platform;
 using RampRush.Engine.Rendering;
 using RampRush.Vehicle.Cars;
@@ -34,7 +35,57 @@ public sealed class CarModelTests : IDisposable
             var back = tails.Mesh!.Vertices.Select((v, i) => (v, c: tails.Mesh.Colors![i])).Where(x => x.v.Z < -t.Length * 0.3f).ToList();
             Assert.Contains(front, x => x.c.B > 0.7f);
             Assert.Contains(back, x => x.c.R > 0.9f && x.c.G < 0.3f);
+            // Two halos, mirror images, just ahead of the headlamps.
+            var halos = root.GetComponentsInChildren<GlowSprite>().Select(g => g.Transform.LocalPosition).ToList();
+            Assert.Equal(2, halos.Count);
+            Assert.Equal(halos[0].X, -halos[1].X, 3);
+            Assert.All(halos, h => Assert.Contains(front, x => Vector3.Distance(x.v, h) < 0.5f && h.Z > x.v.Z));
         }
+    }
+
+    [Theory]
+    [InlineData("sports")]
+    [InlineData("muscle")]
+    [InlineData("truck")]
+    [InlineData("rally")]
+    public void Livery_LiesOnTheFlank(string bodyStyle)
+    {
+        // A colour no other part uses, so the stripe's faces can be told from the panels they lie on.
+        var livery = Color.Hex("#01FE02");
+        var car = CarCatalog.Load().First(c => c.Body == bodyStyle) with { Livery = "#01FE02" };
+        var body = CarModelBuilder.BuildVisual(car).Transform.Find("Body")!.GameObject.GetComponent<MeshRenderer>()!.Mesh!;
+        var (v, idx, colors) = (body.Vertices, body.Indices, body.Colors!);
+        var stripe = Enumerable.Range(0, idx.Length / 3).Where(t => colors[idx[t * 3]] == livery).ToList();
+        Assert.NotEmpty(stripe);
+        foreach (var t in stripe)
+        {
+            var (a, b, c) = (v[idx[t * 3]], v[idx[t * 3 + 1]], v[idx[t * 3 + 2]]);
+            var centre = (a + b + c) / 3f;
+            // Every part of the stripe has paint right under it: a few millimetres inward lies a panel facing out.
+            foreach (var p in new[] { centre, Vector3.Lerp(a, centre, 0.1f), Vector3.Lerp(b, centre, 0.1f), Vector3.Lerp(c, centre, 0.1f) })
+            {
+                var inward = new Vector3(-MathF.Sign(p.X), 0, 0);
+                var gap = Enumerable.Range(0, idx.Length / 3).Where(o => colors[idx[o * 3]] != livery)
+                    .Select(o => Hit(p, inward, body.Normals[idx[o * 3]], v[idx[o * 3]], v[idx[o * 3 + 1]], v[idx[o * 3 + 2]])).Min();
+                Assert.True(gap < 0.015f, $"{bodyStyle}: stripe at {p} is {gap:0.000} m off the body");
+            }
+        }
+    }
+
+    /// <summary>Distance along the ray to a triangle whose face (normal <paramref name="n"/>) looks back along it, or infinity.</summary>
+    private static float Hit(Vector3 origin, Vector3 dir, Vector3 n, Vector3 a, Vector3 b, Vector3 c)
+    {
+        var (e1, e2) = (b - a, c - a);
+        if (Vector3.Dot(n, dir) >= 0) return float.PositiveInfinity;
+        var p = Vector3.Cross(dir, e2);
+        var det = Vector3.Dot(e1, p);
+        if (MathF.Abs(det) < 1e-9f) return float.PositiveInfinity;
+        var s = origin - a;
+        var u = Vector3.Dot(s, p) / det;
+        var q = Vector3.Cross(s, e1);
+        var w = Vector3.Dot(dir, q) / det;
+        var d = Vector3.Dot(e2, q) / det;
+        return u < 0 || w < 0 || u + w > 1 || d < 0 ? float.PositiveInfinity : d;
     }
 
     [Fact]

@@ -81,13 +81,30 @@ public static class MenuBackdrop
         // The lip carries a chevron pattern, so it keeps a textured material of its own.
         var lip = new GameObject("RampLip", true, root);
         lip.Transform.LocalPosition = new Vector3(0f, 4.4f, 11.6f);
-        var chevrons = new Material(Color.White, "RampLip") { Texture = Texture.Chevrons(Color.Hex("#E63946"), Color.White, 3) };
-        lip.AddComponent<MeshRenderer>().Set(Meshes.Box(new Vector3(10f, 0.5f, 1.2f)), chevrons);
+        var chevrons = new Material(Color.White, "RampLip") { Texture = LipChevrons.Value };
+        lip.AddComponent<MeshRenderer>().Set(Meshes.Box(new Vector3(LipWidth, 0.5f, LipDepth)), chevrons);
         Add(park, Meshes.Wedge(10f, 3.5f, 14f), Color.Hex("#1FC8E8"), new Vector3(0f, 0f, 40f), 180f);
         var kicker = Meshes.Wedge(7f, 2.5f, 9f);
         Add(park, kicker, Color.Hex("#FFD23F"), new Vector3(-26f, 0f, 4f), 90f);
         Add(park, kicker, Color.Hex("#FFD23F"), new Vector3(26f, 0f, 12f), -90f);
     }
+
+    // Four bold chevrons across the lip's 10 m, a red and a white band 0.6 m deep each: the park is drawn at 0.7 of the
+    // window's size, where finer stripes merge into one pink band.
+    private const float LipWidth = 10f, LipDepth = 1.2f, LipChevronCount = 4f;
+
+    private static readonly Lazy<Texture> LipChevrons = new(() =>
+    {
+        var (red, white) = (Color.Hex("#E63946"), Color.White);
+        var chevronWidth = LipWidth / LipChevronCount;
+        return Texture.Generate("LipChevrons", 128, 32, (u, v) =>
+        {
+            var across = u * LipChevronCount;
+            var fromApex = MathF.Abs(across - MathF.Floor(across) - 0.5f) * chevronWidth;
+            var band = (v * LipDepth + fromApex) / LipDepth;
+            return band - MathF.Floor(band) < 0.5f ? red : white;
+        });
+    });
 
     private static void AddLoop(MeshBuilder park, Transform root)
     {

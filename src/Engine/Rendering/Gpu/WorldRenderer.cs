@@ -25,6 +25,12 @@ internal sealed class WorldRenderer
     private readonly Material _groundMaterial = new(Color.White, "Ground");
     private readonly Texture _shadowTexture = Texture.Disc(new Color(0f, 0f, 0f, 1f), 64, 0.9f);
     private readonly Texture _particleTexture = Texture.Disc(Color.White, 64, 1f);
+    // Falls off with the square of the distance from the centre, so a glow has a bright core and no visible rim.
+    private readonly Texture _glowTexture = Texture.Generate("Glow", 32, 32, (u, v) =>
+    {
+        var d = MathF.Min(1f, MathF.Sqrt((u - 0.5f) * (u - 0.5f) + (v - 0.5f) * (v - 0.5f)) * 2f);
+        return Color.White.WithAlpha((1f - d) * (1f - d));
+    });
     private Vector3 _particleLight = Vector3.One;
     private Texture? _groundTexture;
     private Color _groundTextureColor;
@@ -146,10 +152,15 @@ internal sealed class WorldRenderer
         // Smoke and dust take the scene's light (sky plus sun from above), so at night they do not glow white.
         _particleLight = Vector3.Min(Vector3.One, ambientSky + _lightColor * MathF.Max(0f, -_lightDir.Y));
         var ambientGround = Vector3.Lerp(ambientSky, Rgb(env.GroundColor) * env.AmbientIntensity, 0.5f) * 0.75f;
-        // Fragment positions come out of the mirrored model matrix, so the eye they are measured from is mirrored too.
+        // Plain draws get their fragment positions from the mirrored model matrix, so the eye they are measured from is
+        // mirrored too; instanced ones from the instance transforms, which are not (a mirrored eye there puts every
+        // instance of a course far from the world's middle kilometres away, deep in the fog).
         SelectLit(_shadowsOn);
         foreach (var shader in _inUse)
-            shader.SetFrame(_lightDir, _lightColor, ambientSky, ambientGround, Mirror(eye), Rgb(env.FogColor), _fogRange);
+        {
+            var instanced = shader == _instanced || shader == _instancedUntextured;
+            shader.SetFrame(_lightDir, _lightColor, ambientSky, ambientGround, instanced ? eye : Mirror(eye), Rgb(env.FogColor), _fogRange);
+        }
         if (_shadowsOn)
         {
             _plain.SetShadow(_shadowMap.MirroredLightViewProjection, 1f / _shadowMap.Size);
@@ -169,6 +180,7 @@ internal sealed class WorldRenderer
         DrawSky(env, eye, _lightDir, _lightColor, camera, q.Clouds, runtime.Clock.RealTime);
         if (q.Shadows == ShadowQuality.Blob || (q.Shadows == ShadowQuality.Map && !_shadowsOn)) DrawShadows(runtime);
         DrawParticles(runtime, Vector3.Transform(Vector3.UnitX, view), up, Math.Clamp(q.Particles, 0f, 1f));
+        DrawGlows(runtime, Vector3.Transform(Vector3.UnitX, view), up);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
         Rlgl.PopMatrix();
@@ -500,6 +512,39 @@ internal sealed class WorldRenderer
             Raylib.EndBlendMode();
         }
         // Drawn before culling and depth writes come back on: queued quads take the state of the flush.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawGlows(EngineRuntime runtime, Vector3 right, Vector3 up)
+    {
+        var glows = runtime.Registry<GlowSprite>();
+        if (glows.Count == 0) return;
+        // The scene's light as smoke takes it: full at night's 0.65 or darker, none from 0.9 (every day sky) up.
+        var light = Vector3.Dot(_particleLight, new Vector3(0.2126f, 0.7152f, 0.0722f));
+        var dark = Math.Clamp((0.9f - light) / 0.25f, 0f, 1f);
+        var tex = _gpu.Texture(_glowTexture);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (var g in glows)
+        {
+            var strength = g.DayShare + (1f - g.DayShare) * dark;
+            var (r, gr, b, a) = g.Color.ToBytes();
+            a = (byte)(a * strength);
+            if (a == 0) continue;
+            var p = g.Transform.DrawnPosition;
+            var half = g.Size * 0.5f;
+            var (rx, uy) = (right * half, up * half);
+            Rlgl.Color4ub(r, gr, b, a);
+            Quad(p - rx + uy, p - rx - uy, p + rx - uy, p + rx + uy);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Raylib.EndBlendMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();

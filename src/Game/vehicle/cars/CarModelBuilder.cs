@@ -18,6 +18,11 @@ public static class CarModelBuilder
     private static readonly Color Dark = Color.Hex("#26282C");
     // Lifts the lamps past their own colour, so they read as lit through fog and at night.
     private static readonly Color HeadGlow = Color.Hex("#4A4436");
+    // Headlamp halos: warm white, metres across and ahead of the lamp face (clear of the body, so no flicker into it).
+    private static readonly Color HaloColor = Color.Hex("#FFF1CC").WithAlpha(0.75f);
+    private const float HaloSize = 1.4f;
+    private const float HaloAhead = 0.12f;
+    private const float HaloDayShare = 0.2f;
 
     /// <summary>The visual model alone (no physics), as the garage stage shows it.</summary>
     public static GameObject BuildVisual(CarDefinition def, Transform? parent = null)
@@ -29,7 +34,7 @@ public static class CarModelBuilder
         var body = new MeshBuilder();
         var lights = new MeshBuilder();
         var tails = new MeshBuilder();
-        var shape = new CarShape(body, lights, tails, t, paint, trim);
+        var shape = new CarShape(body, lights, tails, t, paint, trim, Color.TryParseHex(def.Livery));
         switch (def.Body)
         {
             case "muscle": shape.Muscle(); break;
@@ -39,9 +44,6 @@ public static class CarModelBuilder
             case "formula": shape.Formula(); break;
             default: shape.Sports(); break;
         }
-        // The flanks of the narrow bodies (buggy tub, formula nose) sit inside the wheels: no stripe there.
-        if (Color.TryParseHex(def.Livery) is { } livery && def.Body is not ("buggy" or "formula"))
-            shape.Livery(livery, t.RideHeight + 0.3f, 0.12f);
         var bodyObject = new GameObject("Body", true, root.Transform);
         var bodyRenderer = bodyObject.AddComponent<MeshRenderer>()
             .Set(body.Build(def.Name + " Body"), Material.Lit(Color.White, "CarPaint"), castShadows: true);
@@ -52,6 +54,17 @@ public static class CarModelBuilder
             var tailMaterial = new Material(BrakeLights.Dim, "TailLights") { Unlit = true };
             new GameObject("TailLights", true, root.Transform).AddComponent<MeshRenderer>().Set(tails.Build(def.Name + " Tail Lights"), tailMaterial);
             root.AddComponent<BrakeLights>().Tail = tailMaterial;
+        }
+
+        // A soft halo just ahead of each headlamp: faint by day, a glow at night.
+        foreach (var lamp in shape.Headlights)
+        {
+            var halo = new GameObject("Headlight Halo", true, root.Transform);
+            halo.Transform.LocalPosition = lamp + new Vector3(0, 0, HaloAhead);
+            var glow = halo.AddComponent<GlowSprite>();
+            glow.Color = HaloColor;
+            glow.Size = HaloSize;
+            glow.DayShare = HaloDayShare;
         }
 
         var model = root.AddComponent<CarVisual>();

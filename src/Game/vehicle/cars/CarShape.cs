@@ -24,15 +24,18 @@ internal sealed class CarShape
     private readonly MeshBuilder _tails;
     private readonly Color _paint;
     private readonly Color _trim;
+    // Laid by the full-width bodies only: the buggy's tub and the formula's nose sit inside their wheels.
+    private readonly Color? _livery;
     private readonly float _l, _w, _h, _rh;
 
-    public CarShape(MeshBuilder body, MeshBuilder lights, MeshBuilder tails, CarSpec t, Color paint, Color trim)
+    public CarShape(MeshBuilder body, MeshBuilder lights, MeshBuilder tails, CarSpec t, Color paint, Color trim, Color? livery = null)
     {
         _body = body;
         _lights = lights;
         _tails = tails;
         _paint = paint;
         _trim = trim;
+        _livery = livery;
         _l = t.Length;
         _w = t.Width;
         _h = t.Height;
@@ -113,12 +116,33 @@ internal sealed class CarShape
         MeshShapes.AddPanel(b, new(x - hx, y - hy, zLow), new(x + hx, y - hy, zLow), new(x + hx, y + hy, zHigh), new(x - hx, y + hy, zHigh), outward, 0f, lift);
     }
 
-    /// <summary>A stripe along each flank, a hair proud of the widest body panel.</summary>
-    public void Livery(Color c, float y, float height)
+    /// <summary>
+    /// The livery stripe on both flanks from z <paramref name="back"/> to <paramref name="front"/>, between heights
+    /// <paramref name="y"/> and y + <paramref name="height"/>, laid on a face that is <paramref name="halfLow"/> metres out
+    /// from the centre line at the stripe's lower edge and <paramref name="halfHigh"/> at its upper one (a tumblehome leans in).
+    /// </summary>
+    private void Stripe(float y, float height, float back, float front, float halfLow, float halfHigh)
     {
-        foreach (var s in new[] { -1f, 1f }) Box(c, s * (_w / 2 + 0.012f), y, 0, 0.02f, height, _l * 0.78f);
+        if (_livery is not { } c) return;
+        _body.CurrentColor = c;
+        var top = y + height;
+        foreach (var s in new[] { -1f, 1f })
+            MeshShapes.AddPanel(_body, new(s * halfLow, y, back), new(s * halfLow, y, front), new(s * halfHigh, top, front),
+                new(s * halfHigh, top, back), new Vector3(s, 0, 0), 0f, Proud);
     }
 
+    /// <summary>The stripe along the flat flank of a full-width body.</summary>
+    private void FlankStripe() => Stripe(_rh + 0.24f, 0.12f, -_l * 0.39f, _l * 0.39f, _w / 2, _w / 2);
+
+    /// <summary>Centres of the two main headlamps' faces, where their halos go.</summary>
+    public List<Vector3> Headlights { get; } = new();
+
+    /// <summary>A main headlamp on the front face: a <see cref="Lamp"/> whose centre is kept for its halo.</summary>
+    private void Headlight(float x, float y, float z, float sx, float sy, float rake = 0f)
+    {
+        Lamp(Head, x, y, z, sx, sy, 1, rake);
+        Headlights.Add(new(x, y, z));
+    }
 
     /// <summary>A lamp standing free of the body (wing tips, pylons, light bars): a small box of its own colour.</summary>
     private void LampBox(Color c, float x, float y, float z, float sx, float sy, float sz = 0.06f)
@@ -132,7 +156,7 @@ internal sealed class CarShape
     {
         foreach (var s in new[] { -1f, 1f })
         {
-            Lamp(Head, s * spread, headY, front, headSize, 0.12f, 1);
+            Headlight(s * spread, headY, front, headSize, 0.12f);
             Lamp(Tail, s * spread, tailY, back, tailSize, 0.12f, -1);
         }
     }
@@ -147,13 +171,14 @@ internal sealed class CarShape
         Block(_paint, new(_rh, _w, -half, half), new(top, _w, -half + 0.05f, half - rake * 0.5f), 0.09f);
         Cabin(new(top - 0.12f, _w * 0.84f, -_l * 0.3f, _l * 0.12f), new(_h, _w * 0.64f, -_l * 0.2f, -_l * 0.04f));
         Box(_trim, 0, _rh + 0.05f, 0, _w + 0.03f, 0.1f, _l * 0.62f);
+        FlankStripe();
         foreach (var s in new[] { -0.35f, 0.35f }) Box(_trim, s * _w, top + 0.17f, -_l / 2 + 0.3f, 0.06f, 0.34f, 0.12f);
         Bevel(_trim, 0, top + 0.36f, -_l / 2 + 0.28f, _w * 0.95f, 0.06f, 0.38f, 0.025f);
         _body.CurrentColor = Dark;
         Quad(_body, 0, _rh + 0.14f, half - rake * 0.14f, _w * 0.4f, 0.1f, Vector3.UnitZ, Proud * 0.5f, rake);
         foreach (var s in new[] { -1f, 1f })
         {
-            Lamp(Head, s * _w * 0.34f, _rh + 0.24f, half - rake * 0.24f, 0.38f, 0.12f, 1, rake);
+            Headlight(s * _w * 0.34f, _rh + 0.24f, half - rake * 0.24f, 0.38f, 0.12f, rake);
             Lamp(Tail, s * _w * 0.34f, _rh + 0.3f, -half, 0.42f, 0.12f, -1);
         }
     }
@@ -176,6 +201,7 @@ internal sealed class CarShape
         _body.CurrentColor = Dark;
         Quad(_body, 0, _rh + 0.42f, _l / 2, _w * 0.4f, 0.18f, Vector3.UnitZ, Proud * 0.5f);
         Lights(_rh + 0.42f, _rh + 0.46f, _w * 0.36f, _l / 2, -_l / 2, 0.3f, 0.6f);
+        FlankStripe();
     }
 
     /// <summary>A small tub between big exposed wheels under a roll cage, with a light bar on top.</summary>
@@ -200,7 +226,7 @@ internal sealed class CarShape
         LampBox(Head, 0, _h + 0.1f, _l * 0.12f + 0.04f, _w * 0.5f, 0.1f, 0.04f);
         foreach (var s in new[] { -1f, 1f })
         {
-            Lamp(Head, s * _w * 0.18f, _rh + 0.36f, _l * 0.39f, 0.2f, 0.12f, 1);
+            Headlight(s * _w * 0.18f, _rh + 0.36f, _l * 0.39f, 0.2f, 0.12f);
             Lamp(Tail, s * _w * 0.2f, _rh + 0.38f, -_l * 0.39f, 0.22f, 0.12f, -1);
         }
     }
@@ -222,6 +248,14 @@ internal sealed class CarShape
         Box(_paint, 0, floor + 0.05f, bedZ, _w, 0.1f, bedFront - bedBack);
         foreach (var s in new[] { -1f, 1f }) Bevel(_paint, s * (_w / 2 - 0.05f), floor + 0.35f, bedZ, 0.1f, 0.6f, bedFront - bedBack, 0.03f);
         Bevel(_paint, 0, floor + 0.35f, bedBack + 0.05f, _w, 0.6f, 0.1f, 0.03f);
+        // The stripe runs above the wheels in three pieces, each on the flat of its panel (bed side, door, front
+        // wing), breaking where the panels meet; the wing leans in as the hood block tapers.
+        const float stripeY = 0.36f, stripeHeight = 0.12f;
+        var (low, half) = (floor + stripeY, _w / 2);
+        Stripe(low, stripeHeight, bedBack + 0.04f, bedFront - 0.04f, half, half);
+        Stripe(low, stripeHeight, cabBack + 0.09f, cabFront - 0.09f, half, half);
+        float Wing(float above) => half - _w * 0.02f * above / 0.9f;
+        Stripe(low, stripeHeight, _l * 0.27f + 0.11f, _l / 2 - 0.12f, Wing(stripeY), Wing(stripeY + stripeHeight));
         Box(_trim, 0, _h + 0.1f, bedFront - 0.1f, _w * 0.9f, 0.1f, 0.1f);
         foreach (var s in new[] { -1f, 1f }) Box(_trim, s * _w * 0.42f, (floor + _h + 0.1f) / 2, bedFront - 0.1f, 0.1f, _h + 0.1f - floor, 0.1f);
         _body.CurrentColor = Chrome;
@@ -231,7 +265,7 @@ internal sealed class CarShape
         Bevel(Chrome, 0, _rh + 0.2f, _l / 2 + 0.06f, _w * 1.02f, 0.2f, 0.12f, 0.04f);
         foreach (var s in new[] { -1f, 1f })
         {
-            Lamp(Head, s * _w * 0.4f, floor + 0.58f, _l / 2, 0.26f, 0.18f, 1);
+            Headlight(s * _w * 0.4f, floor + 0.58f, _l / 2, 0.26f, 0.18f);
             Lamp(Tail, s * _w * 0.43f, floor + 0.4f, -_l / 2, 0.12f, 0.36f, -1);
         }
     }
@@ -250,6 +284,7 @@ internal sealed class CarShape
         }
         Bevel(Dark, 0, _rh + 0.14f, _l / 2 + 0.04f, _w * 0.92f, 0.2f, 0.12f, 0.04f);
         Lights(_rh + 0.34f, _rh + 0.44f, _w * 0.35f, _l / 2, -_l / 2, 0.3f, 0.3f);
+        FlankStripe();
         foreach (var x in new[] { -0.3f, -0.1f, 0.1f, 0.3f }) Lamp(Head, x * _w, _rh + 0.14f, _l / 2 + 0.1f, 0.13f, 0.1f, 1);
     }
 
@@ -274,6 +309,7 @@ internal sealed class CarShape
         foreach (var s in new[] { -1f, 1f })
         {
             LampBox(Head, s * _w * 0.4f, _rh + 0.14f, _l * 0.47f + 0.2f, 0.28f, 0.06f);
+            Headlights.Add(new(s * _w * 0.4f, _rh + 0.14f, _l * 0.47f + 0.23f));
             LampBox(Tail, s * _w * 0.39f, wingY - 0.35f, -_l / 2 - 0.06f, 0.06f, 0.22f);
         }
     }

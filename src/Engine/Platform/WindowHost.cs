@@ -70,6 +70,7 @@ public sealed class WindowHost : IDisposable
     public void Open()
     {
         if (_open) return;
+        NativeHeapTuning.Apply(Runtime.Log);
         CodeWarmup.Start(Runtime.Log);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;

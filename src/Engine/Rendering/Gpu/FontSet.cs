@@ -64,6 +64,7 @@ internal sealed class FontSet
         }
         var height = Math.Min(atlas.Height, ((int)MathF.Ceiling(used) + 31) / 32 * 32);
         Raylib.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, height));
+        var coverageOnly = GlDirect.CanSwizzle && KeepCoverage(ref atlas);
         var font = new Font
         {
             BaseSize = size,
@@ -74,9 +75,22 @@ internal sealed class FontSet
             Texture = Raylib.LoadTextureFromImage(atlas),
         };
         Raylib.UnloadImage(atlas);
+        if (coverageOnly) GlDirect.ReadAsWhiteCoverage(font.Texture);
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
+    }
+
+    // The atlas comes as grey and alpha with the grey always white: its alpha alone, a byte a texel, read back as white
+    // with that alpha, draws the same text in half the memory (mip levels too). Compacted in place, front to back.
+    private static unsafe bool KeepCoverage(ref Image atlas)
+    {
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha) return false;
+        var data = (byte*)atlas.Data;
+        var texels = atlas.Width * atlas.Height;
+        for (var i = 0; i < texels; i++) data[i] = data[2 * i + 1];
+        atlas.Format = PixelFormat.UncompressedGrayscale;
+        return true;
     }
 
     private static string? Find(string file)

@@ -12,10 +12,11 @@ internal static unsafe class GlDirect
 {
     private const uint Texture2D = 0x0DE1, Rgba = 0x1908, Bgra = 0x80E1, UnsignedByte = 0x1401;
     private const uint Framebuffer = 0x8D40, FlipYMesa = 0x8BBB, Extensions = 0x1F03, NumExtensions = 0x821D;
+    private const uint SwizzleRgba = 0x8E46, Red = 0x1903, One = 1;
     private const string FlipYExtension = "GL_MESA_framebuffer_flip_y";
 
     private static bool _loaded;
-    private static nint _flush, _bindTexture, _texImage2D, _bindFramebuffer, _framebufferParameteri, _getIntegerv, _getStringi;
+    private static nint _flush, _bindTexture, _texImage2D, _texParameteriv, _bindFramebuffer, _framebufferParameteri, _getIntegerv, _getStringi;
     private static bool? _flipY;
 
     /// <summary>
@@ -47,6 +48,30 @@ internal static unsafe class GlDirect
         if (_flush != 0) ((delegate* unmanaged<void>)_flush)();
     }
 
+    /// <summary>True when <see cref="ReadAsWhiteCoverage"/> can be done.</summary>
+    public static bool CanSwizzle
+    {
+        get
+        {
+            Load();
+            return _bindTexture != 0 && _texParameteriv != 0;
+        }
+    }
+
+    /// <summary>
+    /// Makes a one-channel texture read as white with its channel as alpha (coverage masks such as font atlases, at a
+    /// byte a texel); false, leaving raylib's grey reading, when <see cref="CanSwizzle"/> is false.
+    /// </summary>
+    public static bool ReadAsWhiteCoverage(Texture2D texture)
+    {
+        if (!CanSwizzle) return false;
+        var swizzle = stackalloc int[] { (int)One, (int)One, (int)One, (int)Red };
+        ((delegate* unmanaged<uint, uint, void>)_bindTexture)(Texture2D, texture.Id);
+        ((delegate* unmanaged<uint, uint, int*, void>)_texParameteriv)(Texture2D, SwizzleRgba, swizzle);
+        ((delegate* unmanaged<uint, uint, void>)_bindTexture)(Texture2D, 0);
+        return true;
+    }
+
     private static bool HasFlipY()
     {
         if (_flipY is { } known) return known;
@@ -70,6 +95,7 @@ internal static unsafe class GlDirect
         _flush = Entry(lib, "glFlush");
         _bindTexture = Entry(lib, "glBindTexture");
         _texImage2D = Entry(lib, "glTexImage2D");
+        _texParameteriv = Entry(lib, "glTexParameteriv");
         _bindFramebuffer = Entry(lib, "glBindFramebuffer");
         _framebufferParameteri = Entry(lib, "glFramebufferParameteri");
         _getIntegerv = Entry(lib, "glGetIntegerv");

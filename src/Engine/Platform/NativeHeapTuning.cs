@@ -1,0 +1,33 @@
+using System.Runtime.InteropServices;
+using RampRush.Engine.Core;
+
+namespace RampRush.Engine.Platform;
+
+/// <summary>
+/// Sets the C library's allocator up for a window that the software renderer draws (Linux with glibc only). Its
+/// default lets a freed block of some megabytes raise the size under which blocks come from the shared heap, so
+/// the pictures and buffers a load makes and frees stay in the heap as holes; and every renderer thread would get an
+/// arena of its own. A fixed threshold hands large blocks straight back to the system when they are freed, and two
+/// arenas are enough for threads that seldom allocate.
+/// </summary>
+internal static unsafe class NativeHeapTuning
+{
+    private const int ArenaMaxOption = -8, MmapThresholdOption = -3;
+    private const int Arenas = 2;
+    private const int MmapThresholdBytes = 128 * 1024;
+
+    /// <summary>Applies the settings once, before the window and its renderer threads start; logs when it cannot.</summary>
+    public static void Apply(LogHub log)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        if (!NativeLibrary.TryLoad("libc.so.6", out var libc) || !NativeLibrary.TryGetExport(libc, "mallopt", out var entry))
+        {
+            log.Write(LogLevel.Info, "Window: the C library has no mallopt; its allocator keeps its defaults");
+            return;
+        }
+        var mallopt = (delegate* unmanaged<int, int, int>)entry;
+        // mallopt returns 1 on success.
+        if (mallopt(MmapThresholdOption, MmapThresholdBytes) != 1 || mallopt(ArenaMaxOption, Arenas) != 1)
+            log.Write(LogLevel.Warning, "Window: the C library refused an allocator setting; it keeps its defaults for it");
+    }
+}

@@ -22,6 +22,7 @@ internal sealed class WindowRenderer : IFrameSystem
     private readonly HashSet<Mesh> _preparedMeshes = new();
     private readonly HashSet<Texture> _preparedTextures = new();
     private bool _drawing;
+    private bool _capturing;
 
     public WindowRenderer(EngineRuntime runtime)
     {
@@ -82,7 +83,10 @@ internal sealed class WindowRenderer : IFrameSystem
     /// </summary>
     public Texture2D CaptureFrame()
     {
+        // The picture stays up for the whole switch: a readout's change that would wait for its slot is drawn now.
+        _capturing = true;
         Render();
+        _capturing = false;
         _ui.DrawGui(Gui.Commands);
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
@@ -151,7 +155,7 @@ internal sealed class WindowRenderer : IFrameSystem
         if (smooth)
         {
             // Refreshed first (it binds its own target), so the filter's pass can lay the canvases over the view.
-            _ui.Refresh(mayDefer: !warm);
+            _ui.Refresh(mayDefer: !warm && !_capturing);
             _post.Begin(w, h);
         }
         Raylib.ClearBackground(clear);
@@ -160,7 +164,7 @@ internal sealed class WindowRenderer : IFrameSystem
             _world.Draw(camera, env, _runtime);
             if (warm) _world.WarmEffects();
         }
-        if (!smooth) _ui.DrawCanvases(mayDefer: !warm && camera is not null);
+        if (!smooth) _ui.DrawCanvases(mayDefer: !warm && !_capturing && camera is not null);
         else if (!_post.Present(_ui.Picture)) _ui.Present();
     }
 

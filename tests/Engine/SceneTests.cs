@@ -75,6 +75,21 @@ public sealed class SceneTests : IDisposable
         Assert.Equal("Second", Scenes.ActiveScene?.Name);
     }
 
+    // The window keeps the old scene's last frame under its loading frames: that frame must show the bar full.
+    [Fact]
+    public void BackgroundLoad_RunsAFrameAtItsLastProgress_BeforeItSwitches()
+    {
+        var op = Scenes.LoadSceneAsync("Second")!;
+        var framesAtLast = 0;
+        for (var i = 0; i < 20 && !op.IsDone; i++)
+        {
+            _host.Frame();
+            if (op.Progress >= 0.9f && !op.IsDone) framesAtLast++;
+        }
+        Assert.True(op.IsDone);
+        Assert.Equal(1, framesAtLast);
+    }
+
     [Fact]
     public void PersistentObjects_SurviveSceneLoads_WithTheirChildren()
     {

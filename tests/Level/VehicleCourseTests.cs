@@ -37,6 +37,56 @@ public sealed class VehicleCourseTests : IDisposable
         Assert.Equal(0f, EulerMath.WrapSigned(arrow.Transform.EulerAngles.Z), 0.01f);
     }
 
+    // A car in a barrel roll (or nose down off a ramp) keeps its arrow upright above it, still aimed at the target.
+    [Theory]
+    [InlineData(0f, 90f)]
+    [InlineData(0f, 180f)]
+    [InlineData(-60f, 135f)]
+    public void Arrow_OnARolledCar_StaysUprightAboveIt_AimedAtTheTarget(float pitch, float roll)
+    {
+        var car = new GameObject("Car").Transform;
+        car.Position = new Vector3(5f, 20f, 5f);
+        car.Rotation = EulerMath.FromEuler(pitch, 30f, roll);
+        var arrow = BuildArrow(car);
+        arrow.SetTarget(new GameObject("Target") { Transform = { Position = new Vector3(-95f, 0f, 5f) } }.Transform);
+        _f.Host.RunGameSeconds(10);
+        Assert.True(Vector3.Dot(arrow.Transform.Up, Vector3.UnitY) > 0.999f, $"arrow up {arrow.Transform.Up}");
+        Assert.Equal(0f, Vector3.Distance(car.Position + new Vector3(0f, 2.7f, 0f), arrow.Transform.Position), 3);
+        Assert.Equal(270f, Yaw(arrow.Transform), 0.5f);
+    }
+
+    // Drawn between physics steps, the spinning car turns its children with it; the arrow's drawn pose must not.
+    [Fact]
+    public void Arrow_OnACarSpinningBetweenSteps_IsDrawnUprightAboveTheDrawnCar()
+    {
+        _f.Host.FrameSeconds = 1f / 144f;
+        var car = new GameObject("Car");
+        car.Transform.Position = new Vector3(0f, 50f, 0f);
+        var body = car.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.AngularDrag = 0f;
+        var arrow = BuildArrow(car.Transform);
+        _f.Host.Frame();
+        body.AngularVelocity = Vector3.Transform(new Vector3(0f, 0f, 9f), car.Transform.Rotation);
+        var worst = 0f;
+        for (var i = 0; i < 144; i++)
+        {
+            _f.Host.Frame();
+            var drawn = arrow.Transform;
+            worst = MathF.Max(worst, Vector3.Distance(drawn.DrawnPosition, car.Transform.DrawnPosition + new Vector3(0f, 2.7f, 0f)));
+            Assert.True(Vector3.Dot(Vector3.Transform(Vector3.UnitY, drawn.DrawnRotation), Vector3.UnitY) > 0.999f, $"frame {i}: drawn arrow tilted");
+        }
+        Assert.True(worst < 1e-3f, $"drawn arrow {worst:0.000} m off its place over the drawn car");
+        Assert.True(Vector3.Dot(car.Transform.Up, Vector3.UnitY) < 0.9f, "the car never rolled");
+    }
+
+    private static ArrowLookAt BuildArrow(Transform car)
+    {
+        var arrow = new GameObject("TargetArrow", true, car);
+        arrow.Transform.LocalPosition = new Vector3(0f, 2.7f, 0f);
+        return arrow.AddComponent<ArrowLookAt>();
+    }
+
     [Fact]
     public void Checkpoint_MovesRespawn_GlowsBriefly_ReportsEveryTouch()
     {

@@ -110,6 +110,26 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal([Key.W, Key.Up], DrivingActions.Current.Throttle.Bindings.Where(b => b.Kind == InputBindingKind.Key).Select(b => b.Key));
     }
 
+    // A named preset beside knobs that disagree with it (Medium once came without anti-aliasing) gets its own parts
+    // back and says so once; its own parts, or Custom, keep what is stored without a word.
+    [Theory]
+    [InlineData("Medium", """ "AntiAliasing": 0 """, GraphicsPreset.Medium, true, true, true)]
+    [InlineData("High", """ "Shadows": 0, "Particles": 0.5 """, GraphicsPreset.High, true, true, true)]
+    [InlineData("Low", """ "AntiAliasing": 0, "Shadows": 0, "DrawDistance": 0.5, "Particles": 0.35 """, GraphicsPreset.Low, false, false, false)]
+    [InlineData("Custom", """ "AntiAliasing": 0 """, GraphicsPreset.Custom, false, true, false)]
+    public void StoredPreset_WinsOverStaleKnobs_LoggedOnce(string preset, string knobs, GraphicsPreset shown, bool smooth, bool shadows, bool corrected)
+    {
+        Directory.CreateDirectory(_data.Path);
+        File.WriteAllText(SettingsFile, $$"""{ "GraphicsQuality": "{{preset}}", {{knobs}} }""");
+        var game = Launch();
+        Assert.Equal((shown, smooth, shadows), (GameSettings.Quality, RenderQuality.Current.AntiAliasing, GameSettings.Shadows));
+        Assert.Equal(corrected, game.Host.Log.Contains("graphics preset takes its own", LogLevel.Info));
+
+        game = Launch();
+        Assert.Equal((shown, smooth), (GameSettings.Quality, RenderQuality.Current.AntiAliasing));
+        Assert.False(game.Host.Log.Contains("graphics preset takes its own"));
+    }
+
     [Fact]
     public void MainMenuVolume_IsTheMasterVolume_KeptAcrossLaunches()
     {

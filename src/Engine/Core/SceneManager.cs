@@ -147,9 +147,12 @@ public sealed class SceneManager
         {
             _backgroundFrames++;
             var preloading = _preload is { IsCompleted: false };
+            // The switch waits until a frame has been drawn with the load's last progress (0.9, a full bar), so the
+            // picture the window keeps under its loading frames shows the bar full rather than one step short.
+            var shownReady = op.Progress >= 0.9f;
             // The bar stops short of full while the worker still reads, so it never waits drawn full.
-            op.Progress = Math.Min(preloading ? 0.8f : 0.9f, 0.9f * _backgroundFrames / BackgroundLoadFrames);
-            if (_backgroundFrames >= BackgroundLoadFrames && !preloading && op.AllowSceneActivation)
+            op.Progress = Math.Min(preloading ? 0.8f : 0.9f, 0.9f * _backgroundFrames / (BackgroundLoadFrames - 1));
+            if (_backgroundFrames >= BackgroundLoadFrames && shownReady && !preloading && op.AllowSceneActivation)
             {
                 _background = null;
                 Switch(op.SceneName, TakePreloaded(op.SceneName));

@@ -122,6 +122,7 @@ public sealed class WindowHost : IDisposable
             first = false;
             last = now;
             Frame((float)dt);
+            _pump?.AfterFrame();
             FrameFinished?.Invoke(dt);
         }
         Runtime.RequestQuit();

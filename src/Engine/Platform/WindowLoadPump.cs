@@ -8,7 +8,8 @@ namespace RampRush.Engine.Platform;
 
 /// <summary>
 /// Keeps the window alive through a scene switch: at each progress report, once a frame's worth of time has passed
-/// since the last shown frame, it shows the picture of the old scene's last frame with the loading overlay over it.
+/// since the last shown frame, it shows the picture of the old scene's last frame with the loading overlay over it
+/// (over the overlay's backdrop when there is no such picture yet).
 /// Presenting also polls the window's events, so the window does not look hung; a close request stays set and is
 /// acted on after the load.
 /// </summary>
@@ -21,6 +22,9 @@ internal sealed class WindowLoadPump : ILoadPump
     private readonly WindowRenderer _renderer;
     private readonly Action _beforePresent;
     private Texture2D _picture;
+    private bool _loading;
+    // When the last switch ended: a frame presented after it is a real picture of the scene it built.
+    private long _endedAt = Stopwatch.GetTimestamp();
     private long _begun;
     private double _longestGapMs;
     private int _shown;
@@ -38,8 +42,15 @@ internal sealed class WindowLoadPump : ILoadPump
 
     public void Begin()
     {
-        Release();
-        _picture = _renderer.CaptureFrame();
+        // Without a frame of the scene being left (the first load, or a switch straight after one) the last real
+        // picture is the one kept from the switch before, or none: drawing that scene now would show a blank view.
+        if (_renderer.LastPresented > _endedAt || _picture.Id == 0)
+        {
+            var live = _renderer.LastPresented > _endedAt;
+            Release();
+            if (live) _picture = _renderer.CaptureFrame();
+        }
+        _loading = true;
         _begun = Stopwatch.GetTimestamp();
         _longestGapMs = Stopwatch.GetElapsedTime(_renderer.LastPresented).TotalMilliseconds;
         _shown = 0;
@@ -49,7 +60,7 @@ internal sealed class WindowLoadPump : ILoadPump
 
     public void Report(float progress)
     {
-        if (_picture.Id == 0) return;
+        if (!_loading) return;
         var gap = Stopwatch.GetElapsedTime(_renderer.LastPresented).TotalMilliseconds;
         if (gap < FrameGapMs) return;
         _longestGapMs = Math.Max(_longestGapMs, gap);
@@ -65,11 +76,19 @@ internal sealed class WindowLoadPump : ILoadPump
 
     public void End()
     {
-        if (_picture.Id == 0) return;
+        if (!_loading) return;
+        _loading = false;
         var gap = Stopwatch.GetElapsedTime(_renderer.LastPresented).TotalMilliseconds;
         _runtime.Log.Write(LogLevel.Info, FormattableString.Invariant(
             $"Load: {_shown} loading frames shown over {Stopwatch.GetElapsedTime(_begun).TotalMilliseconds:0} ms, longest gap {Math.Max(_longestGapMs, gap):0} ms"));
-        Release();
+        // Kept until the new scene shows a frame of its own, in case another switch comes first.
+        _endedAt = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>Frees the kept picture once a frame of the new scene has been presented; call after each frame.</summary>
+    public void AfterFrame()
+    {
+        if (!_loading && _picture.Id != 0 && _renderer.LastPresented > _endedAt) Release();
     }
 
     private void Show(float progress)
@@ -77,10 +96,12 @@ internal sealed class WindowLoadPump : ILoadPump
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Raylib.DrawTexturePro(_picture, new Rectangle(0, 0, _picture.Width, _picture.Height), new Rectangle(0, 0, w, h),
-            Vector2.Zero, 0f, Raylib_cs.Color.White);
-        if (_runtime.Scenes.LoadingOverlay is { } overlay)
+        var overlay = _runtime.Scenes.LoadingOverlay;
+        Raylib.ClearBackground(_picture.Id == 0 && overlay is not null ? ToRaylib(overlay.Backdrop) : Raylib_cs.Color.Black);
+        if (_picture.Id != 0)
+            Raylib.DrawTexturePro(_picture, new Rectangle(0, 0, _picture.Width, _picture.Height), new Rectangle(0, 0, w, h),
+                Vector2.Zero, 0f, Raylib_cs.Color.White);
+        if (overlay is not null)
         {
             // Scaled as a canvas that matches width and height half and half.
             var scale = MathF.Sqrt(w / 1920f * (h / 1080f));

@@ -24,6 +24,9 @@ public sealed class LoadingOverlay
     /// <summary>Colour of the unlit rest of the ring.</summary>
     public Color TrackColor { get; init; } = new(1f, 1f, 1f, 0.2f);
 
+    /// <summary>What fills the window under the ring when no frame has been shown to keep (the first load).</summary>
+    public Color Backdrop { get; init; } = Color.Black;
+
     /// <summary>Turns of the lit arc per second of real time.</summary>
     public float TurnsPerSecond { get; init; } = 1.2f;
 

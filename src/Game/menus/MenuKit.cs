@@ -110,6 +110,7 @@ public sealed class MenuKit : UiKit
         Thickness = 10f,
         Color = MenuStyle.Primary,
         TrackColor = MenuStyle.PanelFill,
+        Backdrop = MenuStyle.Track with { A = 1f },
     };
 
     private static void PlayClick()

@@ -154,6 +154,32 @@ public static class GameSettings
             if (PresetParts(preset) == parts) return preset;
         return GraphicsPreset.Custom;
     }
+
+    /// <summary>
+    /// A stored named preset is what the player chose: knobs stored beside it that no longer match its parts (a file
+    /// from before the preset's parts changed) give way to them, logged once as the corrected values are stored. Custom
+    /// keeps its knobs, and so do knobs stored without a preset.
+    /// </summary>
+    private static void ReconcilePreset()
+    {
+        var quality = Quality;
+        if (!StoredSettings.HasKey(QualityKey) || quality == GraphicsPreset.Custom) return;
+        var parts = PresetParts(quality);
+        var stale = new List<string>();
+        Correct(AntiAliasingSetting, AntiAliasingKey, parts.AntiAliasing);
+        Correct(ShadowsSetting, ShadowsKey, parts.Shadows);
+        Correct(DrawDistanceSetting, DrawDistanceKey, parts.DrawDistance);
+        Correct(ParticlesSetting, ParticlesKey, parts.Particles);
+        if (stale.Count > 0)
+            Log.Info($"Settings: the {quality} graphics preset takes its own {string.Join(", ", stale)} over the stored values");
+
+        void Correct<T>(Setting<T> part, string key, T wanted) where T : struct
+        {
+            if (EqualityComparer<T>.Default.Equals(part.Value, wanted)) return;
+            stale.Add(string.Create(CultureInfo.InvariantCulture, $"{key} {part.Value} -> {wanted}"));
+            part.Value = wanted;
+        }
+    }
     #endregion
 
     #region Audio
@@ -191,6 +217,7 @@ public static class GameSettings
     public static void ApplyAll()
     {
         foreach (var s in All) s.Check();
+        ReconcilePreset();
         Application.Platform.Fullscreen = Fullscreen;
         ApplyDisplay();
         ApplyGraphics();

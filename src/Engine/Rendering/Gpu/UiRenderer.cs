@@ -360,12 +360,13 @@ internal sealed class UiRenderer
         if (layout is null || !layout.Matches(text, size, r.Width))
         {
             var fit = size;
-            layout = TextLayout.Build(text, fit, r.Width, _fonts);
+            layout ??= new TextLayout();
+            layout.Rebuild(text, fit, r.Width, _fonts);
             var attempts = 0;
             while (text.BestFit && attempts++ < 7 && (layout.Height > r.Height * 1.02f || Widest(layout) > r.Width * 1.02f))
             {
                 fit *= 0.9f;
-                layout = TextLayout.Build(text, fit, r.Width, _fonts);
+                layout.Rebuild(text, fit, r.Width, _fonts);
             }
             layout.PixelSize = size;
             layout.DrawSize = fit;

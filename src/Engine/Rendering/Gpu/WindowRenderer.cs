@@ -22,6 +22,7 @@ internal sealed class WindowRenderer : IFrameSystem
     private readonly HashSet<Mesh> _preparedMeshes = new();
     private readonly HashSet<Texture> _preparedTextures = new();
     private bool _drawing;
+    private bool _capturing;
 
     public WindowRenderer(EngineRuntime runtime)
     {
@@ -82,7 +83,10 @@ internal sealed class WindowRenderer : IFrameSystem
     /// </summary>
     public Texture2D CaptureFrame()
     {
+        // The picture stays up for the whole switch: a readout's change that would wait for its slot is drawn now.
+        _capturing = true;
         Render();
+        _capturing = false;
         _ui.DrawGui(Gui.Commands);
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
@@ -157,14 +161,14 @@ internal sealed class WindowRenderer : IFrameSystem
         }
         if (!smooth)
         {
-            _ui.DrawCanvases(mayDefer: !warm && camera is not null);
+            _ui.DrawCanvases(mayDefer: !warm && !_capturing && camera is not null);
             return;
         }
         // The view goes to the rasterizer threads before the canvases are redrawn into their own target, so the two
         // overlap; the filter's pass then waits for both and lays the canvases over the view.
         _post.End();
         GlDirect.Flush();
-        _ui.Refresh(mayDefer: !warm);
+        _ui.Refresh(mayDefer: !warm && !_capturing);
         if (!_post.Filter(_ui.Picture)) _ui.Present();
     }
 

@@ -115,12 +115,8 @@ internal sealed class GpuResources
     // Raylib meshes index with 16 bits: bigger meshes are uploaded as plain triangle lists.
     private static unsafe Raylib_cs.Mesh Upload(Mesh mesh)
     {
-        // Vertices alike in every attribute go up once, so the renderer shades them once.
-        var weld = VertexWeld.Of(mesh);
-        var indices = weld?.Indices ?? mesh.Indices;
-        var vertexCount = weld?.Source.Length ?? mesh.Vertices.Length;
-        var indexed = vertexCount <= ushort.MaxValue;
-        var count = indexed ? vertexCount : indices.Length;
+        var indexed = mesh.Vertices.Length <= ushort.MaxValue;
+        var count = indexed ? mesh.Vertices.Length : mesh.Indices.Length;
         var m = new Raylib_cs.Mesh(count, mesh.TriangleCount);
         m.AllocVertices();
         m.AllocNormals();
@@ -132,8 +128,7 @@ internal sealed class GpuResources
         var c = m.ColorsAs<Raylib_cs.Color>();
         for (var i = 0; i < count; i++)
         {
-            var kept = indexed ? i : indices[i];
-            var src = weld is { } w ? w.Source[kept] : kept;
+            var src = indexed ? i : mesh.Indices[i];
             v[i] = mesh.Vertices[src];
             n[i] = mesh.Normals[src];
             uv[i] = mesh.Uvs is null ? Vector2.Zero : mesh.Uvs[src];
@@ -144,7 +139,7 @@ internal sealed class GpuResources
         {
             m.AllocIndices();
             var idx = m.IndicesAs<ushort>();
-            for (var i = 0; i < indices.Length; i++) idx[i] = (ushort)indices[i];
+            for (var i = 0; i < mesh.Indices.Length; i++) idx[i] = (ushort)mesh.Indices[i];
         }
         Raylib.UploadMesh(ref m, false);
         FreeCpuCopy(ref m);

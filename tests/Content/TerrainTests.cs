@@ -55,4 +55,30 @@ public sealed class TerrainTests
         Assert.Equal(RampRush.Engine.Rendering.Color.Blue, painted.Colors[1]);
         Assert.Same(mesh.Vertices, painted.Vertices);
     }
+    [Theory]
+    [InlineData(16, 4, 16)]
+    [InlineData(16, 8, 4)]
+    [InlineData(16, 16, 1)]
+    [InlineData(16, 5, 1)]
+    public void Tiles_HoldEveryTriangleOnce_EachInsideItsSquare(int cells, int tileCells, int expectedTiles)
+    {
+        var grid = Terrain.Painted(new Terrain(Course, 3000).BuildMesh(cells), RampRush.Engine.Rendering.Color.Red, RampRush.Engine.Rendering.Color.Blue);
+        var tiles = Terrain.Tiles(grid, tileCells);
+
+        Assert.Equal(expectedTiles, tiles.Count);
+        // The same triangles with the same corner values, so the seams between tiles stay closed.
+        static IEnumerable<string> Corners(RampRush.Engine.Rendering.Mesh m) => Enumerable.Range(0, m.TriangleCount)
+            .Select(t => string.Join(";", Enumerable.Range(0, 3).Select(c => m.Indices[t * 3 + c]).Select(i => $"{m.Vertices[i]} {m.Normals[i]} {m.Colors![i]}")));
+        Assert.Equal(Corners(grid).Order(), tiles.SelectMany(Corners).Order());
+        var side = 6000f / cells * (cells % tileCells == 0 ? tileCells : cells);
+        Assert.All(tiles, t => Assert.True(t.Bounds.Extents.X * 2 <= side + 0.01f && t.Bounds.Extents.Z * 2 <= side + 0.01f));
+    }
+
+    [Fact]
+    public void Tiles_OfAMeshThatIsNoGrid_ComeBackWhole()
+    {
+        var up = Vector3.UnitY;
+        var mesh = new RampRush.Engine.Rendering.Mesh("T", [Vector3.Zero, new(0, 0, 1), new(1, 0, 0)], [up, up, up], [0, 1, 2]);
+        Assert.Same(mesh, Assert.Single(Terrain.Tiles(mesh, 1)));
+    }
 }

@@ -176,7 +176,11 @@ public sealed class WorldBuilderTests : IDisposable
         world.ShowEnvironment(0, scene);
         var city = Renderers(0);
         Assert.True(city > 1);
-        Assert.Single(world.EnvironmentDressings[0].Root.GetComponentsInChildren<RampRush.Engine.Rendering.MeshRenderer>(true), r => r.GameObject.Name == "Terrain");
+        // The terrain comes in tiles under one object, together the whole grid.
+        var land = Assert.Single(world.EnvironmentDressings[0].Root.Transform.Children, c => c.GameObject.Name == "Terrain");
+        var tiles = land.GameObject.GetComponentsInChildren<RampRush.Engine.Rendering.MeshRenderer>(true);
+        Assert.True(tiles.Count > 1);
+        Assert.Equal(64 * 64 * 2, tiles.Sum(r => r.Mesh!.TriangleCount));
         Assert.All(Enumerable.Range(1, 3), i => Assert.Equal(0, Renderers(i)));
         world.ShowEnvironment(3, scene);
         world.ShowEnvironment(0, scene);

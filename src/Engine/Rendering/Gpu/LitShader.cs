@@ -23,6 +23,8 @@ internal sealed class LitShader
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = instanced
                 ? Raylib.GetShaderLocationAttrib(Shader, "instanceTransform")
                 : Raylib.GetShaderLocation(Shader, "matModel");
+            // Plain draws: raylib fills the normal matrix from the same model matrix it gives matModel.
+            Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = instanced ? -1 : Raylib.GetShaderLocation(Shader, "matNormal");
             Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = Raylib.GetShaderLocation(Shader, "colDiffuse");
             Shader.Locs[(int)ShaderLocationIndex.MapAlbedo] = Raylib.GetShaderLocation(Shader, "texture0");
             // The shadow map rides in the material's second map slot, which raylib binds to texture unit 1.

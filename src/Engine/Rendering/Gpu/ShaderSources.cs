@@ -3,16 +3,20 @@ namespace RampRush.Engine.Rendering.Gpu;
 /// <summary>GLSL 330 sources of the lit surface shader (plain and instanced) and the sky gradient.</summary>
 internal static class ShaderSources
 {
-    // Lighting runs in the game's own (left-handed) world space: model matrices and uniforms are unmirrored,
-    // only the mvp that raylib builds carries the mirror.
+    // Plain draws take raylib's matModel, which carries the view's mirror, so their positions and normals come out
+    // mirrored; instanced draws take their instance transforms, which do not. The renderer gives each its own eye.
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
+        #ifdef TEXTURED
         in vec2 vertexTexCoord;
+        #endif
         in vec3 vertexNormal;
         in vec4 vertexColor;
         #ifdef INSTANCED
         in mat4 instanceTransform;
+        #else
+        uniform mat4 matNormal;
         #endif
         uniform mat4 mvp;
         uniform mat4 matModel;
@@ -22,22 +26,31 @@ internal static class ShaderSources
         out vec4 fragLight;
         #endif
         out vec3 fragNormal;
+        #ifdef TEXTURED
         out vec2 fragUv;
+        #endif
         out vec4 fragColor;
         void main()
         {
         #ifdef INSTANCED
             mat4 model = instanceTransform;
+            // Instances are rotated and scaled, so the inverse transpose scales each axis by one over its length
+            // squared: far cheaper per vertex than a matrix inverse, and the fragment normalises anyway.
+            mat3 axes = mat3(model);
+            fragNormal = axes * (vertexNormal / vec3(dot(axes[0], axes[0]), dot(axes[1], axes[1]), dot(axes[2], axes[2])));
         #else
             mat4 model = matModel;
+            // Raylib's inverse transpose of this draw's model matrix, made once per draw rather than per vertex.
+            fragNormal = mat3(matNormal) * vertexNormal;
         #endif
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragWorld = world.xyz;
         #ifdef SHADOWS
             fragLight = lightVP * world;
         #endif
-            fragNormal = transpose(inverse(mat3(model))) * vertexNormal;
+        #ifdef TEXTURED
             fragUv = vertexTexCoord;
+        #endif
             fragColor = vertexColor;
         #ifdef INSTANCED
             gl_Position = mvp * world;
@@ -51,7 +64,9 @@ internal static class ShaderSources
         #version 330
         in vec3 fragWorld;
         in vec3 fragNormal;
+        #ifdef TEXTURED
         in vec2 fragUv;
+        #endif
         in vec4 fragColor;
         #ifdef SHADOWS
         in vec4 fragLight;

@@ -52,6 +52,9 @@ internal sealed class WorldRenderer
     private bool _shadowsOn;
     private Camera3D _view;
     private Vector3 _lightDir, _lightColor;
+    // The lit variant and material whose values were set last, since the frame's values went in.
+    private LitShader? _appliedShader;
+    private Material? _appliedMaterial;
     // Inward normals of the view's left, right, bottom and top planes, which all pass through the eye.
     private readonly Vector3[] _sides = new Vector3[4];
 
@@ -161,6 +164,8 @@ internal sealed class WorldRenderer
             var instanced = shader == _instanced || shader == _instancedUntextured;
             shader.SetFrame(_lightDir, _lightColor, ambientSky, ambientGround, instanced ? eye : Mirror(eye), Rgb(env.FogColor), _fogRange);
         }
+        // The frame's values replace the fog a material set.
+        (_appliedShader, _appliedMaterial) = (null, null);
         if (_shadowsOn)
         {
             _plain.SetShadow(_shadowMap.MirroredLightViewProjection, 1f / _shadowMap.Size);
@@ -407,6 +412,9 @@ internal sealed class WorldRenderer
         var (r, g, b, a) = material.Color.ToBytes();
         target.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(r, g, b, a);
         target.Maps[(int)MaterialMapIndex.Albedo].Texture = _gpu.Texture(material.Texture);
+        // A run of draws in one material (terrain tiles, road pieces) sets the shader's values once.
+        if (_appliedShader == shader && _appliedMaterial == material) return;
+        (_appliedShader, _appliedMaterial) = (shader, material);
         shader.SetMaterial(Rgb(material.Emission), material.Unlit, material.TextureScale, material.WorldTextureScale, !material.IgnoreFog, _fogRange);
     }
 

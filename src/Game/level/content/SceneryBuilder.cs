@@ -20,6 +20,9 @@ internal static class SceneryBuilder
     /// <summary>Distance from the nearest course or stunt area (past its margin) within which thin parts are built, metres.</summary>
     private const float DetailRange = 420f;
 
+    /// <summary>Squares along a side of each terrain tile the renderer may skip (8 of the shipped grid's 64, about 750 m).</summary>
+    private const int TerrainTileCells = 8;
+
     private sealed class Sector
     {
         public readonly MeshBuilder Lit = new();
@@ -63,10 +66,15 @@ internal static class SceneryBuilder
 
     private static void Land(EnvironmentEntry env, GameObject root, Mesh terrainMesh, Texture ground)
     {
-        var land = new GameObject("Terrain", true, root.Transform).AddComponent<MeshRenderer>();
         var hills = Color.TryParseHex(env.Hills) ?? Color.Hex(env.Ground).Scaled(0.8f);
-        land.Set(Terrain.Painted(terrainMesh, Color.Hex(env.Ground), hills), new Material(Color.White, "Terrain") { Texture = ground, WorldTextureScale = 1f / 24f });
-        land.ReceiveOnly = true;
+        var material = new Material(Color.White, "Terrain") { Texture = ground, WorldTextureScale = 1f / 24f };
+        var land = new GameObject("Terrain", true, root.Transform);
+        foreach (var tile in Terrain.Tiles(Terrain.Painted(terrainMesh, Color.Hex(env.Ground), hills), TerrainTileCells))
+        {
+            var r = new GameObject(tile.Name, true, land.Transform).AddComponent<MeshRenderer>();
+            r.Set(tile, material);
+            r.ReceiveOnly = true;
+        }
     }
 
     private static void Scatter(EnvironmentEntry env, GameObject root, IReadOnlyList<(Vector2 Min, Vector2 Max)> keepOut, Terrain? terrain)

@@ -100,6 +100,31 @@ internal sealed class Terrain
     }
 
     /// <summary>
+    /// A grid from <see cref="BuildMesh"/> (or its painted copy) cut into square tiles of <paramref name="tileCells"/>
+    /// squares a side, so the renderer skips the tiles behind the camera or past the fog instead of shading the whole
+    /// ground every frame. Tiles repeat the vertices along their shared edges, so the seams stay closed. A mesh that is
+    /// not such a grid, or whose side the tile does not divide, comes back whole.
+    /// </summary>
+    public static IReadOnlyList<Mesh> Tiles(Mesh grid, int tileCells)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(tileCells, 1);
+        var cells = (int)MathF.Round(MathF.Sqrt(grid.TriangleCount / 2f));
+        if (cells * cells * 2 != grid.TriangleCount || grid.Vertices.Length != (cells + 1) * (cells + 1) || cells % tileCells != 0)
+            return [grid];
+        // The grid's squares run row by row, six indices each: regroup them tile by tile, then cut at each tile's end.
+        var byTile = new int[grid.Indices.Length];
+        var k = 0;
+        for (var tj = 0; tj < cells; tj += tileCells)
+            for (var ti = 0; ti < cells; ti += tileCells)
+                for (var j = tj; j < tj + tileCells; j++)
+                {
+                    Array.Copy(grid.Indices, (j * cells + ti) * 6, byTile, k, tileCells * 6);
+                    k += tileCells * 6;
+                }
+        return new Mesh(grid.Name, grid.Vertices, grid.Normals, byTile, grid.Colors, grid.Uvs).Split(tileCells * tileCells * 2);
+    }
+
+    /// <summary>
     /// The drawn ground in one environment's colours: the valley colour on the flat, turning to the hill colour up
     /// steep faces and toward the tops, times the mesh's shading. Shares the mesh's geometry.
     /// </summary>

@@ -111,12 +111,14 @@ public sealed class SettingsTests : IDisposable
     }
 
     // A named preset beside knobs that disagree with it (Medium once came without anti-aliasing) gets its own parts
-    // back and says so once; its own parts, or Custom, keep what is stored without a word.
+    // back and says so once; its own parts, or Custom, keep what is stored without a word, and a preset stored alone
+    // takes its parts silently.
     [Theory]
     [InlineData("Medium", """ "AntiAliasing": 0 """, GraphicsPreset.Medium, true, true, true)]
     [InlineData("High", """ "Shadows": 0, "Particles": 0.5 """, GraphicsPreset.High, true, true, true)]
     [InlineData("Low", """ "AntiAliasing": 0, "Shadows": 0, "DrawDistance": 0.5, "Particles": 0.35 """, GraphicsPreset.Low, false, false, false)]
     [InlineData("Custom", """ "AntiAliasing": 0 """, GraphicsPreset.Custom, false, true, false)]
+    [InlineData("Low", """ "Fullscreen": 0 """, GraphicsPreset.Low, false, false, false)]
     public void StoredPreset_WinsOverStaleKnobs_LoggedOnce(string preset, string knobs, GraphicsPreset shown, bool smooth, bool shadows, bool corrected)
     {
         Directory.CreateDirectory(_data.Path);

@@ -176,7 +176,8 @@ public static class GameSettings
         void Correct<T>(Setting<T> part, string key, T wanted) where T : struct
         {
             if (EqualityComparer<T>.Default.Equals(part.Value, wanted)) return;
-            stale.Add(string.Create(CultureInfo.InvariantCulture, $"{key} {part.Value} -> {wanted}"));
+            // A knob not in the file only read its default: taking the preset's part is no correction worth a line.
+            if (StoredSettings.HasKey(key)) stale.Add(string.Create(CultureInfo.InvariantCulture, $"{key} {part.Value} -> {wanted}"));
             part.Value = wanted;
         }
     }

@@ -76,7 +76,9 @@ internal static class GamePlayUi
         hud.ClockBox = clock.GameObject;
         ui.Timer_txt = W.Label(clock.Transform, "Timer_txt", "00:00", 76f, Center, new Vector2(290f, 104f), new Vector2(0f, -2f), bold: true);
 
-        ui.InstructionText = W.Label(hudRoot, "Instruction", "", 40f, TopCenter, new Vector2(1300f, 64f), new Vector2(0f, 148f), bold: true);
+        // Kept between the run clock on the left and the coins on the right: a long instruction wraps, then shrinks.
+        ui.InstructionText = W.Label(hudRoot, "Instruction", "", 40f, TopCenter, new Vector2(760f, 96f), new Vector2(0f, 148f), bold: true);
+        ui.InstructionText.BestFit = true;
 
         // Under the driving controls' respawn button, which holds the very corner.
         hud.CoinText = W.CoinBadge(hudRoot, "Coins", new Vector2(260f, 96f), new Vector2(-80f, 196f));

@@ -202,8 +202,7 @@ internal sealed class WorldRenderer
         _gpu.Texture(_shadowTexture);
         var at = _view.Target;
         Raylib.BeginMode3D(_view);
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
+        BeginEffects();
         foreach (var blend in (ReadOnlySpan<BlendMode>)[BlendMode.Additive, BlendMode.Alpha])
         {
             Raylib.BeginBlendMode(blend);
@@ -217,9 +216,7 @@ internal sealed class WorldRenderer
             Rlgl.SetTexture(0);
             Raylib.EndBlendMode();
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
+        EndEffects();
         Raylib.EndMode3D();
     }
 
@@ -454,8 +451,7 @@ internal sealed class WorldRenderer
         if (_casters.Count == 0) return;
         var renderers = runtime.Registry<MeshRenderer>();
         var tex = _gpu.Texture(_shadowTexture);
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
+        BeginEffects();
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(DrawMode.Quads);
         foreach (var caster in _casters)
@@ -476,9 +472,7 @@ internal sealed class WorldRenderer
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
+        EndEffects();
     }
 
     private void DrawParticles(EngineRuntime runtime, Vector3 right, Vector3 up, float share)
@@ -490,8 +484,7 @@ internal sealed class WorldRenderer
         var systems = runtime.Registry<ParticleSystem>();
         if (systems.Count == 0) return;
         var tex = _gpu.Texture(_particleTexture);
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
+        BeginEffects();
         foreach (var ps in systems)
         {
             if (ps.ParticleCount == 0) continue;
@@ -519,10 +512,7 @@ internal sealed class WorldRenderer
             Rlgl.SetTexture(0);
             Raylib.EndBlendMode();
         }
-        // Drawn before culling and depth writes come back on: queued quads take the state of the flush.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
+        EndEffects();
     }
 
     private void DrawGlows(EngineRuntime runtime, Vector3 right, Vector3 up)
@@ -533,8 +523,7 @@ internal sealed class WorldRenderer
         var light = Vector3.Dot(_particleLight, new Vector3(0.2126f, 0.7152f, 0.0722f));
         var dark = Math.Clamp((0.9f - light) / 0.25f, 0f, 1f);
         var tex = _gpu.Texture(_glowTexture);
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
+        BeginEffects();
         Raylib.BeginBlendMode(BlendMode.Additive);
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(DrawMode.Quads);
@@ -553,6 +542,19 @@ internal sealed class WorldRenderer
         Rlgl.End();
         Rlgl.SetTexture(0);
         Raylib.EndBlendMode();
+        EndEffects();
+    }
+
+    // Effects blend over what lies behind them from either side, so they neither write depth nor cull.
+    private static void BeginEffects()
+    {
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    // The queued quads are drawn before culling and depth writes come back on: they take the state of the flush.
+    private static void EndEffects()
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();

@@ -155,14 +155,16 @@ internal sealed class WorldRenderer
         // Smoke and dust take the scene's light (sky plus sun from above), so at night they do not glow white.
         _particleLight = Vector3.Min(Vector3.One, ambientSky + _lightColor * MathF.Max(0f, -_lightDir.Y));
         var ambientGround = Vector3.Lerp(ambientSky, Rgb(env.GroundColor) * env.AmbientIntensity, 0.5f) * 0.75f;
-        // Plain draws get their fragment positions from the mirrored model matrix, so the eye they are measured from is
-        // mirrored too; instanced ones from the instance transforms, which are not (a mirrored eye there puts every
-        // instance of a course far from the world's middle kilometres away, deep in the fog).
+        // Plain draws get their fragment positions and normals from the mirrored model matrix, so the eye they are
+        // measured from and the sun they are lit by are mirrored too; instanced ones from the instance transforms, which
+        // are not (a mirrored eye there puts every instance of a course far from the world's middle kilometres away,
+        // deep in the fog).
         SelectLit(_shadowsOn);
         foreach (var shader in _inUse)
         {
             var instanced = shader == _instanced || shader == _instancedUntextured;
-            shader.SetFrame(_lightDir, _lightColor, ambientSky, ambientGround, instanced ? eye : Mirror(eye), Rgb(env.FogColor), _fogRange);
+            shader.SetFrame(instanced ? _lightDir : Mirror(_lightDir), _lightColor, ambientSky, ambientGround, instanced ? eye : Mirror(eye),
+                Rgb(env.FogColor), _fogRange);
         }
         // The frame's values replace the fog a material set.
         (_appliedShader, _appliedMaterial) = (null, null);

@@ -44,11 +44,10 @@ internal sealed class WindowLoadPump : ILoadPump
     {
         // Without a frame of the scene being left (the first load, or a switch straight after one) the last real
         // picture is the one kept from the switch before, or none: drawing that scene now would show a blank view.
-        if (_renderer.LastPresented > _endedAt || _picture.Id == 0)
+        if (_renderer.LastPresented > _endedAt)
         {
-            var live = _renderer.LastPresented > _endedAt;
             Release();
-            if (live) _picture = _renderer.CaptureFrame();
+            _picture = _renderer.CaptureFrame();
         }
         _loading = true;
         _begun = Stopwatch.GetTimestamp();

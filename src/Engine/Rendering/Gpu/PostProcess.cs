@@ -12,25 +12,28 @@ namespace RampRush.Engine.Rendering.Gpu;
 internal sealed class PostProcess
 {
     private RenderTexture2D _target;
-    private Variant _plain, _overlaid;
+    private Shader _shader;
+    private int _texel, _overlay;
+    // Laid over when there is no picture of the canvases: one clear texel.
+    private Texture2D _clear;
     private int _width, _height;
 
-    private readonly struct Variant(Shader shader)
-    {
-        public readonly Shader Shader = shader;
-        public readonly int Texel = Raylib.GetShaderLocation(shader, "texel");
-        public readonly int Overlay = Raylib.GetShaderLocation(shader, "overlay");
-        public bool Valid => Shader.Id != Rlgl.GetShaderIdDefault();
-    }
-
-    public bool Valid => _plain.Valid;
+    public bool Valid { get; private set; }
 
     public void Init(LogHub log)
     {
-        _plain = new Variant(Raylib.LoadShaderFromMemory(null, ShaderSources.FxaaFragment));
-        _overlaid = new Variant(Raylib.LoadShaderFromMemory(null, ShaderSources.FxaaFragment.Replace("#version 330", "#version 330\n#define OVERLAY")));
-        if (!_plain.Valid) log.Write(LogLevel.Error, "Renderer: the anti-aliasing shader failed to compile; drawing without it");
-        else if (!_overlaid.Valid) log.Write(LogLevel.Warning, "Renderer: the anti-aliasing shader with the canvases over it failed to compile; laying them over on their own");
+        _shader = Raylib.LoadShaderFromMemory(null, ShaderSources.FxaaFragment);
+        Valid = _shader.Id != Rlgl.GetShaderIdDefault();
+        if (!Valid)
+        {
+            log.Write(LogLevel.Error, "Renderer: the anti-aliasing shader failed to compile; drawing without it");
+            return;
+        }
+        _texel = Raylib.GetShaderLocation(_shader, "texel");
+        _overlay = Raylib.GetShaderLocation(_shader, "overlay");
+        var clear = Raylib.GenImageColor(1, 1, Raylib_cs.Color.Blank);
+        _clear = Raylib.LoadTextureFromImage(clear);
+        Raylib.UnloadImage(clear);
     }
 
     /// <summary>Starts drawing into the offscreen target (resized to <paramref name="width"/> by <paramref name="height"/> pixels).</summary>
@@ -53,15 +56,14 @@ internal sealed class PostProcess
     /// <summary>
     /// Copies the finished offscreen picture through the filter into the bound target; true when
     /// <paramref name="overlay"/> (a premultiplied picture, or null) was laid over it too, false when the caller must lay
-    /// it over itself.
+    /// it over itself (it is not the target's size).
     /// </summary>
     public bool Filter(Texture2D? overlay)
     {
-        var over = overlay is { } o && o.Width == _width && o.Height == _height && _overlaid.Valid;
-        var variant = over ? _overlaid : _plain;
-        Raylib.BeginShaderMode(variant.Shader);
-        Raylib.SetShaderValue(variant.Shader, variant.Texel, new Vector2(1f / _width, 1f / _height), ShaderUniformDataType.Vec2);
-        if (over) Raylib.SetShaderValueTexture(variant.Shader, variant.Overlay, overlay!.Value);
+        var over = overlay is { } o && o.Width == _width && o.Height == _height;
+        Raylib.BeginShaderMode(_shader);
+        Raylib.SetShaderValue(_shader, _texel, new Vector2(1f / _width, 1f / _height), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValueTexture(_shader, _overlay, over ? overlay!.Value : _clear);
         // Render targets are stored bottom-up: a negative source height flips them the right way.
         Raylib.DrawTextureRec(_target.Texture, new Rectangle(0, 0, _width, -_height), Vector2.Zero, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
@@ -72,7 +74,9 @@ internal sealed class PostProcess
     {
         if (_width > 0) Raylib.UnloadRenderTexture(_target);
         _width = _height = 0;
-        if (_plain.Valid) Raylib.UnloadShader(_plain.Shader);
-        if (_overlaid.Valid) Raylib.UnloadShader(_overlaid.Shader);
+        if (!Valid) return;
+        Raylib.UnloadShader(_shader);
+        Raylib.UnloadTexture(_clear);
+        Valid = false;
     }
 }

@@ -248,14 +248,14 @@ internal static class ShaderSources
     // Fast approximate anti-aliasing over the 3D view, priced for the software renderer, which pays for every lookup on
     // every pixel: the centre and its four diagonal neighbours are read unfiltered (far cheaper than filtered taps) to
     // find the edge direction, then two filtered taps along the edge are blended; flat regions keep the centre pixel.
-    // The pictures are the window's size, so pixels are addressed by their window coordinates. With OVERLAY the
-    // canvases' premultiplied picture is laid over the result in the same pass, which saves a full-screen blend.
+    // The pictures are the window's size, so pixels are addressed by their window coordinates. The canvases'
+    // premultiplied picture is laid over the result in the same pass, which saves a full-screen blend; one program
+    // serves frames with and without it, as each linked program costs about a megabyte of the driver's memory.
     public const string FxaaFragment = """
         #version 330
         uniform sampler2D texture0;
-        #ifdef OVERLAY
+        // The canvases' picture (premultiplied), or one clear texel when there is none to lay over.
         uniform sampler2D overlay;
-        #endif
         uniform vec2 texel;
         out vec4 finalColor;
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
@@ -278,10 +278,8 @@ internal static class ShaderSources
             vec2 uv = gl_FragCoord.xy * texel;
             vec3 a = 0.5 * (texture(texture0, uv - dir * 0.25).rgb + texture(texture0, uv + dir * 0.25).rgb);
             vec3 color = hi - lo < max(0.02, hi * 0.06) ? m : a;
-        #ifdef OVERLAY
-            vec4 ui = texelFetch(overlay, p, 0);
+            vec4 ui = texelFetch(overlay, min(p, textureSize(overlay, 0) - 1), 0);
             color = ui.rgb + color * (1.0 - ui.a);
-        #endif
             finalColor = vec4(color, 1.0);
         }
         """;

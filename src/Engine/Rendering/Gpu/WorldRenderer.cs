@@ -43,7 +43,8 @@ internal sealed class WorldRenderer
     private LitShader _plain = null!, _plainUntextured = null!;
     private LitShader _instanced = null!, _instancedUntextured = null!;
     private readonly LitShader[] _inUse = new LitShader[4];
-    private SkyShader _clearSky = null!, _cloudySky = null!;
+    // Built when a view first shows that sky (a scene's warm-up draws it): a scene needs one of the two.
+    private SkyShader? _clearSky, _cloudySky;
     private Raylib_cs.Material _plainMaterial;
     private Raylib_cs.Material _instancedMaterial;
     private Raylib_cs.Material _skyMaterial;
@@ -81,8 +82,6 @@ internal sealed class WorldRenderer
         SelectLit(shadows: false);
         _plainMaterial = Raylib.LoadMaterialDefault();
         _instancedMaterial = Raylib.LoadMaterialDefault();
-        _clearSky = new SkyShader(clouds: false, _log);
-        _cloudySky = new SkyShader(clouds: true, _log);
         _skyMaterial = Raylib.LoadMaterialDefault();
     }
 
@@ -104,8 +103,9 @@ internal sealed class WorldRenderer
     public void Unload()
     {
         foreach (var shader in _lit) shader?.Unload();
-        _clearSky.Unload();
-        _cloudySky.Unload();
+        _clearSky?.Unload();
+        _cloudySky?.Unload();
+        (_clearSky, _cloudySky) = (null, null);
         _shadowMap.Unload();
     }
 
@@ -261,7 +261,7 @@ internal sealed class WorldRenderer
 
     private void DrawSky(SceneEnvironment env, Vector3 eye, Vector3 lightDir, Vector3 lightColor, Camera camera, bool clouds, double time)
     {
-        var sky = clouds ? _cloudySky : _clearSky;
+        var sky = clouds ? _cloudySky ??= new SkyShader(clouds: true, _log) : _clearSky ??= new SkyShader(clouds: false, _log);
         sky.Set(env, lightDir, lightColor, time);
         _skyMaterial.Shader = sky.Shader;
         var size = Math.Clamp(camera.FarClip * 0.5f, camera.NearClip * 4f, 100f);

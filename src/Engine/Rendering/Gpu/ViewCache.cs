@@ -33,19 +33,25 @@ internal sealed class ViewCache
     private bool _drawingSmall;
     private Shader _compose;
     private int _overlay;
-    private bool _composeValid;
+    private bool _composeBuilt, _composeValid;
     private Camera? _camera;
     private int _framesSinceDraw;
     private LogHub? _log;
     private bool _toldPlainLayout;
 
-    public void Init(LogHub log)
+    public void Init(LogHub log) => _log = log;
+
+    // Built for the first view that needs it and let go with the pictures: views drawn every frame (play) never use it,
+    // and a linked program holds about a megabyte of the driver's memory.
+    private bool ComposeReady()
     {
-        _log = log;
+        if (_composeBuilt) return _composeValid;
+        _composeBuilt = true;
         _compose = Raylib.LoadShaderFromMemory(null, ComposeFragment);
         _composeValid = _compose.Id != Rlgl.GetShaderIdDefault();
-        if (!_composeValid) log.Write(LogLevel.Error, "Renderer: the view compositing shader failed to compile; laying the canvases over in a pass of their own");
+        if (!_composeValid) _log?.Write(LogLevel.Error, "Renderer: the view compositing shader failed to compile; laying the canvases over in a pass of their own");
         _overlay = Raylib.GetShaderLocation(_compose, "overlay");
+        return _composeValid;
     }
 
     /// <summary>
@@ -119,7 +125,7 @@ internal sealed class ViewCache
         _drawingSmall = false;
         Raylib.EndTextureMode();
         Begin();
-        var compose = overlay.HasValue && _composeValid;
+        var compose = overlay.HasValue && ComposeReady();
         // Every pixel is written whole, so no blending: the unblended pass is also the cheaper one.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
@@ -162,19 +168,19 @@ internal sealed class ViewCache
     /// <summary>Forgets the camera, so the next frame draws afresh.</summary>
     public void Reset() => _camera = null;
 
-    /// <summary>Lets the held pictures go (a view drawn every frame needs none); the next cached draw makes them again.</summary>
+    /// <summary>
+    /// Lets the held pictures and the compositing program go (a view drawn every frame needs none); the next cached draw
+    /// makes them again.
+    /// </summary>
     public void Release()
     {
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         if (_small.Id != 0) Raylib.UnloadRenderTexture(_small);
         _target = _small = default;
         _camera = null;
+        if (_composeValid) Raylib.UnloadShader(_compose);
+        _composeBuilt = _composeValid = false;
     }
 
-    public void Unload()
-    {
-        Release();
-        if (_composeValid) Raylib.UnloadShader(_compose);
-        _composeValid = false;
-    }
+    public void Unload() => Release();
 }

@@ -110,6 +110,11 @@ internal sealed class WindowLoadPump : ILoadPump
             var (from, to) = overlay.Arc(Stopwatch.GetElapsedTime(_begun).TotalSeconds, progress);
             Raylib.DrawRing(centre, inner, outer, 0f, 360f, 48, ToRaylib(overlay.TrackColor));
             Raylib.DrawRing(centre, inner, outer, from, to, 48, ToRaylib(overlay.Color));
+            if (_picture.Id == 0 && overlay.Caption is { Length: > 0 } caption)
+            {
+                var at = new Vector2(w * 0.5f, h * 0.5f) + overlay.CaptionPosition * scale;
+                _renderer.DrawCentredText(caption, at, overlay.CaptionSize * scale, ToRaylib(overlay.CaptionColor));
+            }
         }
         _beforePresent();
         Rlgl.DrawRenderBatchActive();

@@ -27,6 +27,21 @@ public sealed class LoadingOverlay
     /// <summary>What fills the window under the ring when no frame has been shown to keep (the first load).</summary>
     public Color Backdrop { get; init; } = Color.Black;
 
+    /// <summary>
+    /// Text drawn over the backdrop (the first load, with no frame to keep: a kept frame shows the game's own loading
+    /// panel); null draws none.
+    /// </summary>
+    public string? Caption { get; init; }
+
+    /// <summary>The caption's centre from the screen's centre, in reference pixels (+Y down).</summary>
+    public Vector2 CaptionPosition { get; init; }
+
+    /// <summary>Height of the caption's letters, in reference pixels.</summary>
+    public float CaptionSize { get; init; } = 34f;
+
+    /// <summary>Colour of the caption.</summary>
+    public Color CaptionColor { get; init; } = Color.White;
+
     /// <summary>Turns of the lit arc per second of real time.</summary>
     public float TurnsPerSecond { get; init; } = 1.2f;
 

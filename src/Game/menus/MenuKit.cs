@@ -111,6 +111,11 @@ public sealed class MenuKit : UiKit
         Color = MenuStyle.Primary,
         TrackColor = MenuStyle.PanelFill,
         Backdrop = MenuStyle.Track with { A = 1f },
+        // Where the loading panel has its caption, for the first load, which has no panel to keep.
+        Caption = "LOADING",
+        CaptionPosition = new Vector2(0f, -80f),
+        CaptionSize = MenuStyle.HeadingSize,
+        CaptionColor = MenuStyle.TextLight,
     };
 
     private static void PlayClick()

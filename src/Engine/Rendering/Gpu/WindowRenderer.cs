@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using Raylib_cs;
 using RampRush.Engine.Core;
 using RampRush.Engine.UI;
@@ -97,6 +98,15 @@ internal sealed class WindowRenderer : IFrameSystem
         // Not presented: the view cache may hold this frame's picture, so the next frame draws afresh.
         _viewCache.Reset();
         return picture;
+    }
+
+    /// <summary>Draws <paramref name="text"/> in the bold face, centred on <paramref name="centre"/> (window pixels).</summary>
+    public void DrawCentredText(string text, Vector2 centre, float pixelSize, Raylib_cs.Color color)
+    {
+        var font = _fonts.Get(bold: true, pixelSize);
+        var spacing = _fonts.Spacing(pixelSize);
+        var size = Raylib.MeasureTextEx(font, text, pixelSize, spacing);
+        Raylib.DrawTextEx(font, text, centre - size * 0.5f, pixelSize, spacing, color);
     }
 
     /// <summary>When the last frame was presented, in <see cref="Stopwatch"/> ticks.</summary>

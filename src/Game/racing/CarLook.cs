@@ -40,10 +40,10 @@ public static class CarLook
         return root;
     }
 
-    /// <summary>Where the drivable car of <paramref name="car"/> wears its model, or a guess from its wheels.</summary>
-    public static Vector3 ModelOffset(GameObject? car, CarDefinition def)
-    {
-        if (car?.Transform.Find(def.Name + " Model") is { } model) return model.LocalPosition;
-        return new Vector3(0f, -def.Tuning.WheelRadius - def.Tuning.SuspensionDistance, 0f);
-    }
+    /// <summary>
+    /// Where the drivable car of <paramref name="car"/> wears its model; where <paramref name="def"/>'s would wear it
+    /// when that car is not built (only the driven one is).
+    /// </summary>
+    public static Vector3 ModelOffset(GameObject? car, CarDefinition def) =>
+        car?.Transform.Find(def.Name + " Model") is { } model ? model.LocalPosition : CatalogCarBuilder.ModelOffset(def);
 }

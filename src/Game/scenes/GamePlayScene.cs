@@ -85,13 +85,24 @@ public static class GamePlayScene
         return chase;
     }
 
+    /// <summary>
+    /// One car per catalog entry, by index: the chosen one, which every level start drives (it is the level's own car
+    /// too), is built whole; the others stand in as empty, inactive objects, so nothing of them is built, drawn or
+    /// simulated (about half a megabyte each).
+    /// </summary>
     private static List<GameObject> BuildCars(Scene scene)
     {
         var cars = new List<GameObject>();
         var burst = GameEffects.Build(GameEffects.CheckpointBurstName, EffectLook.CheckpointBurst, 41);
         var catalog = CarCatalog.Load();
+        var driven = DrivenCar(catalog.Count);
         foreach (var def in catalog)
         {
+            if (cars.Count != driven)
+            {
+                cars.Add(new GameObject(def.Name + " (not driven)", false));
+                continue;
+            }
             var car = CatalogCarBuilder.Build(def, null);
             car.SetActive(false);
             car.Tag = "Player";
@@ -176,10 +187,13 @@ public static class GamePlayScene
         return arrow.AddComponent<ArrowLookAt>();
     }
 
+    // The chosen car's place in the catalog, kept in range.
+    private static int DrivenCar(int carCount) => Math.Clamp(GameManager.Instance.CurrentPlayer - 1, 0, Math.Max(0, carCount - 1));
+
     private static void FillLevels(ZPK_GameController controller, BuiltWorld world, int carCount)
     {
         // The level's own car is the chosen one, so the controller and the player handler place the same car.
-        var chosen = Math.Clamp(GameManager.Instance.CurrentPlayer - 1, 0, Math.Max(0, carCount - 1));
+        var chosen = DrivenCar(carCount);
         controller.Levels = [.. world.Levels.Select(l => new Level_Data
         {
             Number = l.Number,

@@ -49,8 +49,7 @@ public static class CatalogCarBuilder
     private static CarLook Look(CarDefinition def, Transform root, CarTuning tuning)
     {
         var model = CarModelBuilder.BuildVisual(def, root);
-        // The model stands on the road; the car's origin is its chassis, above the sagged suspension.
-        model.Transform.LocalPosition = new Vector3(0, GroundBelowOrigin(tuning), 0);
+        model.Transform.LocalPosition = ModelOffset(tuning);
         model.Transform.LocalRotation = Quaternion.Identity;
         var visual = model.GetComponent<CarVisual>()!;
         var wheels = new List<Transform>(4);
@@ -58,6 +57,12 @@ public static class CatalogCarBuilder
             if (visual.Wheel(i) is { } pivot) wheels.Add(pivot);
         return new CarLook(wheels, visual.Body, MathF.Max(def.Tuning.Width, def.Tuning.Length) * 0.6f);
     }
+
+    /// <summary>Where the drivable car of <paramref name="def"/> wears its model, from the car's origin.</summary>
+    public static Vector3 ModelOffset(CarDefinition def) => ModelOffset(Tuning(def));
+
+    // The model stands on the road; the car's origin is its chassis, above the sagged suspension.
+    private static Vector3 ModelOffset(CarTuning tuning) => new(0, GroundBelowOrigin(tuning), 0);
 
     /// <summary>Where the road is below the car's origin at rest: the wheel mounts, the sagged suspension, the tyre.</summary>
     private static float GroundBelowOrigin(CarTuning t)

@@ -50,6 +50,18 @@ public sealed class CarAndAutopilotTests : IDisposable
     }
 
     [Fact]
+    public void CarNotBuilt_PutsItsGhostOrReplayModelWhereTheBuiltCarWearsIt()
+    {
+        // Play builds only the driven car: a ghost or replay of another one places its model from the tuning alone.
+        foreach (var def in CarCatalog.Load())
+        {
+            var built = CatalogCarBuilder.Build(def, null);
+            var standIn = new GameObject(def.Name + " (not driven)", false);
+            Assert.Equal(RampRush.Racing.CarLook.ModelOffset(built, def), RampRush.Racing.CarLook.ModelOffset(standIn, def));
+        }
+    }
+
+    [Fact]
     public void CatalogCar_WearsOnlyItsOwnModel_BuiltWithoutDestroyingAnything()
     {
         var def = CarCatalog.Load()[0];

@@ -36,6 +36,8 @@ public sealed class GamePlaySceneTests : IDisposable
         Assert.Same(car, c.PlayerMain);
         Assert.True(car.ActiveSelf);
         Assert.Equal(1, handler.player_cars.Count(x => x.ActiveSelf));
+        // The cars not driven are empty stand-ins holding their places.
+        Assert.All(handler.player_cars.Where(x => x != car), x => Assert.True(x.Transform.ChildCount == 0 && x.GetComponent<Behaviour>() is null, x.Name));
         Assert.Same(handler.PlayerSpawnPoints[2], c.Levels[2].PrimaryPlayer.SpawnPoint);
         Assert.Equal(handler.player_cars.Length, c.Players.Length);
         for (var i = 0; i < c.Players.Length; i++) Assert.Same(handler.player_cars[i], c.Players[i].PlayerObject);

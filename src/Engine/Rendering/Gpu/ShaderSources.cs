@@ -21,14 +21,13 @@ internal static class ShaderSources
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 lightVP;
-        out vec3 fragWorld;
+        // The texture coordinates ride in the spare fourth components: the software renderer sets up and stores a
+        // whole set of plane equations for every varying of every triangle it bins.
+        out vec4 fragWorld;
         #ifdef SHADOWS
         out vec4 fragLight;
         #endif
-        out vec3 fragNormal;
-        #ifdef TEXTURED
-        out vec2 fragUv;
-        #endif
+        out vec4 fragNormal;
         out vec4 fragColor;
         void main()
         {
@@ -37,19 +36,22 @@ internal static class ShaderSources
             // Instances are rotated and scaled, so the inverse transpose scales each axis by one over its length
             // squared: far cheaper per vertex than a matrix inverse, and the fragment normalises anyway.
             mat3 axes = mat3(model);
-            fragNormal = axes * (vertexNormal / vec3(dot(axes[0], axes[0]), dot(axes[1], axes[1]), dot(axes[2], axes[2])));
+            vec3 normal = axes * (vertexNormal / vec3(dot(axes[0], axes[0]), dot(axes[1], axes[1]), dot(axes[2], axes[2])));
         #else
             mat4 model = matModel;
             // Raylib's inverse transpose of this draw's model matrix, made once per draw rather than per vertex.
-            fragNormal = mat3(matNormal) * vertexNormal;
+            vec3 normal = mat3(matNormal) * vertexNormal;
         #endif
             vec4 world = model * vec4(vertexPosition, 1.0);
-            fragWorld = world.xyz;
+        #ifdef TEXTURED
+            fragWorld = vec4(world.xyz, vertexTexCoord.x);
+            fragNormal = vec4(normal, vertexTexCoord.y);
+        #else
+            fragWorld = vec4(world.xyz, 0.0);
+            fragNormal = vec4(normal, 0.0);
+        #endif
         #ifdef SHADOWS
             fragLight = lightVP * world;
-        #endif
-        #ifdef TEXTURED
-            fragUv = vertexTexCoord;
         #endif
             fragColor = vertexColor;
         #ifdef INSTANCED
@@ -62,11 +64,8 @@ internal static class ShaderSources
 
     public const string LitFragment = """
         #version 330
-        in vec3 fragWorld;
-        in vec3 fragNormal;
-        #ifdef TEXTURED
-        in vec2 fragUv;
-        #endif
+        in vec4 fragWorld;
+        in vec4 fragNormal;
         in vec4 fragColor;
         #ifdef SHADOWS
         in vec4 fragLight;
@@ -89,14 +88,15 @@ internal static class ShaderSources
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
+            vec3 n = normalize(fragNormal.xyz);
+            vec3 world = fragWorld.xyz;
         #ifdef TEXTURED
-            vec2 uv = fragUv * texScale;
+            vec2 uv = vec2(fragWorld.w, fragNormal.w) * texScale;
             if (worldTex > 0.0)
             {
                 // Tiled in world space along the plane the surface faces most, so any mesh takes the pattern unstretched.
                 vec3 a = abs(n);
-                uv = (a.y >= a.x && a.y >= a.z ? fragWorld.xz : a.x >= a.z ? fragWorld.zy : fragWorld.xy) * worldTex;
+                uv = (a.y >= a.x && a.y >= a.z ? world.xz : a.x >= a.z ? world.zy : world.xy) * worldTex;
             }
             vec4 base = texture(texture0, uv) * colDiffuse * fragColor;
         #else
@@ -131,7 +131,7 @@ internal static class ShaderSources
             float bounce = max(-facingSun, 0.0) * 0.35;
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             // One square root serves the view direction and the fog distance.
-            vec3 toEye = viewPos - fragWorld;
+            vec3 toEye = viewPos - world;
             float invDistance = inversesqrt(max(dot(toEye, toEye), 1e-12));
             float facing = 1.0 - max(dot(n, toEye) * invDistance, 0.0);
             float rim = facing * facing * facing * 0.18;

@@ -1,3 +1,5 @@
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using RampRush.Engine.Core;
 using RampRush.Engine.Platform;
 using RampRush.Level.Content;
@@ -19,6 +21,28 @@ public sealed class WorldAndCarLoaderTests : IDisposable
         Assert.True(world.StuntAreas.Length >= 4);
         Assert.True(world.FreeSpawnPoints.Length >= 4);
         Assert.Equal(["City", "Desert", "Mountain", "Night"], world.Environments.Select(e => e.Name));
+    }
+
+    // Every record a content file is read into, as the generated reader knows them.
+    public static TheoryData<Type> ContentRecords()
+    {
+        var data = new TheoryData<Type>();
+        foreach (var p in typeof(ContentRecordsJson).GetProperties())
+            if (p.PropertyType.IsGenericType && p.PropertyType.GetGenericTypeDefinition() == typeof(JsonTypeInfo<>) &&
+                p.PropertyType.GetGenericArguments()[0] is { IsClass: true, IsArray: false } t && t != typeof(string))
+                data.Add(t);
+        return data;
+    }
+
+    // A member a file leaves out keeps the record's own default: the generated reader sets init-only members from
+    // the file alone, so a default there would be lost.
+    [Theory]
+    [MemberData(nameof(ContentRecords))]
+    public void Record_ReadFromAnEmptyObject_KeepsEveryDefault(Type record)
+    {
+        var info = ContentJson.Options.GetTypeInfo(record);
+        var read = JsonSerializer.Deserialize("{}", info);
+        Assert.Equal(JsonSerializer.Serialize(Activator.CreateInstance(record), info), JsonSerializer.Serialize(read, info));
     }
 
     [Theory]

@@ -1,3 +1,5 @@
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using RampRush.Engine.Core;
 using RampRush.Engine.Input;
 using RampRush.Engine.Platform;
@@ -9,6 +11,8 @@ namespace RampRush.Tests.Menus;
 
 public sealed class LevelSelectionTests : IDisposable
 {
+    private static readonly JsonSerializerOptions ReflectionJson = StableJson.CreateOptions(new DefaultJsonTypeInfoResolver());
+
     private readonly TempFolder _data = new();
     private readonly MenuHost _game;
 
@@ -158,12 +162,12 @@ public sealed class LevelSelectionTests : IDisposable
     public void SelectMode2_ChangesNothing()
     {
         var screen = Open(1, locked: true);
-        var before = StableJson.Serialize(GameManager.Instance);
+        var before = StableJson.Serialize(GameManager.Instance, ReflectionJson);
 
         screen.SelectMode(2);
         _game.Host.Frames(10);
 
-        Assert.Equal(before, StableJson.Serialize(GameManager.Instance));
+        Assert.Equal(before, StableJson.Serialize(GameManager.Instance, ReflectionJson));
         Assert.True(screen.ModeSelectionPanel!.ActiveSelf);
         Assert.False(screen.LevelSelectionPanel!.ActiveSelf);
         Assert.False(Loading.ActiveSelf);

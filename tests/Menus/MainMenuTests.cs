@@ -92,7 +92,7 @@ public sealed class MainMenuTests : IDisposable
         Assert.NotSame(before, SaveData.Instance);
         Assert.Equal("700", Coins);
         var saved = Saved();
-        Assert.Equal(StableJson.Serialize(new SaveData { hashOfSaveData = saved.hashOfSaveData }), StableJson.Serialize(saved));
+        Assert.Equal(StableJson.Serialize(new SaveData { hashOfSaveData = saved.hashOfSaveData }, SaveRecordsJson.Stable), StableJson.Serialize(saved, SaveRecordsJson.Stable));
     }
 
     [Fact]

@@ -113,7 +113,7 @@ public sealed class BestTimesTests
         var valid = Encoding.UTF8.GetBytes(StableJson.Serialize(new BestTimesFile
         {
             Entries = [new BestTimeEntry { Level = 2, Car = 3, Total = 40f, Splits = [10f, 40f], Ghost = track.Encode() }],
-        }));
+        }, SaveRecordsJson.Stable));
         var random = new Random(3);
         for (var i = 0; i < 300; i++)
         {

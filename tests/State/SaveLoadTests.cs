@@ -56,7 +56,7 @@ public sealed class SaveLoadTests : IDisposable
         Assert.Equal(DateTime.MinValue.ToString(), daily.GetProperty("lastRewardClaimTime").GetString());
 
         // The digest covers the reduced record (guarded members only, no digest), not the file's own text.
-        var reduced = StableJson.Serialize(new SaveData(false, 1, 0, new ZPK_DailyRewardsSaveableData()));
+        var reduced = StableJson.Serialize(new SaveData(false, 1, 0, new ZPK_DailyRewardsSaveableData()), SaveRecordsJson.Stable);
         var hash = root.GetProperty("hashOfSaveData").GetString();
         Assert.Equal(Sha256Hex(reduced), hash);
         Assert.Matches("^[0-9a-f]{64}$", hash);
@@ -403,7 +403,7 @@ public sealed class SaveLoadTests : IDisposable
         Assert.Equal(0, SaveData.Instance.Gold);
         Assert.Equal(1, SaveData.Instance.Level);
         Assert.Null(SaveData.Instance.dailyRewardsData.rewards);
-        var expected = StableJson.Serialize(new SaveData { hashOfSaveData = Sha256Hex(StableJson.Serialize(new SaveData())) });
+        var expected = StableJson.Serialize(new SaveData { hashOfSaveData = Sha256Hex(StableJson.Serialize(new SaveData(), SaveRecordsJson.Stable)) }, SaveRecordsJson.Stable);
         Assert.Equal(expected, File.ReadAllText(SavePath));
     }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using RampRush.Engine.Core;
+using RampRush.State;
 using RampRush.Engine.Platform;
 
 namespace RampRush.Racing;
@@ -84,7 +85,7 @@ public sealed class BestTimes
         BestTimesFile? file;
         try
         {
-            file = JsonSerializer.Deserialize<BestTimesFile>(json, StableJson.Options);
+            file = StableJson.Deserialize<BestTimesFile>(json, SaveRecordsJson.Stable);
         }
         catch (JsonException e)
         {
@@ -143,7 +144,7 @@ public sealed class BestTimes
             file.Entries.Add(new BestTimeEntry { Level = run.Level, Car = run.Car, Total = run.Total, Splits = run.Splits, Ghost = run.Ghost?.Encode() });
         try
         {
-            AtomicFile.WriteAllText(Path, StableJson.Serialize(file));
+            AtomicFile.WriteAllText(Path, StableJson.Serialize(file, SaveRecordsJson.Stable));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

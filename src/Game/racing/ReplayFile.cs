@@ -1,5 +1,6 @@
 using System.Text.Json;
 using RampRush.Engine.Core;
+using RampRush.State;
 
 namespace RampRush.Racing;
 
@@ -19,7 +20,7 @@ public static class ReplayFile
         {
             if (Path.GetDirectoryName(path) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
             var entry = new BestTimeEntry { Level = run.Level, Car = run.Car, Total = run.Total, Splits = run.Splits, Ghost = run.Ghost?.Encode() };
-            AtomicFile.WriteAllText(path, StableJson.Serialize(entry));
+            AtomicFile.WriteAllText(path, StableJson.Serialize(entry, SaveRecordsJson.Stable));
             Log.Info("Replay saved to " + path);
             return true;
         }
@@ -47,7 +48,7 @@ public static class ReplayFile
         {
             if (!File.Exists(path)) return "no such file";
             if (new FileInfo(path).Length > MaxFileBytes) return $"it is larger than {MaxFileBytes} bytes";
-            entry = JsonSerializer.Deserialize<BestTimeEntry>(File.ReadAllText(path), StableJson.Options);
+            entry = StableJson.Deserialize<BestTimeEntry>(File.ReadAllText(path), SaveRecordsJson.Stable);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or ArgumentException or NotSupportedException)
         {

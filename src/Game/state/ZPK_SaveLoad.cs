@@ -49,7 +49,7 @@ public static class ZPK_SaveLoad
         try
         {
             // Temporary file then rename: a crash or kill mid-save leaves the old file or the new one, never a torn one.
-            AtomicFile.WriteAllText(path, StableJson.Serialize(data));
+            AtomicFile.WriteAllText(path, StableJson.Serialize(data, SaveRecordsJson.Stable));
             if (_failing) Log.Info("Game saved again to " + path);
             _failing = false;
         }
@@ -68,7 +68,7 @@ public static class ZPK_SaveLoad
     }
 
     /// <summary>Exactly the text that is digested.</summary>
-    public static string SaveObjectJSON() => StableJson.Serialize(SaveObjectCreator());
+    public static string SaveObjectJSON() => StableJson.Serialize(SaveObjectCreator(), SaveRecordsJson.Stable);
 
     /// <summary>SHA-256 of the UTF-8 text as 64 lower-case hexadecimal digits.</summary>
     public static string HashGenerator(string saveContent) =>
@@ -151,7 +151,7 @@ public static class ZPK_SaveLoad
         var data = SaveData.Instance;
         try
         {
-            StableJson.Overlay(text, data);
+            StableJson.Overlay(text, data, SaveRecordsJson.Stable);
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or NotSupportedException)
         {

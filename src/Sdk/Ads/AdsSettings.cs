@@ -16,13 +16,6 @@ public sealed class AdsSettings
     /// <summary>Largest ads.json that is read, bytes.</summary>
     public const int MaxFileBytes = 64 * 1024;
 
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        PropertyNameCaseInsensitive = true,
-    };
-
     private static AdsSettings? _current;
 
     static AdsSettings() => EngineRuntime.OnProcessReset(() => _current = null);
@@ -67,7 +60,7 @@ public sealed class AdsSettings
                 Log.Warning($"Ads settings: {FileName} is {info.Length} bytes (at most {MaxFileBytes}); using the defaults");
                 return new AdsSettings();
             }
-            var read = JsonSerializer.Deserialize<AdsSettings>(File.ReadAllText(path), Json);
+            var read = JsonSerializer.Deserialize(File.ReadAllText(path), AdsSettingsJson.Default.AdsSettings);
             if (read is null) throw new JsonException("the file holds null");
             return read.Checked();
         }

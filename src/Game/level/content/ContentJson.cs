@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace RampRush.Level.Content;
 
@@ -13,6 +14,7 @@ public static class ContentJson
         AllowTrailingCommas = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         MaxDepth = 32,
+        TypeInfoResolver = ContentRecordsJson.Default,
     };
 
     /// <summary>Parses a whole file; null with a reason when the text is not a well-formed record of the type.</summary>
@@ -20,7 +22,7 @@ public static class ContentJson
     {
         try
         {
-            var value = JsonSerializer.Deserialize<T>(json, Options);
+            var value = JsonSerializer.Deserialize(json, (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T)));
             reason = value is null ? "the file holds null" : null;
             return value;
         }

@@ -6,13 +6,13 @@ namespace RampRush.Level.Content;
 /// </summary>
 public sealed record SceneryEntry
 {
-    public string Shape { get; init; } = "";
-    public int Count { get; init; }
+    public string Shape { get; set; } = "";
+    public int Count { get; set; }
     /// <summary>Inner and outer radius of the ring, metres.</summary>
-    public float[] Ring { get; init; } = [1500, 2600];
+    public float[] Ring { get; set; } = [1500, 2600];
     /// <summary>Smallest and largest height, metres.</summary>
-    public float[] Height { get; init; } = [20, 80];
-    public string[] Colors { get; init; } = [];
+    public float[] Height { get; set; } = [20, 80];
+    public string[] Colors { get; set; } = [];
     /// <summary>Emissive accent colour (windows, neon), or empty for none.</summary>
-    public string Accent { get; init; } = "";
+    public string Accent { get; set; } = "";
 }

@@ -4,8 +4,8 @@ namespace RampRush.Level.Content;
 public sealed record WorldFile
 {
     /// <summary>Side of the square ground plane at height 0, metres.</summary>
-    public float GroundSize { get; init; } = 6000;
-    public StuntAreaEntry[] StuntAreas { get; init; } = [];
-    public SpawnEntry[] FreeSpawnPoints { get; init; } = [];
-    public EnvironmentEntry[] Environments { get; init; } = [];
+    public float GroundSize { get; set; } = 6000;
+    public StuntAreaEntry[] StuntAreas { get; set; } = [];
+    public SpawnEntry[] FreeSpawnPoints { get; set; } = [];
+    public EnvironmentEntry[] Environments { get; set; } = [];
 }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace RampRush.Engine.Core;
@@ -101,6 +102,8 @@ public abstract class Behaviour : Component
         return hooks;
     }
 
+    // Components are the application's own types, which the native build keeps whole (methods included).
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The application's assemblies are kept whole in the native build.")]
     private static bool Overridden(Type type, string name)
     {
         var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Jitter2.Dynamics;
 using JitterWorld = Jitter2.World;
@@ -8,8 +9,10 @@ namespace RampRush.Engine.Physics;
 /// Sizes the lists Jitter grows on first use, so that the first hard landing of a car in play allocates nothing: the
 /// world's per-step contact and sweep lists and each body's set of contacts start empty and grow as contacts come,
 /// and Jitter offers no way to size them. They are private to Jitter 2.13; a name that is not there (another version)
-/// is passed over, and the lists then simply grow as before.
+/// is passed over, and the lists then simply grow as before; so is a list whose sizing member the native build left out.
 /// </summary>
+[UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "A member not found is passed over; the physics library is kept whole in the native build.")]
+[UnconditionalSuppressMessage("Trimming", "IL2080", Justification = "A member not found is passed over; the physics library is kept whole in the native build.")]
 internal static class JitterCapacity
 {
     private const BindingFlags Private = BindingFlags.NonPublic | BindingFlags.Instance;
@@ -63,10 +66,17 @@ internal static class JitterCapacity
     {
         if (collection is null) return;
         var type = collection.GetType();
-        if (type.GetProperty("Capacity") is { CanWrite: true } cap && cap.PropertyType == typeof(int))
+        try
         {
-            if ((int)cap.GetValue(collection)! < capacity) cap.SetValue(collection, capacity);
+            if (type.GetProperty("Capacity") is { CanWrite: true } cap && cap.PropertyType == typeof(int))
+            {
+                if ((int)cap.GetValue(collection)! < capacity) cap.SetValue(collection, capacity);
+            }
+            else type.GetMethod("EnsureCapacity", [typeof(int)])?.Invoke(collection, [capacity]);
         }
-        else type.GetMethod("EnsureCapacity", [typeof(int)])?.Invoke(collection, [capacity]);
+        catch (NotSupportedException)
+        {
+            // The native build compiles no code on demand: a sizing member it did not keep cannot be called.
+        }
     }
 }

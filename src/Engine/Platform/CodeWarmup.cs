@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using RampRush.Engine.Core;
@@ -10,8 +11,13 @@ namespace RampRush.Engine.Platform;
 /// the just-in-time compiler (the first step of a level otherwise takes tens of milliseconds): the engine and the
 /// physics library whole, and of the assemblies built on the engine (the game, its packages) the components. Nothing
 /// of the game runs: methods are only compiled, and the physics library steps a world of its own first, so no game
-/// state is touched.
+/// state is touched. A native build has its code compiled ahead of time, so there is nothing to do.
 /// </summary>
+// The reflection below walks the application's own assemblies, which only exist as such under the just-in-time
+// compiler: Start returns before it in a native build.
+[UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Runs only under the just-in-time compiler.")]
+[UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Runs only under the just-in-time compiler.")]
+[UnconditionalSuppressMessage("SingleFile", "IL3000", Justification = "Runs only under the just-in-time compiler.")]
 public static class CodeWarmup
 {
     private static int _started;
@@ -19,7 +25,7 @@ public static class CodeWarmup
     /// <summary>Starts the background compile once per process; later calls do nothing.</summary>
     public static void Start(LogHub log)
     {
-        if (Interlocked.Exchange(ref _started, 1) != 0) return;
+        if (!RuntimeFeature.IsDynamicCodeCompiled || Interlocked.Exchange(ref _started, 1) != 0) return;
         var thread = new Thread(() => Run(log)) { IsBackground = true, Name = "Code warm-up", Priority = ThreadPriority.BelowNormal };
         thread.Start();
     }

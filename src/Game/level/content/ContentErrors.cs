@@ -1,6 +1,6 @@
-using System.Reflection;
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using System.Text.RegularExpressions;
 
 namespace RampRush.Level.Content;
@@ -228,7 +228,7 @@ internal static partial class ContentErrors
     }
 
     private static IEnumerable<string> Fields(Type t) =>
-        t.GetProperties(BindingFlags.Public | BindingFlags.Instance).Where(p => p.CanWrite).Select(p => JsonNamingPolicy.CamelCase.ConvertName(p.Name));
+        Members(t) is { } members ? members.Where(p => p.Set is not null).Select(p => p.Name) : [];
 
     private static Type? TypeAt(Type root, string path, bool dropLast = false)
     {
@@ -238,12 +238,25 @@ internal static partial class ContentErrors
         foreach (var part in parts)
         {
             if (t is null) return null;
-            var prop = t.GetProperties(BindingFlags.Public | BindingFlags.Instance)
-                .FirstOrDefault(p => string.Equals(JsonNamingPolicy.CamelCase.ConvertName(p.Name), part, StringComparison.Ordinal));
-            t = prop?.PropertyType;
+            if (t.IsArray) t = t.GetElementType();
+            t = Members(t!)?.FirstOrDefault(p => string.Equals(p.Name, part, StringComparison.Ordinal))?.PropertyType;
             if (t is { IsArray: true } && path.Contains(part + "[", StringComparison.Ordinal)) t = t.GetElementType();
         }
         return t;
+    }
+
+    // The members as the reader knows them (names as written in files); null for a type it does not read as an object.
+    private static IList<JsonPropertyInfo>? Members(Type t)
+    {
+        try
+        {
+            var info = ContentJson.Options.GetTypeInfo(t);
+            return info.Kind == JsonTypeInfoKind.Object ? info.Properties : null;
+        }
+        catch (NotSupportedException)
+        {
+            return null;
+        }
     }
 
     private static int Distance(string a, string b)

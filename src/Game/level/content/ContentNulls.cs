@@ -1,5 +1,4 @@
-using System.Collections.Concurrent;
-using System.Reflection;
+using System.Text.Json.Serialization.Metadata;
 
 namespace RampRush.Level.Content;
 
@@ -9,19 +8,18 @@ namespace RampRush.Level.Content;
 /// </summary>
 public static class ContentNulls
 {
-    private static readonly NullabilityInfoContext Nullability = new();
-    private static readonly ConcurrentDictionary<Type, (PropertyInfo Property, bool MayBeNull)[]> Members = new();
-
     /// <summary>Null when no required value is null, else the field's path in the file's names ("track[3].roll.axis is null").</summary>
     public static string? Find(object record, string path = "")
     {
-        foreach (var (property, mayBeNull) in MembersOf(record.GetType()))
+        // The reader's view of the record: names as written in files, and whether each member is declared nullable.
+        foreach (var property in ContentJson.Options.GetTypeInfo(record.GetType()).Properties)
         {
-            var name = Join(path, ContentJson.Options.PropertyNamingPolicy!.ConvertName(property.Name));
-            var value = property.GetValue(record);
+            if (property.PropertyType.IsValueType || property.Get is not { } get) continue;
+            var name = Join(path, property.Name);
+            var value = get(record);
             if (value is null)
             {
-                if (!mayBeNull) return $"{name} is null";
+                if (!property.IsGetNullable) return $"{name} is null";
                 continue;
             }
             if (Nested(value, name) is { } found) return found;
@@ -47,15 +45,6 @@ public static class ContentNulls
 
     private static bool IsRecord(Type type) =>
         type.IsClass && type != typeof(string) && type.Namespace?.StartsWith("RampRush", StringComparison.Ordinal) == true;
-
-    private static (PropertyInfo, bool)[] MembersOf(Type type) => Members.GetOrAdd(type, t =>
-    {
-        lock (Nullability)
-            return t.GetProperties(BindingFlags.Public | BindingFlags.Instance)
-                .Where(p => p.CanRead && p.GetIndexParameters().Length == 0 && !p.PropertyType.IsValueType)
-                .Select(p => (p, Nullability.Create(p).ReadState != NullabilityState.NotNull))
-                .ToArray();
-    });
 
     private static string Join(string path, string name) => path.Length == 0 ? name : $"{path}.{name}";
 }

@@ -1,9 +1,13 @@
+using System.Diagnostics.CodeAnalysis;
 
 namespace RampRush.Bench;
 
 /// <summary>Finds every benchmark in this assembly and runs the named ones (all without a name).</summary>
 public static class BenchRunner
 {
+    // The bench assembly is kept whole in the native build, benchmarks and their constructors included.
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The bench assembly is kept whole in the native build.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "The bench assembly is kept whole in the native build.")]
     public static int Run(string[] names)
     {
         var all = typeof(BenchRunner).Assembly.GetTypes()

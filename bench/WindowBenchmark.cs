@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 
 namespace RampRush.Bench;
 
@@ -9,7 +10,8 @@ namespace RampRush.Bench;
 /// CPU share (cores); the level's load time, the time from process start to the first frame, and for the level its first
 /// frame and the worst frame of its first seconds of play over their median (a hitch while things upload); the longest gap
 /// between shown frames while that level loads in the background (race_load). Each scene runs in a
-/// child process under xvfb-run three times; figures are medians over the runs.
+/// child process under xvfb-run three times; figures are medians over the runs. The children are this program again, so
+/// a published (native) bench measures the game as the players' build runs it.
 /// </summary>
 public sealed class WindowBenchmark : IBenchmark
 {
@@ -91,15 +93,17 @@ public sealed class WindowBenchmark : IBenchmark
 
     private static (List<double> Frames, List<double> FirstFrames, double AllocatedPerFrame, double Cores, double LoadMs, double FirstFrameMs, double LoadGapMs)? RunChild(string scene)
     {
-        var self = typeof(WindowBenchmark).Assembly.Location;
         var psi = new ProcessStartInfo("xvfb-run")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", self, WindowBenchChild.Flag, scene,
-                     WarmupSeconds.ToString(CultureInfo.InvariantCulture), MeasureSeconds.ToString(CultureInfo.InvariantCulture) })
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24" }) psi.ArgumentList.Add(a);
+        // A child is this program again: published, native code as the players' build is; else this bench under dotnet.
+        if (!RuntimeFeature.IsDynamicCodeCompiled) psi.ArgumentList.Add(Environment.ProcessPath!);
+        else foreach (var a in new[] { "dotnet", Path.Combine(AppContext.BaseDirectory, "RampRush.Bench.dll") }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { WindowBenchChild.Flag, scene, WarmupSeconds.ToString(CultureInfo.InvariantCulture), MeasureSeconds.ToString(CultureInfo.InvariantCulture) })
             psi.ArgumentList.Add(a);
         try
         {

@@ -1,5 +1,6 @@
 using RampRush.Engine.Core;
 using RampRush.Engine.Input;
+using RampRush.Engine.UI;
 using RampRush.Menus;
 using RampRush.State;
 
@@ -62,5 +63,37 @@ public sealed class GarageConfirmTests : IDisposable
         _game.Click("PlayerSelectionCanvas/Buy Confirm/Panel/Yes");
         Assert.Equal(10, SaveData.Instance.Gold);
         Assert.False(garage.Players[1].Locked);
+    }
+
+    [Fact]
+    public void Buy_ByKeys_TooFewCoinsSaysSoWithoutAsking_AndTheFocusStaysOnBuy()
+    {
+        _game.Open("PlayerSelection");
+        var garage = GameObject.FindObjectOfType<ZPK_PlayerSelection>()!;
+        garage.Next();
+        var car = garage.Players[1];
+        var ui = garage.Selection_UI;
+        var ring = UiEventSystem.Current!;
+        SaveData.Instance.Gold = car.price_gold - 1;
+        _game.Host.Frame();
+        Assert.Equal("Buy Button", ring.Focused?.GameObject.Name);
+
+        _game.Host.Press(Key.Enter);
+        Assert.True(ui.noGold!.ActiveSelf);
+        Assert.False(ui.BuyConfirm!.ActiveSelf);
+        _game.Host.RunGameSeconds(1.2);
+        Assert.False(ui.noGold.ActiveSelf);
+        Assert.Equal("Buy Button", ring.Focused?.GameObject.Name);
+
+        // Enough coins: the question takes the focus, and cancelling it gives it back to Buy.
+        SaveData.Instance.Gold = car.price_gold;
+        _game.Host.Press(Key.Enter);
+        Assert.True(ui.BuyConfirm.ActiveSelf);
+        Assert.Contains(ring.Focused, ui.BuyConfirm.GetComponentsInChildren<Selectable>());
+        _game.Host.Press(Key.Escape);
+        _game.Host.Frame();
+        Assert.False(ui.BuyConfirm.ActiveSelf);
+        Assert.Equal("Buy Button", ring.Focused?.GameObject.Name);
+        Assert.Equal(car.price_gold, SaveData.Instance.Gold);
     }
 }

@@ -75,6 +75,58 @@ public sealed class KeyNavigationTests : IDisposable
         Assert.Equal("MainMenu", _game.ActiveScene);
     }
 
+    [Theory]
+    [InlineData(SceneBuilders.ConsentScene.Name, "Yes")]
+    [InlineData("MainMenu", "Play")]
+    [InlineData("LevelSelection", "Career")]
+    [InlineData("PlayerSelection", "Play Button")]
+    public void EveryScreen_OpensWithTheRingOnItsMainAction(string scene, string main)
+    {
+        _game.Open(scene);
+        Host.Frame();
+        Assert.Equal(main, FocusedName);
+    }
+
+    [Fact]
+    public void AScreenReachedByTheMouse_OpensWithTheRingToo()
+    {
+        _game.Open("MainMenu");
+        _game.Click("MainMenuCanvas/Buttons/Play");
+        Assert.True(Host.RunUntil(() => _game.ActiveScene == "LevelSelection", 10));
+        Host.Frame();
+        Assert.Equal("Career", FocusedName);
+    }
+
+    [Theory]
+    [InlineData(0, new[] { "WINDOW", "RESOLUTION", "VSYNC", "FRAME_CAP" })]
+    [InlineData(1, new[] { "QUALITY", "ANTI-ALIASING", "SHADOWS", "DRAW_DISTANCE", "PARTICLES" })]
+    [InlineData(2, new[] { "MASTER_VOLUME", "MUSIC", "EFFECTS", "ENGINE", "MUTE_IN_BACKGROUND" })]
+    [InlineData(3, new[] { "OpenBindings", "STEERING_SENSITIVITY", "ON-SCREEN_CONTROLS", "SPEED" })]
+    [InlineData(4, new[] { "VIEW", "FieldOfView" })]
+    public void Settings_UpAndDown_WalkFromTheTabThroughItsRowsInOrder(int tab, string[] rows)
+    {
+        _game.Open("MainMenu");
+        Choose("AllSettings");
+        Assert.Equal("TabDISPLAY", FocusedName);
+        for (var i = 0; i < tab; i++) Host.Press(Key.Right);
+        Host.Press(Key.Enter);
+        var tabName = FocusedName!;
+        var down = new List<string>();
+        var up = new List<string>();
+        for (var i = 0; i <= rows.Length; i++)
+        {
+            Host.Press(Key.Down);
+            down.Add(FocusedName!);
+        }
+        for (var i = 0; i <= rows.Length; i++)
+        {
+            Host.Press(Key.Up);
+            up.Add(FocusedName!);
+        }
+        Assert.Equal([.. rows, "Close"], down);
+        Assert.Equal([.. Enumerable.Reverse(rows), tabName], up);
+    }
+
     [Fact]
     public void Arrows_MoveTheFocus_AndASliderTakesLeftAndRight()
     {

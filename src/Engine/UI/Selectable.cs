@@ -24,6 +24,12 @@ public abstract class Selectable : Behaviour
     /// <summary>Takes the focus first when keys start to move it on this screen or dialog (its main way forward).</summary>
     public bool FocusFirst;
 
+    /// <summary>
+    /// Where Up (-1) and Down (+1) go from here when the screen decides (a row of tabs over the page it shows); null,
+    /// or a null answer, goes to the nearest control that way.
+    /// </summary>
+    public Func<int, Selectable?>? Vertical;
+
     /// <summary>Keys and pads act on this control; drawn with a focus ring.</summary>
     public bool IsFocused { get; internal set; }
 

@@ -18,8 +18,15 @@ internal sealed class UiNavigator
     private readonly List<Selectable> _scratch = new();
     private readonly float[] _heldFor = new float[4];
     private readonly bool[] _held = new bool[4];
+    /// <summary>Controls a dialog covered while they had the focus, oldest first: the focus goes back to them.</summary>
+    private readonly List<Selectable> _covered = new();
+    private const int MostCovered = 8;
     private Selectable? _focused;
-    private bool _keyboard;
+    // A new launch starts on keys: the consent dialog opens with its ring like every screen after it.
+    private bool _keyboard = true;
+    private Scene? _scene;
+    // The hierarchy's version when the navigator last looked for a control to focus: it looks again only once it changes.
+    private int _lookedAt = -1;
 
     public UiNavigator(UiEventSystem system) => _system = system;
 
@@ -34,15 +41,29 @@ internal sealed class UiNavigator
 
     public void Update()
     {
-        var input = EngineRuntime.Current.Input;
-        if (input.MouseButtonDown)
+        var runtime = EngineRuntime.Current;
+        if (!ReferenceEquals(runtime.Scenes.ActiveScene, _scene))
+        {
+            // Every screen opens with the ring on its way forward, whichever device brought the player there.
+            _scene = runtime.Scenes.ActiveScene;
+            _keyboard = true;
+            _covered.Clear();
+            _lookedAt = -1;
+        }
+        if (runtime.Input.MouseButtonDown)
         {
             _keyboard = false;
+            _covered.Clear();
             Focus(null);
         }
-        // A dialog opening over the focus takes it away; keys then start on the dialog's own controls.
+        // A dialog opening over the focus takes it away; keys then start on the dialog's own controls, and the covered
+        // control has the focus again once the dialog has gone.
         var dropped = _focused is not null && !IsReachable(_focused);
-        if (dropped) Focus(null);
+        if (dropped)
+        {
+            if (EngineObject.Alive(_focused)) Cover(_focused!);
+            Focus(null);
+        }
 
         var actions = UiActions.Current;
         if (actions.Back.Pressed && RunCancel()) actions.Back.ConsumePress();
@@ -54,9 +75,11 @@ internal sealed class UiNavigator
         if (!_keyboard) return;
         if (_focused is null)
         {
-            if (!dropped && dir is null && !next && !confirm) return;
+            var version = runtime.World.StructureVersion;
+            if (!dropped && version == _lookedAt && dir is null && !next && !confirm) return;
+            _lookedAt = version;
             Fill(_scratch);
-            Focus(Default(_scratch));
+            Focus(Uncovered(_scratch) ?? Default(_scratch));
             if (confirm) actions.Confirm.ConsumePress();
             return;
         }
@@ -76,9 +99,34 @@ internal sealed class UiNavigator
         if (dir is { } d)
         {
             if (d.X != 0f && _focused.Step(MathF.Sign(d.X))) return;
+            if (d.Y != 0f && _focused.Vertical?.Invoke(MathF.Sign(d.Y)) is { } chosen && IsReachable(chosen))
+            {
+                Focus(chosen);
+                return;
+            }
             Fill(_scratch);
             if (Nearest(_focused, d, _scratch) is { } target) Focus(target);
         }
+    }
+
+    private void Cover(Selectable control)
+    {
+        _covered.Remove(control);
+        if (_covered.Count == MostCovered) _covered.RemoveAt(0);
+        _covered.Add(control);
+    }
+
+    /// <summary>The newest covered control that shows again (newer ones are forgotten), or null.</summary>
+    private Selectable? Uncovered(List<Selectable> reachable)
+    {
+        for (var i = _covered.Count - 1; i >= 0; i--)
+        {
+            if (!reachable.Contains(_covered[i])) continue;
+            var found = _covered[i];
+            _covered.RemoveRange(i, _covered.Count - i);
+            return found;
+        }
+        return null;
     }
 
     /// <summary>Every reachable control, in reading order (rows top to bottom, left to right within a row).</summary>

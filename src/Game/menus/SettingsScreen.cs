@@ -49,11 +49,12 @@ public sealed class SettingsScreen : Behaviour
         screen.BuildAudio(screen._tabs[2].Transform);
         screen.BuildControls(screen._tabs[3].Transform);
         screen.BuildCamera(screen._tabs[4].Transform);
-        W.Button(panel, "Defaults", "DEFAULTS", ButtonKind.Danger, screen.Defaults, BottomLeft, new Vector2(300f, 96f), new Vector2(48f, -36f),
-            MenuStyle.BodySize);
+        var defaults = W.Button(panel, "Defaults", "DEFAULTS", ButtonKind.Danger, screen.Defaults, BottomLeft, new Vector2(300f, 96f),
+            new Vector2(48f, -36f), MenuStyle.BodySize);
         var close = W.Button(panel, "Close", "DONE", ButtonKind.Primary, screen.Close, BottomRight, new Vector2(300f, 96f), new Vector2(-48f, -36f));
         close.FocusFirst = false;
         screen._tabButtons[0].FocusFirst = true;
+        screen.LinkRows(defaults, close);
         MenuKit.CancelsTo(root, screen.Close);
         screen.Bindings = BindingsPage.Build(canvas);
         return screen;
@@ -98,6 +99,23 @@ public sealed class SettingsScreen : Behaviour
     {
         GameSettings.ResetToDefaults();
         Refresh();
+    }
+
+    /// <summary>
+    /// Up and Down walk from the tabs through the shown tab's rows in order, then to the buttons under them: by
+    /// distance alone the tabs and those buttons, far to the side of the rows, would skip rows.
+    /// </summary>
+    private void LinkRows(Button defaults, Button close)
+    {
+        var pages = _tabs.Select(t => t.GetComponentsInChildren<Selectable>(true)).ToList();
+        foreach (var tab in _tabButtons) tab.Vertical = dir => dir > 0 && pages[Tab].Count > 0 ? pages[Tab][0] : null;
+        defaults.Vertical = close.Vertical = dir => dir < 0 && pages[Tab].Count > 0 ? pages[Tab][^1] : null;
+        foreach (var rows in pages)
+            for (var i = 0; i < rows.Count; i++)
+            {
+                var at = i;
+                rows[i].Vertical = dir => at + dir < 0 ? _tabButtons[Tab] : at + dir >= rows.Count ? close : rows[at + dir];
+            }
     }
 
     #region Tabs

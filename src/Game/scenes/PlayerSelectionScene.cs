@@ -84,6 +84,8 @@ public static class PlayerSelectionScene
         // Asks first (the confirm dialog spends the coins).
         var buy = W.Button(canvas, "Buy Button", "", ButtonKind.Reward, () => OpenBuyConfirm(garage), BottomCenter,
             ActionSize, ActionPosition, active: false);
+        // A locked car's way forward, where PLAY stands for an owned one.
+        buy.FocusFirst = true;
         // The price text must be the first child: the screen writes the shown car's price there.
         W.Label(buy.Transform, "Price", "0", 52f, new Vector2(1f, 0.5f), new Vector2(160f, 90f), new Vector2(-22f, -4f),
             MenuStyle.TextLight, bold: true, alignment: TextAnchor.MiddleLeft);
@@ -116,6 +118,12 @@ public static class PlayerSelectionScene
     {
         if (garage.Players.Length == 0) return;
         var car = garage.Players[garage.Current];
+        // Too few coins: the garage says so at once rather than asking first.
+        if (SaveData.Instance.Gold < car.price_gold)
+        {
+            garage.Buy_player_Gold();
+            return;
+        }
         if (garage.Selection_UI.BuyConfirmText is { } text)
             text.Content = car.Name.ToUpperInvariant() + " FOR " + car.price_gold.ToString(System.Globalization.CultureInfo.InvariantCulture) + " COINS";
         garage.Selection_UI.BuyConfirm?.SetActive(true);

@@ -115,6 +115,30 @@ public sealed class GhostAndReplayTests
     }
 
     [Fact]
+    public void ReplaySpeedKeys_ChangeTheSpeedOncePerPress_AndNeverMoveTheFocus()
+    {
+        using var f = new RaceFixture();
+        f.Session.PlayToOutcome(120);
+        f.Session.FinishResult();
+        var viewer = GameObject.FindObjectOfType<ReplayViewer>()!;
+        Assert.True(viewer.Watch(f.Recorder.LastRun!));
+        f.Host.Frame();
+        var ui = RampRush.Engine.UI.UiEventSystem.Current!;
+        var focused = ui.Focused;
+        Assert.Equal("Pause", focused?.GameObject.Name);
+        f.Host.Press(RampRush.Engine.Input.Key.Right);
+        Assert.Equal(2f, viewer.Speed);
+        f.Host.Press(RampRush.Engine.Input.Key.Left);
+        f.Host.Press(RampRush.Engine.Input.Key.Left);
+        Assert.Equal(0.5f, viewer.Speed);
+        Assert.Same(focused, ui.Focused);
+        // With nothing focused, the press that brings the ring back changes the speed as well.
+        ui.Focus(null);
+        f.Host.Press(RampRush.Engine.Input.Key.Right);
+        Assert.Equal(1f, viewer.Speed);
+    }
+
+    [Fact]
     public void ReplayOnTheCommandLine_PlaysInItsLevel_AndLeavesToTheMainMenu()
     {
         string path;

@@ -132,6 +132,8 @@ internal static class RaceHudBuilder
         viewer.SpeedText = W.Label(panel.Transform, "Speed", "1x", 40f, left, new Vector2(100f, 80f), new Vector2(1228f, 0f), bold: true);
         W.Button(panel.Transform, "Save", "SAVE", ButtonKind.Neutral, viewer.Save, left, size with { X = 160f }, new Vector2(1340f, 0f), 36f);
         W.Button(panel.Transform, "Exit", "BACK", ButtonKind.Danger, viewer.Close, left, size with { X = 180f }, new Vector2(1516f, 0f), 36f);
+        // Left and Right are the speed keys: on the bar they change the speed, not the focus.
+        foreach (var button in panel.GameObject.GetComponentsInChildren<Button>(true)) button.OnStep = viewer.StepSpeed;
     }
 
     private static Image Chip(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position)

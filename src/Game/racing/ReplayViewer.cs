@@ -53,6 +53,7 @@ public sealed class ReplayViewer : Behaviour
     private Vector3 _chasePosition;
     private bool _chaseSnap;
     private string? _shownClock;
+    private long _steppedAt = -1;
 
     /// <summary>The run being watched, or null.</summary>
     public RunResult? Run { get; private set; }
@@ -126,6 +127,13 @@ public sealed class ReplayViewer : Behaviour
 
     public void Slower() => SetSpeed(_speedIndex - 1);
 
+    /// <summary>Left (-1) or Right (+1) on the bar's buttons: the speed changes and the focus stays where it is.</summary>
+    public void StepSpeed(int direction)
+    {
+        SetSpeed(_speedIndex + Math.Sign(direction));
+        _steppedAt = Time.FrameCount;
+    }
+
     public void SetMode(ReplayCamera mode)
     {
         Mode = mode;
@@ -190,8 +198,9 @@ public sealed class ReplayViewer : Behaviour
     {
         if (EngineInput.GetKeyDown(Key.Escape)) Close();
         else if (EngineInput.GetKeyDown(Key.Space)) TogglePause();
-        else if (EngineInput.GetKeyDown(Key.Right)) Faster();
-        else if (EngineInput.GetKeyDown(Key.Left)) Slower();
+        // A press the bar's focused button already turned into a speed step counts once.
+        else if (_steppedAt != Time.FrameCount && EngineInput.GetKeyDown(Key.Right)) Faster();
+        else if (_steppedAt != Time.FrameCount && EngineInput.GetKeyDown(Key.Left)) Slower();
         else if (EngineInput.GetKeyDown(Key.Digit1)) SetMode(ReplayCamera.Chase);
         else if (EngineInput.GetKeyDown(Key.Digit2)) SetMode(ReplayCamera.Orbit);
         else if (EngineInput.GetKeyDown(Key.Digit3)) SetMode(ReplayCamera.Trackside);

@@ -66,6 +66,27 @@ public sealed class BindingsTests : IDisposable
         Assert.DoesNotContain("Key:" + old, stored);
     }
 
+    [Theory]
+    [InlineData("Nitro", null, "SHIFT", "X")]
+    [InlineData("Nitro", "Key:LeftControl,Key:C,Key:RightControl,Pad:West,Pad:West", "CTRL / C", "X")]
+    [InlineData("Throttle", null, "W / UP", "RT")]
+    public void BindingNames_ShowEachNameOnce_OnThePageAndInTheHelp(string name, string? stored, string keys, string pad)
+    {
+        var action = Input.Actions.Find(name)!;
+        if (stored is not null)
+        {
+            StoredSettings.SetString(GameSettings.BindingPrefix + name, stored);
+            BindingSettings.Load();
+        }
+        Assert.Equal(keys, BindingSettings.Describe(action, pad: false));
+        Assert.Equal(pad, BindingSettings.Describe(action, pad: true));
+        Page.Open();
+        _game.Host.Frame();
+        var shown = Page.GameObject.GetComponentsInChildren<Text>().Select(t => t.Content).ToList();
+        Assert.Contains(keys, shown);
+        Assert.DoesNotContain(shown, s => s.Split(" / ").Distinct().Count() != s.Split(" / ").Length);
+    }
+
     [Fact]
     public void NewThrottleKey_DrivesTheCar_AndTheHelpSaysSo()
     {

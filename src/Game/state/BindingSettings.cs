@@ -85,7 +85,8 @@ public static class BindingSettings
     /// <summary>The action's keys (or pad controls) as a player reads them: "W / UP", "RT".</summary>
     public static string Describe(InputAction action, bool pad)
     {
-        var names = action.Bindings.Where(b => IsPad(b) == pad).Select(Name).ToList();
+        // Both Shift keys are one "SHIFT" to a player.
+        var names = action.Bindings.Where(b => IsPad(b) == pad).Select(Name).Distinct().ToList();
         return names.Count == 0 ? "-" : string.Join(" / ", names);
     }
 

@@ -165,6 +165,23 @@ public sealed class TutorialAndEffectsTests : IDisposable
     }
 
     [Fact]
+    public void Overlay_NamesTheGraphicsPresetInUse_AndFollowsAChange()
+    {
+        GameSettings.Quality = GraphicsPreset.High;
+        var text = new GameObject("Overlay").AddComponent<RampRush.Engine.UI.Text>();
+        var counter = text.GameObject.AddComponent<EasyFramerateCounter>();
+        counter.FramerateCounterText = text;
+        _host.Frame();
+        Assert.Contains("Quality Settings: High\n", text.Content);
+        GameSettings.Shadows = false;
+        _host.Frame();
+        Assert.Contains("Quality Settings: Custom\n", text.Content);
+        GameSettings.Quality = GraphicsPreset.Low;
+        _host.Frame();
+        Assert.Contains("Quality Settings: Low\n", text.Content);
+    }
+
+    [Fact]
     public void Overlay_F3HidesAndShowsIt()
     {
         var text = new GameObject("Overlay").AddComponent<RampRush.Engine.UI.Text>();

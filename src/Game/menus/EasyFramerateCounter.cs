@@ -4,6 +4,7 @@ using RampRush.Engine.Core;
 using RampRush.Engine.Input;
 using RampRush.Engine.Platform;
 using RampRush.Engine.UI;
+using RampRush.State;
 using EngineInput = RampRush.Engine.Input.Input;
 
 namespace RampRush.Menus;
@@ -40,7 +41,8 @@ public sealed class EasyFramerateCounter : Behaviour
     private float deltaTime;
     private string pcSpecs = "";
     private string qualitySettings = "";
-    private string[] qualityLevels = ["Default"];
+    private string[] qualityLevels = Enum.GetNames<GraphicsPreset>();
+    private GraphicsPreset _shownPreset;
     private InputAction? _toggle;
 
     /// <summary>The smoothed frame time, in seconds of real time.</summary>
@@ -61,6 +63,8 @@ public sealed class EasyFramerateCounter : Behaviour
             if (visible) BuildSpecs();
         }
         // The figure keeps settling while hidden, so it is right the moment it shows.
+        // A preset chosen in the settings over the pause panel shows at once.
+        if (visible && GameSettings.Quality != _shownPreset) BuildSpecs();
         deltaTime += (Time.UnscaledDeltaTime - deltaTime) * Smoothing;
         if (visible && FramerateCounterText is not null) FramerateCounterText.Content = Overlay();
     }
@@ -84,7 +88,8 @@ public sealed class EasyFramerateCounter : Behaviour
         var gpu = Application.IsHeadless ? "none (headless)" : "OpenGL";
         pcSpecs = "CPU: " + cpu + " " + Environment.ProcessorCount.ToString(CultureInfo.InvariantCulture) + " cores \n" +
                   "RAM: " + ram + " MB\n" + "GPU: " + gpu + " VRAM :" + "n/a";
-        qualitySettings = "Quality Settings: " + qualityLevels[0] + "\n" + "Display: " +
+        _shownPreset = GameSettings.Quality;
+        qualitySettings = "Quality Settings: " + qualityLevels[(int)_shownPreset] + "\n" + "Display: " +
                           string.Create(CultureInfo.InvariantCulture, $"{Application.ScreenWidth} x {Application.ScreenHeight}");
     }
 

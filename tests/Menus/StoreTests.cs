@@ -147,4 +147,32 @@ public sealed class StoreTests : IDisposable
         Assert.True(GameManager.Instance.SessionAd);
         Assert.False(panel.ActiveSelf);
     }
+
+    [Fact]
+    public void UpgradeTooDear_ByKeys_TheCardSaysHowManyCoinsAreMissing_ThenWhatItDoes()
+    {
+        _game.Open("MainMenu");
+        SaveData.Instance.Gold = 300;
+        for (var i = 0; i < 60 && UiEventSystem.Current!.Focused?.GameObject.Name != "Store"; i++) _game.Host.Press(RampRush.Engine.Input.Key.Tab);
+        _game.Host.Press(RampRush.Engine.Input.Key.Enter);
+        _game.Host.Frame();
+        var store = Store;
+        var item = store.VirtualItems[0];
+        var info = _game.Get("MainMenuCanvas/Store/Panel/Upgrade1/Info").GetComponent<Text>()!;
+        var says = info.Content;
+        Assert.Equal("Upgrade1", UiEventSystem.Current!.Focused?.GameObject.Name);
+
+        _game.Host.Press(RampRush.Engine.Input.Key.Enter);
+        Assert.Equal($"{ZPK_StoreManager.NotEnoughCoinsText} ({item.Price - 300} MORE)", info.Content);
+        Assert.Equal(300, SaveData.Instance.Gold);
+        Assert.False(StoreInventory.Owns(item.ItemKey));
+        Assert.Equal("Upgrade1", UiEventSystem.Current!.Focused?.GameObject.Name);
+
+        _game.Host.RunRealSeconds(ZPK_StoreManager.RefusalSeconds + 0.2);
+        Assert.Equal(says, info.Content);
+        // Closed while it shows, the card is back to normal when the store opens again.
+        _game.Host.Press(RampRush.Engine.Input.Key.Enter);
+        store.CloseStore();
+        Assert.Equal(says, info.Content);
+    }
 }

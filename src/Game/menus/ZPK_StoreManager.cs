@@ -21,10 +21,16 @@ public sealed class ZPK_StoreManager : Behaviour
     public const string OwnedText = "OWNED";
     public const string UnavailableText = "NOT AVAILABLE HERE";
     public const string DeveloperGrantText = "DEVELOPER GRANT";
+    public const string NotEnoughCoinsText = "NOT ENOUGH COINS";
+
+    /// <summary>Seconds of real time a refused upgrade's card says why (the game behind may be paused).</summary>
+    public const float RefusalSeconds = 2.5f;
 
     public VirtualItem[] VirtualItems = [];
     public CurrencyItem[] CurrencyItems = [];
     public Text? Coins;
+
+    private readonly List<Refusal> _refusals = new();
 
     /// <summary>Career levels unlock all opens.</summary>
     public int levelsToUnlock = 6;
@@ -53,7 +59,17 @@ public sealed class ZPK_StoreManager : Behaviour
         UpdateCoins();
     }
 
-    protected override void LateUpdate() => UpdateCoins();
+    protected override void LateUpdate()
+    {
+        UpdateCoins();
+        for (var i = _refusals.Count - 1; i >= 0; i--)
+            if (Time.RealTime >= _refusals[i].Until) Lift(i);
+    }
+
+    protected override void OnDisable()
+    {
+        for (var i = _refusals.Count - 1; i >= 0; i--) Lift(i);
+    }
 
     /// <summary>Buys item <paramref name="id"/> with coins, once: too few coins or an item already owned change nothing.</summary>
     public void PurchaseVirtualItem(int id)
@@ -61,7 +77,12 @@ public sealed class ZPK_StoreManager : Behaviour
         if (id < 0 || id >= VirtualItems.Length) return;
         var item = VirtualItems[id];
         var data = SaveData.Instance;
-        if (data.Gold < item.Price || StoreInventory.Owns(item.ItemKey)) return;
+        if (StoreInventory.Owns(item.ItemKey)) return;
+        if (data.Gold < item.Price)
+        {
+            Refuse(item, item.Price - data.Gold);
+            return;
+        }
         // Owned first: a crash between the two writes leaves the player the item, never coins paid for nothing.
         StoreInventory.Grant(item.ItemKey);
         data.Gold -= item.Price;
@@ -90,6 +111,28 @@ public sealed class ZPK_StoreManager : Behaviour
         else if (item.ItemKey == RemoveAdsKey) Helper.RemoveAds();
         Log.Info("Developer grant: " + item.ItemKey);
     }
+
+    /// <summary>The card's info line says how many coins are missing for a while, then shows what the upgrade does again.</summary>
+    private void Refuse(VirtualItem item, int missing)
+    {
+        if (item.ItemButton is not { } card || Child(card, "Info")?.GetComponent<Text>() is not { } info) return;
+        var at = _refusals.FindIndex(r => r.Line == info);
+        var refusal = at >= 0 ? _refusals[at] : new Refusal(info, info.Content, info.Color, 0f);
+        if (at >= 0) _refusals.RemoveAt(at);
+        _refusals.Add(refusal with { Until = Time.RealTime + RefusalSeconds });
+        info.Content = NotEnoughCoinsText + " (" + missing.ToString(CultureInfo.InvariantCulture) + " MORE)";
+        info.Color = MenuStyle.Danger;
+    }
+
+    private void Lift(int index)
+    {
+        var r = _refusals[index];
+        r.Line.Content = r.Text;
+        r.Line.Color = r.Colour;
+        _refusals.RemoveAt(index);
+    }
+
+    private readonly record struct Refusal(Text Line, string Text, Engine.Rendering.Color Colour, float Until);
 
     private static void ShowOwnership(VirtualItem item)
     {

@@ -54,6 +54,8 @@ public static class StorePanel
             u.Item.ItemButton = Card(panel, "Upgrade" + (i + 1), UpgradeCard, new Vector2(left + i * (UpgradeCard.X + 40f), 210f), u.Info, coins: true);
             return u.Item;
         })];
+        // The store opens on its first upgrade, where keys can buy at once.
+        store.VirtualItems[0].ItemButton!.FocusFirst = true;
 
         Section(panel, "ProductsHeading", "PACKS  -  NOT SOLD IN THIS DESKTOP BUILD", 560f);
         var products = Products();

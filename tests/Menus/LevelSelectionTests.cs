@@ -186,20 +186,28 @@ public sealed class LevelSelectionTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, 6)]
-    [InlineData(30, 30)]
-    public void UnlockAllLevels_OpensEveryPlayableLevel_AndKeepsProgressBeyond(int unlocked, int after)
+    [InlineData(1, true, 6, "111111")]
+    [InlineData(30, true, 30, "111111")]
+    [InlineData(1, false, 1, "100000")]
+    public void UnlockAllLevels_IsTheDevelopersGrantOnly_AndKeepsProgressBeyond(int unlocked, bool developer, int after, string open)
     {
+        if (developer) StoredSettings.SetInt(MetaSettings.DeveloperOptionsKey, 1);
         var screen = Open(unlocked, locked: true);
         _game.Click("LevelSelectionCanvas/LevelSelectionPanel/UnlockLevels");
         Assert.Equal(unlocked, SaveData.Instance.Level); // hidden panel: the click did not reach it
         screen.SelectMode(0);
         _game.Host.Frame();
+        var before = File.ReadAllText(ZPK_SaveLoad.GetSavePath());
 
         _game.Click("LevelSelectionCanvas/LevelSelectionPanel/UnlockLevels");
+        screen.unlock_all_levels();
 
         Assert.Equal(after, SaveData.Instance.Level);
-        Assert.Equal("111111", Row(screen, b => b.Interactable));
+        Assert.Equal(open, Row(screen, b => b.Interactable));
+        Assert.Equal(developer, screen.UnlockLevelsButton!.Interactable);
+        Assert.EndsWith(developer ? ZPK_StoreManager.DeveloperGrantText : ZPK_StoreManager.UnavailableText,
+            screen.UnlockLevelsButton.GameObject.GetComponentInChildren<Text>()!.Content);
+        if (!developer) Assert.Equal(before, File.ReadAllText(ZPK_SaveLoad.GetSavePath()));
     }
 
     [Fact]

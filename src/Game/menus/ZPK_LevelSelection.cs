@@ -33,6 +33,9 @@ public sealed class ZPK_LevelSelection : Behaviour
     /// <summary>Shows whether timed play is on (optional).</summary>
     public Text? TimeModeLabel;
 
+    /// <summary>The unlock-all-levels button (optional): a product not sold here, so it works only as the developer's grant.</summary>
+    public Button? UnlockLevelsButton;
+
     private readonly List<Button> LevelButtons = new();
     private SceneLoadOperation? async;
 
@@ -50,6 +53,7 @@ public sealed class ZPK_LevelSelection : Behaviour
         CacheLevelButtons();
         OpenLevels();
         ShowTimeMode();
+        ShowUnlockLevels();
         FirebaseHandler.instance?._SendEvents("level_selection_started");
     }
 
@@ -100,12 +104,28 @@ public sealed class ZPK_LevelSelection : Behaviour
         ModeSelectionPanel?.SetActive(true);
     }
 
-    /// <summary>Opens every playable level; progress already beyond them is kept.</summary>
+    /// <summary>
+    /// Opens every playable level (progress already beyond them is kept). Like the store's unlock all, it is a product
+    /// sold for money, which this build does not take: only the developer option grants it.
+    /// </summary>
     public void unlock_all_levels()
     {
-        SaveData.Instance.Level = Math.Max(SaveData.Instance.Level, PlayableLevels);
-        ZPK_SaveLoad.SaveProgress();
+        if (!MetaSettings.DeveloperOptions) return;
+        Helper.UnlockAllLevels(PlayableLevels);
+        Log.Info("Developer grant: every level");
         OpenLevels();
+    }
+
+    private void ShowUnlockLevels()
+    {
+        if (UnlockLevelsButton is not { } button) return;
+        var developer = MetaSettings.DeveloperOptions;
+        button.Interactable = developer;
+        if (button.GameObject.GetComponentInChildren<Text>(includeInactive: true) is { } label)
+        {
+            label.Content = "UNLOCK ALL LEVELS: " + (developer ? ZPK_StoreManager.DeveloperGrantText : ZPK_StoreManager.UnavailableText);
+            label.BestFit = true;
+        }
     }
 
     public void updateCurrency()

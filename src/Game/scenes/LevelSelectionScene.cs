@@ -111,7 +111,7 @@ public static class LevelSelectionScene
             var y = (row - (rows - 1) * 0.5f) * (cell + gap);
             LevelButton(levels.Transform, i < numbers.Count ? numbers[i] : i + 1, new Vector2(x, y), cell);
         }
-        W.Button(g, "UnlockLevels", "UNLOCK ALL LEVELS", ButtonKind.Reward, screen.unlock_all_levels, BottomCenter,
+        screen.UnlockLevelsButton = W.Button(g, "UnlockLevels", "UNLOCK ALL LEVELS", ButtonKind.Reward, screen.unlock_all_levels, BottomCenter,
             new Vector2(560f, 96f), new Vector2(0f, -40f), MenuStyle.BodySize + 4f);
         return group;
     }

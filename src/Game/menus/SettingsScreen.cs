@@ -170,6 +170,8 @@ public sealed class SettingsScreen : Behaviour
         Choice(tab, 2, "ON-SCREEN CONTROLS", ["AUTO", "ALWAYS", "NEVER"], () => (int)GameSettings.OnScreenControls,
             i => GameSettings.OnScreenControls = (OnScreenControlsMode)i);
         Choice(tab, 3, "SPEED", ["KM/H", "MPH"], () => (int)GameSettings.SpeedUnit, i => GameSettings.SpeedUnit = (SpeedUnit)i);
+        Choice(tab, 4, "FIX ROTATION", ["AUTOMATIC", "BY KEY"], () => GameSettings.AutoFixRotation ? 0 : 1,
+            i => GameSettings.AutoFixRotation = i == 0);
     }
 
     private void BuildCamera(Transform tab)

@@ -3,6 +3,7 @@ using RampRush.Engine.Audio;
 using RampRush.Engine.Core;
 using RampRush.Engine.Platform;
 using RampRush.Engine.Rendering;
+using RampRush.Vehicle;
 using RampRush.Vehicles;
 
 namespace RampRush.State;
@@ -39,6 +40,7 @@ public static class GameSettings
     public const string ControlSchemeKey = "ControlScheme";
     public const string CameraViewKey = "CameraView";
     public const string FieldOfViewKey = "FieldOfView";
+    public const string AutoFixRotationKey = "AutoFixRotation";
 
     /// <summary>Prefix of an action's bindings ("Bind.Throttle": "Key:W,Key:Up,Axis:RightTrigger+").</summary>
     public const string BindingPrefix = "Bind.";
@@ -71,6 +73,7 @@ public static class GameSettings
     private static readonly Setting<int> SchemeSetting = Whole(ControlSchemeKey, -1, -1, 1);
     private static readonly Setting<ChaseView> ViewSetting = Named(CameraViewKey, ChaseView.Normal);
     private static readonly Setting<float> FovSetting = Share(FieldOfViewKey, 60f, 45f, 90f);
+    private static readonly Setting<bool> AutoFixSetting = Flag(AutoFixRotationKey, true);
     #endregion
 
     /// <summary>
@@ -206,6 +209,17 @@ public static class GameSettings
     {
         get => SchemeSetting.Value;
         set { SchemeSetting.Value = value; ApplyScheme(); }
+    }
+
+    /// <summary>The anti-roll aid rights a car flying at a bad angle by itself; off, the fix-rotation key (F) does.</summary>
+    public static bool AutoFixRotation
+    {
+        get => AutoFixSetting.Value;
+        set
+        {
+            AutoFixSetting.Value = value;
+            foreach (var aid in GameObject.FindObjectsOfType<EnforcedAntiRoll>()) aid.fixAutomatically = value;
+        }
     }
 
     public static ChaseView CameraView { get => ViewSetting.Value; set { ViewSetting.Value = value; ApplyCamera(); } }

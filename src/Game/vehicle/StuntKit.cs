@@ -5,6 +5,7 @@ using RampRush.Engine.Physics;
 using RampRush.Engine.Rendering;
 using RampRush.Level.Content;
 using RampRush.Menus;
+using RampRush.State;
 using RampRush.Vehicles;
 
 namespace RampRush.Vehicle;
@@ -19,7 +20,7 @@ public static class StuntKit
     {
         car.AddComponent<BarrelRoller>();
         var antiRoll = car.AddComponent<EnforcedAntiRoll>();
-        antiRoll.fixAutomatically = true;
+        antiRoll.fixAutomatically = GameSettings.AutoFixRotation;
         antiRoll.airTimeRequiredForActivation = AntiRollAirTime;
         antiRoll.groundLayer = LayerMask.Of(WorldColliders.GroundLayer);
 

@@ -4,6 +4,7 @@ using RampRush.Engine.Input;
 using RampRush.Engine.Platform;
 using RampRush.Engine.Rendering;
 using RampRush.Level;
+using RampRush.Racing;
 using RampRush.State;
 using RampRush.Vehicle;
 using RampRush.Vehicles;
@@ -13,7 +14,7 @@ namespace RampRush.Tests.Level;
 /// <summary>The real gameplay scene's start: the camera's first view and the 3-2-1-GO that holds the car and the clock.</summary>
 public sealed class LevelStartCountTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
+    private HeadlessHost _host = new();
 
     public LevelStartCountTests() => GameBoot.Configure(_host.Runtime);
 
@@ -60,6 +61,44 @@ public sealed class LevelStartCountTests : IDisposable
         Assert.True(Vector3.Distance(start, car.Transform.Position) > 2f, "the car did not go at GO");
         Assert.True(c.LevelTime < full, "the clock did not start at GO");
         Assert.Equal(-1, count.Shown);
+    }
+
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 144f)]
+    public void RunClock_StandsAtZeroAt3_2_1_AndCountsFromGo_AtAnyFrameRate(float frame)
+    {
+        _host.Dispose();
+        _host = new HeadlessHost(frameSeconds: frame);
+        GameBoot.Configure(_host.Runtime);
+        var before = _host.Clock.FixedStepCount;
+        var c = Load(level: 2);
+        var count = c.GetComponent<StartCountdown>()!;
+        var run = GameObject.FindObjectOfType<RunRecorder>()!;
+        var full = c.LevelTime;
+        var seen = new List<int>();
+        while (count.Counting)
+        {
+            if (!seen.Contains(count.Shown)) seen.Add(count.Shown);
+            Assert.Equal(0, run.Steps);
+            Assert.Equal(full, c.LevelTime);
+            _host.Frame();
+            Assert.True(_host.Clock.GameTime < 3.2, "the count never ended");
+        }
+        Assert.Equal([3, 2, 1], seen);
+        Assert.Equal(0, count.Shown);
+        // GO came after exactly three seconds of steps, and the run has counted only the steps since.
+        long Since() => _host.Clock.FixedStepCount - before;
+        Assert.Equal(150, Since() - run.Steps);
+        Assert.True(run.Seconds <= frame + Time.FixedDeltaTime, $"{run.Seconds} s on the run's clock at GO");
+        Assert.Equal(ZPK_GameController.ClockText((int)full), c.Game_Elements.Timer_txt!.Content);
+
+        _host.RunGameSeconds(0.9);
+        Assert.Equal(Since() - 150, run.Steps);
+        Assert.Equal(full, c.LevelTime);
+        _host.RunGameSeconds(0.2);
+        Assert.Equal(full - 1f, c.LevelTime);
     }
 
     [Fact]

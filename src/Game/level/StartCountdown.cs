@@ -8,8 +8,9 @@ using RampRush.Vehicles;
 namespace RampRush.Level;
 
 /// <summary>
-/// The 3-2-1-GO at a level's start: the chosen car is held and the clock paused, showing the level's full time, until
-/// the count reaches GO; then both start together. Counts in game time, so pausing during the count holds it too.
+/// The 3-2-1-GO at a level's start: the chosen car is held and the clocks wait, the level's showing its full time,
+/// until the count reaches GO; then they start together. Counts physics steps, so GO comes on the same step at any
+/// frame rate, and pausing during the count holds it too.
 /// </summary>
 public sealed class StartCountdown : Behaviour
 {
@@ -55,17 +56,19 @@ public sealed class StartCountdown : Behaviour
         Show();
     }
 
+    protected override void FixedUpdate()
+    {
+        // The car is held through the steps of the count (150 of 0.02 s, whatever the sum's rounding) and drives in the next.
+        if (Counting && _elapsed >= CountSeconds - Time.FixedDeltaTime * 0.5f) Release();
+        else if (Counting) Hold(true);
+        _elapsed += Time.FixedDeltaTime;
+    }
+
     protected override void Update()
     {
-        _elapsed += Time.DeltaTime;
-        if (Counting)
-        {
-            Hold(true);
-            // The first tick of the clock may already have run and written its text: put the full time back.
-            if (Controller?.Game_Elements.Timer_txt is { } clock)
-                clock.Content = ZPK_GameController.ClockText((int)Controller.LevelTime);
-            if (_elapsed >= CountSeconds) Release();
-        }
+        // The first tick of the clock may already have run and written its text: put the full time back.
+        if (Counting && Controller?.Game_Elements.Timer_txt is { } clock)
+            clock.Content = ZPK_GameController.ClockText((int)Controller.LevelTime);
         Show();
     }
 
@@ -73,7 +76,7 @@ public sealed class StartCountdown : Behaviour
     {
         Counting = false;
         Hold(false);
-        if (Controller is not null && !Controller.OutcomeDecided) Controller.TimerPaused = false;
+        Controller?.StartClock();
     }
 
     private void Show()

@@ -144,7 +144,7 @@ public sealed class ZPK_GameController : Behaviour
         {
             // The clock's texts for the whole level, so the running clock allocates nothing.
             for (var s = Math.Min((int)LevelTime, ClockTexts.Length - 1); s >= 0; s--) ClockText(s);
-            InvokeRepeating(GameTimer, 0f, 1f);
+            _clock = InvokeRepeating(GameTimer, 0f, 1f);
         }
         SendLevelEvent("gameplay_free_mode_started");
         if (AdsController.Instance is { } ads)
@@ -379,6 +379,21 @@ public sealed class ZPK_GameController : Behaviour
         }
         FinishCount++;
     }
+
+    /// <summary>
+    /// The level start's count reached GO: the clock runs from now, its seconds counted from this moment rather than
+    /// from the scene's start, so the count takes nothing off it and the first second goes one second after GO.
+    /// </summary>
+    public void StartClock()
+    {
+        if (OutcomeDecided) return;
+        TimerPaused = false;
+        if (_clock is not { IsCancelled: false } clock) return;
+        clock.Cancel();
+        _clock = InvokeRepeating(GameTimer, 1f, 1f);
+    }
+
+    private ScheduledCall? _clock;
 
     /// <summary>Bindable command: counts one more finish point and does nothing else.</summary>
     public void ShowInstruction() => FinishCount++;

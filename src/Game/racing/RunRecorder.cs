@@ -40,6 +40,7 @@ public sealed class RunRecorder : Behaviour
     private CarController? _car;
     private NosBoost? _nitro;
     private bool _rewinding;
+    private StartCountdown? _count;
 
     /// <summary>Physics steps of the run so far.</summary>
     public int Steps { get; private set; }
@@ -105,6 +106,7 @@ public sealed class RunRecorder : Behaviour
         _carObject = car;
         _body = body;
         _car = car.GetComponent<CarController>();
+        _count = Controller.GetComponent<StartCountdown>();
         _nitro = car.GetComponent<NosBoost>();
         var cars = Handler?.player_cars ?? [];
         Car = Math.Max(0, Array.IndexOf(cars, car)) + 1;
@@ -122,6 +124,15 @@ public sealed class RunRecorder : Behaviour
     private void AfterStep()
     {
         if (Watching || Controller is null || _frames is null) return;
+        if (_count is { Counting: true })
+        {
+            // The run starts at GO: until then the car's pose on the line is the run's first, and the rewind's.
+            _frames.Clear();
+            Capture(_frames.Push());
+            Track.Truncate(0);
+            Track.Add(_carObject!.Transform.Position, _carObject.Transform.Rotation);
+            return;
+        }
         var decided = Controller.OutcomeDecided;
         if (!decided && DrivingActions.Current.Rewind.Held && (_rewinding || _frames.Count > 1))
         {

@@ -65,6 +65,7 @@ public sealed class KeyNavigationTests : IDisposable
     [InlineData("Help", new[] { "Close", "Tutorial" })]
     [InlineData("Exit", new[] { "Frame", "No", "Yes" })]
     [InlineData("Reset", new[] { "No", "Yes" })]
+    [InlineData("DailyRewards", new[] { "Claim", "Close" })]
     public void MainMenuDialog_KeepsTheFocusInside_AndEscapeClosesIt(string opener, string[] inside)
     {
         _game.Open("MainMenu");
@@ -162,6 +163,11 @@ public sealed class KeyNavigationTests : IDisposable
         Assert.Equal("MainMenu", _game.ActiveScene);
         Host.Input.SetKey(Key.Escape, false);
         Host.Frames(2);
+        Assert.False(_game.Get("MainMenuCanvas/ExitDialogue").ActiveSelf);
+        // The reward calendar, open again over the menu, takes the first press.
+        Assert.True(_game.Get("MainMenuCanvas/DailyRewardsPanel").ActiveSelf);
+        Host.Press(Key.Escape);
+        Assert.False(_game.Get("MainMenuCanvas/DailyRewardsPanel").ActiveSelf);
         Assert.False(_game.Get("MainMenuCanvas/ExitDialogue").ActiveSelf);
         Host.Press(Key.Escape);
         Assert.True(_game.Get("MainMenuCanvas/ExitDialogue").ActiveSelf);

@@ -63,6 +63,7 @@ public static class DailyRewardsPanel
             new Vector2(0f, -48f), 52f);
         W.Button(panel, "Close", "CLOSE", ButtonKind.Neutral, () => dim.SetActive(false), BottomRight, new Vector2(260f, 96f),
             new Vector2(-48f, -60f));
+        MenuKit.CancelsTo(dim, () => dim.SetActive(false));
         var debug = W.Group(panel, "Debug", active: false);
         W.Button(debug.Transform, "AdvanceDay", "+1 DAY", ButtonKind.Secondary, calendar.AdvanceOneDay, BottomLeft, new Vector2(240f, 96f),
             new Vector2(48f, -60f));

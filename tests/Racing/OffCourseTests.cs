@@ -103,6 +103,28 @@ public sealed class OffCourseTests
     }
 
     [Fact]
+    public void Fall_RespawnedThenRewoundIntoTheFall_CountsOnFromWhereItWas()
+    {
+        using var f = new RaceFixture();
+        FallIntoTheFirstGap(f, Clock.FixedStep);
+        Assert.True(f.Host.RunUntil(() => Count.SecondsLeft <= 1f, 5));
+        f.Host.Press(Key.R);
+        Assert.False(Count.Counting);
+        f.Host.RunGameSeconds(0.5);
+
+        // Back past the respawn into the fall, where the car is inside the volume and the count was running.
+        f.Host.Input.SetKey(Key.Backspace, true);
+        Assert.True(f.Host.RunUntil(() => Count.Counting, 2));
+        f.Host.Frames(5);
+        f.Host.Input.SetKey(Key.Backspace, false);
+        Assert.True(f.Host.RunUntil(() => !f.Recorder.Rewinding, 1));
+        Assert.InRange(Count.SecondsLeft, 1f, 1.2f);
+
+        Assert.True(f.Host.RunUntil(() => f.Controller.OutcomeDecided, OffCourseCount.CountSeconds));
+        Assert.Equal("Loose", GameManager.Instance.GameStatus);
+    }
+
+    [Fact]
     public void FreeDrive_AFall_PutsTheCarBackAtTheLastGate_AtOnce()
     {
         using var host = new HeadlessHost();

@@ -22,8 +22,17 @@ public sealed class OffCourseCount : Behaviour
     public Player_handler? Handler;
     public RunRecorder? Recorder;
 
-    // The run's step before the car entered the volume; a state at or before it is from before the fall.
     private int _enteredAt = -1;
+
+    /// <summary>
+    /// The run's step before the car entered the volume, or -1 when it is not off course. Part of the run's state: the
+    /// rewind puts it back with the car, so a rewind to before the fall ends the count and one into it resumes it.
+    /// </summary>
+    public int EnteredAt
+    {
+        get => _enteredAt;
+        set => _enteredAt = Math.Max(-1, value);
+    }
 
     /// <summary>The car is off course and the loss is pending.</summary>
     public bool Counting => _enteredAt >= 0;
@@ -53,27 +62,23 @@ public sealed class OffCourseCount : Behaviour
             GameManager.Instance.GameLoose(0);
             return;
         }
-        if (c.IsFreeDrive)
-        {
-            Handler?.ReSpawnCar();
-            return;
-        }
-        // Falling on through the volume, or back into it after a short rewind, is still the same fall.
-        if (!Counting) _enteredAt = Recorder.Steps;
+        // A car rewound through a volume is not falling into it: the rewind brings the count back as it was.
+        if (Recorder.Rewinding) return;
+        if (c.IsFreeDrive) Handler?.ReSpawnCar();
+        // Falling on through the volume, or into the next one below, is still the same fall.
+        else if (!Counting) _enteredAt = Recorder.Steps;
     }
 
     protected override void FixedUpdate()
     {
         if (!Counting || Recorder is not { } r) return;
-        if (Controller is null || Controller.OutcomeDecided || r.Steps <= _enteredAt)
+        // Decided another way (the clock ran out): nothing is pending any more.
+        if (Controller is null || Controller.OutcomeDecided) Cancel();
+        else if (!r.Rewinding && r.Steps - _enteredAt >= CountSteps)
         {
-            // Decided another way (the clock ran out), or rewound to before the fall.
             Cancel();
-            return;
+            GameManager.Instance.GameLoose(0);
         }
-        if (r.Rewinding || r.Steps - _enteredAt < CountSteps) return;
-        Cancel();
-        GameManager.Instance.GameLoose(0);
     }
 
     private void Cancel() => _enteredAt = -1;

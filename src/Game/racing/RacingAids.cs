@@ -32,6 +32,7 @@ public static class RacingAids
         offCourse.Controller = controller;
         offCourse.Handler = handler;
         offCourse.Recorder = recorder;
+        recorder.OffCourse = offCourse;
 
         var ghost = career && RaceSettings.Ghost ? BuildGhost(BestTimes.Current.BestOfLevel(gm.CurrentLevel), recorder, handler, definitions) : null;
 

@@ -2,8 +2,8 @@ namespace RampRush.Level.Content;
 
 /// <summary>
 /// describe-level: what the game makes of a level file, for its author: each piece with its number, type, where it
-/// starts along the course, the speed it was designed for and where it has guard rails, then the course's box and length. A message naming a
-/// piece, or a loss in validate-levels, can be traced to the file with it.
+/// starts along the course, the speed it was designed for and where it has guard rails, then the course's box and
+/// length. A message naming a piece, or a loss in validate-levels, can be traced to the file with it.
 /// </summary>
 public static class LevelDescription
 {

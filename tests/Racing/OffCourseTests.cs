@@ -89,9 +89,7 @@ public sealed class OffCourseTests
         var handler = f.Controller.GetComponent<Player_handler>()!;
         Assert.True(f.Host.RunUntil(() => Count.SecondsLeft <= 0.5f, 5));
 
-        f.Host.Input.SetKey(Key.R, true);
-        f.Host.Frame();
-        f.Host.Input.SetKey(Key.R, false);
+        f.Host.Press(Key.R);
         Assert.True(f.Host.RunUntil(() => !Count.Counting, 1), "the press did not reach a physics step");
 
         var respawnAt = handler.spawnPoint!.Position - new Vector3(0f, Player_handler.RespawnDrop, 0f);

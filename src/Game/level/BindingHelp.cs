@@ -23,7 +23,7 @@ public sealed class BindingHelp : Behaviour
             $"{Of(a.SteerLeft)}  {Of(a.SteerRight)}: steer       {Of(a.Handbrake)}: handbrake",
             $"{Of(a.Nitro)}: nitro       {Of(a.Respawn)}: back to the last checkpoint",
             $"{Of(a.Camera)}: camera view       {Of(a.LookBack)}: look back (hold)",
-            $"Falling into the depths fails the level unless {Of(a.Rewind)} or {Of(a.Respawn)} undoes it within 2 s; so does running out of time.",
+            "Falling off fails unless undone within 2 s; so does running out of time.",
         ];
     }
 

@@ -120,6 +120,8 @@ public sealed class LevelLoaderTests : IDisposable
     [InlineData("\"length\": 100 },\n    { \"type\": \"checkpoint\"", "\"length\": -5 },\n    { \"type\": \"checkpoint\"", "line 11, piece 2 (road): length must be above 0 and at most 5000 m")]
     [InlineData("\"length\": 100 },\n    { \"type\": \"checkpoint\"", "\"length\": NaN },\n    { \"type\": \"checkpoint\"",
         "line 11, column 33, piece 2: numbers must be finite: NaN and Infinity are not numbers a level can hold")]
+    [InlineData("\"length\": 100 },\n    { \"type\": \"checkpoint\"", "\"length\": 100, \"rails\": \"yes\" },\n    { \"type\": \"checkpoint\"",
+        "line 11, column 52, piece 2: 'rails' must be true or false, not text")]
     [InlineData("\"finishPoint\": \"a\"", "\"finishPoint\": \"x\"",
         "line 7, objective 2 'a' stands at 100 m, before objective 1 'b' at 200 m: objectives go in track order")]
     [InlineData("-15000, 60, 15000", "-1250, 60, -900", "the course's box overlaps level 1's course (First Flight): move its origin")]

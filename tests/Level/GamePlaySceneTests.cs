@@ -141,13 +141,13 @@ public sealed class GamePlaySceneTests : IDisposable
     }
 
     [Fact]
-    public void FallingIntoTheDepths_LosesTheLevel()
+    public void FallingIntoTheDepths_LosesTheLevel_OnceTheOffCourseCountRunsOut()
     {
         var c = Load(level: 2);
         var abyss = c.Levels[1].LevelObject!.GetComponentsInChildren<RampRush.Engine.Physics.Collider>()
             .First(x => x.CompareTag("GameOver"));
         c.PlayerMain!.Transform.Position = abyss.Transform.Position;
-        Assert.True(_host.RunUntil(() => c.OutcomeDecided, 2));
+        Assert.True(_host.RunUntil(() => c.OutcomeDecided, RampRush.Racing.OffCourseCount.CountSeconds + 1));
         Assert.Equal("Loose", GM.GameStatus);
         _host.RunRealSeconds(2);
         Assert.True(c.Game_Elements.LevelFailed!.ActiveSelf);

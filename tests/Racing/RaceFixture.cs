@@ -55,9 +55,18 @@ internal sealed class RaceFixture : IDisposable
     /// <summary>Takes the car from the autopilot: from now on it drives by <paramref name="script"/> of the run's step.</summary>
     public void Drive(Func<int, CarInput> script)
     {
-        if (GameObject.FindObjectOfType<AutopilotDirector>() is { } director) director.Enabled = false;
+        _director ??= GameObject.FindObjectOfType<AutopilotDirector>();
+        if (_director is not null) _director.Enabled = false;
         Driver.InputSource = new ByStep(Recorder, script);
     }
+
+    /// <summary>The autopilot takes the car again from where it is.</summary>
+    public void GiveBackToAutopilot()
+    {
+        if (_director is not null) _director.Enabled = true;
+    }
+
+    private AutopilotDirector? _director;
 
     public Vector3 Position => Car.Transform.Position;
 

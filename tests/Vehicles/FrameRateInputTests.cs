@@ -57,8 +57,11 @@ public sealed class FrameRateInputTests
             for (var i = 0; i < Presses; i++)
             {
                 Lift();
+                var steps = host.Clock.FixedStepCount;
                 PressOnce(host, control, () =>
                 {
+                    // A respawn acts in the physics step: a frame shorter than a step may leave it to the next frame's.
+                    while (host.Clock.FixedStepCount == steps) host.Frame();
                     if (AtRespawn()) respawns++;
                     Lift();
                 });

@@ -23,7 +23,7 @@ public sealed class BindingHelp : Behaviour
             $"{Of(a.SteerLeft)}  {Of(a.SteerRight)}: steer       {Of(a.Handbrake)}: handbrake",
             $"{Of(a.Nitro)}: nitro       {Of(a.Respawn)}: back to the last checkpoint",
             $"{Of(a.Camera)}: camera view       {Of(a.LookBack)}: look back (hold)",
-            "Falling into the depths or running out of time fails the level.",
+            "Falling off fails unless undone within 2 s; so does running out of time.",
         ];
     }
 
@@ -33,7 +33,8 @@ public sealed class BindingHelp : Behaviour
         for (var i = 0; i < Labels.Length && i < lines.Length; i++) Labels[i].Content = lines[i];
     }
 
-    private static string Of(InputAction action)
+    /// <summary>An action's keys, with its pad controls in brackets when it has any: "R (Y)".</summary>
+    public static string Of(InputAction action)
     {
         var keys = BindingSettings.Describe(action, pad: false);
         var pad = BindingSettings.Describe(action, pad: true);

@@ -6,8 +6,8 @@ using RampRush.Vehicles;
 namespace RampRush.Level;
 
 /// <summary>
-/// The gameplay scene's requests, read once per frame from the driving actions (keyboard, pad and on-screen alike):
-/// pause (and back out of the pause panels), respawn at the last checkpoint, and the camera's view.
+/// The gameplay scene's requests, read from the driving actions (keyboard, pad and on-screen alike): pause (and back
+/// out of the pause panels) and the camera's view once per frame, respawn at the last checkpoint once per physics step.
 /// </summary>
 public sealed class GamePlayKeys : Behaviour
 {
@@ -39,7 +39,13 @@ public sealed class GamePlayKeys : Behaviour
             // The view chosen in play is kept, as if chosen in the settings.
             if (actions.Camera.Pressed) GameSettings.CameraView = camera.CycleView();
         }
-        if (actions.Respawn.Pressed && !c.OutcomeDecided && Time.TimeScale > 0f) Handler?.ReSpawnCar();
+    }
+
+    // In the physics step, as the step sees input: a respawn lands on the same step of the run at any frame rate,
+    // which the count to a fall's loss depends on.
+    protected override void FixedUpdate()
+    {
+        if (Controller is { OutcomeDecided: false } && DrivingActions.Current.Respawn.Pressed) Handler?.ReSpawnCar();
     }
 
     private static void BackToPause(GameObject dialog, Game_Dialogues ui)

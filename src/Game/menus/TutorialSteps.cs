@@ -8,8 +8,8 @@ namespace RampRush.Menus;
 
 /// <summary>
 /// Watches the tutorial's car and reports each step to <see cref="GameTutorial"/> once its message asks for it: drive,
-/// steer, nitro, a jump, the finish. Puts a fallen car back at the start and shows the closing panel when the tutorial
-/// reports its objective.
+/// steer, nitro, a jump, the finish. Puts a car back at the start as soon as it falls into the depths (there is nothing
+/// to lose here) and shows the closing panel when the tutorial reports its objective.
 /// </summary>
 public sealed class TutorialSteps : Behaviour
 {
@@ -22,8 +22,8 @@ public sealed class TutorialSteps : Behaviour
     /// <summary>Distance from the finish gate that counts as crossing it, in metres.</summary>
     public const float FinishRadius = 14f;
 
-    /// <summary>Metres below the start at which the car has fallen off.</summary>
-    public const float FallDepth = 25f;
+    /// <summary>Height (world metres) under which the car has fallen off: the top of the course's losing volume.</summary>
+    public float FallLine = float.NegativeInfinity;
 
     public GameTutorial? Tutorial;
     public CarController? Car;
@@ -57,7 +57,7 @@ public sealed class TutorialSteps : Behaviour
             Car.CanControl = false;
         }
         var actions = DrivingActions.Current;
-        if (actions.Respawn.Pressed || (Spawn is not null && Car.Transform.Position.Y < Spawn.Position.Y - FallDepth)) PlaceAtStart();
+        if (actions.Respawn.Pressed || Car.Transform.Position.Y < FallLine) PlaceAtStart();
 
         var dt = Time.DeltaTime;
         var step = Tutorial.WaitingFor;

@@ -7,7 +7,8 @@ namespace RampRush.Racing;
 
 /// <summary>
 /// The run's clock with the best time under it, the split at each finish point (green ahead of the best, red
-/// behind) for a few seconds, and the rewind banner while time runs back. Labels change only when their text does.
+/// behind) for a few seconds, the rewind banner while time runs back, and the OFF COURSE count after a fall.
+/// Labels change only when their text does.
 /// </summary>
 public sealed class RaceHud : Behaviour
 {
@@ -24,6 +25,16 @@ public sealed class RaceHud : Behaviour
     public Text? SplitCaption;
     public GameObject? RewindBox;
     public Image? RewindFill;
+    public OffCourseCount? OffCourse;
+    public GameObject? OffCourseBox;
+    public Text? OffCourseText;
+    public Text? OffCourseKeys;
+
+    // The count in tenths, 2.0 down to 0.0, made once.
+    private static readonly string[] Tenths = [.. Enumerable.Range(0, (int)(OffCourseCount.CountSeconds * 10) + 1)
+        .Select(t => (t / 10f).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture))];
+
+    private int _shownTenths = -1;
 
     private int _shownSplit = -2;
     private string? _shownTime;
@@ -37,6 +48,7 @@ public sealed class RaceHud : Behaviour
         ShowTime(r);
         ShowSplit(r);
         ShowRewind(r);
+        ShowOffCourse();
     }
 
     private void ShowTime(RunRecorder r)
@@ -73,5 +85,27 @@ public sealed class RaceHud : Behaviour
         if (RewindBox is null) return;
         if (RewindBox.ActiveSelf != r.Rewinding) RewindBox.SetActive(r.Rewinding);
         if (r.Rewinding && RewindFill is not null) RewindFill.FillAmount = r.RewindAvailable / RunRecorder.RewindSeconds;
+    }
+
+    private void ShowOffCourse()
+    {
+        if (OffCourseBox is null || OffCourse is null || Recorder is null) return;
+        var counting = OffCourse.Counting && !Recorder.Rewinding;
+        if (OffCourseBox.ActiveSelf != counting)
+        {
+            OffCourseBox.SetActive(counting);
+            // The keys as bound now: the bindings page may have changed them since the last fall.
+            if (counting && OffCourseKeys is not null)
+            {
+                var a = RampRush.Vehicles.DrivingActions.Current;
+                OffCourseKeys.Content = $"{RampRush.Level.BindingHelp.Of(a.Rewind)}: REWIND      {RampRush.Level.BindingHelp.Of(a.Respawn)}: RESPAWN";
+            }
+        }
+        if (!counting || OffCourseText is null) return;
+        // Rounded up, so the count reads 2.0 as the car falls in and 0.1 in its last tenth.
+        var tenths = Math.Clamp((int)MathF.Ceiling(OffCourse.SecondsLeft * 10f - 1e-3f), 0, Tenths.Length - 1);
+        if (tenths == _shownTenths) return;
+        _shownTenths = tenths;
+        OffCourseText.Content = Tenths[tenths];
     }
 }

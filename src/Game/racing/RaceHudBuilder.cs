@@ -15,10 +15,11 @@ internal static class RaceHudBuilder
 
     private const int RoadDots = 260;
 
-    public static RaceHud BuildHud(Transform hudRoot, RunRecorder recorder)
+    public static RaceHud BuildHud(Transform hudRoot, RunRecorder recorder, OffCourseCount offCourse)
     {
         var hud = hudRoot.GameObject.AddComponent<RaceHud>();
         hud.Recorder = recorder;
+        hud.OffCourse = offCourse;
         var margin = MenuStyle.EdgeMargin;
         var box = Chip(hudRoot, "RunTime", TopLeft, new Vector2(400f, 96f), new Vector2(margin + 132f, margin + 108f));
         hud.TimeBox = box.GameObject;
@@ -51,6 +52,16 @@ internal static class RaceHudBuilder
         fill.FillMethod = FillMethod.Horizontal;
         fill.RaycastTarget = false;
         hud.RewindFill = fill;
+
+        // Above the car and under the objective; the rewind banner, a little higher, takes its place while the rewind runs.
+        var off = W.Panel(hudRoot, "OffCourse", Center, new Vector2(1000f, 220f), new Vector2(0f, -130f), active: false);
+        off.RaycastTarget = false;
+        off.BorderColor = MenuStyle.Danger;
+        hud.OffCourseBox = off.GameObject;
+        W.Label(off.Transform, "Caption", "OFF COURSE", 60f, TopCenter, new Vector2(960f, 76f), new Vector2(0f, 8f), MenuStyle.Danger, bold: true);
+        hud.OffCourseText = W.Label(off.Transform, "Count", "2.0", 76f, Center, new Vector2(300f, 90f), new Vector2(0f, 4f), bold: true);
+        hud.OffCourseKeys = W.Label(off.Transform, "Keys", "", 28f, BottomCenter, new Vector2(960f, 44f), new Vector2(0f, -12f),
+            MenuStyle.TextMuted, bold: true);
         return hud;
     }
 

@@ -10,8 +10,8 @@ namespace RampRush.Racing;
 
 /// <summary>
 /// Adds the racing aids to the gameplay scene once its level controller, cars and HUD are built: the run recorder
-/// (times, splits, rewind), the ghost of the level's best run, the minimap, the jump-speed signs, the time under the
-/// result panels and the replay viewer.
+/// (times, splits, rewind), the off-course count that lets a fall be undone, the ghost of the level's best run, the
+/// minimap, the jump-speed signs, the time under the result panels and the replay viewer.
 /// </summary>
 public static class RacingAids
 {
@@ -28,13 +28,18 @@ public static class RacingAids
         var recorder = controller.GameObject.AddComponent<RunRecorder>();
         recorder.Controller = controller;
         recorder.Handler = handler;
+        var offCourse = controller.GameObject.AddComponent<OffCourseCount>();
+        offCourse.Controller = controller;
+        offCourse.Handler = handler;
+        offCourse.Recorder = recorder;
+        recorder.OffCourse = offCourse;
 
         var ghost = career && RaceSettings.Ghost ? BuildGhost(BestTimes.Current.BestOfLevel(gm.CurrentLevel), recorder, handler, definitions) : null;
 
         var ui = controller.Game_Elements;
         if (ui.HudUI is { } hud)
         {
-            RaceHudBuilder.BuildHud(hud.Transform, recorder);
+            RaceHudBuilder.BuildHud(hud.Transform, recorder, offCourse);
             if (RaceSettings.Minimap)
             {
                 var courses = level is not null ? [level] : world.Levels.Where(l => l.IsBuilt).ToList();

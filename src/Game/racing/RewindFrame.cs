@@ -20,6 +20,9 @@ public sealed class RewindFrame
     public int CollectedCoins;
     public Transform? SpawnPoint;
 
+    /// <summary>The off-course count's step of the fall, or -1.</summary>
+    public int OffCourseSince;
+
     /// <summary>Which of the level's coins still stood.</summary>
     public readonly bool[] CoinActive;
 }

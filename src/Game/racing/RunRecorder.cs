@@ -12,7 +12,8 @@ namespace RampRush.Racing;
 /// <summary>
 /// Keeps the run's time in physics steps from the level start, the time at each finish point passed and the split
 /// against the best run, records the car's pose every step (for the ghost and the replay) and the last ten seconds
-/// of state for the rewind. Works right after each physics step, when the step's gates and coins have been counted.
+/// of state for the rewind (the off-course count among it). Works right after each physics step, when the step's gates
+/// and coins have been counted.
 /// While the rewind is held the car is kinematic and put back one step per step; released, the car gets its full
 /// state back and the run goes on from there. A decided level is never rewound.
 /// </summary>
@@ -28,6 +29,7 @@ public sealed class RunRecorder : Behaviour
 
     public ZPK_GameController? Controller;
     public Player_handler? Handler;
+    public OffCourseCount? OffCourse;
 
     /// <summary>No time runs and nothing is recorded (a replay is shown instead).</summary>
     public bool Watching;
@@ -227,6 +229,7 @@ public sealed class RunRecorder : Behaviour
         f.Objectives = GameManager.Instance.Objectives;
         f.CollectedCoins = GameManager.Instance.CollectedCoins;
         f.SpawnPoint = Handler?.spawnPoint;
+        f.OffCourseSince = OffCourse?.EnteredAt ?? -1;
         for (var i = 0; i < _coins.Length; i++) f.CoinActive[i] = EngineObject.Alive(_coins[i]) && _coins[i].GameObject.ActiveSelf;
     }
 
@@ -245,6 +248,7 @@ public sealed class RunRecorder : Behaviour
         c.ObjectivesLeft = f.Objectives;
         GameManager.Instance.CollectedCoins = f.CollectedCoins;
         if (Handler is not null) Handler.spawnPoint = f.SpawnPoint;
+        if (OffCourse is not null) OffCourse.EnteredAt = f.OffCourseSince;
         if (c.FinishCount != f.FinishCount) ShowFinishPoint(c, f.FinishCount);
         for (var i = 0; i < _coins.Length; i++)
             if (EngineObject.Alive(_coins[i]) && _coins[i].GameObject.ActiveSelf != f.CoinActive[i]) _coins[i].GameObject.SetActive(f.CoinActive[i]);

@@ -53,6 +53,7 @@ public static class TutorialScene
         steps.Car = BuildCar();
         camera.SetTarget(steps.Car.GameObject);
         steps.Spawn = built.Spawn;
+        steps.FallLine = built.Layout.Min.Y - CourseBuilder.AbyssDepth;
         steps.Finish = built.Objectives.Count > 0 ? built.Objectives[^1].FinishPoint?.Transform : null;
 
         var tutorial = steps.GameObject.AddComponent<GameTutorial>();

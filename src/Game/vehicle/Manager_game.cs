@@ -3,11 +3,15 @@ using RampRush.Engine.Audio;
 using RampRush.Engine.Core;
 using RampRush.Engine.Physics;
 using RampRush.Menus;
+using RampRush.Racing;
 using RampRush.State;
 
 namespace RampRush.Vehicle;
 
-/// <summary>The car's course sensor: checkpoints move the respawn point and report progress; "GameOver" volumes lose.</summary>
+/// <summary>
+/// The car's course sensor: checkpoints move the respawn point and report progress; "GameOver" volumes put the car off
+/// course (the loss follows unless the fall is undone).
+/// </summary>
 public sealed class Manager_game : Behaviour, ITriggerEnterHandler
 {
     /// <summary>This car's own target arrow; only career mode shows it.</summary>
@@ -50,6 +54,14 @@ public sealed class Manager_game : Behaviour, ITriggerEnterHandler
             CheckpointBurst?.Spawn(new EffectBehaviour.EffectSpawnParameters(other.Transform, new Vector3(0f, BurstHeight, 0f), false));
             GameManager.Instance.TaskComplete();
         }
-        if (tag == "GameOver") GameManager.Instance.GameLoose(0);
+        if (tag == "GameOver") OffCourse();
+    }
+
+    // The gameplay scene gives a fall a moment to be undone before it loses; anywhere else the loss is at once.
+    private static void OffCourse()
+    {
+        var count = GameObject.FindWithTag("GameController")?.GetComponent<OffCourseCount>();
+        if (count is not null) count.Entered();
+        else GameManager.Instance.GameLoose(0);
     }
 }

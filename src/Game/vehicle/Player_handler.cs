@@ -63,6 +63,9 @@ public sealed class Player_handler : Behaviour
         car_Cam?.SetTarget(car);
     }
 
+    /// <summary>The car was put back on the spawn point by <see cref="ReSpawnCar"/>.</summary>
+    public event Action? Respawned;
+
     /// <summary>Puts the chosen car back on the current spawn point, stopped (moving and spinning).</summary>
     public void ReSpawnCar()
     {
@@ -78,6 +81,7 @@ public sealed class Player_handler : Behaviour
         if (spawnPoint is null || !Alive(spawnPoint.GameObject)) return;
         temppos = spawnPoint.Position - new Vector3(0f, RespawnDrop, 0f);
         Place(car, temppos, spawnPoint.Rotation);
+        Respawned?.Invoke();
     }
 
     public void OpenGarageDoor() => GarageDoor?.GetComponent<Animator>()?.SetBool("isopen", true);

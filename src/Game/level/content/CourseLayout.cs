@@ -55,6 +55,10 @@ public sealed class CourseLayout
     private RoadStrip? _strip;
     private float _cruise;
 
+    // A landing's rails start at its designed touchdown: the car comes in over open edges, so a short or wide landing
+    // meets road or air, never the end of a rail.
+    private float _railsFrom;
+
     private CourseLayout() { }
 
     /// <summary>Lays out a track; null with the reason when a piece cannot be built (a jump that cannot land, ...).</summary>
@@ -92,6 +96,27 @@ public sealed class CourseLayout
         return found;
     }
 
+    /// <summary>
+    /// Where guard rails begin on the road between two distances along the course (metres), or null when that stretch
+    /// has none: a stretch is railed where both of its frames are.
+    /// </summary>
+    public float? RailsStart(float from, float to)
+    {
+        float? start = null;
+        foreach (var strip in Strips)
+        {
+            var f = strip.Frames;
+            for (var i = 1; i < f.Count; i++)
+                if (f[i - 1].Rails && f[i].Rails && f[i].Distance > from + 1e-3f && f[i - 1].Distance < to - 1e-3f)
+                {
+                    var at = MathF.Max(from, f[i - 1].Distance);
+                    if (start is null || at < start) start = at;
+                    break;
+                }
+        }
+        return start;
+    }
+
     // A gap is designed for its lip speed; any other piece for the fastest the autopilot means to drive on it.
     private void DesignSpeeds(IReadOnlyList<TrackPiece> track)
     {
@@ -124,7 +149,7 @@ public sealed class CourseLayout
             case "road":
             case "ramp":
                 return Road(p.Length ?? 0, p.Turn ?? 0, p.Slope ?? (p.Type == "ramp" ? 15 : 0), p.Bank ?? 0, p.Width ?? _width,
-                    p.Rails ?? false, p.Type == "ramp");
+                    p.Rails ?? RailsByDefault, p.Type == "ramp");
             case "megaRamp":
                 return MegaRamp(p);
             case "gap":
@@ -136,6 +161,12 @@ public sealed class CourseLayout
                 return null;
         }
     }
+
+    /// <summary>
+    /// Roads, bends, ramps and mega ramps have guard rails unless a piece says otherwise: falling off is the point only
+    /// where a level means it to be. A loop has none, and a gap has no road to carry them.
+    /// </summary>
+    private const bool RailsByDefault = true;
 
     private static float Rad(float degrees) => degrees * MathF.PI / 180f;
 
@@ -200,7 +231,7 @@ public sealed class CourseLayout
             _width = w0 + (width - w0) * t;
             _distance += length / steps;
             var along = length * t;
-            strip.Frames.Add(Frame(_pos, _yaw, _slope, _bank, _width, _distance, rails, lip && along > lipFrom));
+            strip.Frames.Add(Frame(_pos, _yaw, _slope, _bank, _width, _distance, rails && _distance >= _railsFrom, lip && along > lipFrom));
             Extend(_pos);
         }
         return null;
@@ -221,9 +252,10 @@ public sealed class CourseLayout
         var straight = (height - dropIn - dropOut) / MathF.Sin(Rad(slope));
         if (straight < 1) return "the tower is too low for the slope";
         var w = p.Width ?? _width;
-        return Road(easeIn, 0, -slope, 0, w, p.Rails ?? false, false)
-            ?? Road(straight, 0, -slope, 0, w, p.Rails ?? false, false)
-            ?? Road(easeOut, p.Turn ?? 0, 0, 0, w, p.Rails ?? false, false);
+        var rails = p.Rails ?? RailsByDefault;
+        return Road(easeIn, 0, -slope, 0, w, rails, false)
+            ?? Road(straight, 0, -slope, 0, w, rails, false)
+            ?? Road(easeOut, p.Turn ?? 0, 0, 0, w, rails, false);
     }
 
     private string? Gap(TrackPiece p)
@@ -252,6 +284,7 @@ public sealed class CourseLayout
             horizontal.Z * MathF.Cos(Rad(landingSlope)));
         // Step the landing's start back toward the touchdown until the flight clears its front edge.
         var start = touchdown;
+        var landingLead = 0f;
         for (var d = lead; d >= 4; d -= 0.5f)
         {
             var s = touchdown - along * d;
@@ -261,6 +294,7 @@ public sealed class CourseLayout
             if (flightY - s.Y >= LandingClearance)
             {
                 start = s;
+                landingLead = d;
                 break;
             }
         }
@@ -274,6 +308,7 @@ public sealed class CourseLayout
         var gapLength = Vector3.Dot(start - _pos, horizontal);
         var startDistance = _distance;
         _distance += gapLength;
+        _railsFrom = _distance + landingLead;
         _pos = start;
         _slope = landingSlope;
         _bank = 0;

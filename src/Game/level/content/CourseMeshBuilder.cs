@@ -77,7 +77,8 @@ public static class CourseMeshBuilder
             var next = last ? f[i] : f[i + 1];
             var bend = MathF.Acos(Math.Clamp(Vector3.Dot(f[kept].Forward, next.Forward), -1, 1)) * 180 / MathF.PI;
             var roll = MathF.Acos(Math.Clamp(Vector3.Dot(f[kept].Up, next.Up), -1, 1)) * 180 / MathF.PI;
-            var railsChange = f[i].Rails != f[kept].Rails;
+            // Merged no further than the last frame before the rails start or stop, or the rail's wall falls short of the drawn rail.
+            var railsChange = next.Rails != f[kept].Rails;
             if (!last && bend < CollisionBend && roll < CollisionBend && next.Distance - f[kept].Distance <= CollisionSpan && !railsChange) continue;
             var a = f[kept];
             var n = f[i];

@@ -2,8 +2,8 @@ namespace RampRush.Level.Content;
 
 /// <summary>
 /// describe-level: what the game makes of a level file, for its author: each piece with its number, type, where it
-/// starts along the course and the speed it was designed for, then the course's box and length. A message naming a
-/// piece, or a loss in validate-levels, can be traced to the file with it.
+/// starts along the course, the speed it was designed for and where it has guard rails, then the course's box and
+/// length. A message naming a piece, or a loss in validate-levels, can be traced to the file with it.
 /// </summary>
 public static class LevelDescription
 {
@@ -35,16 +35,30 @@ public static class LevelDescription
     public static void Write(LevelFile level, CourseLayout layout, TextWriter output)
     {
         output.WriteLine(FormattableString.Invariant($"level {level.Number} {level.Name}: {layout.Length:0} m of track, {level.Track.Length} pieces"));
-        output.WriteLine("piece  type        start m  designed km/h");
+        output.WriteLine("piece  type        start m  designed km/h  rails");
         foreach (var p in layout.Pieces)
         {
             var piece = level.Track[p.Number - 1];
             var what = piece.Id ?? piece.Prop ?? "";
-            output.WriteLine(FormattableString.Invariant($"{p.Number,5}  {p.Type,-10} {p.Start,8:0.0}  {p.DesignedKmh,13:0}  {what}").TrimEnd());
+            output.WriteLine(FormattableString.Invariant($"{p.Number,5}  {p.Type,-10} {p.Start,8:0.0}  {p.DesignedKmh,13:0}  {Rails(layout, p),-11}  {what}").TrimEnd());
         }
         var (min, max) = CourseSpace.Of(layout);
         output.WriteLine(FormattableString.Invariant(
             $"box: x {min.X:0} to {max.X:0}, y {min.Y:0} to {max.Y:0}, z {min.Z:0} to {max.Z:0} (m; from the depths under the road to over it)"));
         output.WriteLine(FormattableString.Invariant($"length: {layout.Length:0} m"));
+    }
+
+    // "yes", "no", or where they begin (a landing's start at its touchdown); blank for markers and gaps, which have no road.
+    private static string Rails(CourseLayout layout, PieceSpan p)
+    {
+        if (p.End <= p.Start || p.Type == "gap") return "";
+        // A piece's first stretch joins it to the one before, whose rails it may not share: a frame's spacing is slack.
+        const float slack = 3f;
+        return layout.RailsStart(p.Start, p.End) switch
+        {
+            null => "no",
+            { } at when at <= p.Start + slack => "yes",
+            { } at => FormattableString.Invariant($"from {at:0} m"),
+        };
     }
 }

@@ -144,6 +144,8 @@ public sealed class GamePlaySceneTests : IDisposable
     public void FallingIntoTheDepths_LosesTheLevel_OnceTheOffCourseCountRunsOut()
     {
         var c = Load(level: 2);
+        // The car is held through the 3-2-1 and the run's steps wait for GO.
+        Assert.True(_host.RunUntil(() => !c.GetComponent<StartCountdown>()!.Counting, 4));
         var abyss = c.Levels[1].LevelObject!.GetComponentsInChildren<RampRush.Engine.Physics.Collider>()
             .First(x => x.CompareTag("GameOver"));
         c.PlayerMain!.Transform.Position = abyss.Transform.Position;

@@ -33,9 +33,9 @@ if (options.InputScript is { } scriptPath)
     try
     {
         // A script line is quoted in its error; a huge one is cut short.
-        inputScript = InputScript.Parse(File.ReadAllText(scriptPath), e => Console.Error.WriteLine($"RampRush: {LogText.Clip(e, 300)}"));
+        inputScript = InputScript.Parse(DataFile.ReadAllText(scriptPath, InputScript.MaxFileBytes), e => Console.Error.WriteLine($"RampRush: {LogText.Clip(e, 300)}"));
     }
-    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    catch (DataFileException e)
     {
         Console.Error.WriteLine($"RampRush: cannot read the input script '{LogText.Clip(scriptPath)}': {LogText.Clip(e.Message)}");
         return 2;

@@ -19,7 +19,7 @@ public static class LevelLoader
         path ??= TutorialFile;
         try
         {
-            var level = Parse(File.ReadAllText(path), out var reason);
+            var level = Parse(ContentJson.ReadFile(path), out var reason);
             if (level is null) Log.Error($"Tutorial file {Path.GetFileName(path)} left out: {reason}");
             return level;
         }
@@ -60,7 +60,7 @@ public static class LevelLoader
             string text;
             try
             {
-                text = File.ReadAllText(path);
+                text = ContentJson.ReadFile(path);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -11,6 +11,12 @@ if (options is null)
     return 2;
 }
 
+if (options.Scene is { } sceneName && !GameBoot.SceneNames.Contains(sceneName))
+{
+    Console.Error.WriteLine($"RampRush: --scene {LogText.Clip(sceneName)} is not a scene; the scenes are {string.Join(", ", GameBoot.SceneNames)}");
+    return 2;
+}
+
 if (options.Command == "validate-levels") return RampRush.Level.Content.LevelValidation.Run(Console.Out);
 if (options.Command == "describe-level") return RampRush.Level.Content.LevelDescription.Run(options.CommandFile!, Console.Out);
 

@@ -2,7 +2,10 @@ using RampRush;
 using RampRush.Engine.Core;
 using RampRush.Engine.Input;
 using RampRush.Engine.Platform;
+using RampRush.Sdk.Crash;
 
+// The crash reporter before anything else, so nothing the process does can die unreported; the options then say where.
+Crashlytics.Install(PlatformInfo.DefaultDataFolder());
 var options = GameOptions.Parse(args, out var error);
 if (options is null)
 {
@@ -10,6 +13,9 @@ if (options is null)
     Console.Error.WriteLine(GameOptions.Usage);
     return 2;
 }
+
+var dataFolder = options.DataDir ?? PlatformInfo.DefaultDataFolder();
+Crashlytics.Install(dataFolder, RampRush.State.GameLog.PathIn(dataFolder));
 
 if (options.Scene is { } sceneName && !GameBoot.SceneNames.Contains(sceneName))
 {
@@ -51,10 +57,10 @@ if (options.InputScript is { } scriptPath)
 if (!options.Headless) return WindowMain.Run(options, inputScript);
 
 if (options.Screenshots.Count + options.GameTimeScreenshots.Count > 0) Console.Error.WriteLine("RampRush: screenshots need the window; ignored with --headless");
-var dataFolder = options.DataDir ?? PlatformInfo.DefaultDataFolder();
 using var logFile = new FileLogSink(RampRush.State.GameLog.PathIn(dataFolder));
 using var host = new HeadlessHost(dataFolder, options.Seed ?? HeadlessHost.DefaultSeed, consoleLog: true);
 host.Runtime.Log.AddSink(logFile);
+RunMarker.Begin(dataFolder);
 host.Script = inputScript;
 GameBoot.Configure(host.Runtime);
 if (options.Autopilot) RampRush.Level.Content.AutopilotDirector.Install(host.Runtime);
@@ -65,4 +71,5 @@ host.LoadScene(options.Scene ?? replayScene ?? GameBoot.FirstScene);
 if (options.Seconds is { } seconds) host.RunGameSeconds(seconds);
 else while (!host.Runtime.QuitRequested) host.Frame();
 host.Runtime.RequestQuit();
+RunMarker.End();
 return 0;

@@ -105,7 +105,7 @@ public sealed class CourseLayout
             {
                 // The drive line is sorted by distance: start at the piece's first point instead of walking all of it.
                 var end = Math.Max(span.End, span.Start + SampleSpacing);
-                for (var k = DrivePointFrom(span.Start); k < DriveLine.Count && DriveLine[k].Distance <= end; k++)
+                for (var k = FirstReaching(DriveLine, static p => p.Distance, span.Start); k < DriveLine.Count && DriveLine[k].Distance <= end; k++)
                     speed = MathF.Max(speed, DriveLine[k].Speed * 3.6f);
             }
             Pieces[i] = span with { DesignedKmh = speed };
@@ -326,11 +326,11 @@ public sealed class CourseLayout
     public PathFrame FrameAt(float distance)
     {
         // Strips follow the course and their frames run on along it, so both are searched by halving, not walked.
-        var s = StripReaching(distance);
+        var s = FirstReaching(Strips, static strip => strip.Frames[^1].Distance + 1e-3f, distance);
         if (s < Strips.Count && distance >= Strips[s].Frames[0].Distance - 1e-3f)
         {
             var f = Strips[s].Frames;
-            var i = Math.Max(1, FrameReaching(f, distance));
+            var i = Math.Max(1, FirstReaching(f, static frame => frame.Distance + 1e-3f, distance));
             if (i < f.Count)
             {
                 var a = f[i - 1];
@@ -359,38 +359,17 @@ public sealed class CourseLayout
         return Strips[^1].Frames[^1];
     }
 
-    // Searches by halving; each gives the first index from which the distance is reached, or the count when none is.
-    private int StripReaching(float distance)
+    /// <summary>
+    /// The first index whose key reaches <paramref name="bound"/>, the keys running on in list order (course order),
+    /// found by halving; the count when none does.
+    /// </summary>
+    private static int FirstReaching<T>(List<T> items, Func<T, float> key, float bound)
     {
-        int lo = 0, hi = Strips.Count;
+        int lo = 0, hi = items.Count;
         while (lo < hi)
         {
             var mid = (lo + hi) >>> 1;
-            if (Strips[mid].Frames[^1].Distance + 1e-3f >= distance) hi = mid;
-            else lo = mid + 1;
-        }
-        return lo;
-    }
-
-    private static int FrameReaching(List<PathFrame> frames, float distance)
-    {
-        int lo = 0, hi = frames.Count;
-        while (lo < hi)
-        {
-            var mid = (lo + hi) >>> 1;
-            if (frames[mid].Distance + 1e-3f >= distance) hi = mid;
-            else lo = mid + 1;
-        }
-        return lo;
-    }
-
-    private int DrivePointFrom(float distance)
-    {
-        int lo = 0, hi = DriveLine.Count;
-        while (lo < hi)
-        {
-            var mid = (lo + hi) >>> 1;
-            if (DriveLine[mid].Distance >= distance) hi = mid;
+            if (key(items[mid]) >= bound) hi = mid;
             else lo = mid + 1;
         }
         return lo;
@@ -456,16 +435,16 @@ public sealed class CourseLayout
                 var d = f.Distance;
                 var speed = _cruise;
                 // The last range holding the frame decides.
-                for (var k = LastFrom(_speedRanges, d + 1e-3f); k >= 0 && rangeReach[k] + 1e-3f >= d; k--)
+                for (var k = FirstReaching(_speedRanges, static r => r.From, d + 1e-3f) - 1; k >= 0 && rangeReach[k] + 1e-3f >= d; k--)
                     if (d <= _speedRanges[k].To + 1e-3f)
                     {
                         speed = _speedRanges[k].Speed;
                         break;
                     }
-                for (var k = LastFrom(_loopSpeeds, d + LoopRunUp); k >= 0 && loopReach[k] + 1e-3f >= d; k--)
+                for (var k = FirstReaching(_loopSpeeds, static r => r.From, d + LoopRunUp) - 1; k >= 0 && loopReach[k] + 1e-3f >= d; k--)
                     if (d <= _loopSpeeds[k].To + 1e-3f) speed = MathF.Max(speed, _loopSpeeds[k].Speed);
                 // The last lip within the run-up ahead holds its jump's speed.
-                if (LastLip(d + RunUp) is var lip and >= 0 && Jumps[lip].Lip.Distance - d >= -1e-3f) speed = Jumps[lip].Speed;
+                if (FirstReaching(Jumps, static j => j.Lip.Distance, d + RunUp) - 1 is var lip and >= 0 && Jumps[lip].Lip.Distance - d >= -1e-3f) speed = Jumps[lip].Speed;
                 DriveLine.Add(new DrivePoint(f.Position, f.Forward, speed, false, d));
             }
         DriveLine.Sort((a, b) => a.Distance.CompareTo(b.Distance));
@@ -476,30 +455,5 @@ public sealed class CourseLayout
         var reach = new float[ranges.Count];
         for (var i = 0; i < ranges.Count; i++) reach[i] = i == 0 ? ranges[i].To : MathF.Max(reach[i - 1], ranges[i].To);
         return reach;
-    }
-
-    // The last index whose start lies before the bound, or -1.
-    private static int LastFrom(List<(float From, float To, float Speed)> ranges, float bound)
-    {
-        int lo = 0, hi = ranges.Count;
-        while (lo < hi)
-        {
-            var mid = (lo + hi) >>> 1;
-            if (ranges[mid].From < bound) lo = mid + 1;
-            else hi = mid;
-        }
-        return lo - 1;
-    }
-
-    private int LastLip(float bound)
-    {
-        int lo = 0, hi = Jumps.Count;
-        while (lo < hi)
-        {
-            var mid = (lo + hi) >>> 1;
-            if (Jumps[mid].Lip.Distance < bound) lo = mid + 1;
-            else hi = mid;
-        }
-        return lo - 1;
     }
 }

@@ -12,7 +12,7 @@ namespace RampRush.Engine.Core;
 /// </summary>
 public static partial class DataFile
 {
-    // statx(2) and open(2) on Linux, whose layouts and flags are the same on every architecture.
+    // statx(2), open(2) and flock(2) on Linux: the statx layout is the same everywhere, the open flags on x86-64 and ARM64.
     private const int AtFdCwd = -100;
     private const int AtEmptyPath = 0x1000;
     private const uint StatxType = 0x1;
@@ -45,7 +45,7 @@ public static partial class DataFile
         }
         catch (Exception e) when (e is IOException and not DataFileException or UnauthorizedAccessException or NotSupportedException)
         {
-            throw Refused(path, DataFileFault.Unreadable, e.Message);
+            throw Unreadable(path, e.Message);
         }
     }
 
@@ -103,7 +103,7 @@ public static partial class DataFile
 
     private static SafeFileHandle OpenRegular(string path)
     {
-        if (string.IsNullOrEmpty(path) || path.Contains('\0')) throw Refused(path, DataFileFault.Missing, "it does not exist");
+        if (string.IsNullOrEmpty(path) || path.Contains('\0')) throw Refused(path, DataFileFault.Missing);
         if (OperatingSystem.IsLinux() && !_noStatx)
         {
             try
@@ -123,7 +123,7 @@ public static partial class DataFile
     private static SafeFileHandle OpenRegularLinux(string path)
     {
         if (TypeOf(AtFdCwd, path, 0, out var errno) is not { } type) throw FromErrno(path, errno);
-        if (Fault(type) is { } fault) throw Refused(path, fault, Reason(fault));
+        if (Fault(type) is { } fault) throw Refused(path, fault);
         var fd = Open(path, OpenReadOnlyNonBlocking);
         if (fd < 0) throw FromErrno(path, Marshal.GetLastPInvokeError());
         var handle = new SafeFileHandle(fd, ownsHandle: true);
@@ -133,31 +133,31 @@ public static partial class DataFile
             // The shared lock the class library takes for a read, so a file another program holds locked is refused alike.
             if (Flock(fd, LockShared | LockNonBlocking) == 0 || Marshal.GetLastPInvokeError() != WouldBlock) return handle;
             handle.Dispose();
-            throw Refused(path, DataFileFault.Locked, Reason(DataFileFault.Locked));
+            throw Refused(path, DataFileFault.Locked);
         }
         handle.Dispose();
-        if (opened is { } other && Fault(other) is { } swapped) throw Refused(path, swapped, Reason(swapped));
+        if (opened is { } other && Fault(other) is { } swapped) throw Refused(path, swapped);
         throw FromErrno(path, errno);
     }
 
     private static SafeFileHandle OpenRegularPortable(string path)
     {
-        if (Directory.Exists(path)) throw Refused(path, DataFileFault.Folder, Reason(DataFileFault.Folder));
+        if (Directory.Exists(path)) throw Refused(path, DataFileFault.Folder);
         try
         {
             return File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            throw Refused(path, DataFileFault.Missing, Reason(DataFileFault.Missing));
+            throw Refused(path, DataFileFault.Missing);
         }
         catch (UnauthorizedAccessException)
         {
-            throw Refused(path, DataFileFault.Denied, Reason(DataFileFault.Denied));
+            throw Refused(path, DataFileFault.Denied);
         }
         catch (Exception e) when (e is IOException or ArgumentException or NotSupportedException)
         {
-            throw Refused(path, DataFileFault.Unreadable, e.Message);
+            throw Unreadable(path, e.Message);
         }
     }
 
@@ -184,9 +184,9 @@ public static partial class DataFile
 
     private static DataFileException FromErrno(string path, int errno) => errno switch
     {
-        NoEntry or NotAFolder => Refused(path, DataFileFault.Missing, Reason(DataFileFault.Missing)),
-        NoPermission or NotPermitted => Refused(path, DataFileFault.Denied, Reason(DataFileFault.Denied)),
-        _ => Refused(path, DataFileFault.Unreadable, Marshal.GetPInvokeErrorMessage(errno)),
+        NoEntry or NotAFolder => Refused(path, DataFileFault.Missing),
+        NoPermission or NotPermitted => Refused(path, DataFileFault.Denied),
+        _ => Unreadable(path, Marshal.GetPInvokeErrorMessage(errno)),
     };
 
     /// <summary>The one reason every message gives for <paramref name="fault"/> ("it is a folder, not a file").</summary>
@@ -199,14 +199,17 @@ public static partial class DataFile
         DataFileFault.Socket => "it is a socket, not a file",
         DataFileFault.Denied => "it may not be read (permission denied)",
         DataFileFault.Locked => "it is locked by another program",
+        DataFileFault.TooLarge => "it is too large",
         _ => "it cannot be read",
     };
 
-    private static DataFileException TooLarge(string path, long maxBytes) =>
-        Refused(path, DataFileFault.TooLarge, $"it is larger than {SizeText(maxBytes)}");
+    private static DataFileException Refused(string path, DataFileFault fault) => new(path, fault, Reason(fault));
 
-    private static DataFileException Refused(string path, DataFileFault fault, string reason) =>
-        new(path, fault, fault == DataFileFault.Unreadable && reason != Reason(fault) ? $"it cannot be read ({LogText.Clip(reason)})" : reason);
+    private static DataFileException TooLarge(string path, long maxBytes) =>
+        new(path, DataFileFault.TooLarge, $"it is larger than {SizeText(maxBytes)}");
+
+    private static DataFileException Unreadable(string path, string detail) =>
+        new(path, DataFileFault.Unreadable, $"it cannot be read ({LogText.Clip(detail)})");
 
     [LibraryImport("libc", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static unsafe partial int Statx(int dirFd, string path, int flags, uint mask, byte* buffer);

@@ -17,8 +17,9 @@ namespace RampRush.Engine.Input;
 /// 4.8 mouse up
 /// 9.0 quit
 /// </code>
-/// Key names are those of <see cref="Key"/> (case ignored; "1" means Digit1; key codes are refused). A malformed line is logged with its number
-/// and skipped. Events at the same time keep their order; each applies in the first frame that starts at or after it.
+/// Key names are those of <see cref="Key"/> (case ignored; "1" means Digit1; key codes are refused). A malformed line is
+/// logged with its number and skipped. Events at the same time keep their order; each applies in the first frame that
+/// starts at or after it.
 /// </summary>
 public sealed class InputScript
 {

@@ -10,8 +10,8 @@ namespace RampRush.Engine.Rendering.Gpu;
 internal sealed class FontSet
 {
     private const int SmallAtlas = 48;
-    private const long MaxFontBytes = 32 << 20;
     private const int LargeAtlas = 112;
+    private const long MaxFontBytes = 32 << 20;
     private static readonly string[] Folders = ["/usr/share/fonts/truetype/dejavu", "/usr/share/fonts/dejavu", "/usr/local/share/fonts"];
     private Font _regularSmall, _regularLarge, _boldSmall, _boldLarge;
     private bool _builtIn;

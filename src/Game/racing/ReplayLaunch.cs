@@ -27,7 +27,7 @@ public sealed class ReplayLaunch : Behaviour
             : null;
         if (missing is not null)
         {
-            Log.Error($"Replay {path} cannot be played: its {missing} is not loaded (the log says why a file was left out)");
+            Log.Error($"Replay {path} cannot be played: its {missing} is not loaded; starting in the main menu");
             return nameof(Scenes.MainMenu);
         }
         LevelSession.PrepareCareer(run.Level, run.Car);

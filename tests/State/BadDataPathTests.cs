@@ -5,6 +5,7 @@ using RampRush.Level.Content;
 using RampRush.Menus;
 using RampRush.Racing;
 using RampRush.Sdk.Ads;
+using RampRush.Sdk.Analytics;
 using RampRush.Sdk.RemoteConfig;
 using RampRush.State;
 using RampRush.Tests.Engine;
@@ -13,7 +14,7 @@ using RampRush.Vehicle.Cars;
 namespace RampRush.Tests.State;
 
 /// <summary>
-/// Every reader of a data or content file, with a folder, a pipe or a device where its file should be: it answers at
+/// Every reader of a data or content file (and the analytics file's writer), with a folder, a pipe or a device where its file should be: it answers at
 /// once with its fallback and logs the one reason for that kind of fault (a pipe used to hang, a device to fill memory).
 /// </summary>
 public sealed class BadDataPathTests : IDisposable
@@ -46,6 +47,11 @@ public sealed class BadDataPathTests : IDisposable
         ["world"] = ("world.json", (_, path) => Assert.Empty(WorldLoader.Load(path).StuntAreas)),
         ["cars"] = ("cars.json", (_, path) => Assert.Single(CarCatalog.Load(path))),
         ["promotion list"] = ("Developers/Tolvane.xml", (folder, _) => Assert.Empty(PromoList.Load(Developers.Tolvane, folder))),
+        ["analytics"] = (FirebaseAnalytics.FileName, (_, _) =>
+        {
+            FirebaseAnalytics.SetAnalyticsCollectionEnabled(true);
+            FirebaseAnalytics.LogEvent("main_menu_started");
+        }),
         ["icon"] = ("Icons/Tolvane/com.tolvane.game.png", (_, path) => Assert.Null(TextureFile.Load(path, 1024))),
     };
 

@@ -18,13 +18,21 @@ public static class GameBoot
         GameSettings.Install(runtime);
         RampRush.Menus.DeviceNotice.Install(runtime);
         runtime.Scenes.LoadingOverlay = RampRush.Menus.MenuKit.SwitchRing;
-        ConsentScene.Register(runtime.Scenes);
-        SplashScreenScene.Register(runtime.Scenes);
-        MainMenuScene.Register(runtime.Scenes);
-        LevelSelectionScene.Register(runtime.Scenes);
-        PlayerSelectionScene.Register(runtime.Scenes);
-        ProvingGroundScene.Register(runtime.Scenes);
-        GamePlayScene.Register(runtime.Scenes);
-        TutorialScene.Register(runtime.Scenes);
+        foreach (var (_, register) in GameScenes) register(runtime.Scenes);
     }
+
+    /// <summary>The names of the game's scenes in build order, as --scene takes them.</summary>
+    public static IEnumerable<string> SceneNames => GameScenes.Select(s => s.Name);
+
+    private static readonly (string Name, Action<SceneManager> Register)[] GameScenes =
+    [
+        (ConsentScene.Name, ConsentScene.Register),
+        (nameof(Scenes.SplashScreen), SplashScreenScene.Register),
+        (nameof(Scenes.MainMenu), MainMenuScene.Register),
+        (nameof(Scenes.LevelSelection), LevelSelectionScene.Register),
+        (nameof(Scenes.PlayerSelection), PlayerSelectionScene.Register),
+        (ProvingGroundScene.Name, ProvingGroundScene.Register),
+        (nameof(Scenes.GamePlay), GamePlayScene.Register),
+        (TutorialScene.Name, TutorialScene.Register),
+    ];
 }

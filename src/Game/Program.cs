@@ -2,12 +2,24 @@ using RampRush;
 using RampRush.Engine.Core;
 using RampRush.Engine.Input;
 using RampRush.Engine.Platform;
+using RampRush.Sdk.Crash;
 
+// The crash reporter before anything else, so nothing the process does can die unreported; the options then say where.
+Crashlytics.Install(PlatformInfo.DefaultDataFolder());
 var options = GameOptions.Parse(args, out var error);
 if (options is null)
 {
     Console.Error.WriteLine($"RampRush: {error}");
     Console.Error.WriteLine(GameOptions.Usage);
+    return 2;
+}
+
+var dataFolder = options.DataDir ?? PlatformInfo.DefaultDataFolder();
+Crashlytics.Install(dataFolder, RampRush.State.GameLog.PathIn(dataFolder));
+
+if (options.Scene is { } sceneName && !GameBoot.SceneNames.Contains(sceneName))
+{
+    Console.Error.WriteLine($"RampRush: --scene {LogText.Clip(sceneName)} is not a scene; the scenes are {string.Join(", ", GameBoot.SceneNames)}");
     return 2;
 }
 
@@ -33,9 +45,9 @@ if (options.InputScript is { } scriptPath)
     try
     {
         // A script line is quoted in its error; a huge one is cut short.
-        inputScript = InputScript.Parse(File.ReadAllText(scriptPath), e => Console.Error.WriteLine($"RampRush: {LogText.Clip(e, 300)}"));
+        inputScript = InputScript.Parse(DataFile.ReadAllText(scriptPath, InputScript.MaxFileBytes), e => Console.Error.WriteLine($"RampRush: {LogText.Clip(e, 300)}"));
     }
-    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    catch (DataFileException e)
     {
         Console.Error.WriteLine($"RampRush: cannot read the input script '{LogText.Clip(scriptPath)}': {LogText.Clip(e.Message)}");
         return 2;
@@ -45,10 +57,10 @@ if (options.InputScript is { } scriptPath)
 if (!options.Headless) return WindowMain.Run(options, inputScript);
 
 if (options.Screenshots.Count + options.GameTimeScreenshots.Count > 0) Console.Error.WriteLine("RampRush: screenshots need the window; ignored with --headless");
-var dataFolder = options.DataDir ?? PlatformInfo.DefaultDataFolder();
 using var logFile = new FileLogSink(RampRush.State.GameLog.PathIn(dataFolder));
 using var host = new HeadlessHost(dataFolder, options.Seed ?? HeadlessHost.DefaultSeed, consoleLog: true);
 host.Runtime.Log.AddSink(logFile);
+RunMarker.Begin(dataFolder);
 host.Script = inputScript;
 GameBoot.Configure(host.Runtime);
 if (options.Autopilot) RampRush.Level.Content.AutopilotDirector.Install(host.Runtime);
@@ -59,4 +71,5 @@ host.LoadScene(options.Scene ?? replayScene ?? GameBoot.FirstScene);
 if (options.Seconds is { } seconds) host.RunGameSeconds(seconds);
 else while (!host.Runtime.QuitRequested) host.Frame();
 host.Runtime.RequestQuit();
+RunMarker.End();
 return 0;

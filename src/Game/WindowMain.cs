@@ -1,6 +1,7 @@
 using RampRush.Engine.Core;
 using RampRush.Engine.Input;
 using RampRush.Engine.Platform;
+using RampRush.Sdk.Crash;
 using RampRush.State;
 
 namespace RampRush;
@@ -20,6 +21,8 @@ public static class WindowMain
             RandomSeed = options.Seed,
             LogSinks = [new ConsoleLogSink(), logFile],
         });
+        // Marked before the window opens: a native crash opening it is then told at the next start.
+        RunMarker.Begin(dataFolder);
         host.Script = script;
         foreach (var (seconds, path) in options.Screenshots) host.ScreenshotAt(seconds, path);
         foreach (var (seconds, path) in options.GameTimeScreenshots) host.ScreenshotAt(seconds, path, gameTime: true);
@@ -42,6 +45,7 @@ public static class WindowMain
             if (clock.GameTime >= s || clock.RealTime >= s * 4 + 10) host.Runtime.RequestQuit();
         };
         host.Run();
+        RunMarker.End();
         return 0;
     }
 }

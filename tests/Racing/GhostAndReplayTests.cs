@@ -179,6 +179,23 @@ public sealed class GhostAndReplayTests
     }
 
     [Theory]
+    [InlineData(99, 1, "its level 99 is not loaded")]
+    [InlineData(1, 42, "its car 42 is not loaded")]
+    public void ReplayOfALevelOrCarNotLoaded_SaysSoInOneLine_AndStartsInTheMainMenu(int level, int car, string line)
+    {
+        using var host = new RampRush.Engine.Platform.HeadlessHost();
+        var track = new PoseTrack();
+        for (var i = 0; i < 50; i++) track.Add(new Vector3(i, 1f, 0f), Quaternion.Identity);
+        var path = Path.Combine(host.DataFolder, "replays", "run.json");
+        Assert.True(ReplayFile.Save(new RunResult { Level = level, Car = car, Total = 0.9f, Splits = [0.9f], Ghost = track }, path));
+        GameBoot.Configure(host.Runtime);
+
+        Assert.Equal(nameof(RampRush.State.Scenes.MainMenu), ReplayLaunch.Install(host.Runtime, path));
+        Assert.Single(host.Log.Lines, l => l.Text.Contains(line, StringComparison.Ordinal));
+        Assert.Equal(0, RampRush.State.GameManager.Instance.SessionStatus);
+    }
+
+    [Theory]
     [InlineData("{ broken")]
     [InlineData("""{"Level": 1, "Car": 1, "Total": 20, "Splits": [20], "Ghost": "AAAA"}""")]
     [InlineData("""{"Level": 0, "Car": 1, "Total": 20, "Splits": [20]}""")]

@@ -49,6 +49,23 @@ public sealed class RemoteConfigAdsDataTests
         if (text.Contains("yes")) Assert.Equal("false", values[0].Value);
     }
 
+    [Fact]
+    public void File_OfAHundredThousandKeysWithinTheCap_KeepsEachNamesLastValueAtItsLastPlace()
+    {
+        var text = new System.Text.StringBuilder("{");
+        for (var i = 0; i < 100_000; i++) text.Append($"\"k{i % 1000}\":{i / 1000 % 10},");
+        text.Append("\"k5\":\"last\"}");
+        Assert.True(text.Length < RemoteConfigFile.MaxBytes);
+
+        var values = RemoteConfigFile.Parse(text.ToString(), "big", out _)!;
+
+        Assert.Equal(1000, values.Count);
+        Assert.Equal(new KeyValuePair<string, string>("k0", "9"), values[0]);
+        Assert.Equal("k6", values[5].Key);
+        Assert.Equal(new KeyValuePair<string, string>("k5", "last"), values[^1]);
+        Assert.Equal(values.Count, values.Select(v => v.Key).Distinct().Count());
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("null")]

@@ -48,6 +48,26 @@ public sealed class GameProcessTests : IDisposable
         Assert.False(Directory.Exists(_folder));
     }
 
+    [Fact]
+    public void SceneNamesTheCommandLineTakes_AreTheScenesRegistered()
+    {
+        using var host = new RampRush.Engine.Platform.HeadlessHost();
+        GameBoot.Configure(host.Runtime);
+        Assert.All(GameBoot.SceneNames, name => Assert.Equal(name, host.Runtime.Scenes.NameOf(host.Runtime.Scenes.IndexOf(name))));
+        Assert.Null(host.Runtime.Scenes.NameOf(GameBoot.SceneNames.Count()));
+    }
+
+    [Fact]
+    public void UnknownScene_ExitsWith2_NamingTheScenes()
+    {
+        var run = ChildProcess.Run("RampRush.dll", Timeout, "--headless", "--seconds", "1", "--scene", "Nope", "--data-dir", _folder);
+
+        Assert.Equal(2, run.ExitCode);
+        var line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("--scene Nope is not a scene; the scenes are Consent, SplashScreen, MainMenu,", line);
+        Assert.False(Directory.Exists(_folder));
+    }
+
     [Theory]
     [InlineData("7")]
     [InlineData("999")]

@@ -14,7 +14,8 @@ public static class DatedCopies
     /// <summary>Copies <paramref name="path"/> to "NAME.yyyyMMdd-HHmmss.bak" and removes older copies; the copy's path, or null when nothing was copied.</summary>
     public static string? Keep(string path)
     {
-        if (!File.Exists(path)) return null;
+        // Only a regular file: copying a pipe would wait for a writer, a device would never end.
+        if (DataFile.Check(path) is not null) return null;
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         try
         {

@@ -21,7 +21,12 @@ public sealed class LogHub
 
     public void Write(LogLevel level, string text)
     {
-        if (!Enabled) return;
+        if (Enabled) WriteEvenIfOff(level, text);
+    }
+
+    /// <summary>Writes past the global switch: a crash is told even when logging is off.</summary>
+    public void WriteEvenIfOff(LogLevel level, string text)
+    {
         var line = new LogLine(level, text);
         lock (_gate)
             foreach (var s in _sinks) s.Write(line);

@@ -110,21 +110,18 @@ public sealed class SettingsStore
     {
         if (_loaded) return;
         _loaded = true;
-        if (Directory.Exists(_path))
-        {
-            _log.Write(LogLevel.Warning, $"Stored settings file {_path} is a folder; starting with empty settings (they are not kept)");
-            return;
-        }
-        if (!File.Exists(_path)) return;
         string text;
         try
         {
-            if (new FileInfo(_path).Length > MaxFileBytes) throw new IOException($"it is larger than {MaxFileBytes / 1024} KB");
-            text = File.ReadAllText(_path);
+            text = DataFile.ReadAllText(_path, MaxFileBytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (DataFileException e) when (e.Fault == DataFileFault.Missing)
         {
-            Unreadable(LogText.Clip(e.Message));
+            return;
+        }
+        catch (DataFileException e)
+        {
+            Unreadable(e.Message);
             return;
         }
         var problem = Read(text);

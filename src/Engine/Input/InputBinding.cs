@@ -76,6 +76,6 @@ public readonly record struct InputBinding(InputBindingKind Kind, Key Key = Key.
         return binding is not null;
     }
 
-    // Enum.TryParse also takes numbers and lists ("3", "A,B"); a binding is one name.
-    private static bool IsName(string s) => s.Length > 0 && char.IsLetter(s[0]) && s.All(char.IsLetterOrDigit);
+    // Enum.TryParse also takes numbers and lists ("3", "A,B"); a binding (or a script's key) is one name.
+    internal static bool IsName(string s) => s.Length > 0 && char.IsLetter(s[0]) && s.All(char.IsLetterOrDigit);
 }

@@ -17,11 +17,15 @@ namespace RampRush.Engine.Input;
 /// 4.8 mouse up
 /// 9.0 quit
 /// </code>
-/// Key names are those of <see cref="Key"/> (case ignored; "1" means Digit1). A malformed line is logged with its number
-/// and skipped. Events at the same time keep their order; each applies in the first frame that starts at or after it.
+/// Key names are those of <see cref="Key"/> (case ignored; "1" means Digit1; key codes are refused). A malformed line is
+/// logged with its number and skipped. Events at the same time keep their order; each applies in the first frame that
+/// starts at or after it.
 /// </summary>
 public sealed class InputScript
 {
+    /// <summary>Largest script read, in bytes.</summary>
+    public const long MaxFileBytes = 16 << 20;
+
     private readonly List<Event> _events;
     private readonly HashSet<Key> _held = new();
     private readonly List<Key> _releaseNext = new();
@@ -118,8 +122,9 @@ public sealed class InputScript
 
     private static bool TryKey(string name, out Key key)
     {
-        if (name.Length == 1 && char.IsDigit(name[0])) name = "Digit" + name;
-        return Enum.TryParse(name, ignoreCase: true, out key) && key != Key.None && Enum.IsDefined(key);
+        key = Key.None;
+        if (name.Length == 1 && char.IsAsciiDigit(name[0])) name = "Digit" + name;
+        return InputBinding.IsName(name) && Enum.TryParse(name, ignoreCase: true, out key) && key != Key.None && Enum.IsDefined(key);
     }
 
     private static bool TryPoint(string xs, string ys, out Vector2 p)

@@ -17,6 +17,12 @@ public static partial class PromoList
     /// <summary>Longest bundle id taken, in characters.</summary>
     private const int MaxBundleId = 150;
 
+    /// <summary>Largest developer list read, in bytes.</summary>
+    public const long MaxListBytes = 1 << 20;
+
+    /// <summary>Widest and tallest icon shown, in pixels; a larger one is refused before it is decoded.</summary>
+    public const int MaxIconSide = 1024;
+
     /// <summary>The folder holding Developers/ and Icons/.</summary>
     public static string DefaultFolder => Path.Combine(ContentJson.ContentFolder, "crosspromotion");
 
@@ -59,7 +65,7 @@ public static partial class PromoList
                 Log.Warning($"Cross-promotion list {developer}: game \"{name}\" left out, its bundle id is not a package id");
                 continue;
             }
-            var icon = TextureFile.Load(Path.Combine(folder, "Icons", developer.ToString(), bundle + ".png"));
+            var icon = TextureFile.Load(Path.Combine(folder, "Icons", developer.ToString(), bundle + ".png"), MaxIconSide);
             games.Add(new Games(name, icon, bundle, app));
         }
         return games;
@@ -67,13 +73,18 @@ public static partial class PromoList
 
     private static XmlDocument? Read(string path)
     {
-        if (!File.Exists(path))
+        byte[] bytes;
+        try
+        {
+            bytes = DataFile.ReadAllBytes(path, MaxListBytes);
+        }
+        catch (DataFileException e) when (e.Fault == DataFileFault.Missing)
         {
             Log.Warning("Cross-promotion list not found: " + path);
             return null;
         }
         var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null, IgnoreComments = false };
-        using var reader = XmlReader.Create(path, settings);
+        using var reader = XmlReader.Create(new MemoryStream(bytes), settings);
         var doc = new XmlDocument { XmlResolver = null };
         doc.Load(reader);
         return doc;

@@ -62,14 +62,16 @@ public sealed class BestTimes
     public static BestTimes Load(string path)
     {
         var times = new BestTimes(path);
-        if (!File.Exists(path)) return times;
         string? reason;
         try
         {
-            var length = new FileInfo(path).Length;
-            reason = length > MaxFileBytes ? $"it is larger than {MaxFileBytes} bytes" : times.Read(File.ReadAllText(path));
+            reason = times.Read(DataFile.ReadAllText(path, MaxFileBytes));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (DataFileException e) when (e.Fault == DataFileFault.Missing)
+        {
+            return times;
+        }
+        catch (DataFileException e)
         {
             reason = e.Message;
         }
@@ -154,6 +156,8 @@ public sealed class BestTimes
 
     private static void SetAside(string path)
     {
+        // A pipe or device in the file's place is not copied: the copy would wait or never end.
+        if (DataFile.Check(path) is not null) return;
         try
         {
             File.Copy(path, path + ".bad", overwrite: true);

@@ -46,9 +46,7 @@ public static class ReplayFile
         BestTimeEntry? entry;
         try
         {
-            if (!File.Exists(path)) return "no such file";
-            if (new FileInfo(path).Length > MaxFileBytes) return $"it is larger than {MaxFileBytes} bytes";
-            entry = StableJson.Deserialize<BestTimeEntry>(File.ReadAllText(path), SaveRecordsJson.Stable);
+            entry = StableJson.Deserialize<BestTimeEntry>(DataFile.ReadAllText(path, MaxFileBytes), SaveRecordsJson.Stable);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or ArgumentException or NotSupportedException)
         {

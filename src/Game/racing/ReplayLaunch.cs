@@ -2,6 +2,7 @@ using RampRush.Engine.Core;
 using RampRush.Level;
 using RampRush.Level.Content;
 using RampRush.State;
+using RampRush.Vehicle.Cars;
 
 namespace RampRush.Racing;
 
@@ -15,11 +16,20 @@ public sealed class ReplayLaunch : Behaviour
 
     /// <summary>
     /// Reads the replay and prepares its level; the scene to start in, or null when the file cannot be used (its reason
-    /// is logged and the game starts as usual).
+    /// is logged and the game starts as usual). A replay of a level or car that did not load says so and starts in the
+    /// main menu.
     /// </summary>
     public static string? Install(EngineRuntime runtime, string path)
     {
         if (ReplayFile.Load(path) is not { } run) return null;
+        var missing = LevelLoader.Load().Find(run.Level) is null ? $"level {run.Level}"
+            : run.Car > CarCatalog.Load().Count ? $"car {run.Car}"
+            : null;
+        if (missing is not null)
+        {
+            Log.Error($"Replay {path} cannot be played: its {missing} is not loaded; starting in the main menu");
+            return nameof(Scenes.MainMenu);
+        }
         LevelSession.PrepareCareer(run.Level, run.Car);
         void OnLoaded(Scene scene)
         {

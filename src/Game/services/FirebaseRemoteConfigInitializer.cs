@@ -106,7 +106,8 @@ public sealed class FirebaseRemoteConfigInitializer : Behaviour
             Log.Info(string.Format("Error occurred while listening: {0}", args.Error));
             return;
         }
-        Log.Info("Updated keys: " + string.Join(", ", args.UpdatedKeys));
+        // A file of thousands of keys would otherwise put one line of its whole length in the log.
+        Log.Info("Updated keys: " + LogText.Clip(string.Join(", ", args.UpdatedKeys), 2000));
         FirebaseRemoteConfig.DefaultInstance.ActivateAsync().ContinueWithOnMainThread(_ => UpdateRemoteData());
     }
 

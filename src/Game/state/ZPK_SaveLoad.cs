@@ -82,29 +82,28 @@ public static class ZPK_SaveLoad
     {
         _loaded = _held = false;
         var path = GetSavePath();
-        if (Directory.Exists(path))
+        string? text;
+        try
         {
-            Hold(path, "it is a folder");
-            return;
+            text = DataFile.ReadAllText(path, MaxFileBytes);
         }
-        if (!File.Exists(path))
+        catch (DataFileException e) when (e.Fault == DataFileFault.Missing)
         {
             Log.Info("New Game Creation Successful --> " + path);
             _loaded = true;
             SaveProgress();
             return;
         }
-        string? text;
-        try
+        catch (DataFileException e) when (e.Fault == DataFileFault.TooLarge)
         {
-            text = new FileInfo(path).Length > MaxFileBytes ? null : File.ReadAllText(path);
+            Log.Error($"Save file {path} could not be read: {e.Message}");
+            text = null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (DataFileException e)
         {
-            Hold(path, LogText.Clip(e.Message));
+            Hold(path, e.Message);
             return;
         }
-        if (text is null) Log.Error($"Save file {path} could not be read: it is larger than {MaxFileBytes / 1024} KB");
         if (text is null || !TryLoad(path, text))
         {
             SaveData.Instance = new SaveData();

@@ -53,16 +53,13 @@ public sealed class AdsSettings
     {
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return new AdsSettings();
-            if (info.Length > MaxFileBytes)
-            {
-                Log.Warning($"Ads settings: {FileName} is {info.Length} bytes (at most {MaxFileBytes}); using the defaults");
-                return new AdsSettings();
-            }
-            var read = JsonSerializer.Deserialize(File.ReadAllText(path), AdsSettingsJson.Default.AdsSettings);
+            var read = JsonSerializer.Deserialize(DataFile.ReadAllText(path, MaxFileBytes), AdsSettingsJson.Default.AdsSettings);
             if (read is null) throw new JsonException("the file holds null");
             return read.Checked();
+        }
+        catch (DataFileException e) when (e.Fault == DataFileFault.Missing)
+        {
+            return new AdsSettings();
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {

@@ -57,6 +57,8 @@ public static class FirebaseAnalytics
         var line = Line(name, parameterName, parameterValue);
         try
         {
+            // Appending to a pipe would wait for a reader for ever.
+            if (DataFile.Check(FilePath) is { } fault and not DataFileFault.Missing) throw new DataFileException(FilePath, fault, DataFile.Reason(fault));
             File.AppendAllText(FilePath, line + "\n", Encoding.UTF8);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using RampRush.Engine.Core;
 
 namespace RampRush.Sdk.RemoteConfig;
 
@@ -17,22 +18,11 @@ internal static class RemoteConfigFile
         string text;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                reason = $"{path} does not exist";
-                return null;
-            }
-            if (info.Length > MaxBytes)
-            {
-                reason = $"{path} is larger than {MaxBytes} bytes";
-                return null;
-            }
-            text = File.ReadAllText(path);
+            text = DataFile.ReadAllText(path, MaxBytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (DataFileException e)
         {
-            reason = $"{path} cannot be read: {e.Message}";
+            reason = $"{path}: {e.Message}";
             return null;
         }
         return Parse(text, path, out reason);
@@ -49,9 +39,19 @@ internal static class RemoteConfigFile
                 reason = $"{name} must hold one JSON object of parameter names and values";
                 return null;
             }
-            var values = new List<KeyValuePair<string, string>>();
+            // A repeated name keeps its last value at its last place; one pass finds where each name is last.
+            var last = new Dictionary<string, int>(StringComparer.Ordinal);
+            var members = new List<JsonProperty>();
             foreach (var member in doc.RootElement.EnumerateObject())
             {
+                last[member.Name] = members.Count;
+                members.Add(member);
+            }
+            var values = new List<KeyValuePair<string, string>>(last.Count);
+            for (var i = 0; i < members.Count; i++)
+            {
+                var member = members[i];
+                if (last[member.Name] != i) continue;
                 var value = member.Value.ValueKind switch
                 {
                     JsonValueKind.True => "true",
@@ -59,7 +59,6 @@ internal static class RemoteConfigFile
                     JsonValueKind.String => member.Value.GetString() ?? "",
                     _ => member.Value.GetRawText(),
                 };
-                values.RemoveAll(v => v.Key == member.Name);
                 values.Add(new(member.Name, value));
             }
             return values;

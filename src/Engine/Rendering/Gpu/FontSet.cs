@@ -11,6 +11,7 @@ internal sealed class FontSet
 {
     private const int SmallAtlas = 48;
     private const int LargeAtlas = 112;
+    private const long MaxFontBytes = 32 << 20;
     private static readonly string[] Folders = ["/usr/share/fonts/truetype/dejavu", "/usr/share/fonts/dejavu", "/usr/local/share/fonts"];
     private Font _regularSmall, _regularLarge, _boldSmall, _boldLarge;
     private bool _builtIn;
@@ -47,7 +48,16 @@ internal sealed class FontSet
     private static unsafe Font LoadFont(string path, int size, int[] codepoints)
     {
         const int padding = 4;
-        var file = File.ReadAllBytes(path);
+        byte[] file;
+        try
+        {
+            file = DataFile.ReadAllBytes(path, MaxFontBytes);
+        }
+        catch (DataFileException e)
+        {
+            Log.Warning($"Font {path} not read: {e.Message}");
+            return Raylib.GetFontDefault();
+        }
         GlyphInfo* glyphs;
         fixed (byte* data = file)
         fixed (int* cps = codepoints)

@@ -17,6 +17,13 @@ public static class ContentJson
         TypeInfoResolver = ContentRecordsJson.Default,
     };
 
+    /// <summary>Largest content file read (a level, the world, the cars), in bytes; the shipped ones are a few kilobytes.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
+    /// <summary>The text of a content file, read within <see cref="MaxFileBytes"/>.</summary>
+    /// <exception cref="RampRush.Engine.Core.DataFileException">It is missing, too large or not a regular file; the message says which.</exception>
+    public static string ReadFile(string path) => RampRush.Engine.Core.DataFile.ReadAllText(path, MaxFileBytes);
+
     /// <summary>Parses a whole file; null with a reason when the text is not a well-formed record of the type.</summary>
     public static T? Parse<T>(string json, out string? reason) where T : class
     {

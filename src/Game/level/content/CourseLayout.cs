@@ -127,9 +127,12 @@ public sealed class CourseLayout
             var speed = 0f;
             if (track[i].Type == "gap" && track[i].Speed is { } lip) speed = lip;
             else
-                foreach (var d in DriveLine)
-                    if (d.Distance >= span.Start && d.Distance <= Math.Max(span.End, span.Start + SampleSpacing))
-                        speed = MathF.Max(speed, d.Speed * 3.6f);
+            {
+                // The drive line is sorted by distance: start at the piece's first point instead of walking all of it.
+                var end = Math.Max(span.End, span.Start + SampleSpacing);
+                for (var k = FirstReaching(DriveLine, static p => p.Distance, span.Start); k < DriveLine.Count && DriveLine[k].Distance <= end; k++)
+                    speed = MathF.Max(speed, DriveLine[k].Speed * 3.6f);
+            }
             Pieces[i] = span with { DesignedKmh = speed };
         }
     }
@@ -357,13 +360,14 @@ public sealed class CourseLayout
     /// <summary>The frame of the course at a distance: on the road, or on the flight of a jump.</summary>
     public PathFrame FrameAt(float distance)
     {
-        foreach (var strip in Strips)
+        // Strips follow the course and their frames run on along it, so both are searched by halving, not walked.
+        var s = FirstReaching(Strips, static strip => strip.Frames[^1].Distance + 1e-3f, distance);
+        if (s < Strips.Count && distance >= Strips[s].Frames[0].Distance - 1e-3f)
         {
-            var f = strip.Frames;
-            if (distance < f[0].Distance - 1e-3f || distance > f[^1].Distance + 1e-3f) continue;
-            for (var i = 1; i < f.Count; i++)
+            var f = Strips[s].Frames;
+            var i = Math.Max(1, FirstReaching(f, static frame => frame.Distance + 1e-3f, distance));
+            if (i < f.Count)
             {
-                if (distance > f[i].Distance + 1e-3f) continue;
                 var a = f[i - 1];
                 var b = f[i];
                 var span = b.Distance - a.Distance;
@@ -388,6 +392,22 @@ public sealed class CourseLayout
             return new PathFrame(pos, forward, right, Vector3.Cross(forward, right), j.Lip.Width, distance);
         }
         return Strips[^1].Frames[^1];
+    }
+
+    /// <summary>
+    /// The first index whose key reaches <paramref name="bound"/>, the keys running on in list order (course order),
+    /// found by halving; the count when none does.
+    /// </summary>
+    private static int FirstReaching<T>(List<T> items, Func<T, float> key, float bound)
+    {
+        int lo = 0, hi = items.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (key(items[mid]) >= bound) hi = mid;
+            else lo = mid + 1;
+        }
+        return lo;
     }
 
     private string? ResolveMarkers()
@@ -440,21 +460,35 @@ public sealed class CourseLayout
     /// </summary>
     private void BuildDriveLine()
     {
+        // Ranges, loops and lips lie in course order: each frame looks back from the last one starting before it, and
+        // only as far as the furthest reach so far (how far the ranges before an index end) still covers it.
+        var rangeReach = Reach(_speedRanges);
+        var loopReach = Reach(_loopSpeeds);
         foreach (var strip in Strips)
             foreach (var f in strip.Frames)
             {
+                var d = f.Distance;
                 var speed = _cruise;
-                foreach (var (from, to, s) in _speedRanges)
-                    if (f.Distance > from - 1e-3f && f.Distance <= to + 1e-3f) speed = s;
-                foreach (var (from, to, s) in _loopSpeeds)
-                    if (f.Distance > from - LoopRunUp && f.Distance <= to + 1e-3f) speed = MathF.Max(speed, s);
-                foreach (var j in Jumps)
-                {
-                    var before = j.Lip.Distance - f.Distance;
-                    if (before >= -1e-3f && before < RunUp) speed = j.Speed;
-                }
-                DriveLine.Add(new DrivePoint(f.Position, f.Forward, speed, false, f.Distance));
+                // The last range holding the frame decides.
+                for (var k = FirstReaching(_speedRanges, static r => r.From, d + 1e-3f) - 1; k >= 0 && rangeReach[k] + 1e-3f >= d; k--)
+                    if (d <= _speedRanges[k].To + 1e-3f)
+                    {
+                        speed = _speedRanges[k].Speed;
+                        break;
+                    }
+                for (var k = FirstReaching(_loopSpeeds, static r => r.From, d + LoopRunUp) - 1; k >= 0 && loopReach[k] + 1e-3f >= d; k--)
+                    if (d <= _loopSpeeds[k].To + 1e-3f) speed = MathF.Max(speed, _loopSpeeds[k].Speed);
+                // The last lip within the run-up ahead holds its jump's speed.
+                if (FirstReaching(Jumps, static j => j.Lip.Distance, d + RunUp) - 1 is var lip and >= 0 && Jumps[lip].Lip.Distance - d >= -1e-3f) speed = Jumps[lip].Speed;
+                DriveLine.Add(new DrivePoint(f.Position, f.Forward, speed, false, d));
             }
         DriveLine.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+    }
+
+    private static float[] Reach(List<(float From, float To, float Speed)> ranges)
+    {
+        var reach = new float[ranges.Count];
+        for (var i = 0; i < ranges.Count; i++) reach[i] = i == 0 ? ranges[i].To : MathF.Max(reach[i - 1], ranges[i].To);
+        return reach;
     }
 }

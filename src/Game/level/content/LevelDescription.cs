@@ -14,11 +14,11 @@ public static class LevelDescription
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = ContentJson.ReadFile(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            output.WriteLine($"{name}: cannot be read: {e.Message}");
+            output.WriteLine($"{name}: {e.Message}");
             return 1;
         }
         var level = LevelLoader.Parse(text, out var reason, out var layout);

@@ -19,7 +19,7 @@ public static class LevelLoader
         path ??= TutorialFile;
         try
         {
-            var level = Parse(File.ReadAllText(path), out var reason);
+            var level = Parse(ContentJson.ReadFile(path), out var reason);
             if (level is null) Log.Error($"Tutorial file {Path.GetFileName(path)} left out: {reason}");
             return level;
         }
@@ -42,6 +42,7 @@ public static class LevelLoader
         folder ??= DefaultFolder;
         var levels = new List<(string Name, LevelFile Level, CourseLayout Layout)>();
         var leftOut = new List<(string, string)>();
+        var numbers = new HashSet<int>();
         if (!Directory.Exists(folder))
         {
             Log.Error("Level folder not found: " + folder);
@@ -52,7 +53,8 @@ public static class LevelLoader
             Log.Error($"Level file {name} left out: {reason}");
             leftOut.Add((name, reason));
         }
-        var files = Directory.GetFiles(folder, "*.json");
+        // Folders too: one named like a level is reported, not passed over in silence.
+        var files = Directory.GetFileSystemEntries(folder, "*.json");
         Array.Sort(files, StringComparer.Ordinal);
         foreach (var path in files)
         {
@@ -60,7 +62,7 @@ public static class LevelLoader
             string text;
             try
             {
-                text = File.ReadAllText(path);
+                text = ContentJson.ReadFile(path);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -73,7 +75,7 @@ public static class LevelLoader
                 LeaveOut(name, LogText.Clip(reason ?? "it cannot be read", 300));
                 continue;
             }
-            if (levels.Exists(l => l.Level.Number == level.Number))
+            if (!numbers.Add(level.Number))
             {
                 LeaveOut(name, $"level number {level.Number} is used by another file");
                 continue;
@@ -82,7 +84,7 @@ public static class LevelLoader
         }
         levels.Sort((a, b) => a.Level.Number.CompareTo(b.Level.Number));
         var areas = WorldLoader.Load().StuntAreas.Select(a => (a.Name, Box: CourseSpace.Of(a))).ToList();
-        var placed = new List<(LevelFile Level, (System.Numerics.Vector3, System.Numerics.Vector3) Box)>();
+        var placed = new List<(string Name, LevelFile Level, (System.Numerics.Vector3, System.Numerics.Vector3) Box)>();
         foreach (var (name, level, layout) in levels)
         {
             var box = CourseSpace.Of(layout);
@@ -91,12 +93,11 @@ public static class LevelLoader
             else if (areas.Find(a => CourseSpace.Overlap(a.Box, box)) is { Name: { } area })
                 LeaveOut(name, $"the course's box overlaps the stunt area '{area}': move its origin");
             else
-                placed.Add((level, box));
+                placed.Add((name, level, box));
         }
         var kept = new List<LevelFile>();
-        foreach (var (level, _) in placed)
+        foreach (var (name, level, _) in placed)
         {
-            var name = levels.Find(l => l.Level == level).Name;
             var expected = kept.Count + 1;
             if (level.Number == expected) kept.Add(level);
             else LeaveOut(name, $"level number {level.Number} leaves a gap: there is no level {expected}");

@@ -93,10 +93,13 @@ public static class LevelValidator
                 return FormattableString.Invariant(
                     $"objective {i + 1} '{here}' stands at {at[here]:0} m, before objective {i} '{before}' at {at[before]:0} m: objectives go in track order");
         }
+        var spawns = new Dictionary<TrackPiece, CourseMarker>(ReferenceEqualityComparer.Instance);
+        foreach (var m in layout.Markers)
+            if (m.Kind == "spawn") spawns.TryAdd(m.Piece, m);
         for (var i = 0; i < level.Track.Length; i++)
         {
             if (level.Track[i].Type != "spawn") continue;
-            var spawn = layout.Markers.First(m => m.Kind == "spawn" && ReferenceEquals(m.Piece, level.Track[i]));
+            var spawn = spawns[level.Track[i]];
             if (spawn.Frame.Distance < SpawnClearance)
                 return FormattableString.Invariant(
                     $"piece {i + 1} (spawn): the spawn stands {spawn.Frame.Distance:0.#} m from the start of the road, inside the start block; keep it {SpawnClearance:0} m or more ahead");

@@ -18,7 +18,7 @@ public static class WorldLoader
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = ContentJson.ReadFile(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

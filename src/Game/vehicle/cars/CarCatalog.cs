@@ -19,7 +19,7 @@ public static class CarCatalog
         var name = Path.GetFileName(path);
         try
         {
-            return Parse(File.ReadAllText(path), name);
+            return Parse(ContentJson.ReadFile(path), name);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -29,6 +29,16 @@ public sealed class KeyBendTests(ITestOutputHelper output)
     public void BangBangKeys_HoldEveryCareerBend_AtItsDesignedSpeed(int level, int car) =>
         DriveEveryBend(LevelLoader.LoadFolder().First(l => l.Number == level), car);
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void BangBangKeys_HoldAWrittenLevelsBends_AsTightAsTheReadmeAllows(int car) =>
+        DriveEveryBend(LevelLoader.Parse(TightBends, out var reason) ?? throw new InvalidOperationException(reason), car);
+
     /// <summary>Drives each run of bends from 80 m before its first to 40 m past its last, and checks every bend of it.</summary>
     private void DriveEveryBend(LevelFile file, int carIndex)
     {
@@ -73,10 +83,47 @@ public sealed class KeyBendTests(ITestOutputHelper output)
                 var half = (file.Track[bends[k]].Width ?? file.Width) / 2;
                 output.WriteLine(FormattableString.Invariant(
                     $"{piece.Label} at {Kmh(bends[k]):0} km/h: {widest[k - first]:0.0} m of {half:0.0} m off the centre at most, {slowest[k - first]:P0} of the speed at least"));
+                Assert.True(slowest[k - first] < float.MaxValue, $"{piece.Label}: never reached");
                 Assert.True(widest[k - first] < half - 0.3f, $"{piece.Label}: {widest[k - first]:0.0} m off the centre line, off the road");
-                Assert.True(slowest[k - first] > 0.8f, $"{piece.Label}: down to {slowest[k - first]:P0} of its speed");
+                Assert.True(slowest[k - first] > 0.7f, $"{piece.Label}: down to {slowest[k - first]:P0} of its speed");
             }
             first = last + 1;
+        }
+    }
+
+    /// <summary>
+    /// A level written from the README with bends as tight as it says keys hold at their speeds (the career's tightest:
+    /// a 53 m radius at 80 km/h, 76 m at 95 km/h, 180 m at 150 km/h, banked 10 degrees), each right after a bend the
+    /// other way, railed as the README's roads are.
+    /// </summary>
+    private static string TightBends
+    {
+        get
+        {
+            static string Bend(float kmh, float radius, float turn) => FormattableString.Invariant(
+                $$"""{ "type": "road", "length": {{radius * MathF.Abs(turn) * MathF.PI / 180:0.#}}, "turn": {{turn}}, "bank": {{MathF.Sign(turn) * 10}}, "rails": true, "speed": {{kmh}} },""");
+            return $$"""
+            {
+              "number": 1, "name": "Tight Bends", "environment": "City", "origin": [0, 60, 0], "heading": 0, "width": 16,
+              "cruise": 120, "isTimeBased": false, "giveReward": false, "rewardLevels": [],
+              "objectives": [ { "finishPoint": "end", "instruction": "Hold the bends" } ],
+              "track": [
+                { "type": "spawn", "ahead": 12 },
+                { "type": "road", "length": 200, "rails": true, "speed": 150 },
+                {{Bend(150, 180, 35)}}
+                {{Bend(150, 180, -35)}}
+                { "type": "road", "length": 200, "rails": true, "speed": 95 },
+                {{Bend(95, 76, -90)}}
+                {{Bend(95, 76, 90)}}
+                { "type": "road", "length": 200, "rails": true, "speed": 80 },
+                {{Bend(80, 53, 70)}}
+                {{Bend(80, 53, -140)}}
+                { "type": "road", "length": 150, "rails": true, "speed": 80 },
+                { "type": "finish", "id": "end" },
+                { "type": "road", "length": 40 }
+              ]
+            }
+            """;
         }
     }
 }

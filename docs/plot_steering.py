@@ -1,6 +1,7 @@
 #!/usr/bin/env python3
 """Draws docs/steering-curves.png: the front wheels' angle a full key press reaches against speed, for each car of
-content/cars.json, as the game computes it: the car's steering curve (src/Vehicles/SteerCurve.cs), capped by the car's
+content/cars.json, as the game computes it: the car's steering curve (its tuning's keySteering, else the default in
+src/Vehicles/SteerCurve.cs), capped by the car's
 steering lock and by the lock the car controller allows at that speed (CarController.SteerLock). Standard library only.
 
     python3 docs/plot_steering.py
@@ -64,9 +65,10 @@ def main():
     cars = json.load(open(os.path.join(ROOT, "content/cars.json")))
     for i, car in enumerate(cars):
         t = car["tuning"]; prev = None
+        own = sorted((p["kmh"], p["lockDegrees"], p["inDegreesPerSecond"], p["outDegreesPerSecond"]) for p in t.get("keySteering", []))
         for kmh10 in range(0, 3001, 5):
             kmh = kmh10 / 10
-            deg = min(lerp_curve(points, kmh), t["maxSteerDegrees"], controller_lock(t, kmh))
+            deg = min(lerp_curve(own or points, kmh), t["maxSteerDegrees"], controller_lock(t, kmh))
             p = to_px(kmh, deg)
             if prev: line(px, prev[0], prev[1], p[0], p[1], COLOURS[i % len(COLOURS)], 2)
             prev = p
@@ -77,6 +79,7 @@ def main():
     png = b"\x89PNG\r\n\x1a\n" + chunk(b"IHDR", struct.pack(">IIBBBBB", W, H, 8, 2, 0, 0, 0)) + chunk(b"IDAT", zlib.compress(raw, 9)) + chunk(b"IEND", b"")
     open(os.path.join(ROOT, "docs/steering-curves.png"), "wb").write(png)
     for kmh in (0, 20, 40, 60, 90, 120, 150, 200, 300):
-        print(kmh, " ".join(f"{min(lerp_curve(points, kmh), c['tuning']['maxSteerDegrees'], controller_lock(c['tuning'], kmh)):.1f}" for c in cars))
+        print(kmh, " ".join(f"{min(lerp_curve(points, kmh), c['tuning']['maxSteerDegrees'], controller_lock(c['tuning'], kmh)):.1f}" for c in cars
+                            if "keySteering" not in c["tuning"]))
 
 main()

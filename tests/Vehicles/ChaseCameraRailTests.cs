@@ -1,10 +1,6 @@
 using System.Numerics;
 using RampRush.Engine.Core;
-using RampRush.Engine.Platform;
-using RampRush.Engine.Rendering;
 using RampRush.Level.Content;
-using RampRush.Vehicle.Cars;
-using RampRush.Vehicles;
 
 namespace RampRush.Tests.Vehicles;
 
@@ -16,22 +12,8 @@ public sealed class ChaseCameraRailTests
     [InlineData(1f / 144f)]
     public void ChaseCamera_WeavingAlongEveryRailedPieceOfLevel1_NeverGoesOutPastARail(float frameSeconds)
     {
-        var file = LevelLoader.LoadFolder().First(l => l.Number == 1);
-        using var host = new HeadlessHost(frameSeconds: frameSeconds);
-        BuiltLevel built = null!;
-        CarController car = null!;
-        ChaseCamera chase = null!;
-        host.Runtime.Scenes.Register("Rails", s =>
-        {
-            built = WorldBuilder.Build(s, [file], new WorldFile()).Levels[0];
-            car = CatalogCarBuilder.Build(CarCatalog.Load()[0], null).GetComponent<CarController>()!;
-            var cam = new GameObject("Main Camera");
-            cam.AddComponent<Camera>();
-            chase = cam.AddComponent<ChaseCamera>();
-            chase.Walls = RampRush.Engine.Physics.LayerMask.Of(WorldColliders.WallLayer);
-        });
-        host.LoadScene("Rails");
-        var layout = built.Root.GetComponent<LevelCourse>()!.Layout!;
+        using var course = new CourseCarFixture(LevelLoader.LoadFolder().First(l => l.Number == 1), 0, frameSeconds);
+        var (host, layout, car, chase) = (course.Host, course.Layout, course.Car, course.Camera);
         var driver = new BendDriver(host, layout, car, 0);
         var railed = layout.Pieces.Where(p => p.End > p.Start && layout.FrameAt((p.Start + p.End) / 2).Rails).ToList();
         Assert.NotEmpty(railed);

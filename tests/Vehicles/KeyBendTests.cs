@@ -1,9 +1,5 @@
-using System.Globalization;
 using RampRush.Engine.Core;
-using RampRush.Engine.Platform;
 using RampRush.Level.Content;
-using RampRush.Vehicle.Cars;
-using RampRush.Vehicles;
 using Xunit.Abstractions;
 
 namespace RampRush.Tests.Vehicles;
@@ -42,16 +38,8 @@ public sealed class KeyBendTests(ITestOutputHelper output)
     /// <summary>Drives each run of bends from 80 m before its first to 40 m past its last, and checks every bend of it.</summary>
     private void DriveEveryBend(LevelFile file, int carIndex)
     {
-        using var host = new HeadlessHost(frameSeconds: FrameLengths[carIndex % FrameLengths.Length]);
-        BuiltLevel built = null!;
-        CarController car = null!;
-        host.Runtime.Scenes.Register("Bends", s =>
-        {
-            built = WorldBuilder.Build(s, [file], new WorldFile()).Levels[0];
-            car = CatalogCarBuilder.Build(CarCatalog.Load()[carIndex], null).GetComponent<CarController>()!;
-        });
-        host.LoadScene("Bends");
-        var layout = built.Root.GetComponent<LevelCourse>()!.Layout!;
+        using var course = new CourseCarFixture(file, carIndex, FrameLengths[carIndex % FrameLengths.Length]);
+        var (host, layout, car) = (course.Host, course.Layout, course.Car);
         var bends = Enumerable.Range(0, file.Track.Length).Where(i => file.Track[i].Type is "road" or "ramp" && (file.Track[i].Turn ?? 0) != 0).ToList();
         Assert.NotEmpty(bends);
         // A piece's own speed is what it was designed for; one without takes the autopilot's.

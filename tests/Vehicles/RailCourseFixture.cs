@@ -2,9 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using RampRush.Engine.Core;
 using RampRush.Engine.Platform;
-using RampRush.Engine.Rendering;
 using RampRush.Level.Content;
-using RampRush.Vehicle.Cars;
 using RampRush.Vehicles;
 
 namespace RampRush.Tests.Vehicles;
@@ -16,27 +14,17 @@ internal sealed class RailCourseFixture : IDisposable
     public const float Length = 2000;
     public const float Height = 40;
 
+    private readonly CourseCarFixture _course;
+
     public RailCourseFixture(int car = 0, float frameSeconds = Clock.FixedStep)
     {
-        Host = new HeadlessHost(frameSeconds: frameSeconds);
-        var level = LevelLoader.Parse(Json, out var reason) ?? throw new InvalidOperationException(reason);
-        Host.Runtime.Scenes.Register("RailTest", s =>
-        {
-            WorldBuilder.Build(s, [level], new WorldFile());
-            var go = CatalogCarBuilder.Build(CarCatalog.Load()[car], null);
-            Car = go.GetComponent<CarController>()!;
-            var cam = new GameObject("Main Camera");
-            cam.AddComponent<Camera>();
-            Camera = cam.AddComponent<ChaseCamera>();
-            Camera.Walls = RampRush.Engine.Physics.LayerMask.Of(WorldColliders.WallLayer);
-        });
-        Host.LoadScene("RailTest");
+        _course = new CourseCarFixture(LevelLoader.Parse(Json, out var reason) ?? throw new InvalidOperationException(reason), car, frameSeconds);
         Car.InputSource = new ScriptedCarInput(CarInput.None);
     }
 
-    public HeadlessHost Host { get; }
-    public CarController Car { get; private set; } = null!;
-    public ChaseCamera Camera { get; private set; } = null!;
+    public HeadlessHost Host => _course.Host;
+    public CarController Car => _course.Car;
+    public ChaseCamera Camera => _course.Camera;
 
     /// <summary>Where the right rail's face stands, metres from the road's centre.</summary>
     public static float RailFace => Width / 2 - 0.35f;
@@ -80,7 +68,7 @@ internal sealed class RailCourseFixture : IDisposable
     /// <summary>Height of the car's origin over the road with its wheels on it, metres.</summary>
     public float RestHeight => Car.Tuning.WheelRadius + Car.Tuning.SuspensionDistance * 0.5f - Car.FrontLeftWheel!.Transform.LocalPosition.Y;
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => _course.Dispose();
 
     private static string Json => $$"""
         {

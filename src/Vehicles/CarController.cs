@@ -174,7 +174,19 @@ public sealed class CarController : Behaviour
 
     private void Steer(float steerInput, float speedMs, float dt)
     {
-        // Lock narrows with speed, and never asks the tyres for much more than they can give.
+        var target = steerInput * SteerLock(speedMs);
+        var rate = SteerSpeed * Tuning.MaxSteerAngle * dt;
+        _steer = MoveTowards(_steer, target, rate);
+        if (FrontLeftWheel is not null) FrontLeftWheel.SteerAngle = _steer;
+        if (FrontRightWheel is not null) FrontRightWheel.SteerAngle = _steer;
+    }
+
+    /// <summary>
+    /// The steering angle a full steer input asks for at a speed in m/s, in degrees: the lock narrows with speed, and never
+    /// asks the tyres for much more than they can give.
+    /// </summary>
+    public float SteerLock(float speedMs)
+    {
         var share = 1f - (1f - HighSpeedSteerShare) * Math.Clamp(speedMs * 3.6f / MathF.Max(Tuning.TopSpeedKmh, 1f), 0f, 1f);
         var lockDeg = Tuning.MaxSteerAngle * share;
         if (speedMs > 5f)
@@ -182,11 +194,7 @@ public sealed class CarController : Behaviour
             var gripDeg = MathF.Atan(Tuning.Wheelbase * Tuning.Grip * 9.81f / (speedMs * speedMs)) * 180f / MathF.PI + 2.5f;
             lockDeg = MathF.Min(lockDeg, gripDeg);
         }
-        var target = steerInput * lockDeg;
-        var rate = SteerSpeed * Tuning.MaxSteerAngle * dt;
-        _steer = MoveTowards(_steer, target, rate);
-        if (FrontLeftWheel is not null) FrontLeftWheel.SteerAngle = _steer;
-        if (FrontRightWheel is not null) FrontRightWheel.SteerAngle = _steer;
+        return lockDeg;
     }
 
     private void ApplyDrive(float throttle, float kmh, float forward)

@@ -30,13 +30,15 @@ public static class CarFactory
         rb.AngularDrag = 0.1f;
         rb.CenterOfMass = new Vector3(0f, -size.Y * 0.35f, 0.05f);
 
+        // A contact takes the larger friction of its two bodies: the road's grips a car on its roof, and a frictionless
+        // rail lets the body slide along it instead of catching it.
         var body = root.AddComponent<BoxCollider>();
         body.Size = size;
-        body.Friction = 0.4f;
+        body.Friction = 0.05f;
         var cabin = root.AddComponent<BoxCollider>();
         cabin.Size = tuning.CabinSize;
         cabin.Center = new Vector3(0f, (size.Y + tuning.CabinSize.Y) * 0.5f, tuning.CabinOffset);
-        cabin.Friction = 0.4f;
+        cabin.Friction = 0.05f;
 
         var car = root.AddComponent<CarController>();
         car.Tuning = tuning;

@@ -27,6 +27,9 @@ public sealed record CarTuning
     /// <summary>Steering lock at walking pace, in degrees.</summary>
     public float MaxSteerAngle { get; init; } = 34f;
 
+    /// <summary>How far and how fast keys and pads steer at each speed (the on-screen controls and the autopilot steer by share of the lock).</summary>
+    public SteerCurve KeySteering { get; init; } = SteerCurve.Default;
+
     /// <summary>Chassis box (width, height, length) in metres.</summary>
     public Vector3 BodySize { get; init; } = new(1.9f, 0.55f, 4.4f);
 

@@ -71,6 +71,15 @@ public sealed class ChaseCamera : Behaviour
     /// <summary>Gap kept between the camera and an obstacle it pulled in for, in metres.</summary>
     public float Clearance = 0.4f;
 
+    /// <summary>
+    /// Layers of low walls beside the road (rails): the camera, which looks over them, never goes out past them either.
+    /// A ray along the road from the car's body finds them.
+    /// </summary>
+    public LayerMask Walls = new(0);
+
+    /// <summary>How much further than it must the camera pulls in for an obstacle, so an approaching one is met smoothly, metres.</summary>
+    private const float Cushion = 1.5f;
+
     private Transform? _target;
     private Rigidbody? _body;
     private CarController? _car;
@@ -245,22 +254,35 @@ public sealed class ChaseCamera : Behaviour
     /// </summary>
     private Vector3 KeepInSight(Vector3 look, Vector3 position, float dt)
     {
-        const float cushion = 1.5f;
         var offset = position - look;
         var full = offset.Length();
         if (full < 1e-3f) return position;
         var dir = offset / full;
         var least = 0f;
         var wanted = 0f;
-        if (Physics.RaycastPast(_body, look, dir, out var hit, full + cushion, Obstacles))
+        if (Physics.RaycastPast(_body, look, dir, out var hit, full + Cushion, Obstacles))
+            Limit(full, hit.Distance, 1f, ref least, ref wanted);
+        if (Walls.Value != 0)
         {
-            var limit = MathF.Max(hit.Distance - Clearance, MathF.Min(0.5f, full));
-            least = MathF.Max(full - limit, 0f);
-            wanted = MathF.Max(full - (limit - cushion), 0f);
+            // The line to the camera laid flat on the road through the car's body, which sits below a rail's top. The
+            // camera's offset along the road shrinks with its distance from the look point, at this share.
+            var carUp = Vector3.Normalize(look - _target!.DrawnPosition);
+            var along = dir - carUp * Vector3.Dot(dir, carUp);
+            var share = along.Length();
+            if (share > 0.1f && Physics.RaycastPast(_body, _target.DrawnPosition, along / share, out hit, full * share + Cushion, Walls))
+                Limit(full, hit.Distance / share, share, ref least, ref wanted);
         }
         var k = dt >= 1f ? 1f : 1f - MathF.Exp(-(wanted > _pull ? 10f : 2f) * dt);
         _pull = MathF.Max(_pull + (wanted - _pull) * k, least);
         return _pull > 0f ? look + dir * MathF.Max(full - _pull, MathF.Min(0.5f, full)) : position;
+    }
+
+    /// <summary>How far to pull in for an obstacle <paramref name="distance"/> along the camera's line (metres at <paramref name="share"/> of it).</summary>
+    private void Limit(float full, float distance, float share, ref float least, ref float wanted)
+    {
+        var limit = MathF.Max(distance - Clearance / share, MathF.Min(0.5f, full));
+        least = MathF.Max(least, MathF.Max(full - limit, 0f));
+        wanted = MathF.Max(wanted, MathF.Max(full - (limit - Cushion), 0f));
     }
 
     private static float Angle(Vector3 a, Vector3 b) => MathF.Acos(Math.Clamp(Vector3.Dot(a, b), -1f, 1f));

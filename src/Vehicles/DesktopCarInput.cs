@@ -3,24 +3,17 @@ namespace RampRush.Vehicles;
 /// <summary>
 /// The desktop's driving controls: the driving actions (keyboard WASD or arrows, Space handbrake, Shift nitro; pad
 /// triggers, stick or dpad, South handbrake, West nitro), plus whatever the on-screen controls of the current scheme
-/// report. Keys and pads steer eased and narrowed with speed (a tap at 150 km/h changes lane instead of crossing the
-/// road), scaled by the steering sensitivity. In the gyro scheme left and right tilt the phone, so steering eases in and
+/// report. Keys and pads steer by the car's steering curve: the wheels turn in and back at the curve's rates to the angle
+/// it gives for the speed (a tap at 150 km/h changes lane instead of crossing the road), a stick in proportion, all of it
+/// scaled by the steering sensitivity. In the gyro scheme left and right tilt the phone, so steering eases in and
 /// out instead of snapping.
 /// </summary>
 public sealed class DesktopCarInput : ICarInputSource
 {
-    /// <summary>Speed at which keys and pads reach half the steering they have standing still, in km/h.</summary>
-    public float SteerHalfSpeedKmh = 120f;
-
-    /// <summary>Speed at which keys turn the wheel in half as fast as standing still, in km/h: a tap at speed does little, a hold still corners.</summary>
-    public float SteerRateHalfSpeedKmh = 40f;
-
-    /// <summary>How fast keys turn the wheel in (standing still) and let it come back, in full turns per second.</summary>
-    public float SteerInRate = 2.5f;
-    public float SteerOutRate = 5f;
-
     private float _tilt;
-    private float _eased;
+
+    /// <summary>The front wheels' angle keys and pads have turned to, in degrees (positive right).</summary>
+    private float _angle;
 
     /// <summary>The on-screen controls feeding this source (pedals, wheel or stick), if the scene has them.</summary>
     public OnScreenInput? Screen { get; set; }
@@ -28,7 +21,7 @@ public sealed class DesktopCarInput : ICarInputSource
     /// <summary>Tilt speed of the gyro scheme, in full tilts per second.</summary>
     public float TiltSpeed = 2.2f;
 
-    /// <summary>The car driven, whose speed narrows what keys and pads steer (none: steer as at a standstill).</summary>
+    /// <summary>The car driven, whose speed and steering curve set what keys and pads steer (none: the default curve at a standstill).</summary>
     public CarController? Car { get; set; }
 
     public CarInput Read()
@@ -63,17 +56,20 @@ public sealed class DesktopCarInput : ICarInputSource
         return new CarInput(throttle, brake, steer, handbrake, nitro).Clamped();
     }
 
-    /// <summary>The wanted steer narrowed by the car's speed and the sensitivity, then reached at a finite rate.</summary>
+    /// <summary>The wanted steer (-1 to 1) as the wheels' angle on the car's curve, reached at its rates, as a share of the car's lock.</summary>
     private float Ease(float wanted)
     {
         var sensitivity = VehicleSettings.SteeringSensitivity;
-        var kmh = Car?.Speed ?? 0f;
-        var reach = Math.Clamp(sensitivity / (1f + kmh / MathF.Max(SteerHalfSpeedKmh, 1f)), 0f, 1f);
-        wanted = Math.Clamp(wanted, -1f, 1f) * reach;
-        var outward = MathF.Abs(wanted) > MathF.Abs(_eased) && MathF.Sign(wanted) != -MathF.Sign(_eased);
-        var inRate = SteerInRate * sensitivity / (1f + kmh / MathF.Max(SteerRateHalfSpeedKmh, 1f));
-        var step = (outward ? inRate : SteerOutRate) * Engine.Core.Time.DeltaTime;
-        _eased = MathF.Abs(wanted - _eased) <= step ? wanted : _eased + MathF.Sign(wanted - _eased) * step;
-        return _eased;
+        var speedMs = Car?.Rigidbody is { } body ? body.Velocity.Length() : 0f;
+        var curve = (Car?.Tuning.KeySteering ?? SteerCurve.Default).At(speedMs * 3.6f);
+        var maxDeg = Car?.Tuning.MaxSteerAngle ?? curve.LockDegrees;
+        var target = Math.Clamp(wanted, -1f, 1f) * MathF.Min(curve.LockDegrees * sensitivity, maxDeg);
+        var outward = MathF.Abs(target) > MathF.Abs(_angle) && MathF.Sign(target) != -MathF.Sign(_angle);
+        var rate = outward ? curve.InDegreesPerSecond * sensitivity : curve.OutDegreesPerSecond;
+        _angle = MoveTowards(_angle, target, rate * Engine.Core.Time.DeltaTime);
+        var lockDeg = Car?.SteerLock(speedMs) ?? maxDeg;
+        return lockDeg > 0f ? Math.Clamp(_angle / lockDeg, -1f, 1f) : 0f;
     }
+
+    private static float MoveTowards(float a, float b, float d) => MathF.Abs(b - a) <= d ? b : a + MathF.Sign(b - a) * d;
 }

@@ -4,6 +4,7 @@ using RampRush.Engine.Core;
 using RampRush.Engine.Platform;
 using RampRush.Level.Content;
 using RampRush.Vehicle.Cars;
+using RampRush.Vehicles;
 
 namespace RampRush.Tests.Content;
 
@@ -92,10 +93,23 @@ public sealed class WorldAndCarLoaderTests : IDisposable
     [InlineData("""[{"name":"A","body":"tank"}]""", 1)]
     [InlineData("""[{"name":"A","speed":140}, {"name":"B"}]""", 1)]
     [InlineData("""[{"name":"A","tuning":{"massKg":-3}}, {"name":"B","color":"red"}, {"name":"C"}]""", 1)]
+    [InlineData("""[{"name":"A","tuning":{"keySteering":[]}}, {"name":"B","tuning":{"keySteering":[{"kmh":0,"lockDegrees":0}]}}, {"name":"C"}]""", 1)]
     public void Cars_Malformed_AreLeftOutAndAGoodCarRemains(string json, int expected)
     {
         var cars = CarCatalog.Parse(json, "c.json");
         Assert.Equal(expected, cars.Count);
         Assert.Contains(_host.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("c.json"));
+    }
+
+    [Fact]
+    public void Cars_KeySteering_IsTheCarsOwnCurve_OrTheDefault()
+    {
+        var cars = CarCatalog.Parse("""
+            [{"name":"A","tuning":{"keySteering":[{"kmh":0,"lockDegrees":30,"inDegreesPerSecond":80,"outDegreesPerSecond":100},
+                                                  {"kmh":100,"lockDegrees":4,"inDegreesPerSecond":20,"outDegreesPerSecond":50}]}},
+             {"name":"B"}]
+            """, "c.json");
+        Assert.Equal(new SteerPoint(50, 17, 50, 75), CatalogCarBuilder.Tuning(cars[0]).KeySteering.At(50));
+        Assert.Same(SteerCurve.Default, CatalogCarBuilder.Tuning(cars[1]).KeySteering);
     }
 }

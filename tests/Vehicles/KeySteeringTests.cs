@@ -1,5 +1,7 @@
 using System.Numerics;
+using RampRush.Engine.Core;
 using RampRush.Engine.Input;
+using RampRush.Vehicle.Cars;
 using RampRush.Vehicles;
 using Xunit.Abstractions;
 using static RampRush.SceneBuilders.ProvingGroundLayout;
@@ -35,7 +37,8 @@ public sealed class KeySteeringTests(ITestOutputHelper output)
     {
         var shift = LaneShift(kmh, 0.3f);
         output.WriteLine($"{kmh} km/h, 0.3 s tap: {shift:0.00} m");
-        Assert.InRange(shift, 0.8f, 4f);
+        // A lane or two over in the 2.5 s after, inside the half of a 16 m road the car started in the middle of.
+        Assert.InRange(shift, 1.5f, 8f);
     }
 
     [Fact]
@@ -53,5 +56,54 @@ public sealed class KeySteeringTests(ITestOutputHelper output)
         var high = LaneShift(150f, 0.3f, 1.5f);
         output.WriteLine($"150 km/h tap at 0.5: {low:0.00} m, at 1.5: {high:0.00} m");
         Assert.True(high > low * 1.5f, $"{high} m against {low} m");
+    }
+
+    /// <summary>
+    /// Holds <paramref name="kmh"/> in a catalog car, presses D for <paramref name="pressSeconds"/> and lets the car run on
+    /// for 2 s: the heading turned (degrees) and the sideways metres moved.
+    /// </summary>
+    private static (float Degrees, float Metres) Press(int car, float kmh, float pressSeconds, float frameSeconds)
+    {
+        using var f = new ProvingGroundFixture(CatalogCarBuilder.Tuning(CarCatalog.Load()[car]));
+        f.Host.FrameSeconds = frameSeconds;
+        f.Start(StraightStart, _ => new CarInput(1f, 0f, 0f));
+        f.Car.MaxSpeed = kmh;
+        Assert.True(f.Drive(40f, () => f.Car.Speed >= kmh - 0.5f), "the car never got up to speed");
+        f.Host.RunGameSeconds(1);
+        f.Car.InputSource = new DesktopCarInput { Car = f.Car };
+        f.Host.Input.SetKey(Key.W, true);
+        static float Heading(Transform t) => MathF.Atan2(t.Forward.X, t.Forward.Z) * 180 / MathF.PI;
+        var (h0, x0) = (Heading(f.Car.Transform), f.Car.Transform.Position.X);
+        f.Host.Input.SetKey(Key.D, true);
+        f.Host.RunGameSeconds(pressSeconds);
+        f.Host.Input.SetKey(Key.D, false);
+        f.Host.RunGameSeconds(2);
+        return (Heading(f.Car.Transform) - h0, f.Car.Transform.Position.X - x0);
+    }
+
+    public static TheoryData<int, float> CarsAndFrames()
+    {
+        var rows = new TheoryData<int, float>();
+        float[] frames = [Clock.FixedStep, 1f / 60f, 1f / 144f];
+        for (var car = 0; car < 6; car++) rows.Add(car, frames[car % frames.Length]);
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(CarsAndFrames))]
+    public void HalfSecondPress_At40_TurnsTheCar10To30Degrees(int car, float frameSeconds)
+    {
+        var (degrees, _) = Press(car, 40f, 0.5f, frameSeconds);
+        output.WriteLine($"car {car}: {degrees:0.0} degrees");
+        Assert.InRange(degrees, 10f, 30f);
+    }
+
+    [Theory]
+    [MemberData(nameof(CarsAndFrames))]
+    public void TenthOfASecondTap_At150_MovesTheCarUnderOneAndAHalfMetres(int car, float frameSeconds)
+    {
+        var (_, metres) = Press(car, 150f, 0.1f, frameSeconds);
+        output.WriteLine($"car {car}: {metres:0.00} m");
+        Assert.InRange(metres, 0.05f, 1.5f);
     }
 }

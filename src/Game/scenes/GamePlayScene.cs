@@ -81,6 +81,7 @@ public static class GamePlayScene
         go.AddComponent<Camera>().FarClip = 3000f;
         go.AddComponent<AudioListener>();
         var chase = go.AddComponent<ChaseCamera>();
+        chase.Walls = RampRush.Engine.Physics.LayerMask.Of(WorldColliders.WallLayer);
         GameSettings.ApplyTo(chase);
         return chase;
     }

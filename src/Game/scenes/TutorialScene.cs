@@ -81,7 +81,7 @@ public static class TutorialScene
         car.Tag = "Player";
         StuntKit.AddTo(car);
         var driver = car.GetComponent<CarController>()!;
-        driver.InputSource = new DesktopCarInput();
+        driver.InputSource = new DesktopCarInput { Car = driver };
         return driver;
     }
 

@@ -46,6 +46,7 @@ internal sealed class CourseBuilder
         foreach (var piece in meshes.Surface.Split(RoadPieceTriangles))
             Child(piece.Name, Vector3.Zero, Quaternion.Identity, road.Transform).AddComponent<MeshRenderer>().Set(piece, _m.Surface);
         WorldColliders.StaticMesh(road, meshes.CollisionVertices, meshes.CollisionIndices);
+        WorldColliders.Wall(Child("Rails " + name, Vector3.Zero, Quaternion.Identity, road.Transform), meshes.RailVertices, meshes.RailIndices);
         if (meshes.Lips is not null) Child("Lips", Vector3.Zero, Quaternion.Identity).AddComponent<MeshRenderer>().Set(meshes.Lips, _m.Chevrons);
         if (meshes.Neon is not null)
         {

@@ -13,6 +13,12 @@ public static class CourseMeshBuilder
     public const float SlabThickness = 1.2f;
     public const float RailHeight = 1.0f;
     private const float RailThickness = 0.35f;
+
+    /// <summary>
+    /// The rail's collider stands a little over the drawn rail: a car body's top edge sliding along the rail's top edge
+    /// caught on the seams between its faces.
+    /// </summary>
+    private const float RailColliderHeight = RailHeight + 0.3f;
     private const float LineLift = 0.025f;
     private const float PillarEvery = 48f;
 
@@ -30,6 +36,7 @@ public static class CourseMeshBuilder
         var lips = new MeshBuilder();
         var neon = new MeshBuilder();
         var collision = new CollisionBuilder();
+        var rails = new CollisionBuilder();
         foreach (var strip in layout.Strips)
         {
             var f = strip.Frames;
@@ -39,14 +46,15 @@ public static class CourseMeshBuilder
                 Segment(surface, f[i], f[i + 1]);
                 if (!strip.IsLoop) Neon(neon, f[i], f[i + 1]);
             }
-            Collision(collision, f);
+            Collision(collision, rails, f);
             Cap(surface, f[0], -1);
             Cap(surface, f[^1], 1);
             Lips(lips, f);
             if (!strip.IsLoop) Pillars(surface, f, groundY);
         }
         return new CourseMeshes(surface.Build("Course"), lips.VertexCount > 0 ? lips.Build("Lips") : null,
-            neon.VertexCount > 0 ? neon.Build("Neon") : null, collision.Vertices.ToArray(), collision.Indices.ToArray());
+            neon.VertexCount > 0 ? neon.Build("Neon") : null, collision.Vertices.ToArray(), collision.Indices.ToArray(),
+            rails.Vertices.ToArray(), rails.Indices.ToArray());
     }
 
     private static Vector3 Left(PathFrame f, float inset = 0) => f.Position - f.Right * (f.Width / 2 - inset);
@@ -66,9 +74,10 @@ public static class CourseMeshBuilder
 
     /// <summary>
     /// The collision surface uses fewer frames than the look where the road runs straight (a chord under 3 cm off the
-    /// drawn road), so the car's body meets few triangles; shared corners keep it seamless.
+    /// drawn road), so the car's body meets few triangles; shared corners keep it seamless. The rails' faces go to a
+    /// collider of their own, which a car slides along instead of gripping as it grips the road.
     /// </summary>
-    private static void Collision(CollisionBuilder c, List<PathFrame> f)
+    private static void Collision(CollisionBuilder c, CollisionBuilder rails, List<PathFrame> f)
     {
         var kept = 0;
         for (var i = 1; i < f.Count; i++)
@@ -89,7 +98,7 @@ public static class CourseMeshBuilder
                     var innerA = a.Position + a.Right * (side * (a.Width / 2 - RailThickness));
                     var innerN = n.Position + n.Right * (side * (n.Width / 2 - RailThickness));
                     // The inner face stops the car; its normal points back over the road.
-                    c.Face(innerA, innerN, innerN + n.Up * RailHeight, innerA + a.Up * RailHeight, -a.Right * side);
+                    rails.Face(innerA, innerN, innerN + n.Up * RailColliderHeight, innerA + a.Up * RailColliderHeight, -a.Right * side);
                 }
             kept = i;
         }

@@ -69,6 +69,14 @@ public static class CarCatalog
             !In(t.TrackWidth, 0.8f, t.Width + 0.6f) || !In(t.WheelRadius, 0.2f, 1) || !In(t.WheelWidth, 0.1f, 1) ||
             !In(t.RideHeight, 0.05f, 1.5f) || !In(t.SuspensionDistance, 0.05f, 1))
             return "a dimension is out of range";
+        if (t.KeySteering is { } curve)
+        {
+            if (curve.Length == 0) return "keySteering needs a point (or leave it out for the default curve)";
+            foreach (var p in curve)
+                if (p is null || !In(p.Kmh, 0, 500) || !In(p.LockDegrees, 0.1f, 60) || !In(p.InDegreesPerSecond, 0.5f, 1000) ||
+                    !In(p.OutDegreesPerSecond, 0.5f, 1000))
+                    return "a keySteering point is out of range (kmh 0 to 500, lockDegrees 0.1 to 60, in and out 0.5 to 1000 degrees per second)";
+        }
         return null;
     }
 

@@ -13,6 +13,9 @@ public sealed record CarSpec
     /// <summary>Fraction of the drive on the rear wheels: 1 rear drive, 0.5 all wheels, 0 front drive.</summary>
     public float RearDrive { get; set; } = 1;
 
+    /// <summary>How far and how fast keys and pads steer at each speed; none: the vehicle package's default curve.</summary>
+    public SteerPointSpec[]? KeySteering { get; set; }
+
     // Dimensions, metres.
     public float Length { get; set; } = 4.4f;
     public float Width { get; set; } = 1.9f;

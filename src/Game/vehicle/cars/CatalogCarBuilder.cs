@@ -34,6 +34,9 @@ public static class CatalogCarBuilder
             TopSpeedKmh = s.TopSpeedKmh,
             Drivetrain = s.RearDrive >= 0.75f ? Drivetrain.RearWheels : s.RearDrive <= 0.25f ? Drivetrain.FrontWheels : Drivetrain.AllWheels,
             MaxSteerAngle = s.MaxSteerDegrees,
+            KeySteering = s.KeySteering is { Length: > 0 } points
+                ? new SteerCurve([.. points.Select(p => new SteerPoint(p.Kmh, p.LockDegrees, p.InDegreesPerSecond, p.OutDegreesPerSecond))])
+                : SteerCurve.Default,
             BodySize = new Vector3(s.Width * 0.95f, chassis, s.Length * 0.95f),
             CabinSize = new Vector3(s.Width * 0.75f, cabin * 0.9f, s.Length * 0.38f),
             CabinOffset = -s.Length * 0.06f,

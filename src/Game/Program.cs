@@ -14,11 +14,21 @@ if (options is null)
 if (options.Command == "validate-levels") return RampRush.Level.Content.LevelValidation.Run(Console.Out);
 if (options.Command == "describe-level") return RampRush.Level.Content.LevelDescription.Run(options.CommandFile!, Console.Out);
 
-if (options.DataDir is { } dataDir && PlatformInfo.DataFolderProblem(Path.GetFullPath(dataDir)) is { } folderProblem)
+// The data folder is checked and claimed before anything is written to it: one game per folder, for the whole run.
+var dataDir = Path.GetFullPath(options.DataDir ?? PlatformInfo.DefaultDataFolder());
+if (PlatformInfo.DataFolderProblem(dataDir) is { } folderProblem)
 {
     Console.Error.WriteLine($"RampRush: the data folder '{LogText.Clip(dataDir)}' cannot be created or written: {folderProblem}");
     return 2;
 }
+using var folderLock = DataFolderLock.TryAcquire(dataDir);
+if (folderLock is null)
+{
+    Console.Error.WriteLine($"RampRush: the data folder '{LogText.Clip(dataDir)}' is in use by another RampRush; quit that one, or give this one its own --data-dir");
+    return 2;
+}
+LeftoverFiles.Remove(dataDir);
+QuitSignals.Listen();
 
 if (options.Level is { } wanted && RampRush.Level.Content.LevelLoader.Load().Levels is var loaded && !loaded.Any(l => l.Number == wanted))
 {

@@ -355,6 +355,7 @@ public static class GameSettings
             set
             {
                 var stored = _valid(value) ? value : _default;
+                if (!EqualityComparer<T>.Default.Equals(stored, Value)) StoredSettings.PlayerChanged();
                 _write(_key, stored);
                 _cached = stored;
                 _cachedFor = EngineRuntime.Current;

@@ -170,11 +170,10 @@ public sealed class SettingsStore
             return;
         }
         if (!File.Exists(_path)) return;
-        string text;
+        string? text;
         try
         {
-            if (new FileInfo(_path).Length > MaxFileBytes) throw new IOException($"it is larger than {MaxFileBytes / 1024} KB");
-            text = File.ReadAllText(_path);
+            text = new FileInfo(_path).Length > MaxFileBytes ? null : File.ReadAllText(_path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -182,7 +181,7 @@ public sealed class SettingsStore
             _log.Write(LogLevel.Warning, $"Stored settings file {_path} cannot be read ({LogText.Clip(e.Message)}); it is left as it is and settings are kept in memory only this run");
             return;
         }
-        if (Read(text) is not { } problem) return;
+        if ((text is null ? $"it is larger than {MaxFileBytes / 1024} KB" : Read(text)) is not { } problem) return;
         _hold = Hold.UntilChange;
         _log.Write(LogLevel.Warning,
             $"Stored settings file {_path} could not be read whole ({problem}); {_values.Count} settings were read from it, and it is left as it is until a setting is changed (a dated copy then keeps its text)");

@@ -62,7 +62,7 @@ public sealed class ZPK_StoreManager : Behaviour
         var item = VirtualItems[id];
         var data = SaveData.Instance;
         if (data.Gold < item.Price || StoreInventory.Owns(item.ItemKey)) return;
-        // Owned first: a crash between the two writes leaves the player the item, never coins paid for nothing.
+        // The item and its price reach the file in one save, so a kill never splits them.
         StoreInventory.Grant(item.ItemKey);
         data.Gold -= item.Price;
         ZPK_SaveLoad.SaveProgress();

@@ -136,6 +136,7 @@ public sealed class SettingsStore
             _dirty = false;
             if (_failing) _log.Write(LogLevel.Info, "Stored settings saved again to " + _path);
             _failing = false;
+            PendingWrites.RetryAll();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -55,6 +55,7 @@ public static class ZPK_SaveLoad
             AtomicFile.WriteAllText(path, StableJson.Serialize(data, SaveRecordsJson.Stable));
             if (_failing) Log.Info("Game saved again to " + path);
             _failing = false;
+            PendingWrites.RetryAll();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -50,7 +50,7 @@ public static class Crashlytics
             var path = Path.Combine(folder, $"crash-{now.UtcDateTime:yyyyMMdd-HHmmss-fff}-{Environment.ProcessId}.json");
             var report = new CrashReport(now.ToString("o", CultureInfo.InvariantCulture), ReportUncaughtExceptionsAsFatal,
                 e.GetType().FullName ?? e.GetType().Name, e.Message, e.ToString());
-            File.WriteAllText(path, JsonSerializer.Serialize(report, CrashReportJson.Default.CrashReport));
+            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(report, CrashReportJson.Default.CrashReport));
             Console.Error.WriteLine($"Crash report written to {path}");
             return path;
         }

@@ -136,12 +136,18 @@ public sealed class SettingsStore
             _dirty = false;
             if (_failing) _log.Write(LogLevel.Info, "Stored settings saved again to " + _path);
             _failing = false;
+            PendingWrites.Remove(this);
             PendingWrites.RetryAll();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Tried again with the next change and on quit, not every frame.
+            // Tried again with the next change, the next save of any stored file and on quit, not every frame.
             _failing = true;
+            PendingWrites.Add(this, () =>
+            {
+                Flush();
+                return !_failing;
+            });
             _log.Write(LogLevel.Error, $"Stored settings could not be written to {_path}: {LogText.Clip(e.Message)}; they are kept in memory and written with the next change");
         }
     }

@@ -21,10 +21,11 @@ if (PlatformInfo.DataFolderProblem(dataDir) is { } folderProblem)
     Console.Error.WriteLine($"RampRush: the data folder '{LogText.Clip(dataDir)}' cannot be created or written: {folderProblem}");
     return 2;
 }
-using var folderLock = DataFolderLock.TryAcquire(dataDir);
+using var folderLock = DataFolderLock.TryAcquire(dataDir, out var lockProblem);
 if (folderLock is null)
 {
-    Console.Error.WriteLine($"RampRush: the data folder '{LogText.Clip(dataDir)}' is in use by another RampRush; quit that one, or give this one its own --data-dir");
+    var hint = lockProblem == DataFolderLock.InUse ? "; quit that one, or give this one its own --data-dir" : "";
+    Console.Error.WriteLine($"RampRush: the data folder '{LogText.Clip(dataDir)}' {lockProblem}{hint}");
     return 2;
 }
 LeftoverFiles.Remove(dataDir);

@@ -65,6 +65,17 @@ public sealed class DataFolderTests : IDisposable
         Assert.DoesNotContain("New Game Creation Successful", run.Output);
     }
 
+    [Fact]
+    public void LockFileThatCannotBeOpened_ExitsWith2_OnOneLine_InsteadOfCrashing()
+    {
+        Directory.CreateDirectory(Path.Combine(_folder, DataFolderLock.FileName));
+
+        var run = ChildProcess.Run("RampRush.dll", Timeout, "--headless", "--seconds", "1", "--data-dir", _folder);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("cannot be locked", Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+    }
+
     [Theory]
     [InlineData(null, "DISPLAY is not set")]
     [InlineData(":4321", "the display :4321 cannot be opened")]

@@ -118,7 +118,8 @@ public sealed class SettingsStore
         if (!_dirty || IsFileHeld) return;
         if (_hold == Hold.CopyThenWrite)
         {
-            if (DatedCopies.Keep(_path) is not { } copy)
+            var copy = File.Exists(_path) ? DatedCopies.Keep(_path) : "";
+            if (copy is null)
             {
                 // Without its copy the write would drop what could not be read: the file stays held.
                 _hold = Hold.ForTheRun;
@@ -126,7 +127,7 @@ public sealed class SettingsStore
                 return;
             }
             _hold = Hold.None;
-            _log.Write(LogLevel.Info, $"The settings file that could not be read whole was kept as {copy}");
+            if (copy.Length > 0) _log.Write(LogLevel.Info, $"The settings file that could not be read whole was kept as {copy}");
         }
         var obj = new JsonObject();
         foreach (var kv in _values.OrderBy(k => k.Key, StringComparer.Ordinal)) obj[kv.Key] = kv.Value.DeepClone();

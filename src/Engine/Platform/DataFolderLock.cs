@@ -13,11 +13,17 @@ public sealed class DataFolderLock : IDisposable
 
     private DataFolderLock(FileStream stream) => _stream = stream;
 
-    /// <summary>The lock on <paramref name="folder"/>, or null when another process holds it.</summary>
-    /// <exception cref="IOException">The lock file cannot be made or opened for another reason.</exception>
-    public static DataFolderLock? TryAcquire(string folder)
+    /// <summary>Says a folder is locked by another game, in the words <see cref="TryAcquire"/> gives as its problem.</summary>
+    public const string InUse = "is in use by another RampRush";
+
+    /// <summary>
+    /// The lock on <paramref name="folder"/>, or null with the <paramref name="problem"/>: <see cref="InUse"/> when
+    /// another process holds it, else why the lock file cannot be opened.
+    /// </summary>
+    public static DataFolderLock? TryAcquire(string folder, out string? problem)
     {
         var path = Path.Combine(folder, FileName);
+        problem = null;
         try
         {
             // FileShare.None takes flock(LOCK_EX) on Unix and a share lock on Windows: both end with the process.
@@ -25,8 +31,13 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (IOException) when (File.Exists(path) && IsLockedByOther(path))
         {
-            return null;
+            problem = InUse;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"cannot be locked: {FileName} cannot be opened ({Core.LogText.Clip(e.Message)})";
+        }
+        return null;
     }
 
     public void Dispose() => _stream.Dispose();

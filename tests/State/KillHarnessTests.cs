@@ -8,9 +8,10 @@ using Xunit.Abstractions;
 namespace RampRush.Tests.State;
 
 /// <summary>
-/// Kills games at random moments of wins, purchases, daily claims, best times and replay saves, and checks after each
-/// kill that everything the game had reported written is there, every file reads whole, and a start leaves no
-/// temporary file. Heavy (a few minutes): run with RAMPRUSH_KILL_HARNESS=1 and --filter Category=KillHarness.
+/// Kills games at random moments of wins, purchases, daily claims, best times and replay saves (and, where strace is
+/// installed, at an exact rename, fsync, open or write of theirs), and checks after each kill that everything the game
+/// had reported written is there, every file reads whole, and a start leaves no temporary file. Heavy (about two
+/// minutes): run with RAMPRUSH_KILL_HARNESS=1 and --filter Category=KillHarness.
 /// </summary>
 [Trait("Category", "KillHarness")]
 public sealed class KillHarnessTests(ITestOutputHelper output) : IDisposable
@@ -31,33 +32,42 @@ public sealed class KillHarnessTests(ITestOutputHelper output) : IDisposable
     [KillHarnessFact]
     public void HundredsOfKills_LoseNothingReported_AndLeaveNoTemporaryFile()
     {
-        const int lanes = 5, rounds = 24;
+        const int lanes = 5, rounds = 30;
+        var strace = Window.WindowSmokeTests.FindOnPath("strace");
         var lane = Enumerable.Range(0, lanes).Select(l => new Lane { Folder = Path.Combine(_folder, "lane" + l) }).ToArray();
         var done = new Dictionary<string, int>();
-        var (kills, tempsAfterKill) = (0, 0);
+        var (kills, exactKills, tempsAfterKill) = (0, 0, 0);
         for (var round = 0; round < rounds; round++)
         {
             var lines = new List<string>[lanes];
-            Parallel.For(0, lanes, l => lines[l] = RunAndKill(lane[l].Folder, round * lanes + l));
+            var struck = new bool[lanes];
+            // Two lanes of five die at an exact system call, the others at a random moment.
+            Parallel.For(0, lanes, l => (lines[l], struck[l]) = RunAndKill(lane[l].Folder, round * lanes + l, l >= 3 ? strace : null));
             for (var l = 0; l < lanes; l++)
             {
                 kills++;
+                if (struck[l]) exactKills++;
                 tempsAfterKill += Temporaries(lane[l].Folder);
                 foreach (var line in lines[l]) Record(lane[l], line, done);
                 Check(lane[l], $"round {round}, lane {l}");
             }
         }
-        output.WriteLine($"kills: {kills}; operations reported done before a kill: {string.Join(", ", done.OrderBy(d => d.Key).Select(d => $"{d.Key} {d.Value}"))}");
+        output.WriteLine($"kills: {kills} ({exactKills} at an exact rename, fsync, open or write); operations reported done before a kill: {string.Join(", ", done.OrderBy(d => d.Key).Select(d => $"{d.Key} {d.Value}"))}");
         output.WriteLine($"temporary files just after the kills: {tempsAfterKill}; after the next start: 0; reported writes lost: 0");
         Assert.True(kills >= 100);
         Assert.All(new[] { "win", "purchase", "claim", "best", "replay" }, kind => Assert.True(done.GetValueOrDefault(kind) > 0, kind + " never ran"));
     }
 
-    /// <summary>Runs a game until it is ready, kills it at a random moment after, and gives the lines it wrote.</summary>
-    private static List<string> RunAndKill(string folder, int seed)
+    /// <summary>
+    /// Runs a game until it is ready and kills it at a random moment after, or, under <paramref name="strace"/>, lets
+    /// strace kill it at the N-th call of one system call that writes files; gives the lines it wrote and whether
+    /// strace's kill struck (else the game was killed after a while, as at a random moment).
+    /// </summary>
+    private static (List<string> Lines, bool Struck) RunAndKill(string folder, int seed, string? strace)
     {
         var random = new Random(seed);
-        using var child = ChildProcess.Start("RampRush.SaveKiller.dll", "mix", folder, seed.ToString(CultureInfo.InvariantCulture));
+        string[] args = ["RampRush.SaveKiller.dll", "mix", folder, seed.ToString(CultureInfo.InvariantCulture)];
+        using var child = strace is null ? ChildProcess.Start(args[0], args[1..]) : UnderStrace(strace, random, args);
         var lines = new List<string>();
         var reading = Task.Run(() =>
         {
@@ -65,16 +75,37 @@ public sealed class KillHarnessTests(ITestOutputHelper output) : IDisposable
                 lock (lines) lines.Add(line);
         });
         var deadline = DateTime.UtcNow.AddSeconds(60);
-        while (!Ready(lines) && DateTime.UtcNow < deadline) Thread.Sleep(5);
-        Thread.Sleep(random.Next(0, 1500));
-        child.Kill(entireProcessTree: true);
+        while (!Ready(lines) && DateTime.UtcNow < deadline && !child.HasExited) Thread.Sleep(5);
+        // Under strace the kill may come before the game is ready; the moment is strace's, within a budget.
+        if (strace is not null) child.WaitForExit(TimeSpan.FromSeconds(5));
+        else Thread.Sleep(random.Next(0, 1500));
+        var struck = strace is not null && child.HasExited;
+        if (!child.HasExited) child.Kill(entireProcessTree: true);
         child.WaitForExit();
         reading.Wait(TimeSpan.FromSeconds(10));
         lock (lines)
         {
-            if (!lines.Contains("ready")) throw new InvalidOperationException("the game did not start:\n" + string.Join("\n", lines));
-            return [.. lines];
+            if (strace is null && !lines.Contains("ready")) throw new InvalidOperationException("the game did not start:\n" + string.Join("\n", lines));
+            return ([.. lines], struck);
         }
+    }
+
+    /// <summary>The game under strace, which kills it at the N-th rename, fsync, open or write (its own and its threads').</summary>
+    private static System.Diagnostics.Process UnderStrace(string strace, Random random, string[] args)
+    {
+        var (calls, most) = random.Next(4) switch
+        {
+            0 => ("rename,renameat,renameat2", 40),
+            1 => ("fsync,fdatasync", 40),
+            2 => ("openat", 1500),
+            _ => ("write", 1500),
+        };
+        var psi = new System.Diagnostics.ProcessStartInfo(strace) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-f", "-qq", "-o", "/dev/null", "-e", "trace=" + calls,
+                     "-e", $"inject={calls}:signal=SIGKILL:when={random.Next(1, most)}", Window.WindowSmokeTests.DotnetHost(), Path.Combine(AppContext.BaseDirectory, args[0]) })
+            psi.ArgumentList.Add(a);
+        foreach (var a in args[1..]) psi.ArgumentList.Add(a);
+        return System.Diagnostics.Process.Start(psi)!;
     }
 
     private static bool Ready(List<string> lines)

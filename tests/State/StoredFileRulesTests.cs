@@ -130,4 +130,27 @@ public sealed class StoredFileRulesTests : IDisposable
         }
         Assert.Equal((byte)'{', File.ReadAllBytes(path)[0]);
     }
+
+    [Fact]
+    public void DamagedSettings_StayAsTheyAre_WhileTheGameFillsInDefaults_AndGiveWayToThePlayersFirstChange()
+    {
+        Directory.CreateDirectory(_folder);
+        var path = Path.Combine(_folder, "settings.json");
+        const string damaged = "{\"IsFirsttime\": 1, \"MasterVolume\": 0.25, \"Bind.Nitro\": \"Key:N\" \"lost\": 1}";
+        File.WriteAllText(path, damaged);
+        using var host = Start();
+        host.LoadScene("MainMenu");
+        host.Frames(10);
+        GameSettings.MasterVolume = 0.25f;
+        host.Frames(2);
+        Assert.Equal(damaged, File.ReadAllText(path));
+
+        GameSettings.MasterVolume = 0.5f;
+        host.Frames(2);
+
+        Assert.Equal(damaged, File.ReadAllText(Assert.Single(DatedCopies.Of(path))));
+        var rewritten = File.ReadAllText(path);
+        Assert.Contains("\"MasterVolume\": 0.5", rewritten);
+        Assert.Contains("\"Bind.Nitro\": \"Key:N\"", rewritten);
+    }
 }

@@ -249,6 +249,7 @@ public static class GameSettings
     /// <summary>Puts every setting back to its default (the bindings stay).</summary>
     public static void ResetToDefaults()
     {
+        StoredSettings.PlayerChanged();
         foreach (var s in All) s.Delete();
         ApplyAll();
     }

@@ -26,11 +26,22 @@ if (options.Scene is { } sceneName && !GameBoot.SceneNames.Contains(sceneName))
 if (options.Command == "validate-levels") return RampRush.Level.Content.LevelValidation.Run(Console.Out);
 if (options.Command == "describe-level") return RampRush.Level.Content.LevelDescription.Run(options.CommandFile!, Console.Out);
 
-if (options.DataDir is { } dataDir && PlatformInfo.DataFolderProblem(Path.GetFullPath(dataDir)) is { } folderProblem)
+// The data folder is checked and claimed before anything is written to it: one game per folder, for the whole run.
+var dataDir = Path.GetFullPath(dataFolder);
+if (PlatformInfo.DataFolderProblem(dataDir) is { } folderProblem)
 {
     Console.Error.WriteLine($"RampRush: the data folder '{LogText.Clip(dataDir)}' cannot be created or written: {folderProblem}");
     return 2;
 }
+using var folderLock = DataFolderLock.TryAcquire(dataDir, out var lockProblem);
+if (folderLock is null)
+{
+    var hint = lockProblem == DataFolderLock.InUse ? "; quit that one, or give this one its own --data-dir" : "";
+    Console.Error.WriteLine($"RampRush: the data folder '{LogText.Clip(dataDir)}' {lockProblem}{hint}");
+    return 2;
+}
+LeftoverFiles.Remove(dataDir);
+QuitSignals.Listen();
 
 if (options.Level is { } wanted && RampRush.Level.Content.LevelLoader.Load().Levels is var loaded && !loaded.Any(l => l.Number == wanted))
 {

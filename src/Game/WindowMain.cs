@@ -11,6 +11,11 @@ public static class WindowMain
 {
     public static int Run(GameOptions options, InputScript? script)
     {
+        if (DisplayCheck.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine($"RampRush: no usable display ({noDisplay}); run with --headless, or under a virtual screen: xvfb-run -a RampRush [options]");
+            return 1;
+        }
         var dataFolder = options.DataDir ?? PlatformInfo.DefaultDataFolder();
         using var logFile = new FileLogSink(RampRush.State.GameLog.PathIn(dataFolder));
         using var host = new WindowHost(new WindowHostOptions

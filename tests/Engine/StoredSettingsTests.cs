@@ -62,20 +62,30 @@ public sealed class StoredSettingsTests : IDisposable
     [InlineData("{ this is not json")]
     [InlineData("[1, 2]")]
     [InlineData("")]
-    public void CorruptFile_IsLogged_AndReadsAsEmpty(string content)
+    public void CorruptFile_IsHeld_UntilThePlayerChangesASetting_ThenItsCopyKeepsTheOldText(string content)
     {
         Directory.CreateDirectory(_folder);
         File.WriteAllText(FilePath, content);
-        using var host = new HeadlessHost(_folder);
+        using (var host = new HeadlessHost(_folder))
+        {
+            Assert.Equal(5, StoredSettings.GetInt("Coins", 5));
+            Assert.True(host.Log.Contains("it is left as it is until a setting is changed", LogLevel.Warning));
 
-        Assert.Equal(5, StoredSettings.GetInt("Coins", 5));
-        Assert.False(StoredSettings.HasKey("Coins"));
-        Assert.True(host.Log.Contains("Stored settings file", LogLevel.Warning));
+            // What the game fills in by itself stays in memory.
+            StoredSettings.SetInt("isAdsPlay", 0);
+            host.Frame();
+            StoredSettings.Flush();
+            Assert.Equal(content, File.ReadAllText(FilePath));
+            Assert.Empty(DatedCopies.Of(FilePath));
 
-        StoredSettings.SetInt("Coins", 3);
-        StoredSettings.Flush();
+            StoredSettings.PlayerChanged();
+            StoredSettings.SetInt("Coins", 3);
+            host.Frame();
+        }
+        Assert.Equal(content, File.ReadAllText(Assert.Single(DatedCopies.Of(FilePath))));
         using var next = new HeadlessHost(_folder);
         Assert.Equal(3, StoredSettings.GetInt("Coins"));
+        Assert.Equal(0, StoredSettings.GetInt("isAdsPlay", -1));
     }
 
     [Theory]
@@ -85,7 +95,10 @@ public sealed class StoredSettingsTests : IDisposable
     [InlineData("""{"Coins": "four", "Name": 5}""", null, 5, "")]
     [InlineData("""{"Coins": 4, "Name": {"nested": true}, "Other": [1]}""", null, 4, "")]
     [InlineData("""{"Coins": 1e400}""", null, 5, "")]
-    [InlineData("\u0000\u0001\u00ff\u00fe binary", "unreadable", 5, "")]
+    [InlineData("\u0000\u0001\u00ff\u00fe binary", "could not be read whole", 5, "")]
+    [InlineData("{\"Coins\": 4, // a note\n \"Name\": \"a\", /* more */ }", null, 4, "a")]
+    [InlineData("{\"Coins\": 4, \"Name\": \"a\", \"Cut\": ", "could not be read whole", 4, "a")]
+    [InlineData("{\"Coins\": 4, \"Name\": \"a\"} trailing", "could not be read whole", 4, "a")]
     public void MalformedFile_LoadsWhatItCan_WithAtMostOneLine(string content, string? logged, int coins, string name)
     {
         Directory.CreateDirectory(_folder);
@@ -111,6 +124,7 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.True(host.Log.Contains("larger than", LogLevel.Warning));
         Assert.DoesNotContain(host.Log.Lines, l => l.Text.Length > 1000);
 
+        StoredSettings.PlayerChanged();
         StoredSettings.SetInt("Coins", 1);
         StoredSettings.Flush();
         Assert.Equal(huge.Length, new FileInfo(Assert.Single(DatedCopies.Of(FilePath))).Length);
@@ -118,16 +132,18 @@ public sealed class StoredSettingsTests : IDisposable
     }
 
     [Fact]
-    public void FolderInPlaceOfTheFile_ReadsAsEmpty_AndWritesFailWithALogLine()
+    public void FolderInPlaceOfTheFile_ReadsAsEmpty_AndIsLeftAlone_WithChangesInMemory()
     {
         Directory.CreateDirectory(FilePath);
         using var host = new HeadlessHost(_folder);
 
         Assert.Equal(5, StoredSettings.GetInt("Coins", 5));
         Assert.True(host.Log.Contains("is a folder", LogLevel.Warning));
+        StoredSettings.PlayerChanged();
         StoredSettings.SetInt("Coins", 1);
         StoredSettings.Flush();
-        Assert.True(host.Log.Contains("could not be written", LogLevel.Error));
+        Assert.True(Directory.Exists(FilePath));
+        Assert.False(host.Log.Contains("could not be written", LogLevel.Error));
         Assert.Equal(1, StoredSettings.GetInt("Coins"));
         Assert.Equal(0, host.Runtime.ExceptionCount);
     }
@@ -163,6 +179,7 @@ public sealed class StoredSettingsTests : IDisposable
             var store = new SettingsStore(path, log);
             _ = (store.GetInt("IsFirsttime"), store.GetFloat("Volume"), store.GetString("PrivacyPolicyLink"), store.HasKey("isAdsPlay"));
             Assert.True(sink.Lines.Count <= 1, $"{text}\n{sink}");
+            store.PlayerChanged();
             store.SetInt("Written", i);
             store.Flush();
 

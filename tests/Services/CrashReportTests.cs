@@ -24,7 +24,7 @@ public sealed class CrashReportTests : IDisposable
     public void ProcessDyingOfAnException_LeavesAFatalReport_AndItsTextInTheLog(string how, string type)
     {
         // A small heap, so running out of memory comes quickly and leaves the machine alone.
-        var environment = new Dictionary<string, string> { ["DOTNET_GCHeapHardLimit"] = "0xC000000" };
+        var environment = new Dictionary<string, string?> { ["DOTNET_GCHeapHardLimit"] = "0xC000000" };
 
         var run = ChildProcess.Run("RampRush.Crasher.dll", Timeout, environment, _folder, how);
 

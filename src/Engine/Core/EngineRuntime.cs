@@ -226,6 +226,7 @@ public sealed class EngineRuntime
             ReportException(null, e);
         }
         Settings.Flush();
+        PendingWrites.RetryAll();
     }
 
     internal void ReportException(Component? source, Exception e)

@@ -15,4 +15,7 @@ public static class StoredSettings
     public static void DeleteKey(string key) => S.DeleteKey(key);
     public static void DeleteAll() => S.DeleteAll();
     public static void Flush() => S.Flush();
+
+    /// <summary>Marks a change the player made (see <see cref="SettingsStore.PlayerChanged"/>).</summary>
+    public static void PlayerChanged() => S.PlayerChanged();
 }

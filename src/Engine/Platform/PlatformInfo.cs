@@ -31,7 +31,7 @@ public sealed class PlatformInfo
         try
         {
             Directory.CreateDirectory(folder);
-            var probe = Path.Combine(folder, $".write-test-{Guid.NewGuid():N}");
+            var probe = Path.Combine(folder, $"{LeftoverFiles.ProbePrefix}{Guid.NewGuid():N}");
             using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
             return null;
         }

@@ -41,6 +41,7 @@ public sealed class ZPK_ConsentScript : Behaviour
 
     public void Yes()
     {
+        StoredSettings.PlayerChanged();
         StoredSettings.SetInt(FirstTimeKey, 1);
         StoredSettings.Flush();
         dialog?.SetActive(false);

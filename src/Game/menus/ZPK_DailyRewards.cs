@@ -229,6 +229,8 @@ public sealed class ZPK_DailyRewards : Behaviour
 
     private static void SetCarSetting(string key)
     {
+        // A claimed reward is the player's, even from a held settings file.
+        StoredSettings.PlayerChanged();
         StoredSettings.SetInt(key, 1);
         StoredSettings.Flush();
     }

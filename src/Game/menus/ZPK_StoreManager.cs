@@ -83,7 +83,7 @@ public sealed class ZPK_StoreManager : Behaviour
             Refuse(item, item.Price - data.Gold);
             return;
         }
-        // Owned first: a crash between the two writes leaves the player the item, never coins paid for nothing.
+        // The item and its price reach the file in one save, so a kill never splits them.
         StoreInventory.Grant(item.ItemKey);
         data.Gold -= item.Price;
         ZPK_SaveLoad.SaveProgress();

@@ -7,8 +7,9 @@ namespace RampRush.Racing;
 
 /// <summary>
 /// The best run of every level per car, kept in best-times.json in the data folder beside the save file (whose format
-/// stays as it is). The file is outside input: a file that cannot be read is set aside as best-times.json.bad with a
-/// clear log line and play goes on with no best times; a bad entry is left out on its own.
+/// stays as it is). The file is outside input: a file that does not read is copied to best-times.json.bad with a clear
+/// log line and play goes on with no best times; a bad entry is left out on its own. A file that cannot be opened (or
+/// copied) is left as it is, with this run's best times in memory only. A save that fails is tried again later.
 /// </summary>
 public sealed class BestTimes
 {
@@ -25,6 +26,7 @@ public sealed class BestTimes
 
     private static BestTimes? _current;
     private readonly Dictionary<(int Level, int Car), RunResult> _runs = new();
+    private bool _held;
 
     static BestTimes() => EngineRuntime.OnProcessReset(() => _current = null);
 
@@ -71,15 +73,31 @@ public sealed class BestTimes
         {
             return times;
         }
-        catch (DataFileException e)
+        catch (DataFileException e) when (e.Fault == DataFileFault.TooLarge)
         {
             reason = e.Message;
         }
+        catch (DataFileException e)
+        {
+            return times.Hold(LogText.Clip(e.Message));
+        }
         if (reason is null) return times;
-        Log.Warning($"Best times file {path} could not be read ({reason}); it is kept as {FileName}.bad and the best times start empty");
         times._runs.Clear();
-        SetAside(path);
+        // Said only once the copy is there: the next save writes over the file.
+        if (SetAside(path) is { } failure) return times.Hold($"{reason}, and no copy of it could be kept: {failure}");
+        Log.Warning($"Best times file {path} could not be read ({reason}); it is kept as {FileName}.bad and the best times start empty");
         return times;
+    }
+
+    /// <summary>True while the file is left as it is and new best times live in memory only.</summary>
+    public bool IsFileHeld => _held;
+
+    private BestTimes Hold(string reason)
+    {
+        _held = true;
+        _runs.Clear();
+        Log.Warning($"Best times file {Path} cannot be read ({reason}); it is left as it is and this run's best times are kept in memory only");
+        return this;
     }
 
     private string? Read(string json)
@@ -141,6 +159,13 @@ public sealed class BestTimes
 
     private void Save()
     {
+        if (_held) return;
+        if (TryWrite()) PendingWrites.Remove(this);
+        else PendingWrites.Add(this, TryWrite);
+    }
+
+    private bool TryWrite()
+    {
         var file = new BestTimesFile();
         foreach (var run in _runs.Values.OrderBy(r => r.Level).ThenBy(r => r.Car))
             file.Entries.Add(new BestTimeEntry { Level = run.Level, Car = run.Car, Total = run.Total, Splits = run.Splits, Ghost = run.Ghost?.Encode() });
@@ -150,21 +175,26 @@ public sealed class BestTimes
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Best times could not be saved to {Path}: {e.Message}");
+            Log.Error($"Best times could not be saved to {Path}: {LogText.Clip(e.Message)}; they are kept in memory and saved with the next save or on quit");
+            return false;
         }
+        PendingWrites.RetryAll();
+        return true;
     }
 
-    private static void SetAside(string path)
+    /// <summary>Null when the file was copied to NAME.bad, else why not.</summary>
+    private static string? SetAside(string path)
     {
         // A pipe or device in the file's place is not copied: the copy would wait or never end.
-        if (DataFile.Check(path) is not null) return;
+        if (DataFile.Check(path) is { } fault) return $"it is a {fault.ToString().ToLowerInvariant()}, not a file";
         try
         {
             File.Copy(path, path + ".bad", overwrite: true);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Best times file {path} could not be set aside: {e.Message}");
+            return LogText.Clip(e.Message);
         }
     }
 }

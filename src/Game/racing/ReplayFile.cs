@@ -13,22 +13,34 @@ public static class ReplayFile
     /// <summary>Largest replay file read, in bytes (a ten-minute run is about 1 MB).</summary>
     public const long MaxFileBytes = 4L * 1024 * 1024;
 
-    /// <summary>Writes the run to <paramref name="path"/>; false (and a log line) when it cannot.</summary>
+    /// <summary>
+    /// Writes the run to <paramref name="path"/>; false (and a log line) when it cannot, and then the replay is kept
+    /// in memory and written with the next save or on quit.
+    /// </summary>
     public static bool Save(RunResult run, string path)
+    {
+        var entry = new BestTimeEntry { Level = run.Level, Car = run.Car, Total = run.Total, Splits = run.Splits, Ghost = run.Ghost?.Encode() };
+        var text = StableJson.Serialize(entry, SaveRecordsJson.Stable);
+        bool Write() => TryWrite(path, text);
+        if (Write()) return true;
+        PendingWrites.Add(path, Write);
+        return false;
+    }
+
+    private static bool TryWrite(string path, string text)
     {
         try
         {
-            if (Path.GetDirectoryName(path) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
-            var entry = new BestTimeEntry { Level = run.Level, Car = run.Car, Total = run.Total, Splits = run.Splits, Ghost = run.Ghost?.Encode() };
-            AtomicFile.WriteAllText(path, StableJson.Serialize(entry, SaveRecordsJson.Stable));
-            Log.Info("Replay saved to " + path);
-            return true;
+            AtomicFile.WriteAllText(path, text);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Error($"Replay could not be saved to {path}: {e.Message}");
+            Log.Error($"Replay could not be saved to {path}: {LogText.Clip(e.Message)}; it is kept in memory and saved with the next save or on quit");
             return false;
         }
+        Log.Info("Replay saved to " + path);
+        PendingWrites.RetryAll();
+        return true;
     }
 
     /// <summary>The run in the file at <paramref name="path"/>, or null with the reason logged.</summary>

@@ -75,6 +75,7 @@ public static class BindingSettings
     /// <summary>Every action back to its defaults; the stored bindings are removed.</summary>
     public static void ResetToDefaults()
     {
+        StoredSettings.PlayerChanged();
         foreach (var action in Driving.Concat(Menu))
         {
             action.Bind([.. action.Defaults]);
@@ -129,8 +130,11 @@ public static class BindingSettings
 
     private static bool IsPad(InputBinding b) => b.Kind != InputBindingKind.Key;
 
-    private static void Save(InputAction action) =>
+    private static void Save(InputAction action)
+    {
+        StoredSettings.PlayerChanged();
         StoredSettings.SetString(GameSettings.BindingPrefix + action.Name, string.Join(",", action.Bindings));
+    }
 
     private static string Format(IEnumerable<InputBinding> bindings) => string.Join(",", bindings);
 }

@@ -263,6 +263,7 @@ public static class GameSettings
     /// <summary>Puts every setting back to its default (the bindings stay).</summary>
     public static void ResetToDefaults()
     {
+        StoredSettings.PlayerChanged();
         foreach (var s in All) s.Delete();
         ApplyAll();
     }
@@ -369,6 +370,7 @@ public static class GameSettings
             set
             {
                 var stored = _valid(value) ? value : _default;
+                if (!EqualityComparer<T>.Default.Equals(stored, Value)) StoredSettings.PlayerChanged();
                 _write(_key, stored);
                 _cached = stored;
                 _cachedFor = EngineRuntime.Current;

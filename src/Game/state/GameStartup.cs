@@ -8,6 +8,7 @@ public static class GameStartup
     {
         SaveData.Instance = new SaveData();
         ZPK_SaveLoad.LoadProgress();
+        StoreInventory.CarryOverFromSettings();
         GameManager.Instance.Initialized = true;
     }
 

@@ -20,7 +20,7 @@ public static class MetaSettings
     /// <summary>Set to 1 when the calendar's second day pays its car.</summary>
     public const string DayTwoCarKey = "Formula Car 2";
 
-    /// <summary>Prefix of a store item's ownership flag (followed by its item key).</summary>
+    /// <summary>Prefix of the flags an earlier version kept owned store items under (carried into the save record once).</summary>
     public const string OwnedItemPrefix = "StoreItem_";
 
     /// <summary>1 shows the frame-rate overlay at start; F3 toggles it while playing.</summary>

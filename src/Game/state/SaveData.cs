@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using RampRush.Engine.Core;
 
 namespace RampRush.State;
@@ -32,6 +33,13 @@ public sealed class SaveData
     public bool[] Player_Unlocked = CreateUnlockedPlayers();
     public string? hashOfSaveData;
     public ZPK_DailyRewardsSaveableData dailyRewardsData = new();
+
+    /// <summary>
+    /// The store upgrades bought, by item key, kept with the coins they were bought with (a reset resets them). Absent
+    /// until the first purchase and then left out of the file, so saves without upgrades and the digest stay as they were.
+    /// </summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public List<string>? StoreItems;
 
     public SaveData() { }
 

@@ -3,8 +3,8 @@ using RampRush.Engine.Core;
 namespace RampRush.State;
 
 /// <summary>
-/// The store items the player owns, one stored-settings flag per item key. Items are bought once: the save record has
-/// no room for them and they are upgrades, not consumables.
+/// The store items the player owns, kept in the save record beside the coins paid for them. Items are bought once:
+/// they are upgrades, not consumables.
 /// </summary>
 public static class StoreInventory
 {
@@ -17,12 +17,31 @@ public static class StoreInventory
     /// <summary>Nitro pushes 40% harder.</summary>
     public const string NitroPower = "NitroPower";
 
-    public static bool Owns(string itemKey) => StoredSettings.GetInt(MetaSettings.OwnedItemPrefix + itemKey, 0) == 1;
+    /// <summary>Every item the store sells.</summary>
+    public static readonly string[] Items = [NitroTank, NitroRefill, NitroPower];
 
-    /// <summary>Marks the item owned and writes the settings file at once, so a bought item survives a crash.</summary>
+    public static bool Owns(string itemKey) => SaveData.Instance.StoreItems?.Contains(itemKey) == true;
+
+    /// <summary>Marks the item owned in the record; the caller's save writes it together with the price paid.</summary>
     public static void Grant(string itemKey)
     {
-        StoredSettings.SetInt(MetaSettings.OwnedItemPrefix + itemKey, 1);
+        var owned = SaveData.Instance.StoreItems ??= new List<string>();
+        if (!owned.Contains(itemKey)) owned.Add(itemKey);
+    }
+
+    /// <summary>
+    /// Moves the upgrades an earlier version kept in the stored settings into the save record, once: the settings
+    /// flags are removed only after the record holding them is on disk.
+    /// </summary>
+    public static void CarryOverFromSettings()
+    {
+        var found = Items.Where(item => StoredSettings.GetInt(MetaSettings.OwnedItemPrefix + item, 0) == 1).ToList();
+        if (found.Count == 0) return;
+        foreach (var item in found) Grant(item);
+        ZPK_SaveLoad.SaveProgress();
+        if (!ZPK_SaveLoad.IsSaveWritten) return;
+        foreach (var item in found) StoredSettings.DeleteKey(MetaSettings.OwnedItemPrefix + item);
         StoredSettings.Flush();
+        Log.Info($"Store upgrades moved from the settings into the save file: {string.Join(", ", found)}");
     }
 }

@@ -30,6 +30,9 @@ public static class ZPK_SaveLoad
     /// <summary>The file could not be opened this run (permissions, a lock, a folder in its place); it is left as it is.</summary>
     public static bool IsFileHeld => _held;
 
+    /// <summary>The last save reached the file (false while it is held or its writes fail).</summary>
+    public static bool IsSaveWritten => _loaded && !_held && !_failing;
+
     /// <summary>Stores the digest in the record, then replaces the file with the whole record.</summary>
     public static void SaveProgress()
     {
@@ -52,6 +55,7 @@ public static class ZPK_SaveLoad
             AtomicFile.WriteAllText(path, StableJson.Serialize(data, SaveRecordsJson.Stable));
             if (_failing) Log.Info("Game saved again to " + path);
             _failing = false;
+            PendingWrites.RetryAll();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -74,6 +74,7 @@ public static class ConsentInformation
     internal static void Answer(bool personalized)
     {
         _status = ConsentStatus.Obtained;
+        StoredSettings.PlayerChanged();
         StoredSettings.SetInt(StatusKey, (int)ConsentStatus.Obtained);
         StoredSettings.SetInt(ChoiceKey, personalized ? 1 : 0);
         StoredSettings.Flush();

@@ -70,7 +70,7 @@ public static class Crashlytics
             path = Path.Combine(folder, $"crash-{now.UtcDateTime:yyyyMMdd-HHmmss-fff}-{Environment.ProcessId}.json");
             var report = new CrashReport(now.ToString("o", CultureInfo.InvariantCulture), terminating || ReportUncaughtExceptionsAsFatal,
                 e.GetType().FullName ?? e.GetType().Name, e.Message, e.ToString());
-            File.WriteAllText(path, JsonSerializer.Serialize(report, CrashReportJson.Default.CrashReport));
+            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(report, CrashReportJson.Default.CrashReport));
             Console.Error.WriteLine($"Crash report written to {path}");
             if (terminating) RunMarker.Crashed(path);
         }

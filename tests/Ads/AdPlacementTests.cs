@@ -185,6 +185,16 @@ public sealed class AdPlacementTests : IDisposable
         Assert.DoesNotContain(_s.Log.Lines, l => l.Level == LogLevel.Error);
     }
 
+    [Theory]
+    [InlineData("1.0.1", true)]
+    [InlineData("", false)]
+    public void VersionUpdate_TheMainMenuOffersANewerPublishedVersion(string published, bool offered)
+    {
+        _s.Remote.UpdateVersionStatus(published);
+        _s.Game.Open("MainMenu");
+        Assert.Equal(offered, _s.Game.Get("MainMenuCanvas/VersionUpdate").ActiveSelf);
+    }
+
     [Fact]
     public void RemainingRequests_OncePerProcess_ThenTheBannerAtTheTop()
     {

@@ -62,6 +62,22 @@ public sealed class ServiceChainTests : IDisposable
         Assert.False(FirebaseRemoteConfigInitializer.Instance!._isRemoteConfigInitialized);
     }
 
+    [Theory]
+    [InlineData(", \"InterstitialInterval\": 60", 60d, false)]
+    [InlineData(", \"InterstitialInterval\": 900.5", 900.5d, false)]
+    [InlineData(", \"InterstitialInterval\": 0", 0d, false)]
+    [InlineData("", 180d, false)]
+    [InlineData(", \"InterstitialInterval\": -5", 180d, true)]
+    [InlineData(", \"InterstitialInterval\": \"soon\"", 180d, true)]
+    public void InterstitialInterval_FromTheFile_RaisesOrLowersThePace_AnythingElseKeepsIt(string member, double seconds, bool warned)
+    {
+        _s.WriteConfig(AllOn.Replace(" }", member + " }"));
+        _s.StartServices();
+
+        Assert.Equal(seconds, ServiceAssets.RemoteConfigAdsData.interstitialIntervalSeconds);
+        Assert.Equal(warned, _s.Host.Log.Contains("Remote config: InterstitialInterval", LogLevel.Warning));
+    }
+
     [Fact]
     public void SecondRaiseOfAnalyticsEvent_ChangesNothing()
     {

@@ -136,8 +136,13 @@ public sealed class FirebaseRemoteConfigInitializer : Behaviour
         // The version is kept as text, so 1.0.3 stays a version rather than failing to be a number.
         data.UpdateVersionStatus(remoteConfig.GetValue(nameof(RemoteConfigAdsKey_Other.VersionUpdate)).StringValue.Trim());
         data.InternetWarningStatus(remoteConfig.GetValue(nameof(RemoteConfigAdsKey_Other.InternetWarning)).BooleanValue);
-        // The pace has a value of its own to fall back on: a file that leaves it out keeps it, rather than reading 0.
+        // The pace keeps its own value unless the file gives a usable one: left out or unreadable, it does not read as 0.
         const string interval = nameof(RemoteConfigAdsKey_Other.InterstitialInterval);
-        if (remoteConfig.Keys.Contains(interval)) data.InterstitialIntervalStatus(remoteConfig.GetValue(interval).DoubleValue);
+        if (!remoteConfig.Keys.Contains(interval)) return;
+        var text = remoteConfig.GetValue(interval).StringValue;
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && double.IsFinite(seconds) && seconds >= 0)
+            data.InterstitialIntervalStatus(seconds);
+        else
+            Log.Warning($"Remote config: {interval} \"{LogText.Clip(text)}\" is no number of seconds (0 or more); it stays {data.interstitialIntervalSeconds.ToString(CultureInfo.InvariantCulture)}");
     }
 }

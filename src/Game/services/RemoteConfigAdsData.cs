@@ -33,7 +33,7 @@ public sealed class RemoteConfigAdsData
 
     public bool InternetWarningStatus() => isInternetWarningUsed;
 
-    /// <summary>A new pace for interstitials; a negative or unreadable value changes nothing.</summary>
+    /// <summary>A new pace for interstitials, seconds of play; a negative or non-finite value changes nothing.</summary>
     public void InterstitialIntervalStatus(double seconds)
     {
         if (double.IsFinite(seconds) && seconds >= 0) interstitialIntervalSeconds = seconds;

@@ -155,8 +155,10 @@ public sealed class AdsShowTests : IDisposable
         Assert.True(_s.Log.Contains("Rewarded ad granted a reward: 1 Reward"));
     }
 
-    [Fact]
-    public void Rewarded_ClosedEarly_PaysNothing_LowersTheOverlay_LoadsAnother()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Rewarded_ClosedEarly_PaysNothing_LowersTheOverlay_LoadsAnother(bool byTheBackKey)
     {
         var ads = _s.Create();
         var paid = 0;
@@ -171,7 +173,9 @@ public sealed class AdsShowTests : IDisposable
         Assert.IsType<RewardedAd>(_s.Shown);
         Assert.Equal("REWARD IN 1", _s.Game.Get("HouseAdCanvas/Card/Countdown").GetComponent<Text>()!.Content);
 
-        _s.CloseAd();
+        if (byTheBackKey) _s.Host.Press(RampRush.Engine.Input.Key.Escape);
+        else _s.CloseAd();
+        Assert.Null(_s.Shown);
         _s.Host.RunRealSeconds(3);
 
         Assert.Equal(0, paid);

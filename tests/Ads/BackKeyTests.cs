@@ -1,7 +1,6 @@
 using RampRush.Ads;
 using RampRush.Engine.Core;
 using RampRush.Engine.Input;
-using RampRush.Engine.UI;
 using RampRush.Sdk.Ads;
 
 namespace RampRush.Tests.Ads;
@@ -52,27 +51,6 @@ public sealed class BackKeyTests : IDisposable
         if (scene == "MainMenu") Assert.False(_s.Game.Get("MainMenuCanvas/ExitDialogue").ActiveSelf);
         _s.Host.RunRealSeconds(1);
         Assert.Equal(scene, _s.Game.ActiveScene);
-    }
-
-    [Fact]
-    public void BackOnARewardedAd_BeforeItsCountdownEnds_ClosesItAndPaysNothing()
-    {
-        var ads = _s.Create();
-        var paid = 0;
-        var reward = new UiEvent();
-        reward.AddListener(() => paid++);
-        ads.RequestRewardBasedVideo();
-        _s.Host.RunRealSeconds(0.2);
-        ads.AddRewardEvent(reward);
-        ads.ShowRewaredVideo();
-        _s.Host.RunRealSeconds(2);
-        Assert.IsType<RewardedAd>(_s.Shown);
-
-        Back(pad: false);
-        _s.Host.RunRealSeconds(5);
-
-        Assert.Null(_s.Shown);
-        Assert.Equal(0, paid);
     }
 
     [Fact]

@@ -21,9 +21,6 @@ public sealed partial class AdsController
     /// <summary>Seconds of real time the rewarded overlay is up before the show.</summary>
     public const float RewardedLoadingSeconds = 3f;
 
-    /// <summary>Seconds of play between interstitials when no remote switches are assigned.</summary>
-    public const double DefaultInterstitialIntervalSeconds = 180;
-
     private bool Remote(RemoteConfigAdsKey_Admob key) => remoteConfigAdsData?.AdmobAdstatus(key) == true;
 
     /// <summary>The remove-ads grant keeps banners, interstitials and app-open ads away for good; rewarded ads stay, the player asks for those.</summary>
@@ -32,7 +29,7 @@ public sealed partial class AdsController
     // Available, not removed, and the pace allows one now.
     private bool InterstitialAllowed() =>
         AdAvailability() && !AdsRemoved &&
-        Pacing.InterstitialDue(remoteConfigAdsData?.interstitialIntervalSeconds ?? DefaultInterstitialIntervalSeconds, Time.RealTime);
+        Pacing.InterstitialDue(remoteConfigAdsData?.interstitialIntervalSeconds ?? RemoteConfigAdsData.DefaultInterstitialIntervalSeconds, Time.RealTime);
 
     private bool InterstitialReady => interstitial?._interstitialAd?.CanShowAd() == true;
 

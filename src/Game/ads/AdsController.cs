@@ -36,9 +36,6 @@ public sealed partial class AdsController : Behaviour, IOpenAppAds
     public GameObject? _OpenAppLoadingScreen;
     public GameObject? _LoadingScreen;
     public GameObject? _RewardedLoading;
-
-    /// <summary>Active from a full-screen ad's show until it ends; it carries an <see cref="OpenAppChecker"/>.</summary>
-    public GameObject? _ShowingAdMarker;
     public OnAdsInitializerAdded? AdsInitAddedEvents;
     public RemoteConfigAdsData? remoteConfigAdsData;
     public bool StopShowingAdsOnLowEndMemoryThreshold = true;
@@ -66,6 +63,9 @@ public sealed partial class AdsController : Behaviour, IOpenAppAds
 
     /// <summary>Seconds of game time between two looks at the connection.</summary>
     public float pingInterval = 5f;
+
+    /// <summary>Active from a full-screen ad's show until it ends; it carries an <see cref="OpenAppChecker"/>.</summary>
+    public GameObject? _ShowingAdMarker;
 
     /// <summary>How often interstitials and app-open ads may come.</summary>
     public readonly AdPacing Pacing = new();

@@ -1,6 +1,5 @@
 using RampRush.Engine.Core;
 using RampRush.Engine.UI;
-using RampRush.Services;
 
 namespace RampRush.Ads;
 

@@ -136,13 +136,19 @@ public sealed class FirebaseRemoteConfigInitializer : Behaviour
         // The version is kept as text, so 1.0.3 stays a version rather than failing to be a number.
         data.UpdateVersionStatus(remoteConfig.GetValue(nameof(RemoteConfigAdsKey_Other.VersionUpdate)).StringValue.Trim());
         data.InternetWarningStatus(remoteConfig.GetValue(nameof(RemoteConfigAdsKey_Other.InternetWarning)).BooleanValue);
-        // The pace keeps its own value unless the file gives a usable one: left out or unreadable, it does not read as 0.
+        UpdateInterstitialInterval(remoteConfig, data);
+    }
+
+    // The pace keeps its own value unless the service gives a usable one: left out or unreadable, it does not read as 0.
+    private static void UpdateInterstitialInterval(FirebaseRemoteConfig remoteConfig, RemoteConfigAdsData data)
+    {
         const string interval = nameof(RemoteConfigAdsKey_Other.InterstitialInterval);
         if (!remoteConfig.Keys.Contains(interval)) return;
         var text = remoteConfig.GetValue(interval).StringValue;
         if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && double.IsFinite(seconds) && seconds >= 0)
             data.InterstitialIntervalStatus(seconds);
         else
-            Log.Warning($"Remote config: {interval} \"{LogText.Clip(text)}\" is no number of seconds (0 or more); it stays {data.interstitialIntervalSeconds.ToString(CultureInfo.InvariantCulture)}");
+            Log.Warning($"Remote config: {interval} \"{LogText.Clip(text)}\" is no number of seconds (0 or more); it stays " +
+                        data.interstitialIntervalSeconds.ToString(CultureInfo.InvariantCulture));
     }
 }

@@ -6,6 +6,9 @@ namespace RampRush.Services;
 /// </summary>
 public sealed class RemoteConfigAdsData
 {
+    /// <summary>Seconds of play between interstitials until the remote values say otherwise.</summary>
+    public const double DefaultInterstitialIntervalSeconds = 180;
+
     public AdmobAd[] admobAd = [];
 
     /// <summary>The newest published app version as text ("1.2", "1.0.3"); a running version below it is offered the update.</summary>
@@ -15,7 +18,7 @@ public sealed class RemoteConfigAdsData
     public bool isInternetWarningUsed;
 
     /// <summary>Seconds of play from one interstitial to the next, and before the first.</summary>
-    public double interstitialIntervalSeconds = 180;
+    public double interstitialIntervalSeconds = DefaultInterstitialIntervalSeconds;
 
     /// <summary>The first record with <paramref name="key"/> decides; a format without a record is off.</summary>
     public bool AdmobAdstatus(RemoteConfigAdsKey_Admob key)

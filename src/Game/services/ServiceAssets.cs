@@ -39,7 +39,7 @@ public static class ServiceAssets
             admobAd = Enum.GetValues<RemoteConfigAdsKey_Admob>().Select(key => new AdmobAd(key, true)).ToArray(),
             isUpdateVersionUsed = "",
             isInternetWarningUsed = false,
-            interstitialIntervalSeconds = 180,
+            interstitialIntervalSeconds = RemoteConfigAdsData.DefaultInterstitialIntervalSeconds,
         };
     }
 }

@@ -177,7 +177,9 @@ public sealed partial class AdsController : Behaviour, IOpenAppAds
 
     private void OnConsentGathered(string? error)
     {
-        if (!string.IsNullOrEmpty(error)) Log.Error("Failed to gather consent with error: " + error);
+        // Offline is a normal state of a desktop, not a fault: the ads wait for the next start signal or Try again.
+        if (!string.IsNullOrEmpty(error) && !AdsDevice.IsInternetAvailable) Log.Warning("Failed to gather consent with error: " + error);
+        else if (!string.IsNullOrEmpty(error)) Log.Error("Failed to gather consent with error: " + error);
         else Log.Info("Google Mobile Ads consent updated: " + ConsentInformation.ConsentStatus);
         SetTimeScaleBack();
         if (ConsentAllowsAds()) InitializeSdk();

@@ -1,4 +1,3 @@
-using System.Globalization;
 using RampRush.Ads;
 using RampRush.Engine.Core;
 using RampRush.Engine.UI;
@@ -38,11 +37,13 @@ public sealed class AdPlacementTests : IDisposable
         Assert.True(button.Interactable);
     }
 
-    [Fact]
-    public void WinPanel_Offline_LocksButtonsThreeSeconds_ThenFreesThemWithoutAnOverlay()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void WinPanel_LocksItsButtonsAndRaisesTheOverlay_OnlyForAnAdThatWillShow(bool online)
     {
         _s.Create();
-        _s.Host.Runtime.Platform.InternetOverride = false;
+        _s.Host.Runtime.Platform.InternetOverride = online;
         var button = new GameObject("Retry").AddComponent<Button>();
         var freed = 0;
         var panel = new GameObject("Win", false);
@@ -52,12 +53,13 @@ public sealed class AdPlacementTests : IDisposable
         win.nativeadsload.AddListener(() => freed++);
         panel.SetActive(true);
 
-        _s.Host.RunRealSeconds(2.9);
-        Assert.False(button.Interactable);
-        _s.Host.RunRealSeconds(0.2);
+        Assert.Equal(!online, button.Interactable);
+        _s.Host.RunRealSeconds(3.1);
+        Assert.Equal(online, _s.Ads._LoadingScreen!.ActiveSelf);
+        _s.Host.RunRealSeconds(2.1);
         Assert.True(button.Interactable);
         Assert.Equal(1, freed);
-        Assert.False(_s.Ads._LoadingScreen!.ActiveSelf);
+        Assert.Equal(online, _s.Shown is InterstitialAd);
     }
 
     [Fact]
@@ -112,48 +114,85 @@ public sealed class AdPlacementTests : IDisposable
     }
 
     [Fact]
-    public void RemoveAdvertisements_HidesBothBanners_SavesTheGrant_ALaterShowBringsTheBannerBack()
+    public void RemoveAds_HidesBothBanners_KeepsBannersInterstitialsAndAppOpenAdsAwayForGood_RewardedAdsStay()
     {
         GameStartup.InitializeGame();
         var ads = _s.Create();
+        ads.RequestBannerNative();
+        ads.RequestRewardBasedVideo();
+        _s.Host.RunRealSeconds(0.2);
         ads.ShowBanner();
+        ads.ShowBannerNative();
+
+        Helper.RemoveAds();
+        Assert.False(ads.IsBannerShow());
+        Assert.False(ads.IsNativeBannerShow());
+        Assert.Contains("\"RemoveAds\": true", File.ReadAllText(ZPK_SaveLoad.GetSavePath()));
+
+        ads.ShowBanner();
+        ads.ShowBannerNative();
+        Assert.False(ads.WillShowInterstitial());
+        ads.ShowInterstitial();
+        ads.ShowInterstitialCampaign();
+        ads.ShowOpenApp();
+        _s.Host.RunRealSeconds(2.5);
+        Assert.False(ads.IsBannerShow() || ads.IsNativeBannerShow());
+        Assert.Null(_s.Shown);
+
+        ads.ShowRewaredVideo();
+        _s.Host.Frame();
+        Assert.IsType<RewardedAd>(_s.Shown);
+    }
+
+    [Fact]
+    public void RemoveAds_HoldsInTheNextLaunch()
+    {
+        GameStartup.InitializeGame();
+        _s.Create();
         Helper.RemoveAds();
 
-        Assert.False(ads.IsBannerShow());
-        Assert.True(SaveData.Instance.RemoveAds);
-        Assert.Contains("\"RemoveAds\": true", File.ReadAllText(ZPK_SaveLoad.GetSavePath()));
+        using var next = new AdsHost(data: _s.Data);
+        GameStartup.InitializeGame();
+        var ads = next.Create();
         ads.ShowBanner();
-        Assert.True(ads.IsBannerShow());
+        Assert.False(ads.IsBannerShow());
+        Assert.False(ads.WillShowInterstitial());
     }
 
     [Theory]
-    [InlineData("1.4", 1.5, true)]
-    [InlineData("1.4", 1.4, false)]
-    [InlineData("1.2.3", 1.5, null)]
-    public void VersionUpdater_ParsesTheVersionAsANumber_AndOffersTheUpdateOnlyWhenOlder(string version, double published, bool? offered)
+    [InlineData("1.0.1", true)]
+    [InlineData("1.1", true)]
+    [InlineData("2", true)]
+    [InlineData(" 1.0.10 ", true)]
+    [InlineData("1.0.0", false)]
+    [InlineData("1.0", false)]
+    [InlineData("0.9.9", false)]
+    [InlineData("", false)]
+    [InlineData("soon", false)]
+    public void VersionUpdater_ComparesTheRunningVersionAsAVersion_AndOffersTheUpdateOnlyWhenOlder(string published, bool offered)
     {
-        var parsed = VersionUpdater.ParseVersion(version, CultureInfo.InvariantCulture);
+        Assert.Equal("1.0.0", RampRush.Engine.Platform.Application.Version);
         var panel = new GameObject("Update", false);
         var updater = new GameObject("Updater").AddComponent<VersionUpdater>();
         updater._Pannel = panel;
         updater.remoteConfigAdsData = new RemoteConfigAdsData { isUpdateVersionUsed = published };
-        panel.SetActive(true);
+        panel.SetActive(!offered);
 
-        if (parsed is { } number) updater.Status(number < published);
-        Assert.Equal(offered ?? true, panel.ActiveSelf);
-        Assert.Equal(offered is null, parsed is null);
+        updater.IsUpdateVersionAvailable();
+
+        Assert.Equal(offered, panel.ActiveSelf);
+        Assert.Equal(!offered, _s.Log.Contains("No Version Update", LogLevel.Info));
+        Assert.DoesNotContain(_s.Log.Lines, l => l.Level == LogLevel.Error);
     }
 
-    [Fact]
-    public void VersionUpdater_TheGamesOwnVersionText_IsNoNumber_SoThePanelKeepsItsState()
+    [Theory]
+    [InlineData("1.0.1", true)]
+    [InlineData("", false)]
+    public void VersionUpdate_TheMainMenuOffersANewerPublishedVersion(string published, bool offered)
     {
-        var panel = new GameObject("Update", false);
-        var updater = new GameObject("Updater").AddComponent<VersionUpdater>();
-        updater._Pannel = panel;
-        updater.remoteConfigAdsData = new RemoteConfigAdsData { isUpdateVersionUsed = 99 };
-        updater.IsUpdateVersionAvailable();
-        Assert.False(panel.ActiveSelf);
-        Assert.True(_s.Log.Contains("No Version Update", LogLevel.Error));
+        _s.Remote.UpdateVersionStatus(published);
+        _s.Game.Open("MainMenu");
+        Assert.Equal(offered, _s.Game.Get("MainMenuCanvas/VersionUpdate").ActiveSelf);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using RampRush.Engine.Platform;
 using RampRush.Engine.UI;
 using RampRush.Sdk.Ads;
 using RampRush.Sdk.Android;
+using RampRush.Services;
 
 namespace RampRush.Tests.Ads;
 
@@ -197,6 +198,28 @@ public sealed class AdsGateTests : IDisposable
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(_s.Game.Get("AdsCanvas/ConnectionLost").ActiveSelf);
         Assert.True(ads.isAdmobInitialized);
+    }
+
+    [Fact]
+    public void ConnectionWatch_WithoutARemoteFile_FetchesOnce_AndAgainOnlyWhenTheFileAppears()
+    {
+        _s.Host.LoadScene(nameof(RampRush.State.Scenes.SplashScreen));
+        Assert.True(_s.Host.RunUntil(() => AdsController.Exists && _s.Ads.isAdmobInitialized, 30));
+        _s.Host.RunGameSeconds(30);
+
+        Assert.Equal(1, _s.Log.Count("Fetching data..."));
+        Assert.Equal(1, _s.Log.Count("No remote configuration at "));
+        Assert.True(_s.Remote.AdmobAdstatus(RemoteConfigAdsKey_Admob.Banner));
+
+        File.WriteAllText(Path.Combine(_s.Data.Path, "remote-config.json"), """{ "Banner": false, "Interstitial": true }""");
+        _s.Host.RunGameSeconds(6);
+        Assert.Equal(2, _s.Log.Count("Fetching data..."));
+        Assert.False(_s.Remote.AdmobAdstatus(RemoteConfigAdsKey_Admob.Banner));
+        Assert.True(FirebaseRemoteConfigInitializer.Instance!._isRemoteConfigInitialized);
+
+        _s.Host.RunGameSeconds(30);
+        Assert.Equal(2, _s.Log.Count("Fetching data..."));
+        Assert.DoesNotContain(_s.Log.Lines, l => l.Level == LogLevel.Error);
     }
 
     private sealed class MemoryBridge(long availBytes, long totalBytes) : IAndroidBridge

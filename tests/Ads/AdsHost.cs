@@ -7,7 +7,7 @@ using RampRush.Tests.Menus;
 
 namespace RampRush.Tests.Ads;
 
-/// <summary>A fresh launch with the ads layer in it: a short latency, online, every remote switch on.</summary>
+/// <summary>A fresh launch with the ads layer in it: a short latency, online, every remote switch on, no wait for interstitials.</summary>
 internal sealed class AdsHost : IDisposable
 {
     private readonly bool _ownsData;
@@ -21,6 +21,8 @@ internal sealed class AdsHost : IDisposable
         Game = new MenuHost(Data.Path);
         Host.Runtime.Platform.InternetOverride = true;
         AdsSettings.Current = settings ?? new AdsSettings { latencySeconds = 0.1, rewardSeconds = 5 };
+        // The show mechanics are tried one ad at a time; the pace of interstitials has tests of its own.
+        Remote.interstitialIntervalSeconds = 0;
     }
 
     public TempFolder Data { get; }

@@ -65,11 +65,13 @@ public sealed class AdsShowTests : IDisposable
         Assert.False(ads._LoadingScreen.ActiveSelf);
         Assert.True(_s.Log.Contains("Interstitial ad recorded an impression."));
 
-        var loads = _s.Log.Count("Loading interstitial ad.");
+        var used = ads.interstitial!._interstitialAd;
         _s.CloseAd();
         Assert.Null(_s.Shown);
-        Assert.Equal(loads + 1, _s.Log.Count("Loading interstitial ad."));
         Assert.True(_s.Log.Contains("Interstitial ad full screen content closed."));
+        _s.Host.RunRealSeconds(0.2);
+        Assert.NotSame(used, ads.interstitial._interstitialAd);
+        Assert.True(ads.interstitial._interstitialAd!.CanShowAd());
     }
 
     [Fact]
@@ -102,7 +104,7 @@ public sealed class AdsShowTests : IDisposable
     [InlineData(true, false, false)]
     [InlineData(true, true, true)]
     [InlineData(false, true, false)]
-    public void CampaignWithLoading_RaisesTheOverlayTwoSeconds_ThenTheOrdinaryShowDecides(bool campaign, bool ordinary, bool shown)
+    public void CampaignWithLoading_RaisesTheOverlayTwoSeconds_OnlyWhenTheOrdinaryShowWillShow(bool campaign, bool ordinary, bool shown)
     {
         var ads = _s.Create();
         _s.SetRemote(RemoteConfigAdsKey_Admob.Interstitial_Campaign, campaign);
@@ -110,9 +112,9 @@ public sealed class AdsShowTests : IDisposable
         Time.TimeScale = 0f;
 
         ads.ShowInterstitialCampaignWithLoading();
-        Assert.Equal(campaign, ads._LoadingScreen!.ActiveSelf);
+        Assert.Equal(shown, ads._LoadingScreen!.ActiveSelf);
         _s.Host.RunRealSeconds(1.9);
-        Assert.Equal(campaign, ads._LoadingScreen.ActiveSelf);
+        Assert.Equal(shown, ads._LoadingScreen.ActiveSelf);
         _s.Host.RunRealSeconds(0.2);
 
         Assert.False(ads._LoadingScreen.ActiveSelf);
@@ -153,8 +155,10 @@ public sealed class AdsShowTests : IDisposable
         Assert.True(_s.Log.Contains("Rewarded ad granted a reward: 1 Reward"));
     }
 
-    [Fact]
-    public void Rewarded_ClosedEarly_PaysNothing_LowersTheOverlay_LoadsAnother()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Rewarded_ClosedEarly_PaysNothing_LowersTheOverlay_LoadsAnother(bool byTheBackKey)
     {
         var ads = _s.Create();
         var paid = 0;
@@ -169,7 +173,9 @@ public sealed class AdsShowTests : IDisposable
         Assert.IsType<RewardedAd>(_s.Shown);
         Assert.Equal("REWARD IN 1", _s.Game.Get("HouseAdCanvas/Card/Countdown").GetComponent<Text>()!.Content);
 
-        _s.CloseAd();
+        if (byTheBackKey) _s.Host.Press(RampRush.Engine.Input.Key.Escape);
+        else _s.CloseAd();
+        Assert.Null(_s.Shown);
         _s.Host.RunRealSeconds(3);
 
         Assert.Equal(0, paid);
@@ -210,12 +216,13 @@ public sealed class AdsShowTests : IDisposable
         ads.ShowBanner();
         _s.Host.Runtime.Platform.InternetOverride = false;
 
-        ads._LoadingScreen!.SetActive(true);
         ads.ShowInterstitial();
         ads.ShowBanner();
-
-        Assert.False(ads._LoadingScreen.ActiveSelf);
         Assert.True(ads.IsBannerShow());
+
+        ads._LoadingScreen!.SetActive(true);
+        ads.ShowInterstitial();
+        Assert.False(ads._LoadingScreen.ActiveSelf);
         _s.Host.Frame();
         Assert.Null(_s.Shown);
     }

@@ -108,7 +108,7 @@ public sealed class AdsViewTests : IDisposable
     }
 
     [Fact]
-    public void AppOpen_ShowsTwoSecondsAfterItsOverlay_AndOnEveryReturnToTheForeground()
+    public void AppOpen_ShowsTwoSecondsAfterItsOverlay()
     {
         var ads = _s.Create();
         ads.ShowOpenApp();
@@ -119,31 +119,66 @@ public sealed class AdsViewTests : IDisposable
         Assert.IsType<AppOpenAd>(_s.Shown);
         _s.CloseAd();
         Assert.False(ads._OpenAppLoadingScreen.ActiveSelf);
-
-        // The remote switch is not asked on the way back from the background.
-        _s.SetRemote(RemoteConfigAdsKey_Admob.OpenApp, false);
-        _s.Host.RunRealSeconds(0.3);
-        _s.Host.Runtime.Platform.SetFocus(false);
-        _s.Host.Runtime.Platform.SetFocus(true);
-        _s.Host.RunRealSeconds(2.2);
-        Assert.IsType<AppOpenAd>(_s.Shown);
     }
 
-    [Fact]
-    public void AppOpen_BackInTheForegroundWhileAFullScreenAdIsPrepared_StaysAway()
+    [Theory]
+    [InlineData("focus", 40, false)]
+    [InlineData("minimise", 29, false)]
+    [InlineData("minimise", 31, true)]
+    [InlineData("minimise", 600, true)]
+    public void AppOpen_GreetsOnlyAReturnFromThirtySecondsMinimised_NotAFocusChange(string away, double seconds, bool greeted)
     {
         _s.Create();
-        var checker = new GameObject("Preparing").AddComponent<OpenAppChecker>();
-        _s.Host.Runtime.Platform.SetFocus(false);
-        _s.Host.Runtime.Platform.SetFocus(true);
-        _s.Host.RunRealSeconds(2.5);
-        Assert.Null(_s.Shown);
+        // The remote switch is not asked on the way back from the background.
+        _s.SetRemote(RemoteConfigAdsKey_Admob.OpenApp, false);
+        var platform = _s.Host.Runtime.Platform;
+        if (away == "focus") platform.SetFocus(false);
+        else platform.SetMinimized(true);
+        _s.Host.RunRealSeconds(seconds);
+        if (away == "focus") platform.SetFocus(true);
+        else platform.SetMinimized(false);
 
-        checker.Enabled = false;
-        _s.Host.Runtime.Platform.SetFocus(false);
-        _s.Host.Runtime.Platform.SetFocus(true);
+        _s.Host.RunRealSeconds(2.2);
+        Assert.Equal(greeted, _s.Shown is AppOpenAd);
+    }
+
+    public static TheoryData<string> BusyReturns => ["none", "preparing", "rewarded", "gameplay", "after an ad", "removed"];
+
+    [Theory]
+    [MemberData(nameof(BusyReturns))]
+    public void AppOpen_StaysAway_FromAPreparedOrShownAd_FromGameplay_ForAMinuteAfterAnAd_AndAfterRemoveAds(string busy)
+    {
+        var ads = _s.Create();
+        ads.RequestRewardBasedVideo();
+        _s.Host.RunRealSeconds(0.2);
+        switch (busy)
+        {
+            case "preparing":
+                new GameObject("Preparing").AddComponent<OpenAppChecker>();
+                break;
+            case "rewarded":
+                ads.ShowRewaredVideo();
+                break;
+            case "gameplay":
+                _s.Host.LoadScene("GamePlay");
+                break;
+            case "after an ad":
+                ads.ShowInterstitial();
+                _s.Host.Frame();
+                _s.CloseAd();
+                break;
+            case "removed":
+                RampRush.State.Helper.RemoveAds();
+                break;
+        }
+        _s.Host.Runtime.Platform.SetMinimized(true);
+        _s.Host.RunRealSeconds(40);
+        _s.Host.Runtime.Platform.SetMinimized(false);
         _s.Host.RunRealSeconds(2.5);
-        Assert.IsType<AppOpenAd>(_s.Shown);
+
+        Assert.Equal(busy == "none", _s.Shown is AppOpenAd);
+        // The rewarded ad on screen is neither closed nor covered: its reward still comes.
+        if (busy == "rewarded") Assert.IsType<RewardedAd>(_s.Shown);
     }
 
     [Fact]

@@ -51,7 +51,7 @@ public sealed class ConsentAndSettingsTests : IDisposable
     }
 
     [Fact]
-    public void ConsentUpdateOffline_LogsTheErrorTwice_SetsTheTimeScaleBack_NoAds()
+    public void ConsentUpdateOffline_LogsTheErrorTwiceAsNoFault_SetsTheTimeScaleBack_NoAds()
     {
         var ads = _s.Create(start: false);
         _s.Host.Runtime.Platform.InternetOverride = false;
@@ -59,7 +59,8 @@ public sealed class ConsentAndSettingsTests : IDisposable
         ads.Initialize();
         _s.Host.RunRealSeconds(0.3);
 
-        Assert.True(_s.Log.Contains("Failed to gather consent with error: Consent information could not be updated", LogLevel.Error));
+        Assert.True(_s.Log.Contains("Failed to gather consent with error: Consent information could not be updated", LogLevel.Warning));
+        Assert.DoesNotContain(_s.Log.Lines, l => l.Level == LogLevel.Error);
         Assert.Equal(2, _s.Log.Count("Consent information could not be updated: no connection."));
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(ads.isAdmobInitialized);

@@ -18,6 +18,7 @@ public sealed class LevelAdsTests : IDisposable
         AdsControllerResource.CarriesController = true;
         _f.Host.Runtime.Platform.InternetOverride = true;
         AdsSettings.Current = new AdsSettings { latencySeconds = 0.1 };
+        ServiceAssets.RemoteConfigAdsData.interstitialIntervalSeconds = 0;
         _ads = AdsController.Instance!;
         _f.Host.Frame();
         _ads.Initialize();
@@ -33,20 +34,34 @@ public sealed class LevelAdsTests : IDisposable
     private static FullScreenAd? Shown => HouseAdStage.Find()?.Shown;
 
     [Fact]
-    public void Pause_OverlayTwoSecondsOfRealTime_Interstitial_ThenThePanelOnTheNextFrame()
+    public void Pause_OpensOnTheNextFrame_NeverBehindAnAd()
     {
         var c = _f.Start();
         c.PauseGame();
-        Assert.True(_ads._LoadingScreen!.ActiveSelf);
-        _f.Host.RunRealSeconds(1.95);
-        Assert.Null(Shown);
-        _f.Host.RunRealSeconds(0.1);
-
-        Assert.IsType<InterstitialAd>(Shown);
-        _f.Host.RunRealSeconds(0.15);
-        Assert.False(_ads._LoadingScreen.ActiveSelf);
+        Assert.False(_ads._LoadingScreen!.ActiveSelf);
+        _f.Host.Frames(2);
         Assert.True(c.Game_Elements.PauseMenu!.ActiveSelf);
+
+        _f.Host.RunRealSeconds(3);
+        Assert.Null(Shown);
         Assert.Equal(0f, Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(180, false)]
+    public void FailedPanel_WaitsBehindTheOverlay_OnlyForAnAdThatWillShow(double interval, bool ad)
+    {
+        ServiceAssets.RemoteConfigAdsData.interstitialIntervalSeconds = interval;
+        var c = _f.Start(career: false);
+        GameManager.Instance.GameLoose(0);
+        _f.Host.Frames(3);
+        Assert.Equal(ad, _ads._LoadingScreen!.ActiveSelf);
+        Assert.Equal(!ad, c.Game_Elements.LevelFailed!.ActiveSelf);
+
+        _f.Host.RunRealSeconds(2.2);
+        Assert.Equal(ad, Shown is InterstitialAd);
+        Assert.True(c.Game_Elements.LevelFailed.ActiveSelf);
     }
 
     [Theory]

@@ -129,6 +129,20 @@ public sealed class DailyRewardsTests : IDisposable
     }
 
     [Fact]
+    public void DayFive_RemovesTheAdsForGood_AndTheCollectPanelSaysSo()
+    {
+        Seed(4, Ten.AddDays(-2));
+        var calendar = Launch(Ten);
+        Assert.Equal(RewardType.REMOVE_ADS, calendar.rewards[calendar.CurrentRewardDay].rewardType);
+
+        calendar.ClaimReward();
+
+        Assert.True(Saved().RemoveAds);
+        Assert.True(RampRush.Ads.AdsController.AdsRemoved);
+        Assert.Equal(ZPK_DailyRewards.RemoveAdsLine, _game!.Get("MainMenuCanvas/RewardCollectPanel/Panel/Text Info").GetComponent<Text>()!.Content);
+    }
+
+    [Fact]
     public void DayThreeOfKindPlayer_GrantsNothing_AndStillRecordsTheClaim()
     {
         Seed(2, Ten.AddDays(-2));

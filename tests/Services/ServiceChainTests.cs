@@ -25,21 +25,20 @@ public sealed class ServiceChainTests : IDisposable
         var data = ServiceAssets.RemoteConfigAdsData;
         Assert.False(_s.Banner);
         Assert.True(data.AdmobAdstatus(RemoteConfigAdsKey_Admob.Rewarded));
-        Assert.Equal(1.5, data.UpdateVersionStatus());
+        Assert.Equal("1.5", data.UpdateVersionStatus());
         Assert.True(data.InternetWarningStatus());
         Assert.True(FirebaseRemoteConfigInitializer.Instance!._isRemoteConfigInitialized);
         Assert.Equal(0, _s.Host.Runtime.ExceptionCount);
     }
 
     [Theory]
-    [InlineData(null)]
     [InlineData("{ \"Banner\": false,")]
     [InlineData("[ { \"Banner\": false } ]")]
     [InlineData("\"Banner\"")]
     [InlineData("")]
-    public void UnsuccessfulFetch_KeepsTheOrder_AndTheEditorValues(string? file)
+    public void UnsuccessfulFetch_KeepsTheOrder_AndTheEditorValues(string file)
     {
-        if (file is not null) _s.WriteConfig(file);
+        _s.WriteConfig(file);
         _s.StartServices();
 
         Assert.Equal(ServiceHost.Trace, _s.TraceLines());
@@ -49,6 +48,34 @@ public sealed class ServiceChainTests : IDisposable
         Assert.True(_s.Banner);
         Assert.False(FirebaseRemoteConfigInitializer.Instance!._isRemoteConfigInitialized);
         Assert.Equal(0, _s.Host.Runtime.ExceptionCount);
+    }
+
+    [Fact]
+    public void NoRemoteFile_IsNoFault_OneInfoLine_TheChainGoesOnWithTheEditorValues()
+    {
+        _s.StartServices();
+
+        Assert.Equal(ServiceHost.Trace, _s.TraceLines());
+        Assert.Equal(1, _s.Host.Log.Count("No remote configuration at " + _s.ConfigPath + ": the built-in values stay"));
+        Assert.DoesNotContain(_s.Host.Log.Lines, l => l.Level != LogLevel.Info);
+        Assert.True(_s.Banner);
+        Assert.False(FirebaseRemoteConfigInitializer.Instance!._isRemoteConfigInitialized);
+    }
+
+    [Theory]
+    [InlineData(", \"InterstitialInterval\": 60", 60d, false)]
+    [InlineData(", \"InterstitialInterval\": 900.5", 900.5d, false)]
+    [InlineData(", \"InterstitialInterval\": 0", 0d, false)]
+    [InlineData("", 180d, false)]
+    [InlineData(", \"InterstitialInterval\": -5", 180d, true)]
+    [InlineData(", \"InterstitialInterval\": \"soon\"", 180d, true)]
+    public void InterstitialInterval_FromTheFile_RaisesOrLowersThePace_AnythingElseKeepsIt(string member, double seconds, bool warned)
+    {
+        _s.WriteConfig(AllOn.Replace(" }", member + " }"));
+        _s.StartServices();
+
+        Assert.Equal(seconds, ServiceAssets.RemoteConfigAdsData.interstitialIntervalSeconds);
+        Assert.Equal(warned, _s.Host.Log.Contains("Remote config: InterstitialInterval", LogLevel.Warning));
     }
 
     [Fact]

@@ -28,9 +28,9 @@ internal sealed class ServiceHost : IDisposable
         Host.RunGameSeconds(4);
     }
 
-    /// <summary>Error-level lines of the chain, in the order they were written.</summary>
+    /// <summary>The chain's trace lines, at information level, in the order they were written.</summary>
     public List<string> TraceLines() =>
-        Host.Log.Lines.Where(l => l.Level == LogLevel.Error && Trace.Contains(l.Text)).Select(l => l.Text).ToList();
+        Host.Log.Lines.Where(l => l.Level == LogLevel.Info && Trace.Contains(l.Text)).Select(l => l.Text).ToList();
 
     public int IndexOf(string text) => Host.Log.Lines.ToList().FindIndex(l => l.Text.Contains(text, StringComparison.Ordinal));
 

@@ -44,13 +44,15 @@ public sealed class SplashScreenTests : IDisposable
     }
 
     [Fact]
-    public void DesktopWarmUp_FailsAtOnce_WithItsErrorLine_ThenTheSplashGoesOn()
+    public void DesktopWarmUp_FailsAtOnce_SaysSoWithoutAnError_ThenTheSplashGoesOn()
     {
         _s.StartServices();
 
-        var error = _s.IndexOf("Exception occurred while creating webview No Android Java bridge");
+        // No web view is the desktop's normal condition, not a fault.
+        var error = _s.IndexOf("No web view to warm up on this platform: No Android Java bridge");
         var done = _s.IndexOf("Warmed Up Success False and True");
-        Assert.True(error >= 0 && _s.Host.Log.Lines[error].Level == LogLevel.Error, _s.Host.Log.ToString());
+        Assert.True(error >= 0 && _s.Host.Log.Lines[error].Level == LogLevel.Info, _s.Host.Log.ToString());
+        Assert.DoesNotContain(_s.Host.Log.Lines, l => l.Level == LogLevel.Error);
         Assert.True(done > error);
         Assert.True(_s.IndexOf("Firebase Trigger") > done);
         Assert.True(WebviewWarmer.isExceptionOccurred);
@@ -60,7 +62,7 @@ public sealed class SplashScreenTests : IDisposable
         _s.Host.Runtime.Scenes.LoadScene(nameof(Scenes.SplashScreen));
         _s.Host.RunGameSeconds(3);
         Assert.Equal(1, _s.Host.Log.Count("Warmed Up Success"));
-        Assert.Equal(1, _s.Host.Log.Count("Exception occurred while creating webview"));
+        Assert.Equal(1, _s.Host.Log.Count("No web view to warm up"));
     }
 
     [Fact]

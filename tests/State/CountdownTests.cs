@@ -48,16 +48,15 @@ public sealed class CountdownTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, 1.9f, "{0}", "60 total seconds...", "0:0:59")]
-    [InlineData(50, 126f, "COME BACK IN {0} FOR YOUR NEXT REWARD", "7510 total seconds...", "COME BACK IN 2:5:9 FOR YOUR NEXT REWARD")]
-    [InlineData(0, 1500f, "{0}", "90000 total seconds...", "0:59:59")]
-    [InlineData(0, 1f, "bad {1} format", "60 total seconds...", "0:0:59")]
-    [InlineData(0, 0.9f, "{0}", "0 total seconds...", "untouched")]
-    public void FirstLabel_ShowsWholeMinutesLessElapsed(double secondsAgo, float minutes, string format, string logLine, string firstLabel)
+    [InlineData(0, 1.9f, "{0}", "0:0:59")]
+    [InlineData(50, 126f, "COME BACK IN {0} FOR YOUR NEXT REWARD", "COME BACK IN 2:5:9 FOR YOUR NEXT REWARD")]
+    [InlineData(0, 1500f, "{0}", "0:59:59")]
+    [InlineData(0, 1f, "bad {1} format", "0:0:59")]
+    [InlineData(0, 0.9f, "{0}", "untouched")]
+    public void FirstLabel_ShowsWholeMinutesLessElapsed(double secondsAgo, float minutes, string format, string firstLabel)
     {
         StartCountdown(secondsAgo, minutes, format);
 
-        Assert.True(_host.Log.Contains(logLine, LogLevel.Info), _host.Log.ToString());
         Assert.Equal(firstLabel, _label.Content);
         Assert.Equal(firstLabel == "untouched" ? 1 : 0, _ended);
     }

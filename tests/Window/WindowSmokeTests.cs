@@ -43,7 +43,7 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     /// <summary>The centre of the button at a path ("Canvas/Group/Button") of a scene, in reference pixels.</summary>
-    private static Vector2 ButtonCentre(string scene, string path)
+    internal static Vector2 ButtonCentre(string scene, string path)
     {
         using var host = new HeadlessHost();
         GameBoot.Configure(host.Runtime);

@@ -5,6 +5,7 @@ public sealed class LogHub
 {
     private readonly List<ILogSink> _sinks = new();
     private readonly Lock _gate = new();
+    private readonly HashSet<string> _written = new(StringComparer.Ordinal);
 
     /// <summary>The global switch; off drops every line.</summary>
     public bool Enabled { get; set; } = true;
@@ -17,6 +18,15 @@ public sealed class LogHub
     public void RemoveSink(ILogSink sink)
     {
         lock (_gate) _sinks.Remove(sink);
+    }
+
+    /// <summary>Writes the line unless a line of the same text was written through here before.</summary>
+    public void WriteOnce(LogLevel level, string text)
+    {
+        if (!Enabled) return;
+        lock (_gate)
+            if (!_written.Add(text)) return;
+        Write(level, text);
     }
 
     public void Write(LogLevel level, string text)

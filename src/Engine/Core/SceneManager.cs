@@ -202,7 +202,8 @@ public sealed class SceneManager
         var scene = new Scene(name, index) { Preloaded = preloaded };
         scene.BuildProgress = f => ReportLoad(UnloadedShare + (BuiltShare - UnloadedShare) * f);
         ActiveScene = scene;
-        Log.Info($"Loading scene {name}");
+        // The first visit of each scene is enough to follow a run; a line per level retried is noise.
+        Log.InfoOnce($"Loading scene {name}");
         try
         {
             _runtime.World.Build(scene, _scenes[index].Builder);

@@ -113,6 +113,20 @@ public sealed class PlatformInfo
         FocusChanged?.Invoke(focused);
     }
 
+    /// <summary>Whether the game's window is minimised: on the desktop, the app is in the background.</summary>
+    public bool IsMinimized { get; private set; }
+
+    /// <summary>Raised on the main thread when the window is minimised (true) or restored (false); focus changes do not count.</summary>
+    public event Action<bool>? MinimizedChanged;
+
+    /// <summary>Reports the window's minimised state: the window host each frame, tests to play a trip to the background.</summary>
+    public void SetMinimized(bool minimized)
+    {
+        if (minimized == IsMinimized) return;
+        IsMinimized = minimized;
+        MinimizedChanged?.Invoke(minimized);
+    }
+
     /// <summary>Overrides the operating system's answer to <see cref="IsInternetReachable"/> (settings, tests).</summary>
     public bool? InternetOverride { get; set; }
 

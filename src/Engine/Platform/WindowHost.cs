@@ -152,6 +152,7 @@ public sealed class WindowHost : IDisposable
         UpdateScreenSize();
         ApplyFrameRateCap();
         Runtime.Platform.SetFocus(Raylib.IsWindowFocused());
+        Runtime.Platform.SetMinimized(Raylib.IsWindowMinimized());
         _input.Read(Runtime.Input, Script);
         Script?.Apply(Runtime);
         QueueScreenshots(Runtime.Clock.RealTime + dt);

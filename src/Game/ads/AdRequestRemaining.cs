@@ -25,6 +25,6 @@ public sealed class AdRequestRemaining : Behaviour
         if (AdsController.Instance is not { } ads) return;
         ads.ChangeBannerPosition(adPosition);
         ads.ShowBanner();
-        if (isUpdateVersionCheck) Log.Error("Call Version Update");
+        if (isUpdateVersionCheck) Log.InfoOnce("Call Version Update");
     }
 }

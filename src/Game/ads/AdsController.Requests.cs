@@ -2,7 +2,9 @@ using RampRush.Engine.Core;
 using RampRush.Engine.UI;
 using RampRush.Sdk.Ads;
 using RampRush.Sdk.Android;
+using RampRush.SceneBuilders;
 using RampRush.Services;
+using RampRush.State;
 
 namespace RampRush.Ads;
 
@@ -20,6 +22,45 @@ public sealed partial class AdsController
     public const float RewardedLoadingSeconds = 3f;
 
     private bool Remote(RemoteConfigAdsKey_Admob key) => remoteConfigAdsData?.AdmobAdstatus(key) == true;
+
+    /// <summary>The remove-ads grant keeps banners, interstitials and app-open ads away for good; rewarded ads stay, the player asks for those.</summary>
+    public static bool AdsRemoved => SaveData.Instance.RemoveAds;
+
+    // Available, not removed, and the pace allows one now.
+    private bool InterstitialAllowed() =>
+        AdAvailability() && !AdsRemoved &&
+        Pacing.InterstitialDue(remoteConfigAdsData?.interstitialIntervalSeconds ?? RemoteConfigAdsData.DefaultInterstitialIntervalSeconds, Time.RealTime);
+
+    private bool InterstitialReady => interstitial?._interstitialAd?.CanShowAd() == true;
+
+    /// <summary>
+    /// An interstitial would really show if asked now: allowed, switched on and loaded. Screens ask this before they raise
+    /// the loading overlay or lock their buttons, so the wait comes only with an ad.
+    /// </summary>
+    public bool WillShowInterstitial() => InterstitialAllowed() && isInterstitialAdUsed_MM && Remote(RemoteConfigAdsKey_Admob.Interstitial) && InterstitialReady;
+
+    /// <summary>The same for the campaign interstitial, which has its own remote switch and no local one.</summary>
+    public bool WillShowInterstitialCampaign() => InterstitialAllowed() && Remote(RemoteConfigAdsKey_Admob.Interstitial_Campaign) && InterstitialReady;
+
+    /// <summary>An app-open ad may greet a return from the background: not removed, no driving on screen, quiet since the last full-screen ad.</summary>
+    public bool AppOpenWelcome() => !AdsRemoved && !IsGameplayShowing && Pacing.QuietSince(Time.RealTime);
+
+    private static bool IsGameplayShowing =>
+        EngineRuntime.Current.Scenes.ActiveScene?.Name is nameof(Scenes.GamePlay) or TutorialScene.Name;
+
+    /// <summary>A full-screen ad was asked to show: marked until it ends, so no app-open ad comes over it.</summary>
+    internal void FullScreenAdShowing(bool isInterstitial)
+    {
+        Pacing.Showing(isInterstitial);
+        _ShowingAdMarker?.SetActive(true);
+    }
+
+    /// <summary>The full-screen ad closed or failed to open.</summary>
+    internal void FullScreenAdEnded()
+    {
+        Pacing.Ended(Time.RealTime);
+        _ShowingAdMarker?.SetActive(Pacing.FullScreenShowing);
+    }
 
     /// <summary>Ads may be loaded and shown now: not switched off, not excluded, initialised and online.</summary>
     public bool AdAvailability() =>
@@ -87,13 +128,13 @@ public sealed partial class AdsController
 
     public void ShowOpenApp()
     {
-        if (AdAvailability() && isOpenAppAdUsed && Remote(RemoteConfigAdsKey_Admob.OpenApp)) openAdController?.ShowAd();
+        if (AdAvailability() && !AdsRemoved && isOpenAppAdUsed && Remote(RemoteConfigAdsKey_Admob.OpenApp)) openAdController?.ShowAd();
         else Lower(_OpenAppLoadingScreen);
     }
 
     public void ShowBanner()
     {
-        if (AdAvailability() && isBannerAdUsed && Remote(RemoteConfigAdsKey_Admob.Banner)) banner?.ShowAd();
+        if (AdAvailability() && !AdsRemoved && isBannerAdUsed && Remote(RemoteConfigAdsKey_Admob.Banner)) banner?.ShowAd();
     }
 
     public void HideBanner()
@@ -108,7 +149,7 @@ public sealed partial class AdsController
 
     public void ShowBannerNative()
     {
-        if (AdAvailability() && isNativeAdUsed && Remote(RemoteConfigAdsKey_Admob.BannerNative)) nativeBanner?.ShowAd();
+        if (AdAvailability() && !AdsRemoved && isNativeAdUsed && Remote(RemoteConfigAdsKey_Admob.BannerNative)) nativeBanner?.ShowAd();
     }
 
     public void HideBannerNative()
@@ -127,7 +168,7 @@ public sealed partial class AdsController
 
     public void ShowInterstitial()
     {
-        if (AdAvailability() && isInterstitialAdUsed_MM && Remote(RemoteConfigAdsKey_Admob.Interstitial) && IsMemorySufficient())
+        if (InterstitialAllowed() && isInterstitialAdUsed_MM && Remote(RemoteConfigAdsKey_Admob.Interstitial) && IsMemorySufficient())
             interstitial?.ShowAd();
         else Lower(_LoadingScreen);
     }
@@ -135,21 +176,21 @@ public sealed partial class AdsController
     /// <summary>The campaign interstitial: its own remote switch, the same controller and ad; the local switch is not asked.</summary>
     public void ShowInterstitialCampaign()
     {
-        if (AdAvailability() && Remote(RemoteConfigAdsKey_Admob.Interstitial_Campaign) && IsMemorySufficient()) interstitial?.ShowAd();
+        if (InterstitialAllowed() && Remote(RemoteConfigAdsKey_Admob.Interstitial_Campaign) && IsMemorySufficient()) interstitial?.ShowAd();
         else Lower(_LoadingScreen);
     }
 
     public void ShowInterstitialWithLoading()
     {
-        if (AdAvailability() && Remote(RemoteConfigAdsKey_Admob.Interstitial)) StartRoutine(ShowDelayAd());
+        if (WillShowInterstitial()) StartRoutine(ShowDelayAd());
     }
 
+    // Both loading variants end in the ordinary show, so the campaign one waits only when that would show.
     public void ShowInterstitialCampaignWithLoading()
     {
-        if (AdAvailability() && Remote(RemoteConfigAdsKey_Admob.Interstitial_Campaign)) StartRoutine(ShowDelayAd());
+        if (Remote(RemoteConfigAdsKey_Admob.Interstitial_Campaign) && WillShowInterstitial()) StartRoutine(ShowDelayAd());
     }
 
-    // Both loading variants end in the ordinary show, so the campaign one shows nothing while remote Interstitial is off.
     private IEnumerator<Wait> ShowDelayAd()
     {
         _LoadingScreen?.SetActive(true);
@@ -200,7 +241,7 @@ public sealed partial class AdsController
         });
     }
 
-    public void IsUpdateVersionAvailable() => Log.Error("Call Version Update");
+    public void IsUpdateVersionAvailable() => Log.InfoOnce("Call Version Update");
 
     private static void Lower(GameObject? overlay)
     {

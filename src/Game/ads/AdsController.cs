@@ -64,7 +64,14 @@ public sealed partial class AdsController : Behaviour, IOpenAppAds
     /// <summary>Seconds of game time between two looks at the connection.</summary>
     public float pingInterval = 5f;
 
+    /// <summary>Active from a full-screen ad's show until it ends; it carries an <see cref="OpenAppChecker"/>.</summary>
+    public GameObject? _ShowingAdMarker;
+
+    /// <summary>How often interstitials and app-open ads may come.</summary>
+    public readonly AdPacing Pacing = new();
+
     private static AdsController? _instance;
+    private static bool _memoryEstimateLogged;
 
     /// <summary>True while a full-screen ad is being prepared or shown (an <see cref="OpenAppChecker"/> is enabled).</summary>
     public static bool isAnyAdShowing;
@@ -81,6 +88,7 @@ public sealed partial class AdsController : Behaviour, IOpenAppAds
         isAnyAdShowing = false;
         _isInitialized = null;
         HeldForConnection = false;
+        _memoryEstimateLogged = false;
     });
 
     /// <summary>The connection watch froze the game for lack of a connection; cleared when something sets the time scale back.</summary>
@@ -138,10 +146,15 @@ public sealed partial class AdsController : Behaviour, IOpenAppAds
         if (!StoredSettings.HasKey(AdsPlayKey)) StoredSettings.SetInt(AdsPlayKey, 0);
     }
 
+    protected override void Update()
+    {
+        if (_instance == this && !Application.Platform.IsMinimized) Pacing.Advance(Time.UnscaledDeltaTime);
+    }
+
     /// <summary>The start signal: the service chain's last event, or <see cref="InitializeAds"/>.</summary>
     public void Initialize()
     {
-        Log.Error("Ads Trigger");
+        Log.Info("Ads Trigger");
         InitializedSDK();
     }
 
@@ -164,7 +177,9 @@ public sealed partial class AdsController : Behaviour, IOpenAppAds
 
     private void OnConsentGathered(string? error)
     {
-        if (!string.IsNullOrEmpty(error)) Log.Error("Failed to gather consent with error: " + error);
+        // Offline is a normal state of a desktop, not a fault: the ads wait for the next start signal or Try again.
+        if (!string.IsNullOrEmpty(error) && !AdsDevice.IsInternetAvailable) Log.Warning("Failed to gather consent with error: " + error);
+        else if (!string.IsNullOrEmpty(error)) Log.Error("Failed to gather consent with error: " + error);
         else Log.Info("Google Mobile Ads consent updated: " + ConsentInformation.ConsentStatus);
         SetTimeScaleBack();
         if (ConsentAllowsAds()) InitializeSdk();
@@ -203,7 +218,8 @@ public sealed partial class AdsController : Behaviour, IOpenAppAds
                 Time.TimeScale = 0f;
                 HeldForConnection = true;
             }
-            if (online && FirebaseRemoteConfigInitializer.Instance is { _isRemoteConfigInitialized: false } remote) remote.FetchRemoteConfigData();
+            if (online && FirebaseRemoteConfigInitializer.Instance is { _isRemoteConfigInitialized: false, IsNewDataAvailable: true } remote)
+                remote.FetchRemoteConfigData();
             yield return Wait.ForSeconds(pingInterval);
         }
     }
@@ -236,7 +252,9 @@ public sealed partial class AdsController : Behaviour, IOpenAppAds
     {
         if (!StopShowingAdsOnLowEndMemoryThreshold || !AdsDevice.IsAndroid)
         {
-            Log.Warning("Estimating available memory for platform: " + AdsDevice.PlatformName);
+            // The same answer every time: said once, not before every ad.
+            if (!_memoryEstimateLogged) Log.Warning("Estimating available memory for platform: " + AdsDevice.PlatformName);
+            _memoryEstimateLogged = true;
             return true;
         }
         var bridge = AndroidBridge.Current;

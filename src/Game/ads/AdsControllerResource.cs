@@ -11,7 +11,8 @@ namespace RampRush.Ads;
 
 /// <summary>
 /// The built-in "AdsController" object: the controller with its consent component, the two banner views and the three
-/// full-screen controllers, plus a canvas of its own with the three loading overlays and the connection-lost panel.
+/// full-screen controllers, plus a canvas of its own with the three loading overlays, the marker of a full-screen ad
+/// on screen and the connection-lost panel.
 /// Both survive every scene load.
 /// </summary>
 public static class AdsControllerResource
@@ -53,6 +54,9 @@ public static class AdsControllerResource
         ads._OpenAppLoadingScreen = Overlay(root, "OpenAppLoading", "WELCOME BACK", AppOpenAdController.LoadingSeconds);
         ads._LoadingScreen = Overlay(root, "AdLoading", "LOADING", AdsController.InterstitialLoadingSeconds);
         ads._RewardedLoading = Overlay(root, "RewardedLoading", "YOUR REWARD VIDEO IS LOADING", AdsController.RewardedLoadingSeconds);
+        var marker = new GameObject("ShowingAd", false, root);
+        marker.AddComponent<OpenAppChecker>();
+        ads._ShowingAdMarker = marker;
         BuildConnectionLost(root);
         return go;
     }
@@ -65,6 +69,9 @@ public static class AdsControllerResource
         var progress = overlay.AddComponent<OverlayProgress>();
         progress.Fill = fill;
         progress.Seconds = seconds;
+        // An overlay is up while a full-screen ad is prepared: no app-open ad over it, and the back key goes nowhere.
+        overlay.AddComponent<OpenAppChecker>();
+        overlay.AddComponent<CancelHandler>();
         overlay.SetActive(false);
         return overlay;
     }

@@ -4,8 +4,9 @@ using RampRush.Sdk.Ads;
 namespace RampRush.Ads;
 
 /// <summary>
-/// Holds one app-open ad: loads it, shows it 2 seconds after raising its overlay, and shows it by itself whenever the
-/// app returns to the foreground. A loaded ad is good for <see cref="TIMEOUT"/>.
+/// Holds one app-open ad: loads it, shows it 2 seconds after raising its overlay, and shows it by itself when the app
+/// returns after <see cref="minBackgroundSeconds"/> or more in the background, unless gameplay or another ad is on
+/// screen. A loaded ad is good for <see cref="TIMEOUT"/>.
 /// </summary>
 public sealed class AppOpenAdController : Behaviour
 {
@@ -18,6 +19,11 @@ public sealed class AppOpenAdController : Behaviour
     /// <summary>Seconds of real time the overlay is up before the ad.</summary>
     public const float LoadingSeconds = 2f;
 
+    /// <summary>Seconds of real time in the background before a return is greeted with an ad; a quick look away is not.</summary>
+    public float minBackgroundSeconds = 30f;
+
+    private double? _backgroundSince;
+
     public void OnAppStateRegister()
     {
         AppStateEventNotifier.AppStateChanged += OnAppStateChanged;
@@ -29,7 +35,7 @@ public sealed class AppOpenAdController : Behaviour
     public void LoadAd()
     {
         if (AdsController.Instance is { lowRam: true }) _adUnitId = _adUnitIdStatic;
-        Log.Info("Loading app open ad.");
+        Log.InfoOnce("Loading app open ad.");
         AppOpenAd.Load(_adUnitId, new AdRequest(), (ad, error) =>
         {
             if (error is not null)
@@ -52,7 +58,15 @@ public sealed class AppOpenAdController : Behaviour
     private void OnAppStateChanged(AppState state)
     {
         Log.Info("App State changed to : " + state);
-        if (state == AppState.Foreground && !AdsController.isAnyAdShowing && AdsController.Exists && AdsController.Instance!.isAdmobInitialized)
+        if (state == AppState.Background)
+        {
+            _backgroundSince = Time.RealTime;
+            return;
+        }
+        var away = _backgroundSince is { } since ? Time.RealTime - since : 0;
+        _backgroundSince = null;
+        if (away >= minBackgroundSeconds && !AdsController.isAnyAdShowing && AdsController.Exists &&
+            AdsController.Instance is { isAdmobInitialized: true } ads && ads.AppOpenWelcome())
             ShowAd();
     }
 
@@ -63,7 +77,7 @@ public sealed class AppOpenAdController : Behaviour
             if (AdsController.Instance is { } ads && ads.IsMemorySufficient())
             {
                 StartRoutine(DelayedShow());
-                Log.Info("Showing app open ad.");
+                Log.InfoOnce("Showing app open ad.");
             }
             return;
         }
@@ -76,7 +90,9 @@ public sealed class AppOpenAdController : Behaviour
     {
         AdsController.Instance?._OpenAppLoadingScreen?.SetActive(true);
         yield return Wait.ForRealSeconds(LoadingSeconds);
-        _appOpenAd?.Show();
+        if (_appOpenAd is null) yield break;
+        AdsController.Instance?.FullScreenAdShowing(isInterstitial: false);
+        _appOpenAd.Show();
     }
 
     public void DestroyAd()
@@ -94,19 +110,21 @@ public sealed class AppOpenAdController : Behaviour
 
     private void RegisterEventHandlers(AppOpenAd ad)
     {
-        ad.OnAdPaid += value => Log.Info(string.Format("App open ad paid {0} {1}.", value.Value, value.CurrencyCode));
-        ad.OnAdImpressionRecorded += () => Log.Info("App open ad recorded an impression.");
+        ad.OnAdPaid += value => Log.InfoOnce(string.Format("App open ad paid {0} {1}.", value.Value, value.CurrencyCode));
+        ad.OnAdImpressionRecorded += () => Log.InfoOnce("App open ad recorded an impression.");
         ad.OnAdClicked += () => Log.Info("App open ad was clicked.");
-        ad.OnAdFullScreenContentOpened += () => Log.Info("App open ad full screen content opened.");
+        ad.OnAdFullScreenContentOpened += () => Log.InfoOnce("App open ad full screen content opened.");
         ad.OnAdFullScreenContentClosed += () =>
         {
-            Log.Info("App open ad full screen content closed.");
+            Log.InfoOnce("App open ad full screen content closed.");
             AdsController.Instance?._OpenAppLoadingScreen?.SetActive(false);
+            AdsController.Instance?.FullScreenAdEnded();
             if (_appOpenAd is not null && !_appOpenAd.CanShowAd()) LoadAd();
         };
         ad.OnAdFullScreenContentFailed += error =>
         {
             AdsController.Instance?._OpenAppLoadingScreen?.SetActive(false);
+            AdsController.Instance?.FullScreenAdEnded();
             Log.Error("App open ad failed to open full screen content with error : " + error);
         };
     }

@@ -53,7 +53,7 @@ public abstract class BannerViewBase : Behaviour
             return;
         }
         IsBannerShow = true;
-        Log.Info("Showing banner view.");
+        Log.InfoOnce("Showing banner view.");
         _bannerView.Show();
         isBannerBGShow = true;
     }
@@ -62,7 +62,7 @@ public abstract class BannerViewBase : Behaviour
     {
         if (_bannerView is null) return;
         IsBannerShow = false;
-        Log.Info("Hiding banner view.");
+        Log.InfoOnce("Hiding banner view.");
         _bannerView.Hide();
         isBannerBGShow = false;
     }
@@ -120,8 +120,8 @@ public abstract class BannerViewBase : Behaviour
             Measure();
         };
         view.OnBannerAdLoadFailed += error => Log.Error("Banner view failed to load an ad with error : " + error);
-        view.OnAdPaid += value => Log.Info(string.Format("Banner view paid {0} {1}.", value.Value, value.CurrencyCode));
-        view.OnAdImpressionRecorded += () => Log.Info("Banner view recorded an impression.");
+        view.OnAdPaid += value => Log.InfoOnce(string.Format("Banner view paid {0} {1}.", value.Value, value.CurrencyCode));
+        view.OnAdImpressionRecorded += () => Log.InfoOnce("Banner view recorded an impression.");
         view.OnAdClicked += () => Log.Info("Banner view was clicked.");
         view.OnAdFullScreenContentOpened += () =>
         {

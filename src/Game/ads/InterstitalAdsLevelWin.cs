@@ -1,6 +1,5 @@
 using RampRush.Engine.Core;
 using RampRush.Engine.UI;
-using RampRush.Services;
 
 namespace RampRush.Ads;
 
@@ -23,13 +22,14 @@ public sealed class InterstitalAdsLevelWin : Behaviour
             if (button is not null) button.Interactable = isActive;
     }
 
+    // The buttons wait only for an ad that will really show; otherwise the panel is free at once.
     private IEnumerator<Wait> WinAds()
     {
-        ButtonsIntreactableFalseorTrue(false);
-        yield return Wait.ForRealSeconds(waittime);
         var ads = AdsController.Instance;
-        if (ads is not null && ads.AdAvailability() && ads.remoteConfigAdsData?.AdmobAdstatus(RemoteConfigAdsKey_Admob.Interstitial) == true)
+        if (ads is not null && ads.WillShowInterstitial())
         {
+            ButtonsIntreactableFalseorTrue(false);
+            yield return Wait.ForRealSeconds(waittime);
             ads._LoadingScreen?.SetActive(true);
             yield return Wait.ForRealSeconds(AdsController.InterstitialLoadingSeconds);
             ads.ShowInterstitial();

@@ -17,7 +17,7 @@ public sealed class InterstitialAdController : Behaviour
             _adUnitId = _adUnitIdStatic;
             Log.Info("LowRam Device ID " + _adUnitId);
         }
-        Log.Info("Loading interstitial ad.");
+        Log.InfoOnce("Loading interstitial ad.");
         InterstitialAd.Load(_adUnitId, new AdRequest(), (ad, error) =>
         {
             if (error is not null)
@@ -40,7 +40,8 @@ public sealed class InterstitialAdController : Behaviour
     {
         if (_interstitialAd is not null && _interstitialAd.CanShowAd())
         {
-            Log.Info("Showing interstitial ad.");
+            Log.InfoOnce("Showing interstitial ad.");
+            AdsController.Instance?.FullScreenAdShowing(isInterstitial: true);
             _interstitialAd.Show();
             return;
         }
@@ -66,23 +67,25 @@ public sealed class InterstitialAdController : Behaviour
 
     private void RegisterEventHandlers(InterstitialAd ad)
     {
-        ad.OnAdPaid += value => Log.Info(string.Format("Interstitial ad paid {0} {1}.", value.Value, value.CurrencyCode));
-        ad.OnAdImpressionRecorded += () => Log.Info("Interstitial ad recorded an impression.");
+        ad.OnAdPaid += value => Log.InfoOnce(string.Format("Interstitial ad paid {0} {1}.", value.Value, value.CurrencyCode));
+        ad.OnAdImpressionRecorded += () => Log.InfoOnce("Interstitial ad recorded an impression.");
         ad.OnAdClicked += () => Log.Info("Interstitial ad was clicked.");
         ad.OnAdFullScreenContentOpened += () =>
         {
             LowerOverlay();
-            Log.Info("Interstitial ad full screen content opened.");
+            Log.InfoOnce("Interstitial ad full screen content opened.");
         };
         ad.OnAdFullScreenContentClosed += () =>
         {
             if (_interstitialAd is not null && !_interstitialAd.CanShowAd()) LoadAd();
             LowerOverlay();
-            Log.Info("Interstitial ad full screen content closed.");
+            AdsController.Instance?.FullScreenAdEnded();
+            Log.InfoOnce("Interstitial ad full screen content closed.");
         };
         ad.OnAdFullScreenContentFailed += error =>
         {
             LowerOverlay();
+            AdsController.Instance?.FullScreenAdEnded();
             Log.Error("Interstitial ad failed to open full screen content with error : " + error);
         };
     }

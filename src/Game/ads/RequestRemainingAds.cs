@@ -18,7 +18,7 @@ public sealed class RequestRemainingAds : Behaviour
             first.RequestBannerNative();
             first.HideBannerNative();
             StaticVariablesScript.isGameStart = true;
-            if (isUpdateVersionCheck) Log.Error("Call Version Update");
+            if (isUpdateVersionCheck) Log.InfoOnce("Call Version Update");
         }
         if (AdsController.Instance is not { } ads) return;
         ads.ChangeBannerPosition(_bannerPos);

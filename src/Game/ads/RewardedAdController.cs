@@ -21,7 +21,7 @@ public sealed class RewardedAdController : Behaviour
             _adUnitId = _adUnitIdStatic;
             Log.Info("LowRam Device ID " + _adUnitId);
         }
-        Log.Info("Loading rewarded ad.");
+        Log.InfoOnce("Loading rewarded ad.");
         RewardedAd.Load(_adUnitId, new AdRequest(), (ad, error) =>
         {
             if (error is not null)
@@ -46,7 +46,8 @@ public sealed class RewardedAdController : Behaviour
     {
         if (_rewardedAd is not null && _rewardedAd.CanShowAd())
         {
-            Log.Info("Showing rewarded ad.");
+            Log.InfoOnce("Showing rewarded ad.");
+            AdsController.Instance?.FullScreenAdShowing(isInterstitial: false);
             _rewardedAd.Show(reward =>
             {
                 OnUserEarnedRewardEvent?.Invoke();
@@ -78,19 +79,21 @@ public sealed class RewardedAdController : Behaviour
 
     private void RegisterEventHandlers(RewardedAd ad)
     {
-        ad.OnAdPaid += value => Log.Info(string.Format("Rewarded ad paid {0} {1}.", value.Value, value.CurrencyCode));
-        ad.OnAdImpressionRecorded += () => Log.Info("Rewarded ad recorded an impression.");
+        ad.OnAdPaid += value => Log.InfoOnce(string.Format("Rewarded ad paid {0} {1}.", value.Value, value.CurrencyCode));
+        ad.OnAdImpressionRecorded += () => Log.InfoOnce("Rewarded ad recorded an impression.");
         ad.OnAdClicked += () => Log.Info("Rewarded ad was clicked.");
-        ad.OnAdFullScreenContentOpened += () => Log.Info("Rewarded ad full screen content opened.");
+        ad.OnAdFullScreenContentOpened += () => Log.InfoOnce("Rewarded ad full screen content opened.");
         ad.OnAdFullScreenContentClosed += () =>
         {
             if (_rewardedAd is not null && !_rewardedAd.CanShowAd()) LoadAd();
             LowerOverlay();
-            Log.Info("Rewarded ad full screen content closed.");
+            AdsController.Instance?.FullScreenAdEnded();
+            Log.InfoOnce("Rewarded ad full screen content closed.");
         };
         ad.OnAdFullScreenContentFailed += error =>
         {
             LowerOverlay();
+            AdsController.Instance?.FullScreenAdEnded();
             Log.Error("Rewarded ad failed to open full screen content with error : " + error);
         };
     }

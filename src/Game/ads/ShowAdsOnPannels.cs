@@ -1,10 +1,12 @@
 using RampRush.Engine.Core;
 using RampRush.Engine.UI;
-using RampRush.Services;
 
 namespace RampRush.Ads;
 
-/// <summary>A panel's interstitial: 2 seconds after the panel opens the overlay rises, 3 more and the ad shows; the buttons wait.</summary>
+/// <summary>
+/// A panel's interstitial: 2 seconds after the panel opens the overlay rises, 3 more and the ad shows; the buttons wait.
+/// A panel that no ad will follow opens free at once.
+/// </summary>
 public sealed class ShowAdsOnPannels : Behaviour
 {
     public bool IsNative;
@@ -21,7 +23,7 @@ public sealed class ShowAdsOnPannels : Behaviour
     protected override void OnEnable()
     {
         var ads = AdsController.Instance;
-        if (ads is not null && ads.AdAvailability() && ads.remoteConfigAdsData?.AdmobAdstatus(RemoteConfigAdsKey_Admob.Interstitial) == true)
+        if (ads is not null && ads.WillShowInterstitial())
         {
             IsInteractableButton(false);
             StartRoutine(PanelAd());

@@ -2,7 +2,10 @@ using RampRush.State;
 
 namespace RampRush.Ads;
 
-/// <summary>The remove-ads grant: hides both banners and records the purchase. It stops no other ad.</summary>
+/// <summary>
+/// The remove-ads grant: hides both banners and records the grant, which keeps banners, interstitials and app-open ads
+/// away from then on (<see cref="AdsController.AdsRemoved"/>); rewarded ads stay.
+/// </summary>
 public static class ZPK_AdsManager
 {
     public static void RemoveAdvertisements()

@@ -604,7 +604,8 @@ public sealed class ZPK_GameController : Behaviour
 
     public void PauseGame()
     {
-        StartRoutine(ShowCompleteAds(Game_Elements.PauseMenu));
+        // A pause is the player's own: it opens at once, never behind an ad.
+        StartRoutine(ShowCompleteAds(Game_Elements.PauseMenu, withAd: false));
         Time.TimeScale = 0f;
         AudioListener.Pause = true;
     }
@@ -638,10 +639,11 @@ public sealed class ZPK_GameController : Behaviour
 
     public void GetDouble() { }
 
-    // An interstitial behind the loading overlay before the panel; real time, since the game may already be frozen.
-    private static IEnumerator<Wait> ShowCompleteAds(GameObject? panel)
+    // An interstitial behind the loading overlay before the panel, when one will really show; real time, since the game
+    // may already be frozen.
+    private static IEnumerator<Wait> ShowCompleteAds(GameObject? panel, bool withAd = true)
     {
-        if (AdsController.Instance is { } ads)
+        if (withAd && AdsController.Instance is { } ads && ads.WillShowInterstitial())
         {
             ads._LoadingScreen?.SetActive(true);
             yield return Wait.ForRealSeconds(AdsController.InterstitialLoadingSeconds);
@@ -653,10 +655,9 @@ public sealed class ZPK_GameController : Behaviour
         panel?.SetActive(true);
     }
 
-    // Leaving the scene: a campaign interstitial first when it is switched on, waiting until the ads layer lowers the overlay.
-    private static bool CampaignOn() =>
-        AdsController.Instance is { } ads && ads.AdAvailability() &&
-        ads.remoteConfigAdsData?.AdmobAdstatus(RemoteConfigAdsKey_Admob.Interstitial_Campaign) == true;
+    // Leaving the scene: a campaign interstitial first when one will really show, waiting until the ads layer lowers the
+    // overlay.
+    private static bool CampaignOn() => AdsController.Instance is { } ads && ads.WillShowInterstitialCampaign();
 
     private static IEnumerator<Wait> CampaignAd()
     {

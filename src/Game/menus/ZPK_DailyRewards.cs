@@ -16,6 +16,12 @@ public sealed class ZPK_DailyRewards : Behaviour
     public const string ClaimPrompt = "CLAIM YOUR REWARD!";
     public const string CountdownFormat = "COME BACK IN {0} FOR YOUR NEXT REWARD";
 
+    /// <summary>The collect panel's line for the remove-ads day.</summary>
+    public const string RemoveAdsLine = "Ads Removed For Good!";
+
+    /// <summary>The collect panel's line for an unlock-everything day.</summary>
+    public const string UnlockEverythingLine = "Everything Unlocked, Ads Removed!";
+
     /// <summary>Length of the wait between two claims, in minutes (24 hours).</summary>
     public const float ClaimIntervalMinutes = 1440f;
 
@@ -147,7 +153,7 @@ public sealed class ZPK_DailyRewards : Behaviour
             break;
         }
         isRewardAvailable = elapsed.Days > 0;
-        Log.Info("DAYS PASSED ==== " + elapsed.Days.ToString(CultureInfo.InvariantCulture) + "  --- isRewardAvailable = " +
+        Log.InfoOnce("DAYS PASSED ==== " + elapsed.Days.ToString(CultureInfo.InvariantCulture) + "  --- isRewardAvailable = " +
                  (isRewardAvailable ? "True" : "False"));
     }
 
@@ -241,8 +247,14 @@ public sealed class ZPK_DailyRewards : Behaviour
         panel.SetActive(true);
         if (Helper.FindChildByName(panel, "Image Reward")?.GetComponent<Image>() is { } picture) picture.Sprite = item.rewardImage;
         if (Helper.FindChildByName(panel, "Text Info")?.GetComponent<Text>() is not { } info) return;
-        if (item.rewardType == RewardType.COINS) info.Content = "You've Got " + Amount(item) + " " + item.rewardName;
-        else if (item.rewardType == RewardType.PLAYER) info.Content = "You've Unlocked " + item.rewardName;
+        info.Content = item.rewardType switch
+        {
+            RewardType.COINS => "You've Got " + Amount(item) + " " + item.rewardName,
+            RewardType.PLAYER => "You've Unlocked " + item.rewardName,
+            // Both grants take the banners and the ads between levels away for good; reward videos stay on offer.
+            RewardType.REMOVE_ADS => RemoveAdsLine,
+            _ => UnlockEverythingLine,
+        };
     }
 
     private static string Amount(ZPK_RewardItem item) => item.rewardAmount.ToString(CultureInfo.InvariantCulture);

@@ -125,11 +125,7 @@ public sealed class ZPK_MainMenu : Behaviour
         updateCurrency();
     }
 
-    public void Remove_Ads()
-    {
-        SaveData.Instance.RemoveAds = true;
-        ZPK_SaveLoad.SaveProgress();
-    }
+    public void Remove_Ads() => Helper.RemoveAds();
 
     public void UnlockAll()
     {

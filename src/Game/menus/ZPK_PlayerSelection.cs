@@ -232,7 +232,7 @@ public sealed class ZPK_PlayerSelection : Behaviour
 
     private IEnumerator<Wait> Interstitial()
     {
-        if (AdsController.Instance is { } ads)
+        if (AdsController.Instance is { } ads && ads.WillShowInterstitial())
         {
             ads._LoadingScreen?.SetActive(true);
             yield return Wait.ForRealSeconds(AdsController.InterstitialLoadingSeconds);

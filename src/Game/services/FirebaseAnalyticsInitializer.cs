@@ -39,7 +39,7 @@ public sealed class FirebaseAnalyticsInitializer : Behaviour
     public void InitializeFirebase_Analytics()
     {
         if (isInitialized) return;
-        Log.Error("Analytics Trigger");
+        Log.Info("Analytics Trigger");
         FirebaseAnalytics.SetAnalyticsCollectionEnabled(true);
         FirebaseAnalytics.SetUserProperty(FirebaseAnalytics.UserPropertySignUpMethod, "Google");
         FirebaseAnalytics.SetSessionTimeoutDuration(new TimeSpan(0, 30, 0));
@@ -49,13 +49,13 @@ public sealed class FirebaseAnalyticsInitializer : Behaviour
 
     public void LogFirebaseEvent(string eventName)
     {
-        Log.Info(" " + eventName);
+        Log.InfoOnce(" " + eventName);
         if (isInitialized) FirebaseAnalytics.LogEvent(eventName);
     }
 
     public void LogFirebaseEvent(string eventName, string parameterName, string parameterValue)
     {
-        Log.Info(" " + eventName);
+        Log.InfoOnce(" " + eventName);
         if (isInitialized) FirebaseAnalytics.LogEvent(eventName, parameterName, parameterValue);
     }
 }

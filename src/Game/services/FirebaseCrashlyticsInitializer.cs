@@ -19,7 +19,7 @@ public sealed class FirebaseCrashlyticsInitializer : Behaviour
     public void InitializeFirebase_Crashlytics()
     {
         if (isInitialized) return;
-        Log.Error("Crashlytics Trigger");
+        Log.Info("Crashlytics Trigger");
         Crashlytics.ReportUncaughtExceptionsAsFatal = true;
         isInitialized = true;
         AdsInitializerAddedEvent?.InvokeEvent();

@@ -50,7 +50,7 @@ public sealed class FirebaseHandler : Behaviour
 
     public void InitilizedFirebase()
     {
-        Log.Error("Firebase Trigger");
+        Log.Info("Firebase Trigger");
         FirebaseApp.CheckAndFixDependenciesAsync().ContinueWithOnMainThread(task =>
         {
             var status = task.Result;

@@ -58,12 +58,18 @@ public sealed class FirebaseRemoteConfigInitializer : Behaviour
     public void InitializeFirebase_RemoteConfig()
     {
         if (isInitialized) return;
-        Log.Error("Remote Trigger");
+        Log.Info("Remote Trigger");
         isInitialized = true;
         FetchDataAsync();
         FirebaseRemoteConfig.DefaultInstance.OnConfigUpdateListener += ConfigUpdateListenerEventHandler;
         listening = true;
     }
+
+    /// <summary>
+    /// A fetch now could end otherwise than the last one: the remote file appeared or changed since. The connection watch
+    /// asks this before it fetches again, so a game without the file fetches once.
+    /// </summary>
+    public bool IsNewDataAvailable => FirebaseRemoteConfig.DefaultInstance.HasChangedSinceFetch;
 
     /// <summary>Fetches now; the ads layer's connection watch repeats this until a fetch succeeds.</summary>
     public void FetchRemoteConfigData() => FetchDataAsync();
@@ -84,6 +90,13 @@ public sealed class FirebaseRemoteConfigInitializer : Behaviour
         }
         var remoteConfig = FirebaseRemoteConfig.DefaultInstance;
         var info = remoteConfig.Info;
+        if (info.LastFetchStatus != LastFetchStatus.Success && !remoteConfig.IsPublished)
+        {
+            // Nothing published is the desktop's normal case: the switches keep their built-in values.
+            Log.Info("No remote configuration at " + remoteConfig.FilePath + ": the built-in values stay");
+            FirebaseAnalyticsAddedEvent?.InvokeEvent();
+            return;
+        }
         if (info.LastFetchStatus != LastFetchStatus.Success)
         {
             Log.Error(string.Format("{0} was unsuccessful\n{1}: {2}", nameof(FetchComplete), nameof(info.LastFetchStatus), info.LastFetchStatus));
@@ -121,7 +134,22 @@ public sealed class FirebaseRemoteConfigInitializer : Behaviour
         var remoteConfig = FirebaseRemoteConfig.DefaultInstance;
         for (var i = 0; i < data.admobAd.Length; i++)
             data.admobAd[i].isUsed = remoteConfig.GetValue(data.admobAd[i].remoteConfigAdsKey.ToString()).BooleanValue;
-        data.UpdateVersionStatus(remoteConfig.GetValue(nameof(RemoteConfigAdsKey_Other.VersionUpdate)).DoubleValue);
+        // The version is kept as text, so 1.0.3 stays a version rather than failing to be a number.
+        data.UpdateVersionStatus(remoteConfig.GetValue(nameof(RemoteConfigAdsKey_Other.VersionUpdate)).StringValue.Trim());
         data.InternetWarningStatus(remoteConfig.GetValue(nameof(RemoteConfigAdsKey_Other.InternetWarning)).BooleanValue);
+        UpdateInterstitialInterval(remoteConfig, data);
+    }
+
+    // The pace keeps its own value unless the service gives a usable one: left out or unreadable, it does not read as 0.
+    private static void UpdateInterstitialInterval(FirebaseRemoteConfig remoteConfig, RemoteConfigAdsData data)
+    {
+        const string interval = nameof(RemoteConfigAdsKey_Other.InterstitialInterval);
+        if (!remoteConfig.Keys.Contains(interval)) return;
+        var text = remoteConfig.GetValue(interval).StringValue;
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && double.IsFinite(seconds) && seconds >= 0)
+            data.InterstitialIntervalStatus(seconds);
+        else
+            Log.Warning($"Remote config: {interval} \"{LogText.Clip(text)}\" is no number of seconds (0 or more); it stays " +
+                        data.interstitialIntervalSeconds.ToString(CultureInfo.InvariantCulture));
     }
 }

@@ -5,4 +5,5 @@ public enum RemoteConfigAdsKey_Other
 {
     VersionUpdate = 0,
     InternetWarning = 1,
+    InterstitialInterval = 2,
 }

@@ -32,12 +32,14 @@ public static class ServiceAssets
         OnAdsInitializerAdded = new() { DescriptionText = "Crash reporting started: start the ads" };
         OnGameResourcesAdded = new();
         OnSolarEnginAdded = new();
-        // Every format on until the remote values say otherwise; no update offered, no offline pause.
+        // Every format on until the remote values say otherwise; no update offered, no offline pause, an interstitial at
+        // most every 3 minutes of play.
         RemoteConfigAdsData = new RemoteConfigAdsData
         {
             admobAd = Enum.GetValues<RemoteConfigAdsKey_Admob>().Select(key => new AdmobAd(key, true)).ToArray(),
-            isUpdateVersionUsed = 0d,
+            isUpdateVersionUsed = "",
             isInternetWarningUsed = false,
+            interstitialIntervalSeconds = RemoteConfigAdsData.DefaultInterstitialIntervalSeconds,
         };
     }
 }

@@ -95,7 +95,9 @@ public static class WebviewWarmer
 
     private static void Failed(Exception e)
     {
-        Log.Error("Exception occurred while creating webview " + e.Message);
+        // The desktop has no Android bridge at all: a normal condition, not a fault.
+        if (e is PlatformNotSupportedException) Log.Info("No web view to warm up on this platform: " + e.Message);
+        else Log.Error("Exception occurred while creating webview " + e.Message);
         isExceptionOccurred = true;
     }
 

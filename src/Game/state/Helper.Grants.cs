@@ -5,7 +5,7 @@ namespace RampRush.State;
 
 public static partial class Helper
 {
-    /// <summary>The remove-ads grant, saved at once; the banners on screen go too.</summary>
+    /// <summary>The remove-ads grant, saved at once: the banners on screen go, and no banner or interstitial comes again.</summary>
     public static void RemoveAds() => ZPK_AdsManager.RemoveAdvertisements();
 
     /// <summary>Opens career levels up to <paramref name="levels"/> (progress beyond it is kept), saved at once.</summary>

@@ -13,7 +13,6 @@ internal static class RealtimeCountdown
     {
         var format = CheckedFormat(stringToConcat);
         var remaining = TimeSpan.FromMinutes((int)totalCountdownDurationInMinutes) - (Time.Now - countdownStartTime);
-        Log.Info((int)remaining.TotalSeconds + " total seconds...");
         while (true)
         {
             if ((int)remaining.TotalSeconds <= 0)

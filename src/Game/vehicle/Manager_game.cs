@@ -33,16 +33,10 @@ public sealed class Manager_game : Behaviour, ITriggerEnterHandler
     /// <summary>The car entered a trigger volume.</summary>
     public void OnTriggerEnter(Collider other)
     {
+        // Every gate and coin passes through here, so nothing is logged: a line per coin tells a player nothing.
         var tag = other.GameObject.Tag;
-        // Every gate and coin passes through here: with the log off, the lines are not even built.
-        if (Log.Enabled)
-        {
-            Log.Info("Triger enter with tag of " + tag);
-            Log.Info("Triger enter with name of " + tag);
-        }
         if (tag == "CheckPoint")
         {
-            Log.Info("in check point triger enter");
             var handler = GameObject.FindWithTag("GameController")?.GetComponent<Player_handler>();
             if (handler is not null)
             {

@@ -30,7 +30,6 @@ public sealed class RollTrigger : Behaviour, ITriggerEnterHandler
     public void OnTriggerEnter(Collider other)
     {
         var root = other.Transform.Root.GameObject;
-        if (Log.Enabled) Log.Info("Roll trigger entered by " + other.GameObject.Tag + " " + other.Name + " of " + root.Name);
         if (!root.CompareTag("Player")) return;
         var roller = root.GetComponent<BarrelRoller>();
         if (roller is null)

@@ -3,7 +3,10 @@ using RampRush.Engine.Platform;
 
 namespace RampRush.Sdk.Ads;
 
-/// <summary>Tells when the app goes to the background and comes back: the game window losing and regaining the focus.</summary>
+/// <summary>
+/// Tells when the app goes to the background and comes back: on the desktop, the game window minimised and restored. A
+/// window that only loses the focus (another window clicked) is still in front of the player, so it is no trip away.
+/// </summary>
 public static class AppStateEventNotifier
 {
     private static Action<AppState>? _changed;
@@ -11,7 +14,7 @@ public static class AppStateEventNotifier
 
     static AppStateEventNotifier() => EngineRuntime.OnProcessReset(() =>
     {
-        if (_watched is not null) _watched.FocusChanged -= OnFocus;
+        if (_watched is not null) _watched.MinimizedChanged -= OnMinimized;
         _watched = null;
         _changed = null;
     });
@@ -30,16 +33,16 @@ public static class AppStateEventNotifier
     {
         var platform = EngineRuntime.Current.Platform;
         if (ReferenceEquals(_watched, platform)) return;
-        if (_watched is not null) _watched.FocusChanged -= OnFocus;
+        if (_watched is not null) _watched.MinimizedChanged -= OnMinimized;
         _watched = platform;
-        platform.FocusChanged += OnFocus;
+        platform.MinimizedChanged += OnMinimized;
     }
 
-    private static void OnFocus(bool focused)
+    private static void OnMinimized(bool minimized)
     {
         try
         {
-            _changed?.Invoke(focused ? AppState.Foreground : AppState.Background);
+            _changed?.Invoke(minimized ? AppState.Background : AppState.Foreground);
         }
         catch (Exception e)
         {

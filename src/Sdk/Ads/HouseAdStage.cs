@@ -162,6 +162,12 @@ internal sealed class HouseAdStage : Behaviour
         var close = kit.Button(root, "Close", closeText, kit.Style.Neutral, Close, TopRight, new Vector2(ad is RewardedAd ? 440f : 400f, 84f),
             new Vector2(-40f, 30f), 32f, labelColor: kit.Style.TextLight);
         _closeLabel = close.GetComponentInChildren<Text>();
+        // The back key closes the card as its close button does, once that shows; either way the press ends here, as
+        // a phone's back press ends in the ad, so the screen behind never reads it.
+        root.GameObject.AddComponent<CancelHandler>().OnCancel.AddListener(() =>
+        {
+            if (close.IsInteractable()) Close();
+        });
         _countdown = null;
         _progress = null;
         if (ad is RewardedAd)

@@ -27,6 +27,7 @@ public sealed class FirebaseRemoteConfig
     private bool _hasFetched;
     private EventHandler<ConfigUpdateEventArgs>? _listeners;
     private FileStamp _seen;
+    private FileStamp _fetchedFrom;
     private double _nextLook;
 
     static FirebaseRemoteConfig() => EngineRuntime.OnProcessReset(() => _default = null);
@@ -63,6 +64,12 @@ public sealed class FirebaseRemoteConfig
         }
     }
 
+    /// <summary>A file is there to fetch: without one nothing is published and the app keeps its own values.</summary>
+    public bool IsPublished => FileStamp.Of(FilePath).Exists;
+
+    /// <summary>The file appeared, changed or went away since the last fetch, so a fetch now could end otherwise.</summary>
+    public bool HasChangedSinceFetch => FileStamp.Of(FilePath) != _fetchedFrom;
+
     /// <summary>Names of the active parameters.</summary>
     public IReadOnlyCollection<string> Keys => _active.Keys;
 
@@ -83,11 +90,12 @@ public sealed class FirebaseRemoteConfig
         var now = _runtime.Clock.Now;
         if (_hasFetched && Info.LastFetchStatus == LastFetchStatus.Success && now - Info.FetchTime < cacheExpiration) return Task.CompletedTask;
         var path = FilePath;
-        _seen = FileStamp.Of(path);
+        _seen = _fetchedFrom = FileStamp.Of(path);
         var values = RemoteConfigFile.Read(path, out var reason);
         if (values is null)
         {
-            Log.Warning("Remote config: fetch failed, " + reason);
+            // Nothing published is no fault: the caller says so in its own words.
+            if (_fetchedFrom.Exists) Log.Warning("Remote config: fetch failed, " + reason);
             Info = new ConfigInfo(LastFetchStatus.Failure, now);
             return Task.CompletedTask;
         }

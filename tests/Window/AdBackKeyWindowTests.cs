@@ -1,0 +1,94 @@
+using System.Globalization;
+
+namespace RampRush.Tests.Window;
+
+/// <summary>
+/// The real game in a window under Xvfb: an interstitial over level selection, closed with Escape, leaves level
+/// selection as it was (the level grid, not the mode panel or the main menu the back key leads to on that screen).
+/// </summary>
+public sealed class AdBackKeyWindowTests : IDisposable
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "ramprush-adback-" + Guid.NewGuid().ToString("N"));
+
+    public AdBackKeyWindowTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_folder, true);
+        }
+        catch (IOException) { }
+    }
+
+    [Fact]
+    public async Task Escape_ClosesAShownInterstitial_AndTheScreenBehindStaysAsItWas()
+    {
+        Assert.True(WindowSmokeTests.FindOnPath("xvfb-run") is not null, "xvfb-run is not installed (apt-get install xvfb xauth)");
+        var accept = WindowSmokeTests.ButtonCentre(GameBoot.FirstScene, "ConsentCanvas/Consent/Dialog/Panel/Yes");
+        var closeCalendar = WindowSmokeTests.ButtonCentre("MainMenu", "MainMenuCanvas/DailyRewardsPanel/Panel/Close");
+        var play = WindowSmokeTests.ButtonCentre("MainMenu", "MainMenuCanvas/Buttons/Play");
+        var career = WindowSmokeTests.ButtonCentre("LevelSelection", "LevelSelectionCanvas/ModeSelectionPanel/CareerCard/Career");
+        var back = WindowSmokeTests.ButtonCentre("LevelSelection", "LevelSelectionCanvas/LevelSelectionPanel/BackToMode");
+        var level1 = WindowSmokeTests.ButtonCentre("LevelSelection", "LevelSelectionCanvas/LevelSelectionPanel/Grid/Levels/1");
+        var unlock = WindowSmokeTests.ButtonCentre("LevelSelection", "LevelSelectionCanvas/LevelSelectionPanel/UnlockLevels");
+        var data = Path.Combine(_folder, "data");
+        Directory.CreateDirectory(data);
+        // An interstitial due at once (no pace, no app-open ad at the start to keep it a minute away).
+        File.WriteAllText(Path.Combine(data, "remote-config.json"), """
+            { "OpenApp": false, "Banner": true, "BannerNative": true, "Interstitial": true, "Interstitial_Campaign": true,
+              "Rewarded": true, "VersionUpdate": "1.0.0", "InternetWarning": false, "InterstitialInterval": 0 }
+            """);
+        File.WriteAllText(Path.Combine(data, "ads.json"), """{ "network": "wifi" }""");
+        var script = Path.Combine(_folder, "ad.input");
+        // Career raises the loading overlay for 2 s, then the interstitial; Escape closes it. Back to the modes and into
+        // the career again: no ad now (a minute has not passed), so that is the grid as it looks without one.
+        File.WriteAllText(script, string.Create(CultureInfo.InvariantCulture, $"""
+            2.0 click {accept.X:0} {accept.Y:0}
+            30.2 click {closeCalendar.X:0} {closeCalendar.Y:0}
+            30.5 click {play.X:0} {play.Y:0}
+            32.5 click {career.X:0} {career.Y:0}
+            37.0 key press Escape
+            39.0 click {back.X:0} {back.Y:0}
+            40.0 click {career.X:0} {career.Y:0}
+            43.0 quit
+            """));
+        (string Name, double At)[] plan = [("ad-modes", 32.2), ("ad-shown", 36.5), ("ad-closed", 38.5), ("ad-grid", 42.5)];
+        var shots = plan.Select(s => (s.Name, Path: Path.Combine(_folder, s.Name + ".png"))).ToArray();
+        var args = new List<string> { "--data-dir", data, "--input-script", script };
+        foreach (var (name, at) in plan)
+        {
+            args.Add("--screenshot-at");
+            args.Add(string.Create(CultureInfo.InvariantCulture, $"{at}:{Path.Combine(_folder, name + ".png")}"));
+        }
+
+        var (log, _) = await WindowGame.Run(args, Timeout);
+
+        Assert.Contains("Showing interstitial ad.", log);
+        Assert.Contains("Interstitial ad full screen content closed.", log);
+        var images = WindowGame.Shots(shots, log);
+        // The menu's park turns behind the screens, so the controls are compared, not the whole picture.
+        double Controls(string a, string b) => Math.Max(Patch(images[a], images[b], level1), Patch(images[a], images[b], unlock));
+        Assert.True(Controls("ad-shown", "ad-grid") > 20, "no interstitial on screen");
+        // Closed, the ad leaves the level grid: neither the mode panel nor the main menu came up behind it.
+        Assert.True(Controls("ad-closed", "ad-grid") < 4, $"after Escape the screen is not the level grid ({Controls("ad-closed", "ad-grid"):0.0})");
+        Assert.True(Controls("ad-modes", "ad-grid") > 20, "the mode panel looks like the level grid");
+    }
+
+    /// <summary>Mean difference per channel over 60 x 40 pixels around a point given in 1920x1080 reference pixels.</summary>
+    private static double Patch(ScreenImage a, ScreenImage b, System.Numerics.Vector2 reference)
+    {
+        var cx = (int)(reference.X * a.Width / 1920f);
+        var cy = (int)(reference.Y * a.Height / 1080f);
+        long sum = 0, n = 0;
+        for (var y = cy - 20; y < cy + 20; y++)
+        for (var x = cx - 30; x < cx + 30; x++)
+        {
+            var i = (y * a.Width + x) * 3;
+            for (var c = 0; c < 3; c++) sum += Math.Abs(a.Rgb[i + c] - b.Rgb[i + c]);
+            n += 3;
+        }
+        return sum / (double)n;
+    }
+}

@@ -32,7 +32,6 @@ public sealed class AdBackKeyWindowTests : IDisposable
         var career = WindowSmokeTests.ButtonCentre("LevelSelection", "LevelSelectionCanvas/ModeSelectionPanel/CareerCard/Career");
         var back = WindowSmokeTests.ButtonCentre("LevelSelection", "LevelSelectionCanvas/LevelSelectionPanel/BackToMode");
         var level1 = WindowSmokeTests.ButtonCentre("LevelSelection", "LevelSelectionCanvas/LevelSelectionPanel/Grid/Levels/1");
-        var unlock = WindowSmokeTests.ButtonCentre("LevelSelection", "LevelSelectionCanvas/LevelSelectionPanel/UnlockLevels");
         var data = Path.Combine(_folder, "data");
         Directory.CreateDirectory(data);
         // An interstitial due at once (no pace, no app-open ad at the start to keep it a minute away).
@@ -68,8 +67,9 @@ public sealed class AdBackKeyWindowTests : IDisposable
         Assert.Contains("Showing interstitial ad.", log);
         Assert.Contains("Interstitial ad full screen content closed.", log);
         var images = WindowGame.Shots(shots, log);
-        // The menu's park turns behind the screens, so the controls are compared, not the whole picture.
-        double Controls(string a, string b) => Math.Max(Patch(images[a], images[b], level1), Patch(images[a], images[b], unlock));
+        // The menu's park turns behind the screens (and shows through the greyed unlock button), so opaque controls are
+        // compared, not the whole picture.
+        double Controls(string a, string b) => Math.Max(Patch(images[a], images[b], level1), Patch(images[a], images[b], back));
         Assert.True(Controls("ad-shown", "ad-grid") > 20, "no interstitial on screen");
         // Closed, the ad leaves the level grid: neither the mode panel nor the main menu came up behind it.
         Assert.True(Controls("ad-closed", "ad-grid") < 4, $"after Escape the screen is not the level grid ({Controls("ad-closed", "ad-grid"):0.0})");

@@ -12,6 +12,7 @@ if (options is null)
 }
 
 if (options.Command == "validate-levels") return RampRush.Level.Content.LevelValidation.Run(Console.Out);
+if (options.Command == "check-layout") return LayoutTour.Run(options.CommandFile);
 if (options.Command == "describe-level") return RampRush.Level.Content.LevelDescription.Run(options.CommandFile!, Console.Out);
 
 if (options.DataDir is { } dataDir && PlatformInfo.DataFolderProblem(Path.GetFullPath(dataDir)) is { } folderProblem)

@@ -60,6 +60,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>Saves a PNG of the frame drawn when <paramref name="seconds"/> of real time (or of game time) have passed.</summary>
     public void ScreenshotAt(double seconds, string path, bool gameTime = false) => _screenshots.Add((seconds, path, gameTime));
 
+    /// <summary>Saves a PNG of the next frame drawn.</summary>
+    public void Screenshot(string path) => _renderer?.RequestScreenshot(path);
+
     /// <summary>Window size in pixels to open at, instead of the options' (the size last used); 0 for a share of the monitor.</summary>
     public (int Width, int Height)? StartSize { get; set; }
 

@@ -184,7 +184,7 @@ public sealed class WindowHost : IDisposable
         if (platform.WindowSizeRequest is { } size)
         {
             platform.WindowSizeRequest = null;
-            if (!_fullscreen) Raylib.SetWindowSize(Math.Max(640, size.Width), Math.Max(360, size.Height));
+            if (!_fullscreen) Resize(Math.Max(640, size.Width), Math.Max(360, size.Height));
         }
         if (platform.VSyncCount != _appliedVSync)
         {
@@ -192,6 +192,14 @@ public sealed class WindowHost : IDisposable
             if (_appliedVSync > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
+    }
+
+    // Centred on the monitor, so a window as large as the monitor lies on it whole.
+    private void Resize(int width, int height)
+    {
+        Raylib.SetWindowSize(width, height);
+        var p = Runtime.Platform;
+        Raylib.SetWindowPosition(Math.Max(0, (p.MonitorWidth - width) / 2), Math.Max(0, (p.MonitorHeight - height) / 2));
     }
 
     private void UpdateScreenSize()

@@ -13,6 +13,7 @@ namespace RampRush.Ads;
 public abstract class BannerViewBase : Behaviour
 {
     private static readonly List<BannerViewBase> Slots = new();
+    private (int Width, int Height) _measuredFor;
 
     static BannerViewBase() => EngineRuntime.OnProcessReset(Slots.Clear);
 
@@ -119,9 +120,12 @@ public abstract class BannerViewBase : Behaviour
         KeepTopStrip();
     }
 
-    // The screens lay themselves out below the banner rather than under it.
+    // A window's banner changes size with the window: the strip is measured again. The screens lay themselves out
+    // below the banner rather than under it.
     protected override void LateUpdate()
     {
+        var screen = (Application.ScreenWidth, Application.ScreenHeight);
+        if (_bannerView is not null && _measuredFor != default && screen != _measuredFor) Measure();
         if (Slots.Count > 0 && Slots[0] == this) KeepTopStrip();
     }
 
@@ -144,6 +148,7 @@ public abstract class BannerViewBase : Behaviour
     private void Measure()
     {
         if (_bannerView is null) return;
+        _measuredFor = (Application.ScreenWidth, Application.ScreenHeight);
         height = BannerStrip.Measure(_bannerView.GetHeightInPixels(), Application.Dpi);
         width = BannerStrip.Measure(_bannerView.GetWidthInPixels(), Application.Dpi);
     }

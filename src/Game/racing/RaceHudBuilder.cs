@@ -28,7 +28,7 @@ internal static class RaceHudBuilder
             MenuStyle.TextMuted, bold: true, alignment: TextAnchor.MiddleRight);
         hud.BestText.Content = "";
 
-        var split = W.Panel(hudRoot, "Split", TopCenter, new Vector2(440f, 128f), new Vector2(0f, 236f), active: false);
+        var split = W.Panel(hudRoot, "Split", TopCenter, new Vector2(440f, 128f), new Vector2(0f, 256f), active: false);
         split.RaycastTarget = false;
         split.Gloss = 0.18f;
         split.BottomEdge = 6f;
@@ -37,7 +37,8 @@ internal static class RaceHudBuilder
         hud.SplitText = W.Label(split.Transform, "Delta", "", 68f, TopCenter, new Vector2(420f, 80f), new Vector2(0f, 6f), bold: true);
         hud.SplitCaption = W.Label(split.Transform, "Caption", "", 26f, BottomCenter, new Vector2(420f, 36f), new Vector2(0f, -8f), bold: true);
 
-        var rewind = W.Panel(hudRoot, "Rewind", Center, new Vector2(560f, 132f), new Vector2(0f, -230f), active: false);
+        // Under the split, clear of the objective's two lines.
+        var rewind = W.Panel(hudRoot, "Rewind", TopCenter, new Vector2(560f, 132f), new Vector2(0f, 392f), active: false);
         rewind.RaycastTarget = false;
         hud.RewindBox = rewind.GameObject;
         W.Label(rewind.Transform, "Caption", "<<  REWIND", 56f, TopCenter, new Vector2(540f, 80f), new Vector2(0f, 8f), MenuStyle.Secondary, bold: true);

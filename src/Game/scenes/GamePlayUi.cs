@@ -78,7 +78,8 @@ internal static class GamePlayUi
         ui.Timer_txt = W.Label(clock.Transform, "Timer_txt", "00:00", 76f, Center, new Vector2(290f, 104f), new Vector2(0f, -2f), bold: true);
 
         // Kept between the run clock on the left and the coins on the right: a long instruction wraps, then shrinks.
-        ui.InstructionText = W.Label(hudRoot, "Instruction", "", 40f, TopCenter, new Vector2(760f, 96f), new Vector2(0f, 148f), bold: true);
+        // Narrow enough to clear the run's clock on the left at 4:3; the split and the rewind banner stack under it.
+        ui.InstructionText = W.Label(hudRoot, "Instruction", "", 40f, TopCenter, new Vector2(600f, 96f), new Vector2(0f, 148f), bold: true);
         ui.InstructionText.BestFit = true;
 
         // Under the driving controls' respawn button, which holds the very corner.

@@ -57,6 +57,16 @@ public static class LayoutViews
                     bindings.ShowGroup(false);
                     d.SetActive(false);
                 }));
+                views.Add(new LayoutView("BindingsWaiting", () =>
+                {
+                    ShowAlone(d);
+                    bindings.Open();
+                    bindings.StartWaiting(BindingSettings.Driving[^1], pad: true);
+                }, () =>
+                {
+                    bindings.Back();
+                    d.SetActive(false);
+                }));
             }
         }
         foreach (var (show, instead) in Panels.GetValueOrDefault(scene, []))
@@ -65,8 +75,11 @@ public static class LayoutViews
             var other = instead is null ? null : Find(all, instead);
             var was = panel.ActiveSelf;
             var filled = new List<Text>();
+            // The race HUD shows its split and rewind boxes only at their moment: it rests while they are looked at.
+            var hud = GameObject.FindObjectOfType<Racing.RaceHud>();
             views.Add(new LayoutView(show.Replace(' ', '_'), () =>
             {
+                if (hud is not null) hud.Enabled = false;
                 other?.SetActive(false);
                 panel.SetActive(true);
                 FillEmptyTexts(panel, filled);
@@ -76,6 +89,7 @@ public static class LayoutViews
                 filled.Clear();
                 panel.SetActive(was);
                 other?.SetActive(true);
+                if (hud is not null) hud.Enabled = true;
             }));
         }
         // Back as the scene opened.

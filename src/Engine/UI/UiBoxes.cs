@@ -14,8 +14,8 @@ public static class UiBoxes
     /// <summary>Least overlap in screen pixels, along both axes, that counts as two boxes over each other.</summary>
     public const float OverlapPixels = 2f;
 
-    /// <summary>Opacity from which a full-window image hides what lies under it.</summary>
-    public const float HidingOpacity = 0.5f;
+    /// <summary>Opacity from which a full-window image hides what lies under it (below it, texts still read through).</summary>
+    public const float HidingOpacity = 0.85f;
 
     private static readonly List<Canvas> Canvases = new();
 

@@ -92,7 +92,8 @@ public sealed class MenuKit : UiKit
     public Image LoadingOverlay(Transform parent, out GameObject overlay)
     {
         overlay = Group(parent, "LoadingScreen");
-        overlay.AddComponent<Image>().Color = MenuStyle.Track;
+        // Opaque: the screen it covers (the splash's own bar and title) must not show through.
+        overlay.AddComponent<Image>().Color = MenuStyle.Track with { A = 1f };
         Label(overlay.Transform, "Caption", "LOADING", MenuStyle.HeadingSize, UiAnchor.Center, new Vector2(900f, 90f), new Vector2(0f, -80f),
             MenuStyle.TextLight, bold: true);
         return Bar(overlay.Transform, "Track", MenuStyle.Primary, UiAnchor.Center, new Vector2(920f, 44f), new Vector2(0f, 20f), 6f,

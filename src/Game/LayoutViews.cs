@@ -77,16 +77,24 @@ public static class LayoutViews
             var filled = new List<Text>();
             // The race HUD shows its split and rewind boxes only at their moment: it rests while they are looked at.
             var hud = GameObject.FindObjectOfType<Racing.RaceHud>();
+            var counter = panel.GetComponent<Menus.EasyFramerateCounter>();
+            var counting = counter?.visible ?? false;
             views.Add(new LayoutView(show.Replace(' ', '_'), () =>
             {
                 if (hud is not null) hud.Enabled = false;
+                if (counter is not null) counter.visible = true;
                 other?.SetActive(false);
                 panel.SetActive(true);
-                FillEmptyTexts(panel, filled);
+                if (counter is null) FillEmptyTexts(panel, filled);
             }, () =>
             {
                 foreach (var t in filled) t.Content = "";
                 filled.Clear();
+                if (counter is not null)
+                {
+                    counter.visible = counting;
+                    if (!counting && counter.FramerateCounterText is { } shown) shown.Content = "";
+                }
                 panel.SetActive(was);
                 other?.SetActive(true);
                 if (hud is not null) hud.Enabled = true;

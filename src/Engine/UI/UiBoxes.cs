@@ -15,7 +15,7 @@ public static class UiBoxes
     public const float OverlapPixels = 2f;
 
     /// <summary>Opacity from which a full-window image hides what lies under it (below it, texts still read through).</summary>
-    public const float HidingOpacity = 0.85f;
+    public const float HidingOpacity = 0.7f;
 
     private static readonly List<Canvas> Canvases = new();
 

@@ -72,7 +72,8 @@ public sealed class LayoutTour : Behaviour
         foreach (var scene in new[] { ConsentScene.Name, nameof(Scenes.SplashScreen), nameof(Scenes.MainMenu), nameof(Scenes.LevelSelection),
                      nameof(Scenes.PlayerSelection), nameof(Scenes.GamePlay), TutorialScene.Name })
         {
-            if (scene == nameof(Scenes.GamePlay)) LevelSession.PrepareCareer(1);
+            // A timed level, so the level's clock is on screen too.
+            if (scene == nameof(Scenes.GamePlay)) LevelSession.PrepareCareer(2, timed: true);
             var settled = Time.RealTime;
             if (EngineRuntime.Current.Scenes.ActiveScene?.Name != scene) EngineRuntime.Current.Scenes.LoadScene(scene);
             yield return Wait.Until(() => EngineRuntime.Current.Scenes.ActiveScene?.Name == scene);

@@ -100,6 +100,9 @@ public static class LayoutViews
                 if (hud is not null) hud.Enabled = true;
             }));
         }
+        // A car still to buy shows its price, its way to get it and the buy button instead of play.
+        if (GameObject.FindObjectOfType<ZPK_PlayerSelection>() is { } garage)
+            views.Add(new LayoutView("LockedCar", garage.Next, garage.Previous));
         // Back as the scene opened.
         views.Add(new LayoutView("reopened", () => open.ForEach(d => d.SetActive(true)), () => { }));
         return views;

@@ -126,7 +126,7 @@ public sealed class LayoutTour : Behaviour
         foreach (var view in views)
         {
             view.Show();
-            // One frame draws the view (and measures its texts), the next finds it drawn.
+            // A frame draws the view and measures its texts; a readout that changed may be redrawn a frame later.
             yield return Wait.NextFrame;
             yield return Wait.NextFrame;
             yield return Wait.NextFrame;

@@ -28,8 +28,7 @@ public static class LayoutViews
     public static List<LayoutView> Of(string scene)
     {
         var all = new List<GameObject>();
-        foreach (var canvas in Canvas.All.ToArray())
-            if (canvas.GameObject.Scene is not null) Gather(canvas.GameObject.Transform, all);
+        foreach (var canvas in Canvas.All.ToArray()) Gather(canvas.GameObject.Transform, all);
         var dialogs = all.Where(IsDialog).ToList();
         var open = dialogs.Where(d => d.ActiveSelf).ToList();
         var views = new List<LayoutView>
@@ -77,7 +76,7 @@ public static class LayoutViews
             var filled = new List<Text>();
             // The race HUD shows its split and rewind boxes only at their moment: it rests while they are looked at.
             var hud = GameObject.FindObjectOfType<Racing.RaceHud>();
-            var counter = panel.GetComponent<Menus.EasyFramerateCounter>();
+            var counter = panel.GetComponent<EasyFramerateCounter>();
             var counting = counter?.visible ?? false;
             views.Add(new LayoutView(show.Replace(' ', '_'), () =>
             {

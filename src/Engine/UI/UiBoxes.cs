@@ -1,4 +1,3 @@
-using System.Globalization;
 using RampRush.Engine.Core;
 using RampRush.Engine.Platform;
 
@@ -17,15 +16,14 @@ public static class UiBoxes
     /// <summary>Opacity from which a full-window image hides what lies under it (below it, texts still read through).</summary>
     public const float HidingOpacity = 0.7f;
 
-    private static readonly List<Canvas> Canvases = new();
-
     /// <summary>The visible texts and controls of every enabled canvas, bottom to top.</summary>
     public static List<UiBox> Collect()
     {
         var boxes = new List<UiBox>();
-        Canvas.SortedBottomToTop(Canvases);
+        var canvases = new List<Canvas>();
+        Canvas.SortedBottomToTop(canvases);
         var window = new Rect(0, 0, Application.ScreenWidth, Application.ScreenHeight);
-        foreach (var c in Canvases)
+        foreach (var c in canvases)
             if (c.IsActiveAndEnabled) Walk(c.GameObject, c.Scale, 1f, boxes, window);
         return boxes;
     }
@@ -93,5 +91,5 @@ public static class UiBoxes
 
     /// <summary>The faults as text, one per line, headed by where they were seen.</summary>
     public static string Report(string where, IEnumerable<string> faults) =>
-        string.Join('\n', faults.Select(f => string.Create(CultureInfo.InvariantCulture, $"{where}: {f}")));
+        string.Join('\n', faults.Select(f => $"{where}: {f}"));
 }

@@ -37,7 +37,17 @@ public static class LayoutViews
         };
         foreach (var d in dialogs)
         {
-            views.Add(new LayoutView(d.Name.Replace(' ', '_'), () => ShowAlone(d), () => d.SetActive(false)));
+            // The connection notice shows only while play is held for a connection: its watch rests while it is looked at.
+            var watch = GameObject.FindObjectsOfType<Ads.ConnectionLostPanel>(true).Find(w => w._Pannel == d);
+            views.Add(new LayoutView(d.Name.Replace(' ', '_'), () =>
+            {
+                if (watch is not null) watch.Enabled = false;
+                ShowAlone(d);
+            }, () =>
+            {
+                d.SetActive(false);
+                if (watch is not null) watch.Enabled = true;
+            }));
             if (d.GetComponent<SettingsScreen>() is { } settings)
                 for (var tab = 1; tab < 5; tab++)
                 {

@@ -24,6 +24,8 @@ public sealed class GameOptions
           --seed N                seed the game's random choices (environment, spawn point) to repeat a run
         Commands:
           validate-levels         play every career level headless with the autopilot; exit 1 unless all are won
+          check-layout [--shots DIR]  open every screen and dialog in a window at each size and full screen; report texts
+                                  and controls out of the window, under the banner or over each other (exit 1); save pictures
           describe-level FILE     print a level file's pieces (number, type, start, designed speed), its box and length
         """;
 
@@ -59,7 +61,7 @@ public sealed class GameOptions
     /// <summary>A command word instead of a normal launch ("validate-levels"), or null.</summary>
     public string? Command { get; private set; }
 
-    /// <summary>The file a command works on (describe-level), or null.</summary>
+    /// <summary>The file a command works on (describe-level) or the folder it writes to (check-layout's pictures), or null.</summary>
     public string? CommandFile { get; private set; }
 
     /// <summary>Parses the arguments; on failure returns null and the reason.</summary>
@@ -90,6 +92,19 @@ public sealed class GameOptions
                     break;
                 case "validate-levels" when i == 0:
                     o.Command = a;
+                    break;
+                case "check-layout" when i == 0:
+                    o.Command = a;
+                    if (i + 1 < args.Count && args[i + 1] == "--shots")
+                    {
+                        i++;
+                        if (!TryValue(args, ref i, out var shots) || string.IsNullOrWhiteSpace(shots))
+                        {
+                            error = "check-layout --shots needs a folder";
+                            return null;
+                        }
+                        o.CommandFile = shots;
+                    }
                     break;
                 case "describe-level" when i == 0:
                     if (!TryValue(args, ref i, out var file) || string.IsNullOrWhiteSpace(file))

@@ -24,6 +24,7 @@ if (options.Scene is { } sceneName && !GameBoot.SceneNames.Contains(sceneName))
 }
 
 if (options.Command == "validate-levels") return RampRush.Level.Content.LevelValidation.Run(Console.Out);
+if (options.Command == "check-layout") return LayoutTour.Run(options.CommandFile);
 if (options.Command == "describe-level") return RampRush.Level.Content.LevelDescription.Run(options.CommandFile!, Console.Out);
 
 // The data folder is checked and claimed before anything is written to it: one game per folder, for the whole run.

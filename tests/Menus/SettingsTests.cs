@@ -181,4 +181,27 @@ public sealed class SettingsTests : IDisposable
         Assert.False(screen.ActiveSelf);
         Assert.False(game.Get("MainMenuCanvas/ExitDialogue").ActiveSelf);
     }
+
+    [Fact]
+    public void DisplayTab_ShowsTheWindowAsItIs_AndTheSizeJustChosen()
+    {
+        var game = Launch();
+        game.Open("MainMenu");
+        var p = Application.Platform;
+        (p.ScreenWidth, p.ScreenHeight) = (960, 540);
+        game.Get("MainMenuCanvas/SettingsScreen").GetComponent<SettingsScreen>()!.Open();
+        game.Host.Frame();
+        string Shown(string row) => game.Get("MainMenuCanvas/SettingsScreen/Panel/DISPLAYTab/" + row).GetComponentInChildren<Text>()!.Content;
+        Assert.Equal("<  960 x 540  >", Shown("RESOLUTION"));
+
+        // A click shows the size it asked for, before the window has taken it.
+        game.Click("MainMenuCanvas/SettingsScreen/Panel/DISPLAYTab/RESOLUTION");
+        Assert.Equal((1024, 576), p.WindowSizeRequest);
+        Assert.Equal("<  1024 x 576  >", Shown("RESOLUTION"));
+
+        // F11 goes round the setting; the row follows the window.
+        p.Fullscreen = true;
+        game.Host.Frame();
+        Assert.Equal("<  FULLSCREEN  >", Shown("WINDOW"));
+    }
 }

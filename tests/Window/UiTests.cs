@@ -258,4 +258,63 @@ public sealed class UiTests : IDisposable
         _host.Frame();
         Assert.Empty(Gui.Commands);
     }
+
+    [Fact]
+    public void Canvas_LaysOutBelowTheKeptTopStrip_UnlessItCoversIt()
+    {
+        var (canvas, b, _) = Screen();
+        b.Rect().Place(UiAnchor.TopLeft, new Vector2(200, 100));
+        var card = Kit.Canvas("Card", sortOrder: 9);
+        card.CoversTopStrip = true;
+        var top = Kit.Button(card.Transform, "Top", "TOP", Kit.Style.Primary, null, UiAnchor.TopLeft, new Vector2(200, 100));
+        _host.Runtime.Platform.TopStrip = 90;
+        Assert.Equal(90f, b.Rect().ScreenRect.Y, 2);
+        // The canvas fits the rest of the window: 630 of 720 pixels high, 1280 wide.
+        Assert.Equal(720f, canvas.RootRect.YMax * canvas.Scale, 2);
+        Assert.Equal(0f, top.Rect().ScreenRect.Y, 2);
+        _host.Runtime.Platform.TopStrip = 0;
+        Assert.Equal(0f, b.Rect().ScreenRect.Y, 2);
+    }
+
+    public static TheoryData<string, bool> LayoutCases => new()
+    {
+        { "label on its own button", false },
+        { "two buttons over each other", true },
+        { "button past the right edge", true },
+        { "text under the banner strip", true },
+        { "dialog over the buttons, dimmed", false },
+        { "dialog over the buttons, see-through", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(LayoutCases))]
+    public void LayoutCheck_FindsOverlapsAndStrays_AndSkipsWhatADimCovers(string layout, bool faulty)
+    {
+        var (canvas, b, _) = Screen();
+        var c = canvas.Transform;
+        switch (layout)
+        {
+            case "two buttons over each other":
+                Kit.Button(c, "Other", "OTHER", Kit.Style.Primary, null, UiAnchor.Center, new Vector2(400, 100), new Vector2(150, 40));
+                break;
+            case "button past the right edge":
+                b.Rect().Place(UiAnchor.MiddleRight, new Vector2(400, 100), new Vector2(100, 0));
+                break;
+            case "text under the banner strip":
+                Kit.Label(c, "Title", "TITLE", 60, UiAnchor.TopCenter, new Vector2(600, 100));
+                break;
+            case "dialog over the buttons, dimmed":
+                Kit.Panel(Kit.Dimmer(c, "Dim").Transform, "Panel", UiAnchor.Center, new Vector2(600, 300));
+                Kit.Button(c.Find("Dim")!.Find("Panel")!, "Ok", "OK", Kit.Style.Primary, null, UiAnchor.Center, new Vector2(300, 100));
+                break;
+            case "dialog over the buttons, see-through":
+                var panel = Kit.Panel(c, "Panel", UiAnchor.Center, new Vector2(600, 300));
+                Kit.Button(panel.Transform, "Ok", "OK", Kit.Style.Primary, null, UiAnchor.Center, new Vector2(300, 100));
+                break;
+        }
+        _host.Frame();
+        var window = new Rect(0, 0, _host.Runtime.Platform.ScreenWidth, _host.Runtime.Platform.ScreenHeight);
+        var found = UiBoxes.Faults(UiBoxes.Collect(), window, keepClear: new Rect(0, 0, window.Width, 40));
+        Assert.True(found.Count > 0 == faulty, string.Join('\n', found));
+    }
 }

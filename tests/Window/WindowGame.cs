@@ -5,17 +5,22 @@ namespace RampRush.Tests.Window;
 /// <summary>The real game in a window under xvfb-run at 1280x720, for the tests that drive it from the outside.</summary>
 internal static class WindowGame
 {
-    /// <summary>Runs the game with <paramref name="args"/>; fails the test unless it quits on its own, with exit code 0, in time.</summary>
-    public static async Task<(string Log, string Errors)> Run(IEnumerable<string> args, TimeSpan timeout)
+    /// <summary>
+    /// Runs the game with <paramref name="args"/> (in a 1280x720 window on a screen of that size unless a command or
+    /// <paramref name="screen"/> says otherwise); fails the test unless it quits on its own, with exit code 0, in time.
+    /// </summary>
+    public static async Task<(string Log, string Errors)> Run(IEnumerable<string> args, TimeSpan timeout, string screen = "1280x720")
     {
         var psi = new ProcessStartInfo(WindowSmokeTests.FindOnPath("xvfb-run")!)
         {
             RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
         };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", WindowSmokeTests.DotnetHost(),
-                     Path.Combine(AppContext.BaseDirectory, "RampRush.dll"), "--window", "1280x720" })
+        var list = args.ToList();
+        var command = list.Count > 0 && !list[0].StartsWith("--", StringComparison.Ordinal);
+        foreach (var a in new[] { "-a", "-s", $"-screen 0 {screen}x24", WindowSmokeTests.DotnetHost(), Path.Combine(AppContext.BaseDirectory, "RampRush.dll") })
             psi.ArgumentList.Add(a);
-        foreach (var a in args) psi.ArgumentList.Add(a);
+        foreach (var a in list) psi.ArgumentList.Add(a);
+        if (!command) foreach (var a in new[] { "--window", "1280x720" }) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var output = p.StandardOutput.ReadToEndAsync();
         var errors = p.StandardError.ReadToEndAsync();

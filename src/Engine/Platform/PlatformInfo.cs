@@ -99,6 +99,12 @@ public sealed class PlatformInfo
     public int ScreenHeight { get; set; } = 720;
     public float Dpi { get; set; } = 96f;
 
+    /// <summary>
+    /// Height in screen pixels of a strip along the top of the window kept for something drawn over it (a banner):
+    /// canvases lay themselves out below it and a view drawn every frame is drawn below it. 0 keeps nothing.
+    /// </summary>
+    public int TopStrip { get; set; }
+
     /// <summary>Whether the game's window has the input focus, i.e. the app is in the foreground.</summary>
     public bool HasFocus { get; private set; } = true;
 

@@ -60,6 +60,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>Saves a PNG of the frame drawn when <paramref name="seconds"/> of real time (or of game time) have passed.</summary>
     public void ScreenshotAt(double seconds, string path, bool gameTime = false) => _screenshots.Add((seconds, path, gameTime));
 
+    /// <summary>Saves a PNG of the next frame drawn.</summary>
+    public void Screenshot(string path) => _renderer?.RequestScreenshot(path);
+
     /// <summary>Window size in pixels to open at, instead of the options' (the size last used); 0 for a share of the monitor.</summary>
     public (int Width, int Height)? StartSize { get; set; }
 
@@ -182,7 +185,7 @@ public sealed class WindowHost : IDisposable
         if (platform.WindowSizeRequest is { } size)
         {
             platform.WindowSizeRequest = null;
-            if (!_fullscreen) Raylib.SetWindowSize(Math.Max(640, size.Width), Math.Max(360, size.Height));
+            if (!_fullscreen) Resize(Math.Max(640, size.Width), Math.Max(360, size.Height));
         }
         if (platform.VSyncCount != _appliedVSync)
         {
@@ -190,6 +193,14 @@ public sealed class WindowHost : IDisposable
             if (_appliedVSync > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
+    }
+
+    // Centred on the monitor, so a window as large as the monitor lies on it whole.
+    private void Resize(int width, int height)
+    {
+        Raylib.SetWindowSize(width, height);
+        var p = Runtime.Platform;
+        Raylib.SetWindowPosition(Math.Max(0, (p.MonitorWidth - width) / 2), Math.Max(0, (p.MonitorHeight - height) / 2));
     }
 
     private void UpdateScreenSize()

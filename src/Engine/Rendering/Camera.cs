@@ -67,18 +67,19 @@ public sealed class Camera : Behaviour
 
     /// <summary>
     /// Where a world point appears on screen, in screen pixels from the top-left; Z is the distance in front of the
-    /// camera in metres (negative when behind it).
+    /// camera in metres (negative when behind it). A view drawn every frame lies below the kept top strip.
     /// </summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         var v = Vector3.Transform(world, ViewMatrix);
         var w = Application.ScreenWidth;
-        var h = Application.ScreenHeight;
+        var top = RedrawEvery > 1 ? 0 : Math.Clamp(Application.Platform.TopStrip, 0, Application.ScreenHeight - 1);
+        var h = Application.ScreenHeight - top;
         var f = 1f / MathF.Tan(FieldOfView * MathF.PI / 360f);
         var z = Math.Abs(v.Z) < 1e-5f ? 1e-5f : v.Z;
         var ndcX = v.X * f / (z * w / (float)h);
         var ndcY = v.Y * f / z;
-        return new Vector3((ndcX * 0.5f + 0.5f) * w, (0.5f - ndcY * 0.5f) * h, v.Z);
+        return new Vector3((ndcX * 0.5f + 0.5f) * w, top + (0.5f - ndcY * 0.5f) * h, v.Z);
     }
 
     protected internal override void OnEnable() => EngineRuntime.Current.Registry<Camera>().Add(this);

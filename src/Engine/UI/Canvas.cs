@@ -20,25 +20,35 @@ public sealed class Canvas : Behaviour
     /// <summary>Draw and touch order among canvases: higher is on top.</summary>
     public int SortOrder;
 
+    /// <summary>
+    /// Lays the canvas over the whole window, the kept top strip included (a full-screen ad); otherwise it fills the
+    /// window below <see cref="PlatformInfo.TopStrip"/>.
+    /// </summary>
+    public bool CoversTopStrip;
+
+    /// <summary>Screen pixels kept clear above this canvas.</summary>
+    public int TopOffset => CoversTopStrip ? 0 : Math.Clamp(Application.Platform.TopStrip, 0, Math.Max(0, Application.ScreenHeight - 1));
+
     /// <summary>Screen pixels per reference pixel.</summary>
     public float Scale
     {
         get
         {
             var w = Math.Max(1, Application.ScreenWidth) / ReferenceResolution.X;
-            var h = Math.Max(1, Application.ScreenHeight) / ReferenceResolution.Y;
+            var h = Math.Max(1, Application.ScreenHeight - TopOffset) / ReferenceResolution.Y;
             var m = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
             return MathF.Pow(2f, MathF.Log2(w) * (1f - m) + MathF.Log2(h) * m);
         }
     }
 
-    /// <summary>The canvas's own rectangle in reference pixels: the screen divided by <see cref="Scale"/>.</summary>
+    /// <summary>The canvas's own rectangle in reference pixels: its share of the screen divided by <see cref="Scale"/>.</summary>
     public Rect RootRect
     {
         get
         {
             var s = Scale;
-            return new Rect(0, 0, Application.ScreenWidth / s, Application.ScreenHeight / s);
+            var top = TopOffset;
+            return new Rect(0, top / s, Application.ScreenWidth / s, (Application.ScreenHeight - top) / s);
         }
     }
 

@@ -38,6 +38,19 @@ public sealed class Text : Graphic
     /// <summary>The window host's measured layout of this text (kept until the text changes).</summary>
     internal object? RenderCache;
 
+    // Where the window host last drew the lines, and the rectangle it laid them out in (screen pixels).
+    internal Rect? Drawn;
+    internal Rect DrawnIn;
+
+    /// <summary>
+    /// The box the drawn lines fill in screen pixels, which can reach past <paramref name="screen"/> (a word too long for
+    /// it); <paramref name="screen"/> itself until a window has drawn the text in it.
+    /// </summary>
+    public Rect DrawnBox(Rect screen) => Drawn is { } d && Near(DrawnIn, screen) ? d : screen;
+
+    private static bool Near(Rect a, Rect b) =>
+        MathF.Abs(a.X - b.X) < 0.5f && MathF.Abs(a.Y - b.Y) < 0.5f && MathF.Abs(a.Width - b.Width) < 0.5f && MathF.Abs(a.Height - b.Height) < 0.5f;
+
     public Text()
     {
         RaycastTarget = false;

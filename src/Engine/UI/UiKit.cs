@@ -69,11 +69,14 @@ public class UiKit
         return image;
     }
 
-    /// <summary>A rounded panel with a light border.</summary>
+    /// <summary>
+    /// A rounded panel with a light border; opaque when it is a dialog's (straight on a <see cref="Dimmer"/>), so the
+    /// screen behind never reads through its text.
+    /// </summary>
     public Image Panel(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position = default, bool active = true)
     {
         var image = Node(parent, name, anchor, size, position, active: active).AddComponent<Image>();
-        image.Color = Style.PanelFill;
+        image.Color = parent.GameObject.GetComponent<DimmerMark>() is null ? Style.PanelFill : Style.PanelFill with { A = 1f };
         image.CornerRadius = Style.PanelRadius;
         image.BorderWidth = Style.PanelBorderWidth;
         image.BorderColor = Style.PanelBorder;
@@ -85,6 +88,7 @@ public class UiKit
     {
         var go = Group(parent, name, active);
         go.AddComponent<Image>().Color = Style.Dim;
+        go.AddComponent<DimmerMark>();
         return go;
     }
 

@@ -24,7 +24,7 @@ public sealed class UiStyle
     public float PanelRadius { get; init; } = 16f;
 
     /// <summary>Full-screen dim behind dialogs.</summary>
-    public Color Dim { get; init; } = new(0f, 0f, 0f, 0.6f);
+    public Color Dim { get; init; } = new(0f, 0f, 0f, 0.75f);
 
     /// <summary>Face of the main action.</summary>
     public Color Primary { get; init; } = Color.Hex("#3B82F6");

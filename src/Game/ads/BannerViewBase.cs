@@ -12,6 +12,11 @@ namespace RampRush.Ads;
 /// </summary>
 public abstract class BannerViewBase : Behaviour
 {
+    private static readonly List<BannerViewBase> Slots = new();
+    private (int Width, int Height) _measuredFor;
+
+    static BannerViewBase() => EngineRuntime.OnProcessReset(Slots.Clear);
+
     public string _adUnitId = "ca-app-pub-3940256099942544/6300978111";
     public AdPosition _BannerPostions = AdPosition.Top;
     public BannerView? _bannerView;
@@ -94,6 +99,43 @@ public abstract class BannerViewBase : Behaviour
 
     public bool IsBannerShowing() => IsBannerShow;
 
+    /// <summary>Screen pixels this slot covers along the top of the window: its banner and strip when shown at the top, else 0.</summary>
+    public int TopStripPixels
+    {
+        get
+        {
+            if (_bannerView is not { IsOnScreen: true } view) return 0;
+            if (_BannerPostions is not (AdPosition.Top or AdPosition.TopLeft or AdPosition.TopRight)) return 0;
+            var banner = view.GetHeightInPixels();
+            var strip = isBannerBGShow && tex is not null ? (height + heightPadding) * Application.Dpi / 240f : 0f;
+            return (int)MathF.Ceiling(MathF.Max(banner, strip));
+        }
+    }
+
+    protected override void OnEnable() => Slots.Add(this);
+
+    protected override void OnDisable()
+    {
+        Slots.Remove(this);
+        KeepTopStrip();
+    }
+
+    // A window's banner changes size with the window: the strip is measured again. The screens lay themselves out
+    // below the banner rather than under it.
+    protected override void LateUpdate()
+    {
+        var screen = (Application.ScreenWidth, Application.ScreenHeight);
+        if (_bannerView is not null && _measuredFor != default && screen != _measuredFor) Measure();
+        if (Slots.Count > 0 && Slots[0] == this) KeepTopStrip();
+    }
+
+    private static void KeepTopStrip()
+    {
+        var pixels = 0;
+        foreach (var slot in Slots) pixels = Math.Max(pixels, slot.TopStripPixels);
+        if (EngineRuntime.HasCurrent) Application.Platform.TopStrip = pixels;
+    }
+
     protected override void OnGUI()
     {
         // A full-screen ad covers everything on a phone, the strip included.
@@ -106,6 +148,7 @@ public abstract class BannerViewBase : Behaviour
     private void Measure()
     {
         if (_bannerView is null) return;
+        _measuredFor = (Application.ScreenWidth, Application.ScreenHeight);
         height = BannerStrip.Measure(_bannerView.GetHeightInPixels(), Application.Dpi);
         width = BannerStrip.Measure(_bannerView.GetWidthInPixels(), Application.Dpi);
     }

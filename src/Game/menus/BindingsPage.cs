@@ -42,29 +42,32 @@ public sealed class BindingsPage : Behaviour
     {
         var root = W.Dimmer(canvas, "BindingsPage", active: false);
         var page = root.AddComponent<BindingsPage>();
-        var panel = W.Panel(root.Transform, "Panel", Center, new Vector2(1600f, 1010f)).Transform;
-        W.Label(panel, "Heading", "KEY AND PAD BINDINGS", MenuStyle.HeadingSize * 0.85f, TopCenter, new Vector2(1100f, 76f), new Vector2(0f, 18f),
+        // Twelve driving rows, the note and the buttons under them fit a panel that fits the window below a banner.
+        var panel = W.Panel(root.Transform, "Panel", Center, new Vector2(1600f, 950f)).Transform;
+        W.Label(panel, "Heading", "KEY AND PAD BINDINGS", MenuStyle.HeadingSize * 0.85f, TopCenter, new Vector2(1100f, 72f), new Vector2(0f, 14f),
             bold: true);
         var driving = W.Button(panel, "DrivingTab", "DRIVING", ButtonKind.Secondary, () => page.ShowGroup(false), TopCenter,
-            new Vector2(280f, 70f), new Vector2(-150f, 100f), MenuStyle.BodySize);
+            new Vector2(280f, 62f), new Vector2(-150f, 90f), MenuStyle.BodySize);
         driving.FocusFirst = true;
-        W.Button(panel, "MenusTab", "MENUS", ButtonKind.Neutral, () => page.ShowGroup(true), TopCenter, new Vector2(280f, 70f),
-            new Vector2(150f, 100f), MenuStyle.BodySize);
-        W.Label(panel, "KeyboardHeader", "KEYBOARD", MenuStyle.SmallSize, TopLeft, new Vector2(460f, 40f), new Vector2(520f, 182f),
+        W.Button(panel, "MenusTab", "MENUS", ButtonKind.Neutral, () => page.ShowGroup(true), TopCenter, new Vector2(280f, 62f),
+            new Vector2(150f, 90f), MenuStyle.BodySize);
+        W.Label(panel, "KeyboardHeader", "KEYBOARD", MenuStyle.SmallSize, TopLeft, new Vector2(460f, 34f), new Vector2(520f, 160f),
             MenuStyle.TextMuted, bold: true);
-        W.Label(panel, "PadHeader", "GAMEPAD", MenuStyle.SmallSize, TopLeft, new Vector2(460f, 40f), new Vector2(1030f, 182f),
+        W.Label(panel, "PadHeader", "GAMEPAD", MenuStyle.SmallSize, TopLeft, new Vector2(460f, 34f), new Vector2(1030f, 160f),
             MenuStyle.TextMuted, bold: true);
         page._driving = W.Group(panel, "DrivingRows");
         page._menus = W.Group(panel, "MenuRows", active: false);
-        var y = 226f;
+        var y = FirstRow;
         foreach (var action in BindingSettings.Driving) page.Row(page._driving.Transform, action, ref y);
-        y = 226f;
+        y = FirstRow;
         foreach (var action in BindingSettings.Menu) page.Row(page._menus.Transform, action, ref y);
-        page._note = W.Label(panel, "Note", "", MenuStyle.BodySize, BottomCenter, new Vector2(1200f, 50f), new Vector2(0f, -130f),
-            MenuStyle.Accent, bold: true);
-        W.Button(panel, "Reset", "RESET TO DEFAULTS", ButtonKind.Danger, page.ResetDefaults, BottomLeft, new Vector2(420f, 90f),
-            new Vector2(48f, -30f), MenuStyle.BodySize);
-        W.Button(panel, "Close", "DONE", ButtonKind.Primary, page.Close, BottomRight, new Vector2(300f, 90f), new Vector2(-48f, -30f)).FocusFirst = false;
+        // The prompt has a line of its own between the last row and the buttons.
+        page._note = W.Label(panel, "Note", "", MenuStyle.SmallSize + 2f, TopCenter, new Vector2(1480f, 44f),
+            new Vector2(0f, FirstRow + BindingSettings.Driving.Count * RowPitch + 4f), MenuStyle.Accent, bold: true);
+        page._note.BestFit = true;
+        W.Button(panel, "Reset", "RESET TO DEFAULTS", ButtonKind.Danger, page.ResetDefaults, BottomLeft, new Vector2(420f, 76f),
+            new Vector2(48f, -20f), MenuStyle.BodySize);
+        W.Button(panel, "Close", "DONE", ButtonKind.Primary, page.Close, BottomRight, new Vector2(300f, 76f), new Vector2(-48f, -20f)).FocusFirst = false;
         MenuKit.CancelsTo(root, page.Back);
         return page;
     }
@@ -210,16 +213,19 @@ public sealed class BindingsPage : Behaviour
         return false;
     }
 
+    private const float FirstRow = 200f;
+    private const float RowPitch = 50f;
+
     private void Row(Transform parent, InputAction action, ref float y)
     {
-        W.Label(parent, action.Name + "Label", Title(action.Name), MenuStyle.BodySize, TopLeft, new Vector2(420f, 58f), new Vector2(70f, y),
+        W.Label(parent, action.Name + "Label", Title(action.Name), MenuStyle.BodySize, TopLeft, new Vector2(420f, 44f), new Vector2(70f, y),
             MenuStyle.TextLight, bold: true, alignment: TextAnchor.MiddleLeft);
         var keys = W.Button(parent, action.Name + "Keys", "-", ButtonKind.Neutral, () => StartWaiting(action, pad: false), TopLeft,
-            new Vector2(470f, 58f), new Vector2(515f, y), MenuStyle.SmallSize);
+            new Vector2(470f, 44f), new Vector2(515f, y), MenuStyle.SmallSize);
         var pad = W.Button(parent, action.Name + "Pad", "-", ButtonKind.Neutral, () => StartWaiting(action, pad: true), TopLeft,
-            new Vector2(470f, 58f), new Vector2(1025f, y), MenuStyle.SmallSize);
+            new Vector2(470f, 44f), new Vector2(1025f, y), MenuStyle.SmallSize);
         _rows.Add((action, Caption(keys), Caption(pad)));
-        y += 64f;
+        y += RowPitch;
     }
 
     private static Text Caption(Button b) => b.GetComponentInChildren<Text>(includeInactive: true)!;

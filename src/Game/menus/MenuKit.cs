@@ -17,6 +17,9 @@ public sealed class MenuKit : UiKit
 
     private static readonly Lazy<AudioClip> ClickClip = new(() => Synth.Click(0.45f));
 
+    private static readonly Lazy<Texture> LoadingBackdrop = new(() => Texture.Generate("LoadingBackdrop", 4, 128,
+        (_, v) => Color.Lerp(Color.Hex("#101C3D"), (MenuStyle.Track with { A = 1f }), v)));
+
     private MenuKit() : base(MenuStyle.Palette) { }
 
     /// <summary>The kit every screen builds with.</summary>
@@ -92,7 +95,8 @@ public sealed class MenuKit : UiKit
     public Image LoadingOverlay(Transform parent, out GameObject overlay)
     {
         overlay = Group(parent, "LoadingScreen");
-        overlay.AddComponent<Image>().Color = MenuStyle.Track;
+        // Opaque, so the screen it covers (the splash's own bar and title) never shows through; a soft fall of navy.
+        overlay.AddComponent<Image>().Sprite = LoadingBackdrop.Value;
         Label(overlay.Transform, "Caption", "LOADING", MenuStyle.HeadingSize, UiAnchor.Center, new Vector2(900f, 90f), new Vector2(0f, -80f),
             MenuStyle.TextLight, bold: true);
         return Bar(overlay.Transform, "Track", MenuStyle.Primary, UiAnchor.Center, new Vector2(920f, 44f), new Vector2(0f, 20f), 6f,

@@ -8,7 +8,8 @@ public static class MenuStyle
 {
     public static readonly Color PanelFill = Color.Hex("#15203A").WithAlpha(0.86f);
     public static readonly Color PanelBorder = new(0.78f, 0.88f, 1f, 0.4f);
-    public static readonly Color Dim = new(0.02f, 0.03f, 0.08f, 0.62f);
+    // The screen behind a dialog stays in view but no longer reads beside its (opaque) panel.
+    public static readonly Color Dim = new(0.02f, 0.03f, 0.08f, 0.74f);
     public static readonly Color Track = new(0.02f, 0.04f, 0.1f, 0.9f);
 
     /// <summary>The main way forward (play, accept): warm yellow-orange.</summary>

@@ -93,7 +93,22 @@ public sealed class SettingsScreen : Behaviour
         foreach (var r in _refreshers) r();
     }
 
-    protected override void OnEnable() => Refresh();
+    protected override void OnEnable()
+    {
+        _seen = (Application.Platform.Fullscreen, Application.ScreenWidth, Application.ScreenHeight);
+        Refresh();
+    }
+
+    // F11 and a resize by hand change what the display rows show while the screen is up.
+    protected override void Update()
+    {
+        var now = (Application.Platform.Fullscreen, Application.ScreenWidth, Application.ScreenHeight);
+        if (now == _seen) return;
+        _seen = now;
+        Refresh();
+    }
+
+    private (bool Fullscreen, int Width, int Height) _seen;
 
     private void Defaults()
     {
@@ -121,21 +136,27 @@ public sealed class SettingsScreen : Behaviour
     #region Tabs
     private void BuildDisplay(Transform tab)
     {
-        Choice(tab, 0, "WINDOW", ["WINDOWED", "FULLSCREEN"], () => GameSettings.Fullscreen ? 1 : 0, i => GameSettings.Fullscreen = i == 1);
-        var sizes = GameSettings.Resolutions
-            .Where(r => r.Width <= Application.Platform.MonitorWidth && r.Height <= Application.Platform.MonitorHeight).ToArray();
-        if (sizes.Length == 0) sizes = [GameSettings.Resolutions[0]];
-        Choice(tab, 1, "RESOLUTION", [.. sizes.Select(r => string.Create(CultureInfo.InvariantCulture, $"{r.Width} x {r.Height}"))],
-            () =>
-            {
-                var (w, h) = (Application.ScreenWidth, Application.ScreenHeight);
-                var best = 0;
-                for (var i = 0; i < sizes.Length; i++)
-                    if (Math.Abs(sizes[i].Width - w) + Math.Abs(sizes[i].Height - h) <
-                        Math.Abs(sizes[best].Width - w) + Math.Abs(sizes[best].Height - h)) best = i;
-                return best;
-            },
-            i => GameSettings.ChooseResolution(sizes[i].Width, sizes[i].Height));
+        // The window as it is (F11 included), not as last stored.
+        Choice(tab, 0, "WINDOW", ["WINDOWED", "FULLSCREEN"], () => Application.Platform.Fullscreen ? 1 : 0, i => GameSettings.Fullscreen = i == 1);
+        // The window's own size is one of the choices, so the row shows what the window is (and will be, once a size
+        // just chosen has been applied).
+        var sizes = new List<(int Width, int Height)>();
+        var names = new List<string>();
+        IReadOnlyList<string> Sizes()
+        {
+            sizes.Clear();
+            sizes.AddRange(GameSettings.Resolutions.Where(r => r.Width <= Application.Platform.MonitorWidth && r.Height <= Application.Platform.MonitorHeight));
+            if (!sizes.Contains(GameSettings.ShownWindowSize())) sizes.Add(GameSettings.ShownWindowSize());
+            sizes.Sort((a, b) => (a.Width * a.Height).CompareTo(b.Width * b.Height));
+            names.Clear();
+            names.AddRange(sizes.Select(r => string.Create(CultureInfo.InvariantCulture, $"{r.Width} x {r.Height}")));
+            return names;
+        }
+        Choice(tab, 1, "RESOLUTION", Sizes, () =>
+        {
+            Sizes();
+            return sizes.IndexOf(GameSettings.ShownWindowSize());
+        }, i => GameSettings.ChooseResolution(sizes[i].Width, sizes[i].Height));
         Choice(tab, 2, "VSYNC", ["OFF", "ON"], () => GameSettings.VSync ? 1 : 0, i => GameSettings.VSync = i == 1);
         Choice(tab, 3, "FRAME CAP", [.. GameSettings.FrameCaps.Select(c => c switch { 0 => "DISPLAY", -1 => "OFF", _ => c + " FPS" })],
             () => Array.IndexOf(GameSettings.FrameCaps, GameSettings.FrameCap), i => GameSettings.FrameCap = GameSettings.FrameCaps[i]);
@@ -206,17 +227,26 @@ public sealed class SettingsScreen : Behaviour
             alignment: TextAnchor.MiddleRight);
 
     /// <summary>A row whose button steps through named values: a press or Right goes on, Left goes back.</summary>
-    private void Choice(Transform tab, int row, string caption, string[] names, Func<int> get, Action<int> set)
+    private void Choice(Transform tab, int row, string caption, string[] names, Func<int> get, Action<int> set) =>
+        Choice(tab, row, caption, () => names, get, set);
+
+    /// <summary>A choice whose values can change while the game runs (the window sizes).</summary>
+    private void Choice(Transform tab, int row, string caption, Func<IReadOnlyList<string>> values, Func<int> get, Action<int> set)
     {
         RowLabel(tab, row, caption);
         Button? button = null;
-        void Show() => button!.GetComponentInChildren<Text>(includeInactive: true)!.Content = "<  " + names[Math.Clamp(get(), 0, names.Length - 1)] + "  >";
+        void Show()
+        {
+            var names = values();
+            button!.GetComponentInChildren<Text>(includeInactive: true)!.Content = "<  " + names[Math.Clamp(get(), 0, names.Count - 1)] + "  >";
+        }
         void Step(int by)
         {
-            set(((Math.Max(0, get()) + by) % names.Length + names.Length) % names.Length);
+            var count = values().Count;
+            set(((Math.Max(0, get()) + by) % count + count) % count);
             Refresh();
         }
-        button = W.Button(tab, caption.Replace(' ', '_'), names[0], ButtonKind.Neutral, () => Step(1), TopCenter, new Vector2(700f, 86f),
+        button = W.Button(tab, caption.Replace(' ', '_'), values()[0], ButtonKind.Neutral, () => Step(1), TopCenter, new Vector2(700f, 86f),
             RowAt(row) + new Vector2(250f, 0f), MenuStyle.BodySize);
         button.OnStep = Step;
         _refreshers.Add(Show);

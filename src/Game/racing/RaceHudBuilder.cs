@@ -29,7 +29,7 @@ internal static class RaceHudBuilder
             MenuStyle.TextMuted, bold: true, alignment: TextAnchor.MiddleRight);
         hud.BestText.Content = "";
 
-        var split = W.Panel(hudRoot, "Split", TopCenter, new Vector2(440f, 128f), new Vector2(0f, 236f), active: false);
+        var split = W.Panel(hudRoot, "Split", TopCenter, new Vector2(440f, 128f), new Vector2(0f, 256f), active: false);
         split.RaycastTarget = false;
         split.Gloss = 0.18f;
         split.BottomEdge = 6f;
@@ -38,7 +38,8 @@ internal static class RaceHudBuilder
         hud.SplitText = W.Label(split.Transform, "Delta", "", 68f, TopCenter, new Vector2(420f, 80f), new Vector2(0f, 6f), bold: true);
         hud.SplitCaption = W.Label(split.Transform, "Caption", "", 26f, BottomCenter, new Vector2(420f, 36f), new Vector2(0f, -8f), bold: true);
 
-        var rewind = W.Panel(hudRoot, "Rewind", Center, new Vector2(560f, 132f), new Vector2(0f, -230f), active: false);
+        // Under the split, clear of the objective's two lines.
+        var rewind = W.Panel(hudRoot, "Rewind", TopCenter, new Vector2(560f, 132f), new Vector2(0f, 392f), active: false);
         rewind.RaycastTarget = false;
         hud.RewindBox = rewind.GameObject;
         W.Label(rewind.Transform, "Caption", "<<  REWIND", 56f, TopCenter, new Vector2(540f, 80f), new Vector2(0f, 8f), MenuStyle.Secondary, bold: true);
@@ -91,20 +92,22 @@ internal static class RaceHudBuilder
         return map;
     }
 
+    /// <summary>Name of the place a result panel keeps under its lines for the run's time.</summary>
+    public const string RunTimeSlot = "RunTimeSlot";
+
     public static void BuildResultRows(Game_Dialogues ui, RunRecorder recorder, ReplayViewer viewer)
     {
         foreach (var panel in new[] { ui.LevelComplete, ui.FinalComplete, ui.LevelFailed })
         {
-            if (panel is null) continue;
-            var height = panel.Transform.Find("Panel")?.GameObject.GetComponent<RectTransform>()?.SizeDelta.Y ?? 700f;
-            var row = W.Panel(panel.Transform, "RunTimeRow", Center, new Vector2(960f, 104f), new Vector2(0f, height / 2f + 66f));
+            if (panel?.Transform.Find("Panel/" + RunTimeSlot) is not { } slot) continue;
+            var row = W.Panel(slot, "RunTimeRow", Center, new Vector2(900f, 84f));
             W.Label(row.Transform, "Caption", "TIME", 34f, new Vector2(0f, 0.5f), new Vector2(120f, 80f), new Vector2(28f, 0f), MenuStyle.TextMuted,
                 bold: true, alignment: TextAnchor.MiddleLeft);
             var result = row.GameObject.AddComponent<RunResultRow>();
             result.Recorder = recorder;
             result.TimeText = W.Label(row.Transform, "Time", "", 52f, new Vector2(0f, 0.5f), new Vector2(240f, 80f), new Vector2(150f, 0f), bold: true,
                 alignment: TextAnchor.MiddleLeft);
-            result.BestText = W.Label(row.Transform, "Best", "", 34f, new Vector2(0f, 0.5f), new Vector2(300f, 80f), new Vector2(400f, 0f),
+            result.BestText = W.Label(row.Transform, "Best", "", 34f, new Vector2(0f, 0.5f), new Vector2(250f, 80f), new Vector2(400f, 0f),
                 MenuStyle.TextMuted, bold: true, alignment: TextAnchor.MiddleLeft);
             void Watch()
             {
@@ -123,8 +126,8 @@ internal static class RaceHudBuilder
         viewer.ClockText = W.FillText(top.Transform, "Text", "REPLAY", 46f, MenuStyle.TextLight);
         viewer.ModeText = W.Label(bar.Transform, "Mode", "CHASE CAMERA", 34f, TopCenter, new Vector2(900f, 50f), new Vector2(0f, 130f),
             MenuStyle.Secondary, bold: true);
-        viewer.NoteText = W.Label(bar.Transform, "Note", "1 2 3 camera   Space pause   Left Right speed   Esc back", 26f, BottomCenter,
-            new Vector2(1600f, 44f), new Vector2(0f, -186f), MenuStyle.TextMuted);
+        viewer.NoteText = W.Label(bar.Transform, "Note", "1 2 3 camera   Space pause   Left Right speed   Esc back", 36f, BottomCenter,
+            new Vector2(1600f, 52f), new Vector2(0f, -190f), MenuStyle.TextLight, bold: true);
 
         var panel = W.Panel(bar.Transform, "Controls", BottomCenter, new Vector2(1720f, 140f), new Vector2(0f, -34f));
         var left = new Vector2(0f, 0.5f);

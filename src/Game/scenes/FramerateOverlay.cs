@@ -11,8 +11,9 @@ public static class FramerateOverlay
 {
     public static EasyFramerateCounter Build(Transform canvas)
     {
-        var text = MenuKit.Shared.Label(canvas, "FramerateCounter", "", MenuStyle.SmallSize - 4f, UiAnchor.TopLeft, new Vector2(1100f, 260f),
-            new Vector2(MenuStyle.EdgeMargin, 170f), MenuStyle.TextLight, alignment: TextAnchor.UpperLeft);
+        // Below the pause button, the run's clock and the minimap, clear of all three.
+        var text = MenuKit.Shared.Label(canvas, "FramerateCounter", "", MenuStyle.SmallSize - 4f, UiAnchor.TopLeft, new Vector2(900f, 300f),
+            new Vector2(MenuStyle.EdgeMargin, 610f), MenuStyle.TextLight, alignment: TextAnchor.UpperLeft);
         text.RaycastTarget = false;
         var counter = text.GameObject.AddComponent<EasyFramerateCounter>();
         counter.FramerateCounterText = text;

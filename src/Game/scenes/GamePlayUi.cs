@@ -1,5 +1,6 @@
 using System.Numerics;
 using RampRush.Engine.Core;
+using RampRush.Racing;
 using RampRush.Engine.Rendering;
 using RampRush.Engine.UI;
 using RampRush.Level;
@@ -77,7 +78,8 @@ internal static class GamePlayUi
         ui.Timer_txt = W.Label(clock.Transform, "Timer_txt", "00:00", 76f, Center, new Vector2(290f, 104f), new Vector2(0f, -2f), bold: true);
 
         // Kept between the run clock on the left and the coins on the right: a long instruction wraps, then shrinks.
-        ui.InstructionText = W.Label(hudRoot, "Instruction", "", 40f, TopCenter, new Vector2(760f, 96f), new Vector2(0f, 148f), bold: true);
+        // Narrow enough to clear the run's clock on the left at 4:3; the split and the rewind banner stack under it.
+        ui.InstructionText = W.Label(hudRoot, "Instruction", "", 40f, TopCenter, new Vector2(600f, 96f), new Vector2(0f, 148f), bold: true);
         ui.InstructionText.BestFit = true;
 
         // Under the driving controls' respawn button, which holds the very corner.
@@ -158,17 +160,22 @@ internal static class GamePlayUi
         return root;
     }
 
-    private const float RowStep = 92f;
+    private const float RowStep = 74f;
+
+    // The run's time row and the buttons under it: the panel's last 250 reference pixels.
+    private const float SlotAndButtons = 250f;
+
+    private static void Slot(Transform body, float y) => W.Node(body, RaceHudBuilder.RunTimeSlot, TopCenter, new Vector2(900f, 84f), new Vector2(0f, y));
 
     private static Text EarningRow(Transform body, string name, string caption, float y)
     {
-        var row = Chip(body, name + "Row", TopCenter, new Vector2(800f, 84f), new Vector2(0f, y));
+        var row = Chip(body, name + "Row", TopCenter, new Vector2(800f, 68f), new Vector2(0f, y));
         row.Color = new Color(1f, 1f, 1f, 0.07f);
         row.BorderWidth = 0f;
-        W.Label(row.Transform, "Caption", caption, 36f, MiddleLeft, new Vector2(480f, 80f), new Vector2(30f, 0f), bold: true,
+        W.Label(row.Transform, "Caption", caption, 34f, MiddleLeft, new Vector2(480f, 64f), new Vector2(30f, 0f), bold: true,
             alignment: TextAnchor.MiddleLeft);
-        W.Icon(row.Transform, "Coin", MenuIcons.Coin, MiddleRight, new Vector2(54f, 54f), new Vector2(-24f, 0f));
-        var value = W.Label(row.Transform, name, "0", 52f, MiddleRight, new Vector2(260f, 80f), new Vector2(-96f, 0f),
+        W.Icon(row.Transform, "Coin", MenuIcons.Coin, MiddleRight, new Vector2(48f, 48f), new Vector2(-24f, 0f));
+        var value = W.Label(row.Transform, name, "0", 46f, MiddleRight, new Vector2(260f, 64f), new Vector2(-90f, 0f),
             MenuStyle.Coin, bold: true, alignment: TextAnchor.MiddleRight);
         value.GameObject.AddComponent<CountUpText>();
         return value;
@@ -180,25 +187,26 @@ internal static class GamePlayUi
     private static GameObject BuildWinPanel(Transform parent, ZPK_GameController c, LevelHud hud, bool last)
     {
         var rows = last ? 4 : 5;
+        const float top = 180f;
+        var note = top + rows * RowStep + 4f;
         var root = ResultShell(parent, last ? "FinalComplete" : "LevelComplete", last ? "CAREER COMPLETE!" : "LEVEL COMPLETE",
-            last ? MenuStyle.Coin : MenuStyle.Reward, 480f + rows * RowStep, out var body);
+            last ? MenuStyle.Coin : MenuStyle.Reward, note + 60f + SlotAndButtons, out var body);
         Balance(root.Transform, hud);
         var ui = c.Game_Elements;
-        const float top = 186f;
         var earning = EarningRow(body, "Earning", "LEVEL REWARD", top);
         var time = EarningRow(body, "TimeEarning", "TIME BONUS", top + RowStep);
         ui.CoinsPicked.Add(EarningRow(body, "CoinsPicked", "COINS PICKED UP", top + 2 * RowStep));
         ui.BracketCoins.Add(EarningRow(body, "BracketCoins", "TIME REWARD", top + 3 * RowStep));
-        var note = top + rows * RowStep + 12f;
-        var bottom = new Vector2(0f, -44f);
+        Slot(body, note + 60f);
+        var bottom = new Vector2(0f, -32f);
         if (last)
         {
             ui.f_Earning = earning;
             ui.f_time_Earning = time;
-            W.Label(body, "Note", "You beat every career level!", 38f, TopCenter, new Vector2(820f, 60f), new Vector2(0f, note),
+            W.Label(body, "Note", "You beat every career level!", 36f, TopCenter, new Vector2(820f, 52f), new Vector2(0f, note),
                 MenuStyle.TextMuted, bold: true);
-            W.Button(body, "Menu", "MENU", ButtonKind.Secondary, c.MainMenu, BottomCenter, new Vector2(300f, 112f), bottom + new Vector2(-170f, 0f));
-            W.Button(body, "Retry", "RETRY", ButtonKind.Primary, c.RetryLevel, BottomCenter, new Vector2(300f, 112f), bottom + new Vector2(170f, 0f));
+            W.Button(body, "Menu", "MENU", ButtonKind.Secondary, c.MainMenu, BottomCenter, new Vector2(300f, 104f), bottom + new Vector2(-170f, 0f));
+            W.Button(body, "Retry", "RETRY", ButtonKind.Primary, c.RetryLevel, BottomCenter, new Vector2(300f, 104f), bottom + new Vector2(170f, 0f));
         }
         else
         {
@@ -206,11 +214,11 @@ internal static class GamePlayUi
             ui.time_Earning = time;
             // Paid once this panel is up.
             ui.CompletionBonus.Add(EarningRow(body, "CompletionBonus", "COMPLETION BONUS", top + 4 * RowStep));
-            ui.UnlockNotes.Add(W.Label(body, "Note", "Next course unlocked!", 38f, TopCenter, new Vector2(820f, 60f), new Vector2(0f, note),
+            ui.UnlockNotes.Add(W.Label(body, "Note", "Next course unlocked!", 36f, TopCenter, new Vector2(820f, 52f), new Vector2(0f, note),
                 MenuStyle.Reward, bold: true).GameObject);
-            W.Button(body, "Menu", "MENU", ButtonKind.Neutral, c.MainMenu, BottomCenter, new Vector2(250f, 112f), bottom + new Vector2(-300f, 0f));
-            W.Button(body, "Retry", "RETRY", ButtonKind.Secondary, c.RetryLevel, BottomCenter, new Vector2(250f, 112f), bottom + new Vector2(-20f, 0f));
-            W.Button(body, "Next", "NEXT", ButtonKind.Primary, c.NextLevel, BottomCenter, new Vector2(300f, 112f), bottom + new Vector2(285f, 0f), 48f);
+            W.Button(body, "Menu", "MENU", ButtonKind.Neutral, c.MainMenu, BottomCenter, new Vector2(250f, 104f), bottom + new Vector2(-300f, 0f));
+            W.Button(body, "Retry", "RETRY", ButtonKind.Secondary, c.RetryLevel, BottomCenter, new Vector2(250f, 104f), bottom + new Vector2(-20f, 0f));
+            W.Button(body, "Next", "NEXT", ButtonKind.Primary, c.NextLevel, BottomCenter, new Vector2(300f, 104f), bottom + new Vector2(285f, 0f), 48f);
         }
         return root;
     }
@@ -218,13 +226,14 @@ internal static class GamePlayUi
     private static GameObject BuildFailedPanel(Transform parent, ZPK_GameController c)
     {
         // The HUD and its coin counter stay visible behind this panel.
-        var root = ResultShell(parent, "LevelFailed", "LEVEL FAILED", MenuStyle.Danger, 580f, out var body);
+        var root = ResultShell(parent, "LevelFailed", "LEVEL FAILED", MenuStyle.Danger, 400f + SlotAndButtons, out var body);
         W.Label(body, "Note", "So close! The course is waiting.", 44f, TopCenter, new Vector2(880f, 70f), new Vector2(0f, 236f), bold: true);
         W.Label(body, "Hint", "Keep your speed up on the ramps and line up early.", 32f, TopCenter, new Vector2(880f, 60f),
-            new Vector2(0f, 330f), MenuStyle.TextMuted);
-        var bottom = new Vector2(0f, -44f);
-        W.Button(body, "Menu", "MENU", ButtonKind.Secondary, c.MainMenu, BottomCenter, new Vector2(300f, 112f), bottom + new Vector2(-170f, 0f));
-        W.Button(body, "Retry", "RETRY", ButtonKind.Primary, c.RetryLevel, BottomCenter, new Vector2(300f, 112f), bottom + new Vector2(170f, 0f), 48f);
+            new Vector2(0f, 320f), MenuStyle.TextMuted);
+        Slot(body, 400f);
+        var bottom = new Vector2(0f, -32f);
+        W.Button(body, "Menu", "MENU", ButtonKind.Secondary, c.MainMenu, BottomCenter, new Vector2(300f, 104f), bottom + new Vector2(-170f, 0f));
+        W.Button(body, "Retry", "RETRY", ButtonKind.Primary, c.RetryLevel, BottomCenter, new Vector2(300f, 104f), bottom + new Vector2(170f, 0f), 48f);
         return root;
     }
 

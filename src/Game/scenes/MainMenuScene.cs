@@ -28,9 +28,8 @@ public static class MainMenuScene
         menu.StartGame = W.Group(canvas, "StartGame", active: false);
         menu.bg = W.Group(canvas, "Background");
 
-        // Title and tagline sit under the banner strip that the top of the menu keeps for ads.
-        W.Title(canvas, "RAMPRUSH").Rect().AnchoredPosition = new Vector2(0f, 118f);
-        W.Label(canvas, "Tagline", "SKY-HIGH STUNT DRIVING", MenuStyle.BodySize, TopCenter, new Vector2(900f, 50f), new Vector2(0f, 252f),
+        W.Title(canvas, "RAMPRUSH");
+        W.Label(canvas, "Tagline", "SKY-HIGH STUNT DRIVING", MenuStyle.BodySize, TopCenter, new Vector2(900f, 50f), new Vector2(0f, 176f),
             MenuStyle.Accent, bold: true);
         var gold = W.CoinBadge(canvas);
 
@@ -42,7 +41,7 @@ public static class MainMenuScene
         AdPlacements.WatchVideoOffer(b, "FreeCoins", 1000, menu.rewardeedCoins, TopRight, new Vector2(330f, 70f),
             new Vector2(-MenuStyle.EdgeMargin, 150f));
 
-        BuildSettings(b, menu);
+        var quickSettings = BuildSettings(b, menu);
         var levels = LevelLoader.LoadFolder().Count;
         var store = StorePanel.Build(canvas, levels);
         var dialogs = BuildMore(b, menu, canvas, store.GameObject);
@@ -62,13 +61,14 @@ public static class MainMenuScene
         new GameObject("RemainingAds").AddComponent<RequestRemainingAds>();
         var settings = SettingsScreen.Build(canvas);
         settings.Closed += menu.setSoundValue;
-        W.Button(b, "AllSettings", "ALL SETTINGS", ButtonKind.Secondary, settings.Open, new Vector2(0f, 0.5f), new Vector2(540f, 90f),
-            new Vector2(70f, 305f), MenuStyle.BodySize);
+        W.Button(quickSettings, "AllSettings", "ALL SETTINGS", ButtonKind.Secondary, settings.Open, BottomCenter, new Vector2(460f, 86f),
+            new Vector2(0f, -30f), MenuStyle.BodySize);
     }
 
-    private static void BuildSettings(Transform parent, ZPK_MainMenu menu)
+    // The quick settings, with the way to all of them at the bottom (so the column clears the banner of other games below).
+    private static Transform BuildSettings(Transform parent, ZPK_MainMenu menu)
     {
-        var panel = W.Panel(parent, "Settings", new Vector2(0f, 0.5f), new Vector2(540f, 470f), new Vector2(70f, 20f)).Transform;
+        var panel = W.Panel(parent, "Settings", new Vector2(0f, 0.5f), new Vector2(540f, 560f), new Vector2(70f, -20f)).Transform;
         W.Label(panel, "Heading", "SETTINGS", MenuStyle.HeadingSize * 0.8f, TopCenter, new Vector2(480f, 70f), new Vector2(0f, 24f), bold: true);
         W.Label(panel, "VolumeLabel", "VOLUME", MenuStyle.BodySize, TopLeft, new Vector2(300f, 44f), new Vector2(50f, 118f),
             MenuStyle.TextMuted, bold: true, alignment: TextAnchor.MiddleLeft);
@@ -76,8 +76,8 @@ public static class MainMenuScene
 
         W.Label(panel, "ControlsLabel", "CONTROLS", MenuStyle.BodySize, TopLeft, new Vector2(300f, 44f), new Vector2(50f, 262f),
             MenuStyle.TextMuted, bold: true, alignment: TextAnchor.MiddleLeft);
-        var wheel = ControlOption(panel, "SteeringWheel", "WHEEL", new Vector2(-112f, -50f), () => menu.SetControls(0));
-        var touch = ControlOption(panel, "Touch", "BUTTONS", new Vector2(112f, -50f), () => menu.SetControls(1));
+        var wheel = ControlOption(panel, "SteeringWheel", "WHEEL", new Vector2(-112f, -140f), () => menu.SetControls(0));
+        var touch = ControlOption(panel, "Touch", "BUTTONS", new Vector2(112f, -140f), () => menu.SetControls(1));
         menu.controller = [wheel, touch];
         // The highlight shows the scheme in force; the saved choice is applied only when the player picks one.
         var current = VehicleSettings.MobileController switch
@@ -87,6 +87,7 @@ public static class MainMenuScene
             _ => -1,
         };
         if (current >= 0) menu.controller[current].GetComponent<Image>()!.Color = ZPK_MainMenu.SelectedControl;
+        return panel;
     }
 
     private static GameObject ControlOption(Transform panel, string name, string label, Vector2 position, Action choose)
@@ -140,14 +141,15 @@ public static class MainMenuScene
     private static GameObject BuildExit(Transform canvas, ZPK_MainMenu menu)
     {
         var dim = W.Dimmer(canvas, "ExitDialogue", active: false);
-        var panel = W.Panel(dim.Transform, "Panel", Center, new Vector2(900f, 420f)).Transform;
+        // Tall enough to hold the other games' frame between the message and the buttons.
+        var panel = W.Panel(dim.Transform, "Panel", Center, new Vector2(900f, 640f)).Transform;
         W.Label(panel, "Heading", "LEAVE RAMPRUSH?", MenuStyle.HeadingSize, TopCenter, new Vector2(800f, 90f), new Vector2(0f, 50f), bold: true);
         W.Label(panel, "Body", "Your progress is saved.", MenuStyle.BodySize, TopCenter, new Vector2(800f, 60f), new Vector2(0f, 150f),
             MenuStyle.TextMuted);
         W.Button(panel, "No", "STAY", ButtonKind.Neutral, () => dim.SetActive(false), BottomCenter, new Vector2(320f, 110f),
             new Vector2(-190f, -44f));
         W.Button(panel, "Yes", "EXIT", ButtonKind.Danger, menu.Exit, BottomCenter, new Vector2(320f, 110f), new Vector2(190f, -44f));
-        CrossPromotionPanel.Build(dim.Transform, Promo.Frame, Center, new Vector2(0f, 330f));
+        CrossPromotionPanel.Build(panel, Promo.Frame, TopCenter, new Vector2(0f, 216f));
         MenuKit.CancelsTo(dim, () => dim.SetActive(false));
         return dim;
     }

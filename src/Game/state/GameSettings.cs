@@ -100,6 +100,10 @@ public static class GameSettings
         }
     }
 
+    /// <summary>The window's size in pixels, or the size just asked for that the window has yet to take.</summary>
+    public static (int Width, int Height) ShownWindowSize() =>
+        Application.Platform.WindowSizeRequest ?? (Application.ScreenWidth, Application.ScreenHeight);
+
     /// <summary>Chooses a window size now (ignored while fullscreen) and keeps it.</summary>
     public static void ChooseResolution(int width, int height)
     {

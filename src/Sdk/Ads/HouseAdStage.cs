@@ -133,6 +133,7 @@ internal sealed class HouseAdStage : Behaviour
     {
         var kit = MobileAds.Look;
         var canvas = kit.Canvas("HouseAdCanvas", CardSortOrder);
+        canvas.CoversTopStrip = true;
         DontDestroyOnLoad(canvas);
         var root = canvas.Transform;
         // An opaque backdrop: the card takes every touch, as a full-screen ad covers the app.

@@ -377,6 +377,7 @@ internal sealed class UiRenderer
         var lineHeight = drawSize * text.LineSpacing;
         var baseColor = text.Color * text.StateTint;
         var shadowOffset = MathF.Max(1f, drawSize * 0.06f);
+        Mark(text, layout, r);
         for (var pass = text.Shadow ? 0 : 1; pass < 2; pass++)
         {
             var y = TextLayout.Origin(text.Alignment, r, 0, layout.Height).Y;
@@ -394,6 +395,22 @@ internal sealed class UiRenderer
                 y += lineHeight;
             }
         }
+    }
+
+    // Where the lines went, for the layout checks.
+    private static void Mark(Text text, TextLayout layout, Rect r)
+    {
+        var top = TextLayout.Origin(text.Alignment, r, 0, layout.Height).Y;
+        float left = float.MaxValue, right = float.MinValue;
+        foreach (var line in layout.Lines)
+        {
+            if (line.Width <= 0f) continue;
+            var x = TextLayout.Origin(text.Alignment, r, line.Width, 0).X;
+            left = MathF.Min(left, x);
+            right = MathF.Max(right, x + line.Width);
+        }
+        text.Drawn = left <= right ? new Rect(left, top, right - left, layout.Height) : new Rect(r.Center.X, r.Center.Y, 0, 0);
+        text.DrawnIn = r;
     }
 
     private static float Widest(TextLayout l)

@@ -160,7 +160,8 @@ internal sealed class WindowRenderer : IFrameSystem
     /// </summary>
     private void DrawLiveFrame(Camera? camera, SceneEnvironment env, Raylib_cs.Color clear, int w, int h, bool warm)
     {
-        if (camera is not null) _world.Prepare(camera, env, _runtime);
+        // A live view (play) keeps clear of the top strip; a menu's held backdrop runs on behind it.
+        if (camera is not null) _world.Prepare(camera, env, _runtime, warm ? 0 : _runtime.Platform.TopStrip);
         var smooth = camera is not null && RenderQuality.Current.AntiAliasing && _post.Valid;
         if (smooth) _post.Begin(w, h);
         Raylib.ClearBackground(clear);

@@ -52,6 +52,9 @@ internal sealed class WorldRenderer
     private Vector2 _fogRange;
     private bool _shadowsOn;
     private Camera3D _view;
+    private int _targetWidth = 1;
+    private int _targetHeight = 1;
+    private int _topStrip;
     private Vector3 _lightDir, _lightColor;
     // The lit variant and material whose values were set last, since the frame's values went in.
     private LitShader? _appliedShader;
@@ -116,8 +119,11 @@ internal sealed class WorldRenderer
     /// Culls and batches the meshes for the view and the shadow map, then draws the shadow map; call before the frame's
     /// target is bound (the map binds its own).
     /// </summary>
-    public void Prepare(Camera camera, SceneEnvironment env, EngineRuntime runtime)
+    public void Prepare(Camera camera, SceneEnvironment env, EngineRuntime runtime, int topStrip = 0)
     {
+        _targetWidth = Math.Max(1, Raylib.GetRenderWidth());
+        _targetHeight = Math.Max(1, Raylib.GetRenderHeight());
+        _topStrip = Math.Clamp(topStrip, 0, _targetHeight - 1);
         var q = RenderQuality.Current;
         var reach = Math.Clamp(q.DrawDistance, 0.3f, 1.5f);
         var t = camera.Transform;
@@ -137,7 +143,7 @@ internal sealed class WorldRenderer
         var flat = new Vector3(forward.X, 0, forward.Z);
         var shadowCentre = eye + (flat.LengthSquared() > 1e-4f ? Vector3.Normalize(flat) : Vector3.Zero) * range * 0.55f;
         shadowCentre.Y = eye.Y - 4f;
-        SetSides(view, camera.FieldOfView, Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetRenderHeight()));
+        SetSides(view, camera.FieldOfView, _targetWidth / (float)(_targetHeight - _topStrip));
         Collect(runtime, eye, forward, camera, reach, shadowCentre, range);
         if (_shadowsOn) DrawShadowMap(shadowCentre, range, Math.Clamp(q.ShadowMapSize, 256, 4096));
     }
@@ -178,6 +184,7 @@ internal sealed class WorldRenderer
         BindShadowMap(_shadowsOn);
 
         Raylib.BeginMode3D(_view);
+        if (_topStrip > 0) KeepTopStrip(camera);
         Rlgl.PushMatrix();
         Rlgl.Scalef(-1f, 1f, 1f);
         Rlgl.SetCullFace(0);
@@ -192,6 +199,21 @@ internal sealed class WorldRenderer
         Rlgl.SetCullFace(1);
         Rlgl.PopMatrix();
         Raylib.EndMode3D();
+        if (_topStrip > 0) Rlgl.Viewport(0, 0, _targetWidth, _targetHeight);
+    }
+
+    // The view goes below the kept strip, with the projection of the shorter picture so nothing is squashed (GL's
+    // viewport counts from the bottom).
+    private void KeepTopStrip(Camera camera)
+    {
+        var height = _targetHeight - _topStrip;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, _targetWidth, height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Raymath.MatrixPerspective(camera.FieldOfView * MathF.PI / 180f, _targetWidth / (double)height,
+            Rlgl.GetCullDistanceNear(), Rlgl.GetCullDistanceFar()));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
     }
 
     /// <summary>

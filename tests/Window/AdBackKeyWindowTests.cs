@@ -34,9 +34,10 @@ public sealed class AdBackKeyWindowTests : IDisposable
         var level1 = WindowSmokeTests.ButtonCentre("LevelSelection", "LevelSelectionCanvas/LevelSelectionPanel/Grid/Levels/1");
         var data = Path.Combine(_folder, "data");
         Directory.CreateDirectory(data);
-        // An interstitial due at once (no pace, no app-open ad at the start to keep it a minute away).
+        // An interstitial due at once (no pace, no app-open ad at the start to keep it a minute away). No banners: their
+        // strip would move the controls from where a headless layout puts them.
         File.WriteAllText(Path.Combine(data, "remote-config.json"), """
-            { "OpenApp": false, "Banner": true, "BannerNative": true, "Interstitial": true, "Interstitial_Campaign": true,
+            { "OpenApp": false, "Banner": false, "BannerNative": false, "Interstitial": true, "Interstitial_Campaign": true,
               "Rewarded": true, "VersionUpdate": "1.0.0", "InternetWarning": false, "InterstitialInterval": 0 }
             """);
         File.WriteAllText(Path.Combine(data, "ads.json"), """{ "network": "wifi" }""");

@@ -30,6 +30,11 @@ public static class LevelLoader
         }
     }
 
+    private static readonly EnumerationOptions AnyCase = new()
+    {
+        MatchCasing = MatchCasing.CaseInsensitive, MatchType = MatchType.Simple, AttributesToSkip = 0, IgnoreInaccessible = false,
+    };
+
     /// <summary>Every good level of the folder, ordered by number; a number used twice keeps the first file by name.</summary>
     public static IReadOnlyList<LevelFile> LoadFolder(string? folder = null) => Load(folder).Levels;
 
@@ -53,12 +58,17 @@ public static class LevelLoader
             Log.Error($"Level file {name} left out: {reason}");
             leftOut.Add((name, reason));
         }
-        // Folders too: one named like a level is reported, not passed over in silence.
-        var files = Directory.GetFileSystemEntries(folder, "*.json");
+        // Folders too, and names in any case: one named like a level is reported, not passed over in silence.
+        var files = Directory.GetFileSystemEntries(folder, "*.json", AnyCase);
         Array.Sort(files, StringComparer.Ordinal);
         foreach (var path in files)
         {
             var name = Path.GetFileName(path);
+            if (!name.EndsWith(".json", StringComparison.Ordinal))
+            {
+                LeaveOut(name, $"its name ends in '{Path.GetExtension(name)}': rename it to end in lower-case .json");
+                continue;
+            }
             string text;
             try
             {

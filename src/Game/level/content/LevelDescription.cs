@@ -11,6 +11,11 @@ public static class LevelDescription
     public static int Run(string path, TextWriter output)
     {
         var name = Path.GetFileName(path);
+        if (LevelLoader.NameFault(name) is { } misnamed)
+        {
+            output.WriteLine($"{name}: {misnamed}");
+            return 1;
+        }
         string text;
         try
         {

@@ -64,9 +64,9 @@ public static class LevelLoader
         foreach (var path in files)
         {
             var name = Path.GetFileName(path);
-            if (!name.EndsWith(".json", StringComparison.Ordinal))
+            if (NameFault(name) is { } misnamed)
             {
-                LeaveOut(name, $"its name ends in '{Path.GetExtension(name)}': rename it to end in lower-case .json");
+                LeaveOut(name, misnamed);
                 continue;
             }
             string text;
@@ -114,6 +114,12 @@ public static class LevelLoader
         }
         return new LevelFolder(kept, files.Length, leftOut);
     }
+
+    /// <summary>Why a file named like a level in another case (".JSON") is not read as one, or null.</summary>
+    public static string? NameFault(string name) =>
+        name.EndsWith(".json", StringComparison.OrdinalIgnoreCase) && !name.EndsWith(".json", StringComparison.Ordinal)
+            ? $"its name ends in '{Path.GetExtension(name)}': rename it to end in lower-case .json"
+            : null;
 
     /// <summary>Parses and checks one level; null with the reason when it cannot be played.</summary>
     public static LevelFile? Parse(string json, out string? reason) => Parse(json, out reason, out _);

@@ -43,7 +43,7 @@ public static class LevelFields
         Track("rails", "true/false", "true", "", "guard rails on both edges", Lengthy),
         Track("speed", "number", "the level's cruise; loop its design speed", "gap 40 to 400 km/h", "the autopilot's speed on the piece; on a gap (required) the speed at the lip the jump is designed for", ["road", "ramp", "megaRamp", "gap", "loop"]),
         Track("drop", "number", "gap 0; megaRamp 60", "gap -40 to 300 m; megaRamp 10 to 400 m", "gap: how far the touchdown lies below the lip; megaRamp: the height it loses", ["gap", "megaRamp"]),
-        Track("lead", "number", "0.16 of the flight's length, 12 to 40 m", "4 to 60 m", "landing before the designed touchdown", ["gap"]),
+        Track("lead", "number", "0.16 of the jump's length over the ground, kept within 12 and 40 m", "4 to 60 m", "landing before the designed touchdown (shortened where the flight would not clear the landing's front edge)", ["gap"]),
         Track("roll", "object", "none", "", "a barrel-roll ring at the top of the flight: axis, direction, minVelocity", ["gap"]),
         Track("radius", "number", "15", "6 to 80 m", "the loop's radius", ["loop"]),
         Track("shift", "number", "the loop's width + 2", "the loop's width to 4 widths + 40 m", "sideways offset of the exit from the entry", ["loop"]),

@@ -8,8 +8,8 @@ namespace RampRush.Level.Content;
 /// </summary>
 public static class LevelFields
 {
-    private static readonly string[] Lengthy = ["road", "ramp", "megaRamp"];
-    private static readonly string[] Markers = ["checkpoint", "finish", "spawn", "coins", "roll", "hazard", "prop"];
+    private static readonly string[] Roads = ["road", "ramp", "megaRamp"];
+    private static readonly string[] Markers = LevelValidator.Markers;
 
     public static readonly IReadOnlyList<LevelField> All =
     [
@@ -36,11 +36,11 @@ public static class LevelFields
         Entry("rewardInfo", "rewardAmount", "whole number", "0", "0 to 1000000", "how many"),
         Track("type", "text", "(required)", "a piece or marker type", "what the entry is", []),
         Track("length", "number", "(required)", "above 0, at most 5000 m", "length along the road", ["road", "ramp"]),
-        Track("turn", "number", "0", "-270 to 270 degrees", "change of heading over the piece, positive turns right", Lengthy),
-        Track("slope", "number", "0; ramp 15; megaRamp 32", "-60 to 60 degrees; megaRamp 10 to 50", "slope at the end of the piece (eased from the one before), positive climbs; a megaRamp's descent", Lengthy),
+        Track("turn", "number", "0", "-270 to 270 degrees", "change of heading over the piece, positive turns right", Roads),
+        Track("slope", "number", "0; ramp 15; megaRamp 32", "-60 to 60 degrees; megaRamp 10 to 50", "slope at the end of the piece (eased from the one before), positive climbs; a megaRamp's descent", Roads),
         Track("bank", "number", "0", "-45 to 45 degrees", "bank at the end of the piece, positive lowers the right edge", ["road", "ramp"]),
         Track("width", "number", "the level's width", "4 to 80 m", "road width of this piece alone", ["road", "ramp", "megaRamp", "loop"]),
-        Track("rails", "true/false", "true", "", "guard rails on both edges", Lengthy),
+        Track("rails", "true/false", "true", "", "guard rails on both edges", Roads),
         Track("speed", "number", "the level's cruise; loop its design speed", "gap 40 to 400 km/h", "the autopilot's speed on the piece; on a gap (required) the speed at the lip the jump is designed for", ["road", "ramp", "megaRamp", "gap", "loop"]),
         Track("drop", "number", "gap 0; megaRamp 60", "gap -40 to 300 m; megaRamp 10 to 400 m", "gap: how far the touchdown lies below the lip; megaRamp: the height it loses", ["gap", "megaRamp"]),
         Track("lead", "number", "0.16 of the jump's length over the ground, kept within 12 and 40 m", "4 to 60 m", "landing before the designed touchdown (shortened where the flight would not clear the landing's front edge)", ["gap"]),

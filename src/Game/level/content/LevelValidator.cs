@@ -6,7 +6,7 @@ namespace RampRush.Level.Content;
 public static class LevelValidator
 {
     public static readonly string[] Environments = ["City", "Desert", "Mountain", "Night"];
-    private static readonly string[] Markers = ["checkpoint", "finish", "spawn", "coins", "roll", "hazard", "prop"];
+    internal static readonly string[] Markers = ["checkpoint", "finish", "spawn", "coins", "roll", "hazard", "prop"];
     private static readonly string[] Pieces = ["road", "ramp", "megaRamp", "gap", "loop"];
     public static readonly string[] Props = ["arch", "flags", "billboard", "pylon", "crate"];
 

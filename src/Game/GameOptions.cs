@@ -26,7 +26,7 @@ public sealed class GameOptions
           validate-levels         play every career level headless with the autopilot; exit 1 unless all are won
           check-layout [--shots DIR]  open every screen and dialog in a window at each size and full screen; report texts
                                   and controls out of the window, under the banner or over each other (exit 1); save pictures
-          describe-level FILE     print a level file's pieces (number, type, start, designed speed), its box and length
+          describe-level FILE     print a level file's pieces (number, type, start, designed speed, width), its box and length
         """;
 
     public bool Headless { get; private set; }

@@ -94,7 +94,7 @@ public sealed class LevelLoaderTests : IDisposable
     }
 
     // A good level far from the others, one field a line, so each row below breaks one thing on a known line.
-    private const string Far = """
+    internal const string Far = """
         {
           "number": 7,
           "name": "Far",

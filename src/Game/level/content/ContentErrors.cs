@@ -26,6 +26,8 @@ internal static partial class ContentErrors
             var hint = Closest(name, known) is { } close ? $" (did you mean '{close}'?)" : "";
             return Join(at, where, $"unknown field '{name}'{hint}");
         }
+        if (DuplicateKey().Match(text) is { Success: true } duplicate)
+            return Join(at, where, $"'{duplicate.Groups[1].Value}' is written twice here: keep one (the reader would take the last in silence)");
         if (text.StartsWith("The JSON value could not be converted to ", StringComparison.Ordinal))
         {
             var field = LastField(path);
@@ -276,6 +278,9 @@ internal static partial class ContentErrors
 
     [GeneratedRegex("The JSON property '([^']*)' could not be mapped")]
     private static partial Regex UnknownField();
+
+    [GeneratedRegex("Duplicate property '([^']*)' encountered")]
+    private static partial Regex DuplicateKey();
 
     [GeneratedRegex(@"^\$\.(\w+)\[(\d+)\]")]
     private static partial Regex Entry();

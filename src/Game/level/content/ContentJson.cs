@@ -13,6 +13,8 @@ public static class ContentJson
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        // A key written twice is an author's slip (the last would win in silence), not a way to change a value.
+        AllowDuplicateProperties = false,
         MaxDepth = 32,
         TypeInfoResolver = ContentRecordsJson.Default,
     };
@@ -27,6 +29,11 @@ public static class ContentJson
     /// <summary>Parses a whole file; null with a reason when the text is not a well-formed record of the type.</summary>
     public static T? Parse<T>(string json, out string? reason) where T : class
     {
+        if (LooksUtf16(json))
+        {
+            reason = "the file is UTF-16 text without a byte-order mark: save it as UTF-8";
+            return null;
+        }
         try
         {
             var value = JsonSerializer.Deserialize(json, (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T)));
@@ -44,6 +51,9 @@ public static class ContentJson
             return null;
         }
     }
+
+    // Read as UTF-8, UTF-16 text puts a NUL beside every ASCII character: one of the first two is NUL for either byte order.
+    private static bool LooksUtf16(string text) => text.Length >= 2 && (text[0] == '\0' || text[1] == '\0');
 
     /// <summary>The folder the game's data files are copied to, next to the program.</summary>
     public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");

@@ -32,7 +32,7 @@ public sealed class CourseLayout
     /// </summary>
     private const float LoopTopMargin = 1f;
 
-    private readonly List<(float Distance, TrackPiece Piece)> _pendingMarkers = new();
+    private readonly List<(float Distance, TrackPiece Piece, int Number)> _pendingMarkers = new();
     private readonly List<(float From, float To, float Speed)> _speedRanges = new();
     private readonly List<(float From, float To, float Speed)> _loopSpeeds = new();
 
@@ -55,6 +55,15 @@ public sealed class CourseLayout
     private RoadStrip? _strip;
     private float _cruise;
 
+    // The 1-based number of the piece being laid, for the messages of markers resolved after the whole track.
+    private int _number;
+
+    // The level's width: every piece that names no width of its own has it, whatever the piece before had.
+    private float _levelWidth;
+
+    /// <summary>Longest stretch at the start of a piece over which the road eases to its width from the one before, metres.</summary>
+    private const float WidthEase = 20;
+
     // A landing's rails start at its designed touchdown: the car comes in over open edges, so a short or wide landing
     // meets road or air, never the end of a rail.
     private float _railsFrom;
@@ -65,14 +74,15 @@ public sealed class CourseLayout
     public static CourseLayout? Build(IReadOnlyList<TrackPiece> track, Vector3 origin, float heading, float width, float cruiseKmh,
         out string? error)
     {
-        var c = new CourseLayout { _pos = origin, _yaw = heading, _width = width, _cruise = cruiseKmh / 3.6f };
+        var c = new CourseLayout { _pos = origin, _yaw = heading, _width = width, _levelWidth = width, _cruise = cruiseKmh / 3.6f };
         for (var i = 0; i < track.Count; i++)
         {
             var from = c._distance;
+            c._number = i + 1;
             error = c.Add(track[i]);
             // A marker stands where the track had got to, moved along the road by its own offset.
             var at = c._distance > from ? from : from + (track[i].Ahead ?? 0);
-            c.Pieces.Add(new PieceSpan(i + 1, track[i].Type, at, c._distance > from ? c._distance : at, 0));
+            c.Pieces.Add(new PieceSpan(i + 1, track[i].Type, at, c._distance > from ? c._distance : at, 0, c.WidthOf(track[i])));
             if (error is not null)
             {
                 error = $"piece {i + 1} ({track[i].Type}): {error}";
@@ -151,19 +161,22 @@ public sealed class CourseLayout
         {
             case "road":
             case "ramp":
-                return Road(p.Length ?? 0, p.Turn ?? 0, p.Slope ?? (p.Type == "ramp" ? 15 : 0), p.Bank ?? 0, p.Width ?? _width,
+                return Road(p.Length ?? 0, p.Turn ?? 0, p.Slope ?? (p.Type == "ramp" ? 15 : 0), p.Bank ?? 0, WidthOf(p),
                     p.Rails ?? RailsByDefault, p.Type == "ramp");
             case "megaRamp":
                 return MegaRamp(p);
             case "gap":
                 return Gap(p);
             case "loop":
-                return Loop(p.Radius ?? 15, p.Shift ?? _width + 2, p.Speed is null);
+                return Loop(p.Radius ?? 15, WidthOf(p), p.Shift ?? WidthOf(p) + 2, p.Speed is null);
             default:
-                _pendingMarkers.Add((_distance, p));
+                _pendingMarkers.Add((_distance, p, _number));
                 return null;
         }
     }
+
+    // The road width a piece is built with; 0 for a gap or a marker, which have no road of their own.
+    private float WidthOf(TrackPiece p) => p.Type is "road" or "ramp" or "megaRamp" or "loop" ? p.Width ?? _levelWidth : 0;
 
     /// <summary>
     /// Roads, bends, ramps and mega ramps have guard rails unless a piece says otherwise: falling off is the point only
@@ -213,7 +226,10 @@ public sealed class CourseLayout
         if (MathF.Abs(slope) > 60) return "slope must be within -60 and 60 degrees";
         if (MathF.Abs(bank) > 45) return "bank must be within -45 and 45 degrees";
         if (width < 4 || width > 80) return "width must be within 4 and 80 m";
+        // A new stretch of road (the start, a landing) has its width from its first metre; one that carries on eases to it.
+        if (_strip is null) _width = width;
         var strip = CurrentStrip();
+        var ease = MathF.Min(WidthEase, length / 2);
         var steps = Math.Max(1, (int)MathF.Ceiling(length / SampleSpacing));
         const int sub = 4;
         var ds = length / steps / sub;
@@ -231,7 +247,7 @@ public sealed class CourseLayout
             _yaw = y0 + turn * t;
             _slope = s0 + (slope - s0) * t;
             _bank = b0 + (bank - b0) * Smooth(t);
-            _width = w0 + (width - w0) * t;
+            _width = w0 + (width - w0) * Smooth(MathF.Min(1, length * t / ease));
             _distance += length / steps;
             var along = length * t;
             strip.Frames.Add(Frame(_pos, _yaw, _slope, _bank, _width, _distance, rails && _distance >= _railsFrom, lip && along > lipFrom));
@@ -254,7 +270,7 @@ public sealed class CourseLayout
         var dropOut = ArcDrop(easeOut, -slope, 0) * -1;
         var straight = (height - dropIn - dropOut) / MathF.Sin(Rad(slope));
         if (straight < 1) return "the tower is too low for the slope";
-        var w = p.Width ?? _width;
+        var w = WidthOf(p);
         var rails = p.Rails ?? RailsByDefault;
         return Road(easeIn, 0, -slope, 0, w, rails, false)
             ?? Road(straight, 0, -slope, 0, w, rails, false)
@@ -324,12 +340,18 @@ public sealed class CourseLayout
     /// <summary>The entry speed a loop of this radius is designed for, m/s (energy kept: v² = v_top² + 4 g r).</summary>
     public static float LoopSpeed(float radius) => MathF.Sqrt(Gravity * radius * (4 + 1 + LoopTopMargin));
 
-    private string? Loop(float radius, float shift, bool designSpeed)
+    private string? Loop(float radius, float width, float shift, bool designSpeed)
     {
         if (radius < 6 || radius > 80) return "radius must be within 6 and 80 m";
-        if (MathF.Abs(shift) < _width || MathF.Abs(shift) > 4 * _width + 40) return "shift must be at least the road width";
+        if (width < 4 || width > 80) return "width must be within 4 and 80 m";
+        // The exit runs beside the entry: nearer than a road width they overlap, much further the loop twists apart.
+        if (MathF.Abs(shift) < width)
+            return FormattableString.Invariant($"shift {shift:0.#} m must be at least the road width ({width:0.#} m), to the right or (negative) the left");
+        if (MathF.Abs(shift) > 4 * width + 40)
+            return FormattableString.Invariant($"shift {shift:0.#} m must be at most four road widths plus 40 m ({4 * width + 40:0.#} m)");
         if (MathF.Abs(_slope) > 1 || MathF.Abs(_bank) > 1) return "a loop must start on level road";
         CurrentStrip();
+        _width = width;
         var h = new Vector3(MathF.Sin(Rad(_yaw)), 0, MathF.Cos(Rad(_yaw)));
         var r = new Vector3(MathF.Cos(Rad(_yaw)), 0, -MathF.Sin(Rad(_yaw)));
         var loop = new RoadStrip { IsLoop = true };
@@ -413,25 +435,29 @@ public sealed class CourseLayout
     private string? ResolveMarkers()
     {
         if (Strips.Count == 0) return "the track has no road";
-        foreach (var (distance, piece) in _pendingMarkers)
+        foreach (var (distance, piece, number) in _pendingMarkers)
         {
+            var from = distance + (piece.Ahead ?? 0);
+            var last = piece.Type == "coins" ? from + ((piece.Count ?? 5) - 1) * (piece.Spacing ?? 6) : from;
+            // A marker off the road would be put at its nearest end in silence: say where it stands instead.
+            if (OffTrack(piece, from, last) is { } off) return $"piece {number} ({piece.Type}): {off}";
             switch (piece.Type)
             {
                 case "coins":
                     var count = piece.Count ?? 5;
                     var spacing = piece.Spacing ?? 6;
                     for (var i = 0; i < count; i++)
-                        AddMarker("coin", piece, distance + (piece.Ahead ?? 0) + i * spacing, 1.2f);
+                        AddMarker("coin", piece, from + i * spacing, 1.2f);
                     break;
                 case "checkpoint":
                 case "finish":
                 case "spawn":
-                    AddMarker(piece.Type, piece, distance + (piece.Ahead ?? 0), SpawnHeight, SpawnHeight);
+                    AddMarker(piece.Type, piece, from, SpawnHeight, SpawnHeight);
                     break;
                 case "roll":
                 case "hazard":
                 case "prop":
-                    AddMarker(piece.Type, piece, distance + (piece.Ahead ?? 0), 0);
+                    AddMarker(piece.Type, piece, from, 0);
                     break;
                 default:
                     return $"unknown track piece type '{piece.Type}'";
@@ -443,6 +469,18 @@ public sealed class CourseLayout
                 var apexFrame = FrameAt(j.Lip.Distance + Vector3.Dot(j.Apex - j.Lip.Position, Vector3.Normalize(new Vector3(j.Lip.Forward.X, 0, j.Lip.Forward.Z))));
                 Markers.Add(new CourseMarker("roll", j.Piece, apexFrame with { Position = j.Apex }));
             }
+        return null;
+    }
+
+    private string? OffTrack(TrackPiece piece, float from, float last)
+    {
+        const float slack = 0.01f;
+        var coins = piece.Type == "coins";
+        if (from < -slack)
+            return FormattableString.Invariant($"it stands at {from:0.#} m, before the start of the track (see its ahead)");
+        if (last > Length + slack)
+            return FormattableString.Invariant(
+                $"{(coins ? "its last coin stands" : "it stands")} at {last:0.#} m, past the end of the track at {Length:0.#} m (see its ahead{(coins ? ", count and spacing" : "")})");
         return null;
     }
 

@@ -2,7 +2,7 @@ namespace RampRush.Level.Content;
 
 /// <summary>
 /// describe-level: what the game makes of a level file, for its author: each piece with its number, type, where it
-/// starts along the course, the speed it was designed for and where it has guard rails, then the course's box and
+/// starts along the course, the speed it was designed for, its road width and where it has guard rails, then the course's box and
 /// length. A message naming a piece, or a loss in validate-levels, can be traced to the file with it.
 /// </summary>
 public static class LevelDescription
@@ -11,6 +11,11 @@ public static class LevelDescription
     public static int Run(string path, TextWriter output)
     {
         var name = Path.GetFileName(path);
+        if (LevelLoader.NameFault(name) is { } misnamed)
+        {
+            output.WriteLine($"{name}: {misnamed}");
+            return 1;
+        }
         string text;
         try
         {
@@ -35,12 +40,12 @@ public static class LevelDescription
     public static void Write(LevelFile level, CourseLayout layout, TextWriter output)
     {
         output.WriteLine(FormattableString.Invariant($"level {level.Number} {level.Name}: {layout.Length:0} m of track, {level.Track.Length} pieces"));
-        output.WriteLine("piece  type        start m  designed km/h  rails");
+        output.WriteLine("piece  type        start m  designed km/h  width m  rails");
         foreach (var p in layout.Pieces)
         {
             var piece = level.Track[p.Number - 1];
             var what = piece.Id ?? piece.Prop ?? "";
-            output.WriteLine(FormattableString.Invariant($"{p.Number,5}  {p.Type,-10} {p.Start,8:0.0}  {p.DesignedKmh,13:0}  {Rails(layout, p),-11}  {what}").TrimEnd());
+            output.WriteLine(FormattableString.Invariant($"{p.Number,5}  {p.Type,-10} {p.Start,8:0.0}  {p.DesignedKmh,13:0}  {(p.Width > 0 ? p.Width.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) : ""),7}  {Rails(layout, p),-11}  {what}").TrimEnd());
         }
         var (min, max) = CourseSpace.Of(layout);
         output.WriteLine(FormattableString.Invariant(

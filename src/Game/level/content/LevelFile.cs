@@ -3,7 +3,13 @@ namespace RampRush.Level.Content;
 /// <summary>One career level as written in content/levels/NN-name.json: its records and the course that carries them.</summary>
 public sealed record LevelFile
 {
-    public int Number { get; set; }
+    private int? _number;
+
+    public int Number { get => _number ?? 0; set => _number = value; }
+
+    /// <summary>Whether the file gave a number at all, so a missing one is not taken for a number of 0.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public bool HasNumber => _number is not null;
     public string Name { get; set; } = "";
 
     /// <summary>The environment the course was designed for (City, Desert, Mountain, Night); the scene may pick another.</summary>
@@ -15,7 +21,7 @@ public sealed record LevelFile
     /// <summary>Heading of the start of the track, degrees (0 = +Z, positive turns right).</summary>
     public float Heading { get; set; }
 
-    /// <summary>Road width used by pieces that name none, metres.</summary>
+    /// <summary>Road width of every piece that names none, metres; a piece's own width holds for that piece alone.</summary>
     public float Width { get; set; } = 14;
 
     /// <summary>Cruise speed of the autopilot where a piece names none, km/h.</summary>

@@ -30,6 +30,11 @@ public static class LevelLoader
         }
     }
 
+    private static readonly EnumerationOptions AnyCase = new()
+    {
+        MatchCasing = MatchCasing.CaseInsensitive, MatchType = MatchType.Simple, AttributesToSkip = 0, IgnoreInaccessible = false,
+    };
+
     /// <summary>Every good level of the folder, ordered by number; a number used twice keeps the first file by name.</summary>
     public static IReadOnlyList<LevelFile> LoadFolder(string? folder = null) => Load(folder).Levels;
 
@@ -53,12 +58,17 @@ public static class LevelLoader
             Log.Error($"Level file {name} left out: {reason}");
             leftOut.Add((name, reason));
         }
-        // Folders too: one named like a level is reported, not passed over in silence.
-        var files = Directory.GetFileSystemEntries(folder, "*.json");
+        // Folders too, and names in any case: one named like a level is reported, not passed over in silence.
+        var files = Directory.GetFileSystemEntries(folder, "*.json", AnyCase);
         Array.Sort(files, StringComparer.Ordinal);
         foreach (var path in files)
         {
             var name = Path.GetFileName(path);
+            if (NameFault(name) is { } misnamed)
+            {
+                LeaveOut(name, misnamed);
+                continue;
+            }
             string text;
             try
             {
@@ -104,6 +114,12 @@ public static class LevelLoader
         }
         return new LevelFolder(kept, files.Length, leftOut);
     }
+
+    /// <summary>Why a file named like a level in another case (".JSON") is not read as one, or null.</summary>
+    public static string? NameFault(string name) =>
+        name.EndsWith(".json", StringComparison.OrdinalIgnoreCase) && !name.EndsWith(".json", StringComparison.Ordinal)
+            ? $"its name ends in '{Path.GetExtension(name)}': rename it to end in lower-case .json"
+            : null;
 
     /// <summary>Parses and checks one level; null with the reason when it cannot be played.</summary>
     public static LevelFile? Parse(string json, out string? reason) => Parse(json, out reason, out _);

@@ -6,7 +6,7 @@ namespace RampRush.Level.Content;
 public static class LevelValidator
 {
     public static readonly string[] Environments = ["City", "Desert", "Mountain", "Night"];
-    private static readonly string[] Markers = ["checkpoint", "finish", "spawn", "coins", "roll", "hazard", "prop"];
+    internal static readonly string[] Markers = ["checkpoint", "finish", "spawn", "coins", "roll", "hazard", "prop"];
     private static readonly string[] Pieces = ["road", "ramp", "megaRamp", "gap", "loop"];
     public static readonly string[] Props = ["arch", "flags", "billboard", "pylon", "crate"];
 
@@ -21,6 +21,7 @@ public static class LevelValidator
     {
         layout = null;
         if (ContentNulls.Find(level) is { } missing) return missing;
+        if (!level.HasNumber) return "number is missing: a career level needs its number, 1 to 999";
         if (level.Number < 1 || level.Number > 999) return "number must be within 1 and 999";
         if (string.IsNullOrWhiteSpace(level.Name)) return "name is missing";
         if (Array.IndexOf(Environments, level.Environment) < 0) return $"environment '{level.Environment}' is not one of City, Desert, Mountain, Night";
@@ -55,6 +56,8 @@ public static class LevelValidator
                 return $"{piece}: unknown track piece type '{p.Type}'" + (close is null ? $" (one of {string.Join(", ", Pieces.Concat(Markers))})" : $" (did you mean '{close}'?)");
             }
             piece += $" ({p.Type})";
+            if (ForeignField(p) is { } foreign)
+                return $"{piece}: '{foreign.Name}' belongs to {string.Join(", ", foreign.Pieces)}, not to a {p.Type}";
             if (PieceError(p) is { } e) return $"{piece}: {e}";
             if (p.Type is "checkpoint" or "finish")
             {
@@ -104,6 +107,15 @@ public static class LevelValidator
                 return FormattableString.Invariant(
                     $"piece {i + 1} (spawn): the spawn stands {spawn.Frame.Distance:0.#} m from the start of the road, inside the start block; keep it {SpawnClearance:0} m or more ahead");
         }
+        return null;
+    }
+
+    // A field the piece's type does not read would be passed over in silence: the author meant something by it.
+    private static LevelField? ForeignField(TrackPiece p)
+    {
+        foreach (var property in ContentJson.Options.GetTypeInfo(typeof(TrackPiece)).Properties)
+            if (property.Get?.Invoke(p) is not null && LevelFields.Track(property.Name) is { } field && !field.BelongsTo(p.Type))
+                return field;
         return null;
     }
 

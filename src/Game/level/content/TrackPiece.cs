@@ -3,7 +3,7 @@ namespace RampRush.Level.Content;
 /// <summary>
 /// One entry of a track, laid head to tail from the level's origin. Pieces with length move the cursor
 /// (road, ramp, gap, megaRamp, loop); markers stand at the cursor (checkpoint, finish, spawn, coins, roll, hazard, prop).
-/// Unused fields of a type are ignored.
+/// A field belongs to the types <see cref="LevelFields"/> lists for it; on any other type it is refused.
 /// </summary>
 public sealed record TrackPiece
 {
@@ -18,6 +18,7 @@ public sealed record TrackPiece
     public float? Slope { get; set; }
     /// <summary>Bank at the end of the piece, degrees (positive lowers the right edge).</summary>
     public float? Bank { get; set; }
+    /// <summary>Road width of this piece alone, metres; the level's width where it names none.</summary>
     public float? Width { get; set; }
     /// <summary>Guard rails on both edges.</summary>
     public bool? Rails { get; set; }

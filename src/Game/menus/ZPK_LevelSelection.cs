@@ -3,6 +3,7 @@ using RampRush.Ads;
 using RampRush.Engine.Audio;
 using RampRush.Engine.Core;
 using RampRush.Engine.UI;
+using RampRush.Level;
 using RampRush.Services;
 using RampRush.State;
 using InputKeys = RampRush.Engine.Input;
@@ -37,6 +38,7 @@ public sealed class ZPK_LevelSelection : Behaviour
     public Button? UnlockLevelsButton;
 
     private readonly List<Button> LevelButtons = new();
+    private readonly List<int> LevelNumbers = new();
     private SceneLoadOperation? async;
 
     /// <summary>The level buttons in level order, as cached on the first frame.</summary>
@@ -164,6 +166,7 @@ public sealed class ZPK_LevelSelection : Behaviour
     private void CacheLevelButtons()
     {
         LevelButtons.Clear();
+        LevelNumbers.Clear();
         if (LevelsPanel is null)
         {
             Log.Warning("LevelsPanel is not set in the inspector !");
@@ -180,10 +183,15 @@ public sealed class ZPK_LevelSelection : Behaviour
                 Log.Warning($"Level button \"{button.GameObject.Name}\" is not named with its number in the inspector !");
         }
         // OrderBy is stable: equal numbers keep the order they were found in.
-        foreach (var entry in numbered.OrderBy(e => e.Number)) LevelButtons.Add(entry.Button);
+        foreach (var entry in numbered.OrderBy(e => e.Number))
+        {
+            LevelButtons.Add(entry.Button);
+            LevelNumbers.Add(entry.Number);
+        }
+        // A button plays the level it is named after: with a level left out, the ones after it keep their numbers.
         for (var i = 0; i < LevelButtons.Count; i++)
         {
-            var level = i + 1;
+            var level = LevelNumbers[i];
             LevelButtons[i].OnClick.AddListener(() => PlayLevel(level));
             LevelButtons[i].OnClick.AddListener(PlayClick);
         }
@@ -207,7 +215,8 @@ public sealed class ZPK_LevelSelection : Behaviour
                 button.Interactable = false;
                 SetShine(button, false);
             }
-            for (var i = 0; i < LevelButtons.Count && i < SaveData.Instance.Level && i < PlayableLevels; i++)
+            var reach = Math.Min(CareerNumbers.Reach(LevelNumbers, SaveData.Instance.Level), PlayableLevels);
+            for (var i = 0; i < LevelButtons.Count && LevelNumbers[i] <= reach; i++)
             {
                 LevelButtons[i].Interactable = true;
                 LockBadge(LevelButtons[i])?.SetActive(false);
@@ -217,8 +226,9 @@ public sealed class ZPK_LevelSelection : Behaviour
         }
         for (var i = 0; i < LevelButtons.Count; i++)
         {
-            LevelButtons[i].Interactable = i < PlayableLevels;
-            LockBadge(LevelButtons[i])?.SetActive(i >= PlayableLevels);
+            var open = LevelNumbers[i] <= PlayableLevels;
+            LevelButtons[i].Interactable = open;
+            LockBadge(LevelButtons[i])?.SetActive(!open);
         }
     }
 

@@ -35,7 +35,8 @@ public static class LevelSelectionScene
         // Every good level file is playable and gets a button, so levels that players add show up in the grid.
         var folder = LevelLoader.Load();
         var numbers = folder.Levels.Select(l => l.Number).Take(MaxButtons).ToList();
-        screen.PlayableLevels = Math.Max(1, numbers.Count);
+        // Levels keep their files' numbers, gaps and all: the last is the highest number.
+        screen.PlayableLevels = Math.Max(1, numbers.DefaultIfEmpty(1).Max());
         var click = new GameObject("ButtonClick").AddComponent<AudioSource>();
         click.Clip = Synth.Click(0.5f);
         screen.ButtonClick = click;

@@ -1,3 +1,5 @@
+using RampRush.Level;
+
 namespace RampRush.Level.Content;
 
 /// <summary>What loading the level folder gave: the good levels by number, and each file left out with the reason.</summary>
@@ -5,4 +7,7 @@ public sealed record LevelFolder(IReadOnlyList<LevelFile> Levels, int Files, IRe
 {
     /// <summary>Levels by their number, or null.</summary>
     public LevelFile? Find(int number) => Levels.FirstOrDefault(l => l.Number == number);
+
+    /// <summary>The career numbers missing below the highest that loaded.</summary>
+    public IReadOnlyList<int> Gaps => CareerNumbers.Gaps([.. Levels.Select(l => l.Number)]);
 }

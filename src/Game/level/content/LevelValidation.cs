@@ -76,6 +76,8 @@ public static class LevelValidation
         var loaded = LevelLoader.Load(folder);
         var levels = loaded.Levels;
         foreach (var (file, reason) in loaded.LeftOut) output.WriteLine($"left out {file}: {reason}");
+        var gaps = loaded.Gaps;
+        foreach (var gap in gaps) output.WriteLine("gap: " + LevelLoader.GapText(gap));
         if (levels.Count == 0)
         {
             output.WriteLine("validate-levels: no level loaded");
@@ -89,7 +91,8 @@ public static class LevelValidation
                 $"level {r.Level} {level.Name}: {(r.Won ? "won" : "lost")} in {r.GameSeconds:0.0} s, {r.CoinsPaid} coins paid{(r.ClockLeft > 0 ? $", {r.ClockLeft:0} s left on the clock" : "")}, {r.Stunts.Rolls} rolls ({r.Stunts.Loops} loops), {r.Stunts.AntiRollRuns} anti-roll runs, {r.Stunts.NitroTanks:0.00} tanks of nitro{(r.Detail.Length > 0 ? " (" + r.Detail + ")" : "")}"));
             if (r.Won) won++;
         }
-        output.WriteLine($"validate-levels: {levels.Count} of {loaded.Files} files loaded, {won} won");
-        return won == levels.Count && loaded.LeftOut.Count == 0 ? 0 : 1;
+        var missing = gaps.Count == 0 ? "" : $", no level {string.Join(", ", gaps)}";
+        output.WriteLine($"validate-levels: {levels.Count} of {loaded.Files} files loaded, {won} won{missing}");
+        return won == levels.Count && loaded.LeftOut.Count == 0 && gaps.Count == 0 ? 0 : 1;
     }
 }

@@ -23,6 +23,9 @@ public sealed class ZPK_LevelSelection : Behaviour
     public bool Locked;
 
     public int PlayableLevels = 6;
+
+    /// <summary>Numbers below the last level whose files did not load: their buttons hold the place and stay shut.</summary>
+    public int[] MissingLevels = [];
     public GameObject? ModeSelectionPanel;
     public GameObject? LevelSelectionPanel;
     public Text[] Gold = [];
@@ -38,7 +41,6 @@ public sealed class ZPK_LevelSelection : Behaviour
     public Button? UnlockLevelsButton;
 
     private readonly List<Button> LevelButtons = new();
-    private readonly List<int> LevelNumbers = new();
     private SceneLoadOperation? async;
 
     /// <summary>The level buttons in level order, as cached on the first frame.</summary>
@@ -166,7 +168,6 @@ public sealed class ZPK_LevelSelection : Behaviour
     private void CacheLevelButtons()
     {
         LevelButtons.Clear();
-        LevelNumbers.Clear();
         if (LevelsPanel is null)
         {
             Log.Warning("LevelsPanel is not set in the inspector !");
@@ -183,15 +184,10 @@ public sealed class ZPK_LevelSelection : Behaviour
                 Log.Warning($"Level button \"{button.GameObject.Name}\" is not named with its number in the inspector !");
         }
         // OrderBy is stable: equal numbers keep the order they were found in.
-        foreach (var entry in numbered.OrderBy(e => e.Number))
-        {
-            LevelButtons.Add(entry.Button);
-            LevelNumbers.Add(entry.Number);
-        }
-        // A button plays the level it is named after: with a level left out, the ones after it keep their numbers.
+        foreach (var entry in numbered.OrderBy(e => e.Number)) LevelButtons.Add(entry.Button);
         for (var i = 0; i < LevelButtons.Count; i++)
         {
-            var level = LevelNumbers[i];
+            var level = i + 1;
             LevelButtons[i].OnClick.AddListener(() => PlayLevel(level));
             LevelButtons[i].OnClick.AddListener(PlayClick);
         }
@@ -215,9 +211,12 @@ public sealed class ZPK_LevelSelection : Behaviour
                 button.Interactable = false;
                 SetShine(button, false);
             }
-            var reach = Math.Min(CareerNumbers.Reach(LevelNumbers, SaveData.Instance.Level), PlayableLevels);
-            for (var i = 0; i < LevelButtons.Count && LevelNumbers[i] <= reach; i++)
+            // A level won before a gap opens the one after it.
+            var loaded = Enumerable.Range(1, PlayableLevels).Except(MissingLevels).ToList();
+            var reach = CareerNumbers.Reach(loaded, SaveData.Instance.Level);
+            for (var i = 0; i < LevelButtons.Count && i < reach && i < PlayableLevels; i++)
             {
+                if (MissingLevels.Contains(i + 1)) continue;
                 LevelButtons[i].Interactable = true;
                 LockBadge(LevelButtons[i])?.SetActive(false);
                 SetShine(LevelButtons[i], true);
@@ -226,7 +225,7 @@ public sealed class ZPK_LevelSelection : Behaviour
         }
         for (var i = 0; i < LevelButtons.Count; i++)
         {
-            var open = LevelNumbers[i] <= PlayableLevels;
+            var open = i < PlayableLevels && !MissingLevels.Contains(i + 1);
             LevelButtons[i].Interactable = open;
             LockBadge(LevelButtons[i])?.SetActive(!open);
         }

@@ -92,8 +92,8 @@ public sealed class CourseWatch : Behaviour
         return Message(cause, null, Piece, Distance, Piece is null ? 0 : _reachedKmh[Piece.Number]);
     }
 
-    /// <summary>The loss message: why, then where (piece, distance) and the speeds there.</summary>
-    public string Message(LossCause cause, int? hazard, PieceSpan? piece, float distance, float reachedKmh)
+    // Why, then where (piece, distance) and the speeds there.
+    private static string Message(LossCause cause, int? hazard, PieceSpan? piece, float distance, float reachedKmh)
     {
         var why = cause switch
         {

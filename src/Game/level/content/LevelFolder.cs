@@ -1,5 +1,3 @@
-using RampRush.Level;
-
 namespace RampRush.Level.Content;
 
 /// <summary>What loading the level folder gave: the good levels by number, and each file left out with the reason.</summary>

@@ -46,7 +46,9 @@ QuitSignals.Listen();
 
 if (options.Level is { } wanted && RampRush.Level.Content.LevelLoader.Load().Levels is var loaded && !loaded.Any(l => l.Number == wanted))
 {
-    Console.Error.WriteLine($"RampRush: --level {wanted} is beyond the career levels: {loaded.Count} are loaded (the log says why a file was left out)");
+    Console.Error.WriteLine(wanted >= 1 && loaded.Any(l => l.Number > wanted)
+        ? $"RampRush: --level {wanted} did not load: the levels after it keep their numbers (the log says why a file was left out)"
+        : $"RampRush: --level {wanted} is beyond the career levels: {loaded.Count} are loaded (the log says why a file was left out)");
     Console.Error.WriteLine(GameOptions.Usage);
     return 2;
 }

@@ -80,17 +80,17 @@ public sealed class LevelLoaderTests : IDisposable
     }
 
     [Fact]
-    public void LoadFolder_NumberPastAGap_IsLeftOutNamingTheMissingNumber()
+    public void LoadFolder_NumberPastAGap_LoadsWithItsNumber_AndEachMissingNumberIsReported()
     {
         foreach (var path in Directory.GetFiles(LevelLoader.DefaultFolder, "*.json")) File.Copy(path, Path.Combine(_folder, Path.GetFileName(path)));
         File.WriteAllText(Path.Combine(_folder, "09-far.json"), Good.Replace("\"number\": 1", "\"number\": 9"));
         var folder = LevelLoader.Load(_folder);
-        Assert.Equal([1, 2, 3, 4, 5, 6], folder.Levels.Select(l => l.Number));
+        Assert.Equal([1, 2, 3, 4, 5, 6, 9], folder.Levels.Select(l => l.Number));
         Assert.Equal(7, folder.Files);
-        var (file, reason) = Assert.Single(folder.LeftOut);
-        Assert.Equal("09-far.json", file);
-        Assert.Equal("level number 9 leaves a gap: there is no level 7", reason);
-        Assert.Contains(_host.Log.Lines, l => l.Text == "Level file 09-far.json left out: level number 9 leaves a gap: there is no level 7");
+        Assert.Empty(folder.LeftOut);
+        Assert.Equal([7, 8], folder.Gaps);
+        Assert.Contains(_host.Log.Lines, l => l.Text == "Career levels: there is no level 7 (the levels after it keep their numbers)");
+        Assert.Contains(_host.Log.Lines, l => l.Text == "Career levels: there is no level 8 (the levels after it keep their numbers)");
     }
 
     // A good level far from the others, one field a line, so each row below breaks one thing on a known line.

@@ -192,6 +192,28 @@ public sealed class LevelOutcomeTests : IDisposable
         Assert.Contains($"\"Level\": {expected},", File.ReadAllText(ZPK_SaveLoad.GetSavePath()));
     }
 
+    [Fact]
+    public void Win_BeforeAGap_UnlocksAndLeadsToTheLevelAfterIt_ByItsOwnNumber()
+    {
+        // Levels 1, 2, 4: level 3's file was left out.
+        int[] numbers = [1, 2, 4];
+        for (var i = 0; i < numbers.Length; i++) _f.Controller.Levels[i].Number = numbers[i];
+        _f.Controller.PlayableLevels = 4;
+        _f.Handler.LevelNumbers = numbers;
+        _f.Start(2);
+        SaveData.Instance.Level = 2;
+        for (var i = 0; i < 3; i++) GM.TaskComplete();
+        Assert.Equal(4, SaveData.Instance.Level);
+        Assert.True(_f.Controller.UnlockedNext);
+
+        _f.Host.RunGameSeconds(3);
+        _f.Controller.NextLevel();
+        _f.Host.RunRealSeconds(2);
+        Assert.Equal(4, GM.CurrentLevel);
+        _f.Handler.SpawnCar();
+        Assert.Same(_f.Spawns[2], _f.Handler.spawnPoint);
+    }
+
     private static int GoldOnFile()
     {
         var text = File.ReadAllText(ZPK_SaveLoad.GetSavePath());

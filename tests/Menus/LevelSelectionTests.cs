@@ -26,13 +26,14 @@ public sealed class LevelSelectionTests : IDisposable
     private const string Grid = "LevelSelectionCanvas/LevelSelectionPanel/Grid/Levels/";
 
     /// <summary>Opens the screen with the save record's unlocked count and the grid's switches set before its first frame.</summary>
-    private ZPK_LevelSelection Open(int unlocked, bool locked, int playable = 6)
+    private ZPK_LevelSelection Open(int unlocked, bool locked, int playable = 6, int[]? missing = null)
     {
         GameStartup.InitializeGame();
         SaveData.Instance.Level = unlocked;
         _game.Host.LoadScene("LevelSelection");
         Screen.Locked = locked;
         Screen.PlayableLevels = playable;
+        Screen.MissingLevels = missing ?? [];
         _game.Host.Frame();
         return Screen;
     }
@@ -56,6 +57,19 @@ public sealed class LevelSelectionTests : IDisposable
         Assert.Equal(open, Row(screen, b => b.Interactable));
         Assert.Equal(badges, Row(screen, Badge));
         Assert.Equal(shine, Row(screen, Shine));
+    }
+
+    [Theory]
+    // Level 3 did not load: its place stays shut, and a player who won level 2 (saved as 3) may play level 4.
+    [InlineData(2, true, "110000", "001111")]
+    [InlineData(3, true, "110100", "001011")]
+    [InlineData(4, true, "110100", "001011")]
+    [InlineData(1, false, "110111", "001000")]
+    public void Grid_WithALevelLeftOut_KeepsItsPlaceShut_AndOpensTheLevelsAfterItAcrossTheGap(int unlocked, bool locked, string open, string badges)
+    {
+        var screen = Open(unlocked, locked, missing: [3]);
+        Assert.Equal(open, Row(screen, b => b.Interactable));
+        Assert.Equal(badges, Row(screen, Badge));
     }
 
     [Fact]

@@ -110,6 +110,14 @@ public sealed class ZPK_GameController : Behaviour
         return null;
     }
 
+    /// <summary>The numbers of the level records (a record without a number counts by place).</summary>
+    public int[] LevelNumbers()
+    {
+        var numbers = new int[Levels.Length];
+        for (var i = 0; i < Levels.Length; i++) numbers[i] = Levels[i].Number != 0 ? Levels[i].Number : i + 1;
+        return numbers;
+    }
+
     private static GameManager GM => GameManager.Instance;
 
     #region Start-up and spawning
@@ -551,11 +559,14 @@ public sealed class ZPK_GameController : Behaviour
 
     private void UpdateLevel()
     {
-        if (currentLevel == SaveData.Instance.Level)
+        var numbers = LevelNumbers();
+        if (currentLevel == CareerNumbers.Reach(numbers, SaveData.Instance.Level))
         {
-            SaveData.Instance.Level = Saturating.Add(SaveData.Instance.Level, 1);
+            // Over a gap left by a level that did not load, to the next one that did.
+            var next = CareerNumbers.Next(numbers, currentLevel);
+            SaveData.Instance.Level = next ?? Saturating.Add(currentLevel, 1);
             ZPK_SaveLoad.SaveProgress();
-            UnlockedNext = LevelByNumber(currentLevel + 1) is not null;
+            UnlockedNext = next is not null;
         }
         foreach (var note in Game_Elements.UnlockNotes) note.SetActive(UnlockedNext);
     }
@@ -682,7 +693,7 @@ public sealed class ZPK_GameController : Behaviour
     {
         if (CampaignOn()) yield return Wait.For(StartRoutine(CampaignAd()));
         if (currentLevel == PlayableLevels) yield break;
-        GM.CurrentLevel++;
+        GM.CurrentLevel = CareerNumbers.Next(LevelNumbers(), GM.CurrentLevel) ?? GM.CurrentLevel + 1;
         Game_Elements.LoadingScreen?.SetActive(true);
         // Levels are found by number: past the last one there is nothing to load but the menu.
         EngineRuntime.Current.Scenes.LoadScene(LevelByNumber(GM.CurrentLevel) is null ? nameof(Scenes.MainMenu) : NextScene.ToString());

@@ -3,6 +3,7 @@ using RampRush.Ads;
 using RampRush.Engine.Audio;
 using RampRush.Engine.Core;
 using RampRush.Engine.UI;
+using RampRush.Level;
 using RampRush.Services;
 using RampRush.State;
 using InputKeys = RampRush.Engine.Input;
@@ -22,6 +23,9 @@ public sealed class ZPK_LevelSelection : Behaviour
     public bool Locked;
 
     public int PlayableLevels = 6;
+
+    /// <summary>Numbers below the last level whose files did not load: their buttons hold the place and stay shut.</summary>
+    public int[] MissingLevels = [];
     public GameObject? ModeSelectionPanel;
     public GameObject? LevelSelectionPanel;
     public Text[] Gold = [];
@@ -207,8 +211,12 @@ public sealed class ZPK_LevelSelection : Behaviour
                 button.Interactable = false;
                 SetShine(button, false);
             }
-            for (var i = 0; i < LevelButtons.Count && i < SaveData.Instance.Level && i < PlayableLevels; i++)
+            // A level won before a gap opens the one after it.
+            var loaded = Enumerable.Range(1, PlayableLevels).Except(MissingLevels).ToList();
+            var reach = CareerNumbers.Reach(loaded, SaveData.Instance.Level);
+            for (var i = 0; i < LevelButtons.Count && i < reach && i < PlayableLevels; i++)
             {
+                if (MissingLevels.Contains(i + 1)) continue;
                 LevelButtons[i].Interactable = true;
                 LockBadge(LevelButtons[i])?.SetActive(false);
                 SetShine(LevelButtons[i], true);
@@ -217,8 +225,9 @@ public sealed class ZPK_LevelSelection : Behaviour
         }
         for (var i = 0; i < LevelButtons.Count; i++)
         {
-            LevelButtons[i].Interactable = i < PlayableLevels;
-            LockBadge(LevelButtons[i])?.SetActive(i >= PlayableLevels);
+            var open = i < PlayableLevels && !MissingLevels.Contains(i + 1);
+            LevelButtons[i].Interactable = open;
+            LockBadge(LevelButtons[i])?.SetActive(!open);
         }
     }
 

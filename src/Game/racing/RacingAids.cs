@@ -10,7 +10,7 @@ namespace RampRush.Racing;
 
 /// <summary>
 /// Adds the racing aids to the gameplay scene once its level controller, cars and HUD are built: the run recorder
-/// (times, splits, rewind), the off-course count that lets a fall be undone, the ghost of the level's best run, the
+/// (times, splits, rewind), the off-course count that lets a fall be undone, the watch that says where a run was lost, the ghost of the level's best run, the
 /// minimap, the jump-speed signs, the time under the result panels and the replay viewer.
 /// </summary>
 public static class RacingAids
@@ -33,6 +33,10 @@ public static class RacingAids
         offCourse.Handler = handler;
         offCourse.Recorder = recorder;
         recorder.OffCourse = offCourse;
+        var watch = controller.GameObject.AddComponent<CourseWatch>();
+        watch.Controller = controller;
+        watch.OffCourse = offCourse;
+        watch.Layout = level?.Layout;
 
         var ghost = career && RaceSettings.Ghost ? BuildGhost(BestTimes.Current.BestOfLevel(gm.CurrentLevel), recorder, handler, definitions) : null;
 

@@ -52,6 +52,7 @@ public static class GamePlayScene
         handler.player_cars = [.. cars];
         handler.car_Cam = camera;
         handler.PlayerSpawnPoints = [.. world.Levels.Select(l => l.Spawn), .. world.FreeSpawnPoints];
+        handler.LevelNumbers = [.. world.Levels.Select(l => l.Number)];
         handler.spawnPoint = handler.PlayerSpawnPoints.Length > 0 ? handler.PlayerSpawnPoints[0] : null;
 
         scene.ReportProgress(0.85f);
@@ -216,7 +217,8 @@ public static class GamePlayScene
                 })],
             })],
         })];
-        controller.PlayableLevels = Math.Max(1, controller.Levels.Length);
+        // Levels keep their files' numbers, gaps and all: the last is the highest number.
+        controller.PlayableLevels = Math.Max(1, world.Levels.Select(l => l.Number).DefaultIfEmpty(1).Max());
     }
 
     private static void BuildSounds(ZPK_GameController controller)

@@ -34,8 +34,11 @@ public static class LevelSelectionScene
         screen.Locked = true;
         // Every good level file is playable and gets a button, so levels that players add show up in the grid.
         var folder = LevelLoader.Load();
-        var numbers = folder.Levels.Select(l => l.Number).Take(MaxButtons).ToList();
-        screen.PlayableLevels = Math.Max(1, numbers.Count);
+        // Levels keep their files' numbers: a number whose file was left out keeps its place in the grid, shut.
+        var last = Math.Min(MaxButtons, folder.Levels.Select(l => l.Number).DefaultIfEmpty(0).Max());
+        var numbers = Enumerable.Range(1, last).ToList();
+        screen.PlayableLevels = Math.Max(1, last);
+        screen.MissingLevels = [.. folder.Gaps];
         var click = new GameObject("ButtonClick").AddComponent<AudioSource>();
         click.Clip = Synth.Click(0.5f);
         screen.ButtonClick = click;
@@ -46,7 +49,7 @@ public static class LevelSelectionScene
         screen.Gold = [gold];
 
         screen.ModeSelectionPanel = BuildModes(canvas, screen);
-        screen.LevelSelectionPanel = BuildLevels(canvas, screen, numbers, out var levels);
+        screen.LevelSelectionPanel = BuildLevels(canvas, screen, numbers, screen.MissingLevels, out var levels);
         screen.LevelsPanel = levels;
         if (folder.LeftOut.Count > 0) LeftOutNote(canvas, folder.LeftOut.Count);
         screen.FillBar = W.LoadingOverlay(canvas, out var loading);
@@ -91,7 +94,8 @@ public static class LevelSelectionScene
         note.RaycastTarget = false;
     }
 
-    private static GameObject BuildLevels(Transform canvas, ZPK_LevelSelection screen, IReadOnlyList<int> numbers, out GameObject levels)
+    private static GameObject BuildLevels(Transform canvas, ZPK_LevelSelection screen, IReadOnlyList<int> numbers, IReadOnlyList<int> missing,
+        out GameObject levels)
     {
         var count = Math.Max(1, numbers.Count);
         var group = W.Group(canvas, "LevelSelectionPanel", active: false);
@@ -109,7 +113,12 @@ public static class LevelSelectionScene
             var row = i / Columns;
             var x = (column - (Columns - 1) * 0.5f) * (cell + gap);
             var y = (row - (rows - 1) * 0.5f) * (cell + gap);
-            LevelButton(levels.Transform, i < numbers.Count ? numbers[i] : i + 1, new Vector2(x, y), cell);
+            var number = i < numbers.Count ? numbers[i] : i + 1;
+            var button = LevelButton(levels.Transform, number, new Vector2(x, y), cell);
+            // Said on the tile itself, so the shut button does not read as a level still to be won.
+            if (missing.Contains(number))
+                W.Label(button, "LeftOut", "LEFT OUT", cell * 0.14f, TopCenter, new Vector2(cell, cell * 0.2f), new Vector2(0f, cell * 0.06f),
+                    MenuStyle.Coin, bold: true).RaycastTarget = false;
         }
         screen.UnlockLevelsButton = W.Button(g, "UnlockLevels", "UNLOCK ALL LEVELS", ButtonKind.Reward, screen.unlock_all_levels, BottomCenter,
             new Vector2(560f, 96f), new Vector2(0f, -40f), MenuStyle.BodySize + 4f);
@@ -117,7 +126,7 @@ public static class LevelSelectionScene
     }
 
     /// <summary>A numbered level button: its label first, its lock badge second, and a shine.</summary>
-    private static void LevelButton(Transform parent, int number, Vector2 position, float size)
+    private static Transform LevelButton(Transform parent, int number, Vector2 position, float size)
     {
         var name = number.ToString(CultureInfo.InvariantCulture);
         var button = W.Button(parent, name, name, ButtonKind.Primary, null, Center, new Vector2(size, size), position, size * 0.44f);
@@ -135,5 +144,6 @@ public static class LevelSelectionScene
         shine.LoopDelay = 2.4f + number * 0.15f;
         shine.Brightness = 0.45f;
         Racing.LevelBestBadge.AddTo(button.Transform, number, size);
+        return button.Transform;
     }
 }

@@ -48,13 +48,15 @@ public sealed class Manager_game : Behaviour, ITriggerEnterHandler
             CheckpointBurst?.Spawn(new EffectBehaviour.EffectSpawnParameters(other.Transform, new Vector3(0f, BurstHeight, 0f), false));
             GameManager.Instance.TaskComplete();
         }
-        if (tag == "GameOver") OffCourse();
+        if (tag == "GameOver") OffCourse(other.GameObject);
     }
 
     // The gameplay scene gives a fall a moment to be undone before it loses; anywhere else the loss is at once.
-    private static void OffCourse()
+    private static void OffCourse(GameObject volume)
     {
-        var count = GameObject.FindWithTag("GameController")?.GetComponent<OffCourseCount>();
+        var controller = GameObject.FindWithTag("GameController");
+        controller?.GetComponent<CourseWatch>()?.Entered(volume);
+        var count = controller?.GetComponent<OffCourseCount>();
         if (count is not null) count.Entered();
         else GameManager.Instance.GameLoose(0);
     }

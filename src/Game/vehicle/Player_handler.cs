@@ -22,8 +22,11 @@ public sealed class Player_handler : Behaviour
 
     public GameObject? GarageDoor;
 
-    /// <summary>Spawn points; in career mode indexed by level number - 1.</summary>
+    /// <summary>Spawn points; in career mode the first ones are the levels' (see <see cref="LevelNumbers"/>).</summary>
     public Transform[] PlayerSpawnPoints = [];
+
+    /// <summary>The career level number of each of the first spawn points; empty: spawn point n - 1 is level n's.</summary>
+    public int[] LevelNumbers = [];
 
     /// <summary>The current spawn and respawn point; each checkpoint passed replaces it.</summary>
     public Transform? spawnPoint;
@@ -47,7 +50,7 @@ public sealed class Player_handler : Behaviour
         var gm = GameManager.Instance;
         if (gm.CareerMode == 1)
         {
-            var index = gm.CurrentLevel - 1;
+            var index = LevelNumbers.Length > 0 ? Array.IndexOf(LevelNumbers, gm.CurrentLevel) : gm.CurrentLevel - 1;
             if (index >= 0 && index < PlayerSpawnPoints.Length) spawnPoint = PlayerSpawnPoints[index];
             else Log.Error("Spawn point for Level->" + gm.CurrentLevel + " has not been assigned in the inspector !");
             EnableIndicator();

@@ -7,7 +7,10 @@ namespace RampRush.Level.Content;
 /// </summary>
 public static class LevelDescription
 {
-    /// <summary>Prints the description of <paramref name="path"/>; 1 when the file cannot be read or breaks a rule.</summary>
+    /// <summary>
+    /// Prints the description of <paramref name="path"/>; 1 when the file cannot be read, breaks a rule, or is left out
+    /// beside the other level files of its folder.
+    /// </summary>
     public static int Run(string path, TextWriter output)
     {
         var name = Path.GetFileName(path);
@@ -32,8 +35,24 @@ public static class LevelDescription
             output.WriteLine($"{name}: {reason}");
             return 1;
         }
+        if (LeftOutOfItsFolder(path) is { } left)
+        {
+            output.WriteLine($"{name}: {left}");
+            return 1;
+        }
         Write(level, layout, output);
         return 0;
+    }
+
+    // A good file can still be left out beside the others of its folder (a number taken, a course overlapping another):
+    // the folder is loaded as the game loads the career, so the reason is the one validate-levels prints.
+    private static string? LeftOutOfItsFolder(string path)
+    {
+        var name = Path.GetFileName(path);
+        var folder = LevelLoader.LoadQuietly(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        foreach (var (file, reason) in folder.LeftOut)
+            if (file == name) return reason;
+        return null;
     }
 
     /// <summary>The description of a good level.</summary>

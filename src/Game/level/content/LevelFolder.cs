@@ -5,4 +5,7 @@ public sealed record LevelFolder(IReadOnlyList<LevelFile> Levels, int Files, IRe
 {
     /// <summary>Levels by their number, or null.</summary>
     public LevelFile? Find(int number) => Levels.FirstOrDefault(l => l.Number == number);
+
+    /// <summary>The career numbers missing below the highest that loaded.</summary>
+    public IReadOnlyList<int> Gaps => CareerNumbers.Gaps([.. Levels.Select(l => l.Number)]);
 }

@@ -39,23 +39,28 @@ public static class LevelLoader
     public static IReadOnlyList<LevelFile> LoadFolder(string? folder = null) => Load(folder).Levels;
 
     /// <summary>
-    /// Loads the folder and says what was left out. Numbers run 1, 2, 3 without gaps, because progress counts levels:
-    /// a level past a missing number is left out, naming the number it misses.
+    /// Loads the folder and says what was left out. Levels keep the numbers in their files: a number missing (its file
+    /// left out, or none) is a gap that is reported, and the levels after it stay playable as they are numbered.
     /// </summary>
-    public static LevelFolder Load(string? folder = null)
+    public static LevelFolder Load(string? folder = null) => Load(folder, log: true);
+
+    /// <summary>As <see cref="Load(string?)"/> with nothing logged: for a look at one file's place among the others.</summary>
+    public static LevelFolder LoadQuietly(string folder) => Load(folder, log: false);
+
+    private static LevelFolder Load(string? folder, bool log)
     {
         folder ??= DefaultFolder;
         var levels = new List<(string Name, LevelFile Level, CourseLayout Layout)>();
         var leftOut = new List<(string, string)>();
-        var numbers = new HashSet<int>();
+        var numbers = new Dictionary<int, string>();
         if (!Directory.Exists(folder))
         {
-            Log.Error("Level folder not found: " + folder);
+            if (log) Log.Error("Level folder not found: " + folder);
             return new LevelFolder([], 0, leftOut);
         }
         void LeaveOut(string name, string reason)
         {
-            Log.Error($"Level file {name} left out: {reason}");
+            if (log) Log.Error($"Level file {name} left out: {reason}");
             leftOut.Add((name, reason));
         }
         // Folders too, and names in any case: one named like a level is reported, not passed over in silence.
@@ -85,9 +90,9 @@ public static class LevelLoader
                 LeaveOut(name, LogText.Clip(reason ?? "it cannot be read", 300));
                 continue;
             }
-            if (!numbers.Add(level.Number))
+            if (!numbers.TryAdd(level.Number, name))
             {
-                LeaveOut(name, $"level number {level.Number} is used by another file");
+                LeaveOut(name, $"level number {level.Number} is taken by {numbers[level.Number]}, which is kept (of two files with one number, the first by name)");
                 continue;
             }
             levels.Add((name, level, layout));
@@ -105,14 +110,10 @@ public static class LevelLoader
             else
                 placed.Add((name, level, box));
         }
-        var kept = new List<LevelFile>();
-        foreach (var (name, level, _) in placed)
-        {
-            var expected = kept.Count + 1;
-            if (level.Number == expected) kept.Add(level);
-            else LeaveOut(name, $"level number {level.Number} leaves a gap: there is no level {expected}");
-        }
-        return new LevelFolder(kept, files.Length, leftOut);
+        var result = new LevelFolder([.. placed.Select(p => p.Level)], files.Length, leftOut);
+        if (log)
+            foreach (var gap in result.Gaps) Log.Error("Career levels: " + GapText(gap));
+        return result;
     }
 
     /// <summary>Why a file named like a level in another case (".JSON") is not read as one, or null.</summary>
@@ -120,6 +121,10 @@ public static class LevelLoader
         name.EndsWith(".json", StringComparison.OrdinalIgnoreCase) && !name.EndsWith(".json", StringComparison.Ordinal)
             ? $"its name ends in '{Path.GetExtension(name)}': rename it to end in lower-case .json"
             : null;
+
+    /// <summary>What a missing career number means for the levels after it.</summary>
+    public static string GapText(int number) =>
+        $"there is no level {number.ToString(System.Globalization.CultureInfo.InvariantCulture)} (the levels after it keep their numbers)";
 
     /// <summary>Parses and checks one level; null with the reason when it cannot be played.</summary>
     public static LevelFile? Parse(string json, out string? reason) => Parse(json, out reason, out _);

@@ -1,4 +1,5 @@
 using RampRush.Engine.Core;
+using RampRush.Racing;
 using RampRush.Vehicle;
 
 namespace RampRush.Level.Content;
@@ -11,6 +12,10 @@ public static class LevelValidation
 {
     /// <summary>Game seconds after which a level that has not ended counts as not won.</summary>
     public const double GiveUpSeconds = 600;
+
+    /// <summary>A car slower than this (km/h) for this long (game seconds) has stopped: the run goes nowhere.</summary>
+    private const float StillKmh = 1f;
+    private const double StillSeconds = 20;
 
     /// <summary>One level's run; <paramref name="ClockLeft"/> is the clock's seconds left at the end (0 on an untimed level).</summary>
     public sealed record Result(int Level, string Name, bool Won, double GameSeconds, int CoinsPaid, string Detail, float ClockLeft = 0,
@@ -25,38 +30,30 @@ public static class LevelValidation
         using var session = new LevelSession(number, car);
         var name = session.Course?.GameObject.Name ?? "Level " + number;
         if (!session.Loaded) return new Result(number, name, false, 0, 0, "the level did not load");
-        var layout = session.Course!.Layout!;
-        // The speed reached on each piece, so a loss can say how far short of the design it fell: on a gap the speed at
-        // its lip (the fall after it only adds speed), on other pieces the fastest the car went.
-        var reachedKmh = new float[layout.Pieces.Count + 1];
-        PieceSpan? piece = null;
+        var watch = session.Controller!.GetComponent<CourseWatch>();
         RampRush.Engine.Physics.Rigidbody? body = null;
+        var stillSince = 0.0;
+        var stopped = false;
         while (!session.Decided && session.GameSeconds < GiveUpSeconds && !session.Host.Runtime.QuitRequested)
         {
             session.Host.Frame();
-            body ??= session.Controller!.PlayerMain?.GetComponent<RampRush.Engine.Physics.Rigidbody>();
-            if (session.Pilot is not { } driving || body is null) continue;
-            var here = layout.PieceAt(driving.Driver.Progress) ?? piece;
-            var entered = here != piece;
-            piece = here;
-            if (piece is null) continue;
-            var kmh = body.Velocity.Length() * 3.6f;
-            if (piece.Type != "gap") reachedKmh[piece.Number] = MathF.Max(reachedKmh[piece.Number], kmh);
-            else if (entered) reachedKmh[piece.Number] = kmh;
+            body ??= session.Controller.PlayerMain?.GetComponent<RampRush.Engine.Physics.Rigidbody>();
+            if (body is null || body.Velocity.Length() * 3.6f > StillKmh) stillSince = session.GameSeconds;
+            else if (session.GameSeconds - stillSince >= StillSeconds)
+            {
+                stopped = true;
+                break;
+            }
         }
         var seconds = session.GameSeconds;
         var won = session.Won;
-        var clock = session.Controller!.isTimerEnabled ? session.Controller.LevelTime : 0;
+        var decided = session.Decided;
+        var clock = session.Controller.isTimerEnabled ? session.Controller.LevelTime : 0;
         var stunts = Stunts(session.Controller.PlayerMain);
-        session.FinishResult();
-        var detail = won ? "" : session.Decided ? "lost" : "no result";
-        if (!won && session.Pilot is { } pilot)
-        {
-            detail += FormattableString.Invariant($" at {pilot.Driver.Progress:0} m of {session.Course!.FinishDistance:0} m");
-            if (piece is not null)
-                detail += FormattableString.Invariant(
-                    $" on {piece.Label}, designed for {piece.DesignedKmh:0} km/h, reached {reachedKmh[piece.Number]:0} km/h");
-        }
+        if (decided) session.FinishResult();
+        var detail = won ? "" : decided ? "lost" : "no result";
+        if (!won && watch is not null && (decided || stopped))
+            detail += ": " + (stopped ? watch.Describe(LossCause.Stopped) : watch.LossMessage ?? watch.Describe(LossCause.FellOff));
         return new Result(number, name, won, seconds, session.CoinsPaid, detail, clock, stunts);
     }
 
@@ -79,6 +76,8 @@ public static class LevelValidation
         var loaded = LevelLoader.Load(folder);
         var levels = loaded.Levels;
         foreach (var (file, reason) in loaded.LeftOut) output.WriteLine($"left out {file}: {reason}");
+        var gaps = loaded.Gaps;
+        foreach (var gap in gaps) output.WriteLine("gap: " + LevelLoader.GapText(gap));
         if (levels.Count == 0)
         {
             output.WriteLine("validate-levels: no level loaded");
@@ -92,7 +91,8 @@ public static class LevelValidation
                 $"level {r.Level} {level.Name}: {(r.Won ? "won" : "lost")} in {r.GameSeconds:0.0} s, {r.CoinsPaid} coins paid{(r.ClockLeft > 0 ? $", {r.ClockLeft:0} s left on the clock" : "")}, {r.Stunts.Rolls} rolls ({r.Stunts.Loops} loops), {r.Stunts.AntiRollRuns} anti-roll runs, {r.Stunts.NitroTanks:0.00} tanks of nitro{(r.Detail.Length > 0 ? " (" + r.Detail + ")" : "")}"));
             if (r.Won) won++;
         }
-        output.WriteLine($"validate-levels: {levels.Count} of {loaded.Files} files loaded, {won} won");
-        return won == levels.Count && loaded.LeftOut.Count == 0 ? 0 : 1;
+        var missing = gaps.Count == 0 ? "" : $", no level {string.Join(", ", gaps)}";
+        output.WriteLine($"validate-levels: {levels.Count} of {loaded.Files} files loaded, {won} won{missing}");
+        return won == levels.Count && loaded.LeftOut.Count == 0 && gaps.Count == 0 ? 0 : 1;
     }
 }

@@ -4,6 +4,9 @@ namespace RampRush.Racing;
 public sealed class BestTimeEntry
 {
     public int Level { get; set; }
+
+    /// <summary>The file name of a player's own level, or "" for a career level.</summary>
+    public string LevelFile { get; set; } = "";
     public int Car { get; set; }
 
     /// <summary>Seconds.</summary>

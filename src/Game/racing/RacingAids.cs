@@ -34,7 +34,7 @@ public static class RacingAids
         offCourse.Recorder = recorder;
         recorder.OffCourse = offCourse;
 
-        var ghost = career && RaceSettings.Ghost ? BuildGhost(BestTimes.Current.BestOfLevel(gm.CurrentLevel), recorder, handler, definitions) : null;
+        var ghost = career && RaceSettings.Ghost ? BuildGhost(BestTimes.Current.BestOfLevel(gm.CurrentLevel, PlayerLevels.PlayingKey), recorder, handler, definitions) : null;
 
         var ui = controller.Game_Elements;
         if (ui.HudUI is { } hud)

@@ -69,14 +69,23 @@ public static class CustomLevelsPage
     {
         var level = entry.Level;
         var row = W.Panel(page, entry.File, TopCenter, new Vector2(1360f, RowHeight), position).Transform;
-        var byLine = level.Author.Length > 0 ? "by " + level.Author : entry.File;
+        var byLine = level.Author.Length > 0 ? "by " + OneLine(level.Author, 60) : entry.File;
         if (BestTimes.Current.BestOfLevel(PlayerLevels.PlayNumber, entry.File) is { } best) byLine += "    best " + RaceTimeText.Total(best.Total);
-        Text(row, "Name", level.Name, 40f, 10f, 50f, MenuStyle.TextLight, bold: true);
+        Text(row, "Name", OneLine(level.Name, 60), 40f, 10f, 50f, MenuStyle.TextLight, bold: true);
         Text(row, "Author", byLine, MenuStyle.SmallSize, 60f, 30f, MenuStyle.Coin, bold: true);
-        Text(row, "Description", level.Description, MenuStyle.SmallSize, 90f, 32f, MenuStyle.TextMuted, bold: false);
+        Text(row, "Description", OneLine(level.Description, 110), MenuStyle.SmallSize, 90f, 32f, MenuStyle.TextMuted, bold: false);
         var path = entry.Path;
         W.Button(row, "Play", "PLAY", ButtonKind.Primary, () => screen.PlayOwnLevel(path), MiddleRight, new Vector2(240f, 96f),
             new Vector2(-20f, 0f), MenuStyle.ButtonTextSize);
+    }
+
+    // A row has room for one line of each text: a long one is cut at a word, so it stays readable rather than shrinks.
+    internal static string OneLine(string text, int max)
+    {
+        var line = string.Join(' ', text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries));
+        if (line.Length <= max) return line;
+        var cut = line.LastIndexOf(' ', max - 3);
+        return line[..(cut > max / 2 ? cut : max - 3)] + "...";
     }
 
     // One line of a row, left of the PLAY button, shrunk to fit.

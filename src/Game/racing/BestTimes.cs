@@ -129,8 +129,8 @@ public sealed class BestTimes
                 ghost = PoseTrack.Decode(e.Ghost, out var error);
                 if (ghost is null) Log.Warning($"Best times file: the ghost of level {e.Level}, car {e.Car} is left out ({error})");
             }
-            var run = new RunResult { Level = e.Level, LevelFile = e.LevelFile, Car = e.Car, Total = e.Total, Splits = e.Splits, Ghost = ghost };
-            if (Best(e.Level, e.Car, e.LevelFile) is not { } kept || run.Total < kept.Total) _runs[(e.LevelFile, e.Level, e.Car)] = run;
+            var run = new RunResult { Level = e.Level, LevelFile = e.LevelFile ?? "", Car = e.Car, Total = e.Total, Splits = e.Splits, Ghost = ghost };
+            if (Best(e.Level, e.Car, run.LevelFile) is not { } kept || run.Total < kept.Total) _runs[(run.LevelFile, e.Level, e.Car)] = run;
         }
         return null;
     }
@@ -169,7 +169,7 @@ public sealed class BestTimes
     {
         var file = new BestTimesFile();
         foreach (var run in _runs.Values.OrderBy(r => r.LevelFile, StringComparer.Ordinal).ThenBy(r => r.Level).ThenBy(r => r.Car))
-            file.Entries.Add(new BestTimeEntry { Level = run.Level, LevelFile = run.LevelFile, Car = run.Car, Total = run.Total, Splits = run.Splits, Ghost = run.Ghost?.Encode() });
+            file.Entries.Add(new BestTimeEntry { Level = run.Level, LevelFile = BestTimeEntry.Stored(run.LevelFile), Car = run.Car, Total = run.Total, Splits = run.Splits, Ghost = run.Ghost?.Encode() });
         try
         {
             AtomicFile.WriteAllText(Path, StableJson.Serialize(file, SaveRecordsJson.Stable));

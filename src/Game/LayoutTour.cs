@@ -43,7 +43,7 @@ public sealed class LayoutTour : Behaviour
         Directory.CreateDirectory(own);
         foreach (var career in Directory.GetFiles(Level.Content.LevelLoader.DefaultFolder, "*.json"))
             File.Copy(career, Path.Combine(own, Path.GetFileName(career)));
-        File.WriteAllText(Path.Combine(own, "long-texts.json"), File.ReadAllText(Directory.GetFiles(own)[0]).Replace("\"name\": \"",
+        File.WriteAllText(Path.Combine(own, "00-long-texts.json"), File.ReadAllText(Directory.GetFiles(own)[0]).Replace("\"name\": \"",
             "\"author\": \"An Author Whose Name Runs On Far Longer Than Any Row Can Hold\", \"description\": \"" +
             string.Join(' ', Enumerable.Repeat("A description that goes on.", 12)) + "\", \"name\": \"A Very Long Level Name That Runs On And On "));
         try

@@ -18,8 +18,8 @@ public sealed class BestTimes
     /// <summary>Largest file read, in bytes: a few dozen ten-minute ghosts.</summary>
     public const long MaxFileBytes = 32L * 1024 * 1024;
 
-    /// <summary>Most entries read (levels times cars, with room to spare).</summary>
-    public const int MaxEntries = 500;
+    /// <summary>Most entries read (levels, the player's own included, times cars, with room to spare).</summary>
+    public const int MaxEntries = 5000;
 
     /// <summary>Most finish points a level has.</summary>
     public const int MaxSplits = 64;

@@ -86,11 +86,12 @@ public static class LevelValidation
     /// counting both; the exit code is 0 only when every file loaded and every level was won.
     /// </summary>
     public static int Run(TextWriter output, string? folder = null, string? playerFolder = null) =>
-        Run(output, folder, n => PlayLevel(n), playerFolder, p => PlayOwnLevel(p));
+        Run(output, folder, n => PlayLevel(n), playerFolder);
 
     internal static int Run(TextWriter output, string? folder, Func<int, Result> play, string? playerFolder = null,
         Func<string, Result>? playOwn = null)
     {
+        playOwn ??= p => PlayOwnLevel(p);
         var loaded = LevelLoader.Load(folder);
         var own = playerFolder is null ? PlayerLevelFolder.Empty : PlayerLevels.Load(playerFolder);
         var levels = loaded.Levels;
@@ -110,7 +111,7 @@ public static class LevelValidation
         }
         foreach (var level in own.Levels)
         {
-            var r = (playOwn ?? (p => PlayOwnLevel(p)))(level.Path);
+            var r = playOwn(level.Path);
             output.WriteLine($"{PlayerLevels.FolderName}/{level.File} {level.Level.Name}: {Outcome(r)}");
             if (r.Won) won++;
         }

@@ -73,7 +73,7 @@ public static class CustomLevelsPage
         if (BestTimes.Current.BestOfLevel(PlayerLevels.PlayNumber, entry.File) is { } best) byLine += "    best " + RaceTimeText.Total(best.Total);
         Text(row, "Name", OneLine(level.Name, 60), 40f, 10f, 50f, MenuStyle.TextLight, bold: true);
         Text(row, "Author", byLine, MenuStyle.SmallSize, 60f, 30f, MenuStyle.Coin, bold: true);
-        Text(row, "Description", OneLine(level.Description, 110), MenuStyle.SmallSize, 90f, 32f, MenuStyle.TextMuted, bold: false);
+        Text(row, "Description", OneLine(level.Description, 90), MenuStyle.SmallSize, 90f, 32f, MenuStyle.TextMuted, bold: false);
         var path = entry.Path;
         W.Button(row, "Play", "PLAY", ButtonKind.Primary, () => screen.PlayOwnLevel(path), MiddleRight, new Vector2(240f, 96f),
             new Vector2(-20f, 0f), MenuStyle.ButtonTextSize);

@@ -206,7 +206,7 @@ internal static class GamePlayUi
         {
             ui.f_Earning = earning;
             ui.f_time_Earning = time;
-            W.Label(body, "Note", own ? "Your own level: it pays no coins and unlocks nothing." : "You beat every career level!", 36f, TopCenter, new Vector2(820f, 52f), new Vector2(0f, note),
+            W.Label(body, "Note", own ? "Your own level: no coins, nothing unlocked." : "You beat every career level!", 36f, TopCenter, new Vector2(820f, 52f), new Vector2(0f, note),
                 MenuStyle.TextMuted, bold: true);
             W.Button(body, "Menu", "MENU", ButtonKind.Secondary, c.MainMenu, BottomCenter, new Vector2(300f, 104f), bottom + new Vector2(-170f, 0f));
             W.Button(body, "Retry", "RETRY", ButtonKind.Primary, c.RetryLevel, BottomCenter, new Vector2(300f, 104f), bottom + new Vector2(170f, 0f));

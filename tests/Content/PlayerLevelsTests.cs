@@ -135,6 +135,23 @@ public sealed class PlayerLevelsTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true, "GamePlay")]
+    [InlineData(false, "MainMenu")]
+    public void ReplayOfAPlayersLevel_PlaysItFromTheLevelsFolder_OrGoesToTheMenuWithoutIt(bool inFolder, string scene)
+    {
+        if (inFolder) Write("sprint.json", Sprint);
+        using var host = new HeadlessHost(_data.Path);
+        var replay = Path.Combine(_data.Path, "run.replay");
+        var poses = new PoseTrack();
+        poses.Add(System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+        Assert.True(ReplayFile.Save(new RunResult { Level = 1, LevelFile = "sprint.json", Car = 1, Total = 7f, Splits = [7f], Ghost = poses }, replay));
+
+        Assert.Equal(scene, ReplayLaunch.Install(host.Runtime, replay));
+        Assert.Equal(inFolder ? Path.Combine(Levels, "sprint.json") : null, GameManager.Instance.PlayerLevelFile);
+        Assert.Equal(!inFolder, host.Log.Lines.Any(l => l.Text.Contains("its level file sprint.json is not loaded")));
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void PlayersFolder_MissingOrEmpty_IsNoLevelsAndNoLogLine(bool create)

@@ -24,10 +24,10 @@ public sealed class ReplayLaunch : Behaviour
         if (ReplayFile.Load(path) is not { } run) return null;
         // A player's level is looked for in the levels folder under its file's name, and nowhere else.
         var own = run.LevelFile.Length > 0 ? Path.Combine(PlayerLevels.Folder, Path.GetFileName(run.LevelFile)) : null;
-        var missing = own is not null ? PlayerLevels.Read(own, out _) is null ? $"level file {Path.GetFileName(own)}" : null
-            : LevelLoader.Load().Find(run.Level) is null ? $"level {run.Level}"
+        var levelLoaded = own is not null ? PlayerLevels.Read(own, out _) is not null : LevelLoader.Load().Find(run.Level) is not null;
+        var missing = !levelLoaded ? own is not null ? $"level file {Path.GetFileName(own)}" : $"level {run.Level}"
+            : run.Car > CarCatalog.Load().Count ? $"car {run.Car}"
             : null;
-        missing ??= run.Car > CarCatalog.Load().Count ? $"car {run.Car}" : null;
         if (missing is not null)
         {
             Log.Error($"Replay {path} cannot be played: its {missing} is not loaded; starting in the main menu");

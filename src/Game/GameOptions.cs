@@ -18,12 +18,14 @@ public sealed class GameOptions
           --no-vsync              do not wait for the display's refresh
           --window WxH            open the window at W by H pixels (default: the size last used)
           --level N               start career level N in the gameplay scene
+          --level-file FILE       play one level file (a level of your own) in the gameplay scene
           --autopilot             the game drives the chosen car through the level's finish points
           --timed                 timed play: level clocks run (as the switch in level selection)
           --replay FILE           watch a saved replay (its level and car), then go to the main menu
           --seed N                seed the game's random choices (environment, spawn point) to repeat a run
         Commands:
-          validate-levels         play every career level headless with the autopilot; exit 1 unless all are won
+          validate-levels         play every career level and every level of the data folder's levels/ headless with the
+                                  autopilot; exit 1 unless all are won
           check-layout [--shots DIR]  open every screen and dialog in a window at each size and full screen; report texts
                                   and controls out of the window, under the banner or over each other (exit 1); save pictures
           describe-level FILE     print a level file's pieces (number, type, start, designed speed, width), its box and length
@@ -51,6 +53,9 @@ public sealed class GameOptions
 
     /// <summary>Career level to start in the gameplay scene, or null.</summary>
     public int? Level { get; private set; }
+
+    /// <summary>A level file of the player's own to play in the gameplay scene, or null.</summary>
+    public string? LevelFile { get; private set; }
 
     /// <summary>A saved replay to watch at start, or null.</summary>
     public string? Replay { get; private set; }
@@ -88,6 +93,15 @@ public sealed class GameOptions
                         return null;
                     }
                     o.Level = level;
+                    o.Scene ??= "GamePlay";
+                    break;
+                case "--level-file":
+                    if (!TryValue(args, ref i, out var levelFile) || string.IsNullOrWhiteSpace(levelFile))
+                    {
+                        error = "--level-file needs a level file";
+                        return null;
+                    }
+                    o.LevelFile = levelFile;
                     o.Scene ??= "GamePlay";
                     break;
                 case "validate-levels" when i == 0:

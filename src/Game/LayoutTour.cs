@@ -38,6 +38,14 @@ public sealed class LayoutTour : Behaviour
         File.WriteAllText(Path.Combine(data, "ads.json"), """
             { "latencySeconds": 0.1, "appOpen": { "fill": false }, "interstitial": { "fill": false }, "rewarded": { "fill": false } }
             """);
+        // Levels of the player's own, enough for two pages of the custom page, one with texts too long for its row.
+        var own = Level.Content.PlayerLevels.FolderIn(data);
+        Directory.CreateDirectory(own);
+        foreach (var career in Directory.GetFiles(Level.Content.LevelLoader.DefaultFolder, "*.json"))
+            File.Copy(career, Path.Combine(own, Path.GetFileName(career)));
+        File.WriteAllText(Path.Combine(own, "00-long-texts.json"), File.ReadAllText(Directory.GetFiles(own)[0]).Replace("\"name\": \"",
+            "\"author\": \"An Author Whose Name Runs On Far Longer Than Any Row Can Hold\", \"description\": \"" +
+            string.Join(' ', Enumerable.Repeat("A description that goes on.", 12)) + "\", \"name\": \"A Very Long Level Name That Runs On And On "));
         try
         {
             using var host = new WindowHost(new WindowHostOptions { DataFolder = data, LogSinks = [new ConsoleLogSink()] });

@@ -19,7 +19,7 @@ public static class LayoutViews
     private static readonly Dictionary<string, (string Show, string? Instead)[]> Panels = new()
     {
         [nameof(Scenes.SplashScreen)] = [("SplashPicture", null), ("Loading", null)],
-        [nameof(Scenes.LevelSelection)] = [("LevelSelectionPanel", "ModeSelectionPanel")],
+        [nameof(Scenes.LevelSelection)] = [("LevelSelectionPanel", "ModeSelectionPanel"), ("CustomLevelsPanel", "ModeSelectionPanel")],
         [nameof(Scenes.PlayerSelection)] = [("No Gold Panel", null), ("Congratulation Panel", null)],
         [nameof(Scenes.GamePlay)] = [("Split", null), ("Rewind", null), ("FramerateCounter", null), ("ReplayBar", "HudUI")],
         [TutorialScene.Name] = [("MsgPanel", null), ("FramerateCounter", null)],

@@ -23,7 +23,8 @@ if (options.Scene is { } sceneName && !GameBoot.SceneNames.Contains(sceneName))
     return 2;
 }
 
-if (options.Command == "validate-levels") return RampRush.Level.Content.LevelValidation.Run(Console.Out);
+if (options.Command == "validate-levels")
+    return RampRush.Level.Content.LevelValidation.Run(Console.Out, playerFolder: RampRush.Level.Content.PlayerLevels.FolderIn(dataFolder));
 if (options.Command == "check-layout") return LayoutTour.Run(options.CommandFile);
 if (options.Command == "describe-level") return RampRush.Level.Content.LevelDescription.Run(options.CommandFile!, Console.Out);
 
@@ -53,6 +54,12 @@ if (options.Level is { } wanted && RampRush.Level.Content.LevelLoader.Load().Lev
     return 2;
 }
 
+if (options.LevelFile is { } levelFile && RampRush.Level.Content.PlayerLevels.Read(levelFile, out var levelFileProblem) is null)
+{
+    Console.Error.WriteLine($"RampRush: --level-file {LogText.Clip(Path.GetFileName(levelFile))} cannot be played: {levelFileProblem}");
+    return 2;
+}
+
 InputScript? inputScript = null;
 if (options.InputScript is { } scriptPath)
 {
@@ -79,6 +86,7 @@ host.Script = inputScript;
 GameBoot.Configure(host.Runtime);
 if (options.Autopilot) RampRush.Level.Content.AutopilotDirector.Install(host.Runtime);
 if (options.Level is { } level) RampRush.Level.Content.LevelSession.PrepareCareer(level);
+if (options.LevelFile is { } ownLevel) RampRush.Level.Content.PlayerLevels.Prepare(ownLevel);
 if (options.Timed) RampRush.State.GameManager.Instance.TimeMode = true;
 var replayScene = options.Replay is { } replay ? RampRush.Racing.ReplayLaunch.Install(host.Runtime, replay) : null;
 host.LoadScene(options.Scene ?? replayScene ?? GameBoot.FirstScene);

@@ -39,6 +39,7 @@ public static class WindowMain
         host.Open();
         if (options.Autopilot) RampRush.Level.Content.AutopilotDirector.Install(host.Runtime);
         if (options.Level is { } level) RampRush.Level.Content.LevelSession.PrepareCareer(level);
+        if (options.LevelFile is { } ownLevel) RampRush.Level.Content.PlayerLevels.Prepare(ownLevel);
         if (options.Timed) RampRush.State.GameManager.Instance.TimeMode = true;
         var replayScene = options.Replay is { } replay ? RampRush.Racing.ReplayLaunch.Install(host.Runtime, replay) : null;
         host.Runtime.Scenes.LoadNow(options.Scene ?? replayScene ?? GameBoot.FirstScene);

@@ -173,12 +173,12 @@ public sealed class LevelSelectionTests : IDisposable
     }
 
     [Fact]
-    public void SelectMode2_ChangesNothing()
+    public void SelectMode3_ChangesNothing()
     {
         var screen = Open(1, locked: true);
         var before = StableJson.Serialize(GameManager.Instance, ReflectionJson);
 
-        screen.SelectMode(2);
+        screen.SelectMode(3);
         _game.Host.Frames(10);
 
         Assert.Equal(before, StableJson.Serialize(GameManager.Instance, ReflectionJson));

@@ -4,6 +4,7 @@ using RampRush.Engine.Audio;
 using RampRush.Engine.Core;
 using RampRush.Engine.Rendering;
 using RampRush.Engine.UI;
+using RampRush.Level.Content;
 using RampRush.Services;
 using RampRush.Sdk.Ads;
 using RampRush.State;
@@ -468,17 +469,19 @@ public sealed class ZPK_GameController : Behaviour
             OutcomeDecided = IsWon = true;
             if (hasObjectives) ActivateFinishPoint();
             else Log.Warning("No Objectives have been defined in the inspector !");
+            // A player's level pays nothing, so a made-up course cannot farm coins.
+            var pays = PlayerLevels.Playing is null;
             // Brackets measure the share of the clock left, so they pay only when the clock ran.
-            if (level is not null && level.GiveReward && isTimerEnabled) GiveRewards();
+            if (pays && level is not null && level.GiveReward && isTimerEnabled) GiveRewards();
             DisableAudio();
             PlayOnce(SFX_Elements.LevelCompleteSFX);
             StartRoutine(OnLevelStatus());
 
-            earning = Saturating.Times(GM.CurrentLevel, 100);
+            earning = pays ? Saturating.Times(GM.CurrentLevel, 100) : 0;
             SetText(Game_Elements.Earning, earning);
             SetText(Game_Elements.f_Earning, earning);
-            CoinsPicked = GM.CollectedCoins;
-            time_earning = Saturating.Add(EngineRuntime.Current.Random.Next(50, 101), CoinsPicked);
+            CoinsPicked = pays ? GM.CollectedCoins : 0;
+            time_earning = pays ? Saturating.Add(EngineRuntime.Current.Random.Next(50, 101), CoinsPicked) : 0;
             // The panel shows the coins picked up on a line of their own, so the time bonus line is the rest.
             SetText(Game_Elements.time_Earning, time_earning - CoinsPicked);
             SetText(Game_Elements.f_time_Earning, time_earning - CoinsPicked);
@@ -560,7 +563,8 @@ public sealed class ZPK_GameController : Behaviour
     private void UpdateLevel()
     {
         var numbers = LevelNumbers();
-        if (currentLevel == CareerNumbers.Reach(numbers, SaveData.Instance.Level))
+        // A player's level stands outside the career: winning it opens nothing.
+        if (PlayerLevels.Playing is null && currentLevel == CareerNumbers.Reach(numbers, SaveData.Instance.Level))
         {
             // Over a gap left by a level that did not load, to the next one that did.
             var next = CareerNumbers.Next(numbers, currentLevel);

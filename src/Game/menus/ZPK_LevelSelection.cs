@@ -4,6 +4,7 @@ using RampRush.Engine.Audio;
 using RampRush.Engine.Core;
 using RampRush.Engine.UI;
 using RampRush.Level;
+using RampRush.Level.Content;
 using RampRush.Services;
 using RampRush.State;
 using InputKeys = RampRush.Engine.Input;
@@ -31,6 +32,9 @@ public sealed class ZPK_LevelSelection : Behaviour
     public Text[] Gold = [];
     public GameObject? LoadingScreen;
     public GameObject? LevelsPanel;
+
+    /// <summary>The custom page: the player's own levels (optional).</summary>
+    public GameObject? CustomLevelsPanel;
     public Image? FillBar;
     public AudioSource? ButtonClick;
 
@@ -87,17 +91,35 @@ public sealed class ZPK_LevelSelection : Behaviour
             case 1:
                 game.CareerMode = 0;
                 game.FreeMode = 1;
+                game.PlayerLevelFile = null;
                 StartLoading();
+                break;
+            case 2:
+                ModeSelectionPanel?.SetActive(false);
+                CustomLevelsPanel?.SetActive(true);
                 break;
         }
     }
 
     public void PlayLevel(int level)
     {
+        GameManager.Instance.PlayerLevelFile = null;
         GameManager.Instance.CurrentLevel = level;
         GameManager.Instance.SessionStatus = 1;
         StartLoading();
         FirebaseHandler.instance?._SendEvents("PlayLevel" + level.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Plays a level file of the player's own, alone in its world, with the car chosen next.</summary>
+    public void PlayOwnLevel(string path)
+    {
+        var game = GameManager.Instance;
+        game.CareerMode = 1;
+        game.FreeMode = 0;
+        game.CurrentLevel = PlayerLevels.PlayNumber;
+        game.PlayerLevelFile = path;
+        game.SessionStatus = 1;
+        StartLoading();
     }
 
     public void BackBtn() => EngineRuntime.Current.Scenes.LoadScene(PreviousScene.ToString());
@@ -105,6 +127,7 @@ public sealed class ZPK_LevelSelection : Behaviour
     public void BackToMode()
     {
         LevelSelectionPanel?.SetActive(false);
+        CustomLevelsPanel?.SetActive(false);
         ModeSelectionPanel?.SetActive(true);
     }
 

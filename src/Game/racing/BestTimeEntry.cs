@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace RampRush.Racing;
 
 /// <summary>One line of the best-times file: the best run of one level with one car.</summary>
@@ -14,4 +16,13 @@ public sealed class BestTimeEntry
 
     /// <summary>The run's poses, encoded (see <see cref="PoseTrack.Encode"/>).</summary>
     public string? Ghost { get; set; }
+
+    /// <summary>
+    /// The file name of a player's own level; absent for a career level, so career entries keep the layout they had.
+    /// </summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public string? LevelFile { get; set; }
+
+    /// <summary>The entry's key for a run: "" for a career level.</summary>
+    public static string? Stored(string levelFile) => levelFile.Length > 0 ? levelFile : null;
 }

@@ -18,14 +18,15 @@ public sealed class BestTimes
     /// <summary>Largest file read, in bytes: a few dozen ten-minute ghosts.</summary>
     public const long MaxFileBytes = 32L * 1024 * 1024;
 
-    /// <summary>Most entries read (levels times cars, with room to spare).</summary>
-    public const int MaxEntries = 500;
+    /// <summary>Most entries read (levels, the player's own included, times cars, with room to spare).</summary>
+    public const int MaxEntries = 5000;
 
     /// <summary>Most finish points a level has.</summary>
     public const int MaxSplits = 64;
 
     private static BestTimes? _current;
-    private readonly Dictionary<(int Level, int Car), RunResult> _runs = new();
+    // A player's level is keyed by its file as well, so it never shares a best with the career level of its number.
+    private readonly Dictionary<(string LevelFile, int Level, int Car), RunResult> _runs = new();
     private bool _held;
 
     static BestTimes() => EngineRuntime.OnProcessReset(() => _current = null);
@@ -38,15 +39,15 @@ public sealed class BestTimes
     /// <summary>Where the file lives.</summary>
     public string Path { get; }
 
-    /// <summary>The best run of a level with a car, or null.</summary>
-    public RunResult? Best(int level, int car) => _runs.GetValueOrDefault((level, car));
+    /// <summary>The best run of a level with a car, or null; <paramref name="levelFile"/> names a player's level.</summary>
+    public RunResult? Best(int level, int car, string levelFile = "") => _runs.GetValueOrDefault((levelFile, level, car));
 
-    /// <summary>The fastest run of a level with any car, or null.</summary>
-    public RunResult? BestOfLevel(int level)
+    /// <summary>The fastest run of a level with any car, or null; <paramref name="levelFile"/> names a player's level.</summary>
+    public RunResult? BestOfLevel(int level, string levelFile = "")
     {
         RunResult? best = null;
-        foreach (var ((l, _), run) in _runs)
-            if (l == level && (best is null || run.Total < best.Total)) best = run;
+        foreach (var ((f, l, _), run) in _runs)
+            if (l == level && f == levelFile && (best is null || run.Total < best.Total)) best = run;
         return best;
     }
 
@@ -54,8 +55,8 @@ public sealed class BestTimes
     public bool Submit(RunResult run)
     {
         if (!Valid(run.Level, run.Car, run.Total, run.Splits, out _)) return false;
-        if (Best(run.Level, run.Car) is { } best && best.Total <= run.Total) return false;
-        _runs[(run.Level, run.Car)] = run;
+        if (Best(run.Level, run.Car, run.LevelFile) is { } best && best.Total <= run.Total) return false;
+        _runs[(run.LevelFile, run.Level, run.Car)] = run;
         Save();
         return true;
     }
@@ -128,8 +129,8 @@ public sealed class BestTimes
                 ghost = PoseTrack.Decode(e.Ghost, out var error);
                 if (ghost is null) Log.Warning($"Best times file: the ghost of level {e.Level}, car {e.Car} is left out ({error})");
             }
-            var run = new RunResult { Level = e.Level, Car = e.Car, Total = e.Total, Splits = e.Splits, Ghost = ghost };
-            if (Best(e.Level, e.Car) is not { } kept || run.Total < kept.Total) _runs[(e.Level, e.Car)] = run;
+            var run = new RunResult { Level = e.Level, LevelFile = e.LevelFile ?? "", Car = e.Car, Total = e.Total, Splits = e.Splits, Ghost = ghost };
+            if (Best(e.Level, e.Car, run.LevelFile) is not { } kept || run.Total < kept.Total) _runs[(run.LevelFile, e.Level, e.Car)] = run;
         }
         return null;
     }
@@ -167,8 +168,8 @@ public sealed class BestTimes
     private bool TryWrite()
     {
         var file = new BestTimesFile();
-        foreach (var run in _runs.Values.OrderBy(r => r.Level).ThenBy(r => r.Car))
-            file.Entries.Add(new BestTimeEntry { Level = run.Level, Car = run.Car, Total = run.Total, Splits = run.Splits, Ghost = run.Ghost?.Encode() });
+        foreach (var run in _runs.Values.OrderBy(r => r.LevelFile, StringComparer.Ordinal).ThenBy(r => r.Level).ThenBy(r => r.Car))
+            file.Entries.Add(new BestTimeEntry { Level = run.Level, LevelFile = BestTimeEntry.Stored(run.LevelFile), Car = run.Car, Total = run.Total, Splits = run.Splits, Ghost = run.Ghost?.Encode() });
         try
         {
             AtomicFile.WriteAllText(Path, StableJson.Serialize(file, SaveRecordsJson.Stable));

@@ -38,7 +38,7 @@ public static class RacingAids
         watch.OffCourse = offCourse;
         watch.Layout = level?.Layout;
 
-        var ghost = career && RaceSettings.Ghost ? BuildGhost(BestTimes.Current.BestOfLevel(gm.CurrentLevel), recorder, handler, definitions) : null;
+        var ghost = career && RaceSettings.Ghost ? BuildGhost(BestTimes.Current.BestOfLevel(gm.CurrentLevel, PlayerLevels.PlayingKey), recorder, handler, definitions) : null;
 
         var ui = controller.Game_Elements;
         if (ui.HudUI is { } hud)

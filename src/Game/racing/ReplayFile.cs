@@ -19,7 +19,7 @@ public static class ReplayFile
     /// </summary>
     public static bool Save(RunResult run, string path)
     {
-        var entry = new BestTimeEntry { Level = run.Level, Car = run.Car, Total = run.Total, Splits = run.Splits, Ghost = run.Ghost?.Encode() };
+        var entry = new BestTimeEntry { Level = run.Level, LevelFile = BestTimeEntry.Stored(run.LevelFile), Car = run.Car, Total = run.Total, Splits = run.Splits, Ghost = run.Ghost?.Encode() };
         var text = StableJson.Serialize(entry, SaveRecordsJson.Stable);
         bool Write() => TryWrite(path, text);
         if (Write()) return true;
@@ -68,7 +68,7 @@ public static class ReplayFile
         if (!BestTimes.Valid(entry.Level, entry.Car, entry.Total, entry.Splits, out var why)) return why;
         var track = PoseTrack.Decode(entry.Ghost, out var error);
         if (track is null) return "poses: " + error;
-        run = new RunResult { Level = entry.Level, Car = entry.Car, Total = entry.Total, Splits = entry.Splits, Ghost = track };
+        run = new RunResult { Level = entry.Level, LevelFile = entry.LevelFile ?? "", Car = entry.Car, Total = entry.Total, Splits = entry.Splits, Ghost = track };
         return null;
     }
 }

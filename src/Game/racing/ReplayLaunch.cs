@@ -22,7 +22,10 @@ public sealed class ReplayLaunch : Behaviour
     public static string? Install(EngineRuntime runtime, string path)
     {
         if (ReplayFile.Load(path) is not { } run) return null;
-        var missing = LevelLoader.Load().Find(run.Level) is null ? $"level {run.Level}"
+        // A player's level is looked for in the levels folder under its file's name, and nowhere else.
+        var own = run.LevelFile.Length > 0 ? Path.Combine(PlayerLevels.Folder, Path.GetFileName(run.LevelFile)) : null;
+        var levelLoaded = own is not null ? PlayerLevels.Read(own, out _) is not null : LevelLoader.Load().Find(run.Level) is not null;
+        var missing = !levelLoaded ? own is not null ? $"level file {Path.GetFileName(own)}" : $"level {run.Level}"
             : run.Car > CarCatalog.Load().Count ? $"car {run.Car}"
             : null;
         if (missing is not null)
@@ -30,7 +33,8 @@ public sealed class ReplayLaunch : Behaviour
             Log.Error($"Replay {path} cannot be played: its {missing} is not loaded; starting in the main menu");
             return nameof(Scenes.MainMenu);
         }
-        LevelSession.PrepareCareer(run.Level, run.Car);
+        if (own is not null) PlayerLevels.Prepare(own, run.Car);
+        else LevelSession.PrepareCareer(run.Level, run.Car);
         void OnLoaded(Scene scene)
         {
             if (scene.Name != nameof(Scenes.GamePlay)) return;

@@ -116,7 +116,7 @@ public sealed class RunRecorder : Behaviour
         var coins = root is not null ? root.GetComponentsInChildren<CoinPickup>(true) : GameObject.FindObjectsOfType<CoinPickup>(true);
         _coins = [.. coins.Where(EngineObject.Alive)];
         _frames = new RingBuffer<RewindFrame>(Capacity, () => new RewindFrame(_coins.Length));
-        if (IsTimedRun) Best = BestTimes.Current.BestOfLevel(Controller.currentLevel);
+        if (IsTimedRun) Best = BestTimes.Current.BestOfLevel(Controller.currentLevel, PlayerLevels.PlayingKey);
         return true;
     }
 
@@ -207,6 +207,7 @@ public sealed class RunRecorder : Behaviour
         var result = new RunResult
         {
             Level = c.currentLevel,
+            LevelFile = PlayerLevels.PlayingKey,
             Car = Car,
             Total = Seconds,
             Splits = _splits[..Reached],

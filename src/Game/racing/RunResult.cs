@@ -6,6 +6,9 @@ public sealed class RunResult
     /// <summary>Career level number, 1 and up.</summary>
     public int Level { get; init; }
 
+    /// <summary>The file of a player's own level ("" for a career level): its runs are kept apart from the career's.</summary>
+    public string LevelFile { get; init; } = "";
+
     /// <summary>Car number in the catalog, 1 and up.</summary>
     public int Car { get; init; }
 

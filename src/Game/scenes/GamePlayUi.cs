@@ -4,6 +4,7 @@ using RampRush.Racing;
 using RampRush.Engine.Rendering;
 using RampRush.Engine.UI;
 using RampRush.Level;
+using RampRush.Level.Content;
 using RampRush.Menus;
 using RampRush.State;
 using RampRush.Vehicle;
@@ -189,7 +190,9 @@ internal static class GamePlayUi
         var rows = last ? 4 : 5;
         const float top = 180f;
         var note = top + rows * RowStep + 4f;
-        var root = ResultShell(parent, last ? "FinalComplete" : "LevelComplete", last ? "CAREER COMPLETE!" : "LEVEL COMPLETE",
+        // A player's level is the last of its world, and the end of nothing.
+        var own = last && PlayerLevels.Playing is not null;
+        var root = ResultShell(parent, last ? "FinalComplete" : "LevelComplete", last && !own ? "CAREER COMPLETE!" : "LEVEL COMPLETE",
             last ? MenuStyle.Coin : MenuStyle.Reward, note + 60f + SlotAndButtons, out var body);
         Balance(root.Transform, hud);
         var ui = c.Game_Elements;
@@ -203,7 +206,7 @@ internal static class GamePlayUi
         {
             ui.f_Earning = earning;
             ui.f_time_Earning = time;
-            W.Label(body, "Note", "You beat every career level!", 36f, TopCenter, new Vector2(820f, 52f), new Vector2(0f, note),
+            W.Label(body, "Note", own ? "Your own level: no coins, nothing unlocked." : "You beat every career level!", 36f, TopCenter, new Vector2(820f, 52f), new Vector2(0f, note),
                 MenuStyle.TextMuted, bold: true);
             W.Button(body, "Menu", "MENU", ButtonKind.Secondary, c.MainMenu, BottomCenter, new Vector2(300f, 104f), bottom + new Vector2(-170f, 0f));
             W.Button(body, "Retry", "RETRY", ButtonKind.Primary, c.RetryLevel, BottomCenter, new Vector2(300f, 104f), bottom + new Vector2(170f, 0f));

@@ -12,7 +12,10 @@ using static RampRush.Engine.UI.UiAnchor;
 
 namespace RampRush.SceneBuilders;
 
-/// <summary>Level selection: the mode cards with the timed-play switch, then the grid of numbered level buttons.</summary>
+/// <summary>
+/// Level selection: the mode cards with the timed-play switch, then the grid of numbered level buttons, or the custom
+/// page of the player's own levels.
+/// </summary>
 public static class LevelSelectionScene
 {
     private static MenuKit W => MenuKit.Shared;
@@ -51,6 +54,7 @@ public static class LevelSelectionScene
         screen.ModeSelectionPanel = BuildModes(canvas, screen);
         screen.LevelSelectionPanel = BuildLevels(canvas, screen, numbers, screen.MissingLevels, out var levels);
         screen.LevelsPanel = levels;
+        screen.CustomLevelsPanel = CustomLevelsPage.Build(canvas, screen, PlayerLevels.Load());
         if (folder.LeftOut.Count > 0) LeftOutNote(canvas, folder.LeftOut.Count);
         screen.FillBar = W.LoadingOverlay(canvas, out var loading);
         screen.LoadingScreen = loading;
@@ -63,9 +67,11 @@ public static class LevelSelectionScene
         W.BackButton(g, screen.BackBtn);
         W.Title(g, "SELECT MODE");
         ModeCard(g, "Career", "CAREER", "Stunt courses one after another.\nWin coins, open the next level.", ButtonKind.Primary,
-            new Vector2(-330f, 30f), () => screen.SelectMode(0));
+            new Vector2(-590f, 30f), () => screen.SelectMode(0));
         ModeCard(g, "FreeDrive", "FREE DRIVE", "Roam every course and the stunt\nareas between them. No rules.", ButtonKind.Secondary,
-            new Vector2(330f, 30f), () => screen.SelectMode(1));
+            new Vector2(0f, 30f), () => screen.SelectMode(1));
+        ModeCard(g, "Custom", "CUSTOM", "Levels of your own, from the\nlevels folder. Best times only.", ButtonKind.Secondary,
+            new Vector2(590f, 30f), () => screen.SelectMode(2));
         var timed = W.Button(g, "TimedPlay", "TIMED PLAY: OFF", ButtonKind.Neutral, screen.ToggleTimeMode, Center,
             new Vector2(520f, 96f), new Vector2(0f, 330f), MenuStyle.BodySize + 4f);
         screen.TimeModeLabel = timed.GameObject.GetComponentInChildren<Text>();
@@ -76,13 +82,13 @@ public static class LevelSelectionScene
 
     private static void ModeCard(Transform parent, string name, string title, string body, ButtonKind kind, Vector2 position, Action choose)
     {
-        var card = W.Panel(parent, name + "Card", Center, new Vector2(600f, 430f), position).Transform;
-        var stripe = W.Node(card, "Accent", TopCenter, new Vector2(560f, 12f), new Vector2(0f, 20f)).AddComponent<Image>();
+        var card = W.Panel(parent, name + "Card", Center, new Vector2(560f, 430f), position).Transform;
+        var stripe = W.Node(card, "Accent", TopCenter, new Vector2(520f, 12f), new Vector2(0f, 20f)).AddComponent<Image>();
         stripe.Color = MenuStyle.Face(kind);
         stripe.CornerRadius = 6f;
-        W.Label(card, "Heading", title, MenuStyle.HeadingSize, TopCenter, new Vector2(540f, 90f), new Vector2(0f, 56f), bold: true);
-        W.Label(card, "Body", body, MenuStyle.BodySize, TopCenter, new Vector2(540f, 130f), new Vector2(0f, 156f), MenuStyle.TextMuted);
-        W.Button(card, name, "START", kind, choose, BottomCenter, new Vector2(420f, 110f), new Vector2(0f, -36f), 48f);
+        W.Label(card, "Heading", title, MenuStyle.HeadingSize, TopCenter, new Vector2(500f, 90f), new Vector2(0f, 56f), bold: true);
+        W.Label(card, "Body", body, MenuStyle.BodySize, TopCenter, new Vector2(520f, 130f), new Vector2(0f, 156f), MenuStyle.TextMuted);
+        W.Button(card, name, "START", kind, choose, BottomCenter, new Vector2(400f, 110f), new Vector2(0f, -36f), 48f);
     }
 
     /// <summary>Tells a player who added a level that did not load how many files were left out and where to read why.</summary>

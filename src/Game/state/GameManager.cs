@@ -51,6 +51,9 @@ public sealed partial class GameManager
     /// <summary>1 while career mode is active, else 0.</summary>
     public int CareerMode;
 
+    /// <summary>A player's own level file played (as level 1 of a world of its own) instead of a career level, or null.</summary>
+    public string? PlayerLevelFile;
+
     /// <summary>Absent while a level runs; "Loose" once it is lost.</summary>
     public string? GameStatus;
 

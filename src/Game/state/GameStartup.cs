@@ -9,6 +9,8 @@ public static class GameStartup
         SaveData.Instance = new SaveData();
         ZPK_SaveLoad.LoadProgress();
         StoreInventory.CarryOverFromSettings();
+        // Read at start so a player's level file that cannot be played is told in the log before level selection.
+        Level.Content.PlayerLevels.Load();
         GameManager.Instance.Initialized = true;
     }
 

@@ -1,6 +1,9 @@
 namespace RampRush.Level.Content;
 
-/// <summary>One career level as written in content/levels/NN-name.json: its records and the course that carries them.</summary>
+/// <summary>
+/// One level as written in content/levels/NN-name.json (a career level) or in the player's own levels folder: its
+/// records and the course that carries them.
+/// </summary>
 public sealed record LevelFile
 {
     private int? _number;
@@ -11,6 +14,12 @@ public sealed record LevelFile
     [System.Text.Json.Serialization.JsonIgnore]
     public bool HasNumber => _number is not null;
     public string Name { get; set; } = "";
+
+    /// <summary>Who made the level; shown on the custom page.</summary>
+    public string Author { get; set; } = "";
+
+    /// <summary>A line or two about the level; shown on the custom page.</summary>
+    public string Description { get; set; } = "";
 
     /// <summary>The environment the course was designed for (City, Desert, Mountain, Night); the scene may pick another.</summary>
     public string Environment { get; set; } = "City";

@@ -129,12 +129,16 @@ public static class LevelLoader
     /// <summary>Parses and checks one level; null with the reason when it cannot be played.</summary>
     public static LevelFile? Parse(string json, out string? reason) => Parse(json, out reason, out _);
 
-    /// <summary>As <see cref="Parse(string, out string?)"/>, also giving the laid-out course of a good level.</summary>
-    public static LevelFile? Parse(string json, out string? reason, out CourseLayout? layout)
+    /// <summary>
+    /// As <see cref="Parse(string, out string?)"/>, also giving the laid-out course of a good level. A player's level
+    /// (<paramref name="playerLevel"/>) stands outside the career's numbers: it takes <see cref="PlayerLevels.PlayNumber"/>.
+    /// </summary>
+    public static LevelFile? Parse(string json, out string? reason, out CourseLayout? layout, bool playerLevel = false)
     {
         layout = null;
         var level = ContentJson.Parse<LevelFile>(json, out reason);
         if (level is null) return null;
+        if (playerLevel) level = level with { Number = PlayerLevels.PlayNumber };
         reason = LevelValidator.Validate(level, out layout);
         if (reason is null) return level;
         reason = WithLine(json, reason);

@@ -5,20 +5,26 @@ using RampRush.State;
 namespace RampRush.Level.Content;
 
 /// <summary>
-/// A career level running headless in a fresh process with the autopilot at the wheel and timed play on:
-/// the core of validate-levels, its test and the level benchmarks.
+/// A career level (or a level file of the player's own) running headless in a fresh process with the autopilot at the
+/// wheel and timed play on: the core of validate-levels, its test and the level benchmarks.
 /// </summary>
 public sealed class LevelSession : IDisposable
 {
     private readonly int _goldBefore;
 
-    public LevelSession(int level, int car = 1)
+    public LevelSession(int level, int car = 1) : this(level, () => PrepareCareer(level, car, timed: true)) { }
+
+    /// <summary>Plays the player's level file <paramref name="playerLevelFile"/>, alone in its world.</summary>
+    public LevelSession(string playerLevelFile, int car = 1)
+        : this(PlayerLevels.PlayNumber, () => PlayerLevels.Prepare(playerLevelFile, car, timed: true)) { }
+
+    private LevelSession(int level, Action prepare)
     {
         Host = new HeadlessHost();
         GameBoot.Configure(Host.Runtime);
         AutopilotDirector.Install(Host.Runtime);
         GameStartup.InitializeIfNeeded();
-        PrepareCareer(level, car, timed: true);
+        prepare();
         _goldBefore = SaveData.Instance.Gold;
         Host.LoadScene(nameof(Scenes.GamePlay));
         Controller = GameObject.FindObjectOfType<ZPK_GameController>();
@@ -36,6 +42,7 @@ public sealed class LevelSession : IDisposable
         gm.FreeMode = 0;
         gm.TimeMode = timed || gm.TimeMode;
         gm.SessionStatus = 1;
+        gm.PlayerLevelFile = null;
     }
 
     public HeadlessHost Host { get; }

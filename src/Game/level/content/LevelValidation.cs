@@ -28,6 +28,18 @@ public static class LevelValidation
     public static Result PlayLevel(int number, int car = 1)
     {
         using var session = new LevelSession(number, car);
+        return Play(session, number);
+    }
+
+    /// <summary>Plays one level file of the player's own.</summary>
+    public static Result PlayOwnLevel(string path, int car = 1)
+    {
+        using var session = new LevelSession(path, car);
+        return Play(session, PlayerLevels.PlayNumber);
+    }
+
+    private static Result Play(LevelSession session, int number)
+    {
         var name = session.Course?.GameObject.Name ?? "Level " + number;
         if (!session.Loaded) return new Result(number, name, false, 0, 0, "the level did not load");
         var watch = session.Controller!.GetComponent<CourseWatch>();
@@ -66,19 +78,25 @@ public static class LevelValidation
     }
 
     /// <summary>
-    /// Runs every career level of <paramref name="folder"/> (the shipped one by default), prints a line each, a line per
-    /// file left out and a summary; the exit code is 0 only when every file loaded and every level was won.
+    /// Runs every career level of <paramref name="folder"/> (the shipped one by default), then every level of the
+    /// player's <paramref name="playerFolder"/> when given, prints a line each, a line per file left out and a summary
+    /// counting both; the exit code is 0 only when every file loaded and every level was won.
     /// </summary>
-    public static int Run(TextWriter output, string? folder = null) => Run(output, folder, n => PlayLevel(n));
+    public static int Run(TextWriter output, string? folder = null, string? playerFolder = null) =>
+        Run(output, folder, n => PlayLevel(n), playerFolder);
 
-    internal static int Run(TextWriter output, string? folder, Func<int, Result> play)
+    internal static int Run(TextWriter output, string? folder, Func<int, Result> play, string? playerFolder = null,
+        Func<string, Result>? playOwn = null)
     {
+        playOwn ??= p => PlayOwnLevel(p);
         var loaded = LevelLoader.Load(folder);
+        var own = playerFolder is null ? PlayerLevelFolder.Empty : PlayerLevels.Load(playerFolder);
         var levels = loaded.Levels;
         foreach (var (file, reason) in loaded.LeftOut) output.WriteLine($"left out {file}: {reason}");
         var gaps = loaded.Gaps;
         foreach (var gap in gaps) output.WriteLine("gap: " + LevelLoader.GapText(gap));
-        if (levels.Count == 0)
+        foreach (var (file, reason) in own.LeftOut) output.WriteLine($"left out {PlayerLevels.FolderName}/{file}: {reason}");
+        if (levels.Count + own.Levels.Count == 0)
         {
             output.WriteLine("validate-levels: no level loaded");
             return 1;
@@ -87,12 +105,21 @@ public static class LevelValidation
         foreach (var level in levels)
         {
             var r = play(level.Number);
-            output.WriteLine(FormattableString.Invariant(
-                $"level {r.Level} {level.Name}: {(r.Won ? "won" : "lost")} in {r.GameSeconds:0.0} s, {r.CoinsPaid} coins paid{(r.ClockLeft > 0 ? $", {r.ClockLeft:0} s left on the clock" : "")}, {r.Stunts.Rolls} rolls ({r.Stunts.Loops} loops), {r.Stunts.AntiRollRuns} anti-roll runs, {r.Stunts.NitroTanks:0.00} tanks of nitro{(r.Detail.Length > 0 ? " (" + r.Detail + ")" : "")}"));
+            output.WriteLine($"level {r.Level} {level.Name}: {Outcome(r)}");
             if (r.Won) won++;
         }
+        foreach (var level in own.Levels)
+        {
+            var r = playOwn(level.Path);
+            output.WriteLine($"{PlayerLevels.FolderName}/{level.File} {level.Level.Name}: {Outcome(r)}");
+            if (r.Won) won++;
+        }
+        var count = levels.Count + own.Levels.Count;
         var missing = gaps.Count == 0 ? "" : $", no level {string.Join(", ", gaps)}";
-        output.WriteLine($"validate-levels: {levels.Count} of {loaded.Files} files loaded, {won} won{missing}");
-        return won == levels.Count && loaded.LeftOut.Count == 0 && gaps.Count == 0 ? 0 : 1;
+        output.WriteLine($"validate-levels: {count} of {loaded.Files + own.Files} files loaded, {won} won{missing}");
+        return won == count && loaded.LeftOut.Count + own.LeftOut.Count == 0 && gaps.Count == 0 ? 0 : 1;
     }
+
+    private static string Outcome(Result r) => FormattableString.Invariant(
+        $"{(r.Won ? "won" : "lost")} in {r.GameSeconds:0.0} s, {r.CoinsPaid} coins paid{(r.ClockLeft > 0 ? $", {r.ClockLeft:0} s left on the clock" : "")}, {r.Stunts.Rolls} rolls ({r.Stunts.Loops} loops), {r.Stunts.AntiRollRuns} anti-roll runs, {r.Stunts.NitroTanks:0.00} tanks of nitro{(r.Detail.Length > 0 ? " (" + r.Detail + ")" : "")}");
 }

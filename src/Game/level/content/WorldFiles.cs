@@ -1,3 +1,5 @@
+using RampRush.Engine.Core;
+
 namespace RampRush.Level.Content;
 
 /// <summary>
@@ -6,5 +8,14 @@ namespace RampRush.Level.Content;
 /// </summary>
 public sealed record WorldFiles(IReadOnlyList<LevelFile> Levels, WorldFile World)
 {
-    public static WorldFiles Read() => new(LevelLoader.LoadFolder(), WorldLoader.Load());
+    public static WorldFiles Read() => new(ReadLevels(), WorldLoader.Load());
+
+    // A player's level is the only level of its world, so it never overlaps anything.
+    private static IReadOnlyList<LevelFile> ReadLevels()
+    {
+        if (PlayerLevels.Playing is not { } path) return LevelLoader.LoadFolder();
+        if (PlayerLevels.Read(path, out var reason) is { } level) return [level];
+        Log.Error($"Player level file {Path.GetFileName(path)} cannot be played: {reason}");
+        return [];
+    }
 }

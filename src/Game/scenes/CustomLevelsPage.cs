@@ -80,7 +80,7 @@ public static class CustomLevelsPage
     }
 
     // A row has room for one line of each text: a long one is cut at a word, so it stays readable rather than shrinks.
-    internal static string OneLine(string text, int max)
+    private static string OneLine(string text, int max)
     {
         var line = string.Join(' ', text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries));
         if (line.Length <= max) return line;

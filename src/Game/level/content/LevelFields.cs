@@ -13,8 +13,10 @@ public static class LevelFields
 
     public static readonly IReadOnlyList<LevelField> All =
     [
-        Level("number", "whole number", "(required)", "1 to 999", "place in the career; two files with one number keep the first by file name"),
+        Level("number", "whole number", "(required in the career)", "1 to 999", "place in the career; two files with one number keep the first by file name; a level of your own needs none"),
         Level("name", "text", "(required)", "not blank", "shown on level selection"),
+        Level("author", "text", "\"\"", "any", "who made the level; shown on the custom page"),
+        Level("description", "text", "\"\"", "any", "a line or two about the level; shown on the custom page"),
         Level("environment", "text", "City", "City, Desert, Mountain, Night", "the look the course was designed for"),
         Level("origin", "3 numbers", "0, 0, 0", "x and z within ±20000, y 0 to 2000 m", "world position of the start of the track"),
         Level("heading", "number", "0", "degrees", "0 = +Z (north), positive turns right"),

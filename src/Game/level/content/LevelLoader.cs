@@ -30,7 +30,7 @@ public static class LevelLoader
         }
     }
 
-    private static readonly EnumerationOptions AnyCase = new()
+    internal static readonly EnumerationOptions AnyCase = new()
     {
         MatchCasing = MatchCasing.CaseInsensitive, MatchType = MatchType.Simple, AttributesToSkip = 0, IgnoreInaccessible = false,
     };

@@ -43,8 +43,8 @@ public static class PlayerLevels
         string[] files;
         try
         {
-            // Folders too: one named like a level is reported, as in the career's folder.
-            files = Directory.GetFileSystemEntries(folder, "*.json");
+            // Folders and names in any case too: one named like a level is reported, as in the career's folder.
+            files = Directory.GetFileSystemEntries(folder, "*.json", LevelLoader.AnyCase);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -56,7 +56,8 @@ public static class PlayerLevels
         var leftOut = new List<(string, string)>();
         foreach (var path in files)
         {
-            if (Read(path, out var reason) is { } level) levels.Add(new PlayerLevel(path, level));
+            var reason = LevelLoader.NameFault(Path.GetFileName(path));
+            if (reason is null && Read(path, out reason) is { } level) levels.Add(new PlayerLevel(path, level));
             else
             {
                 var name = Path.GetFileName(path);

@@ -12,9 +12,10 @@ public sealed class LevelSession : IDisposable
 {
     private readonly int _goldBefore;
 
-    public LevelSession(int level, int car = 1)
+    /// <summary>Starts the level; <paramref name="frameSeconds"/> is the host's frame length (one physics step by default).</summary>
+    public LevelSession(int level, int car = 1, float frameSeconds = Clock.FixedStep)
     {
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(frameSeconds: frameSeconds);
         GameBoot.Configure(Host.Runtime);
         AutopilotDirector.Install(Host.Runtime);
         GameStartup.InitializeIfNeeded();

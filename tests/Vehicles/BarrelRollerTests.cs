@@ -105,6 +105,29 @@ public sealed class BarrelRollerTests : IDisposable
         Assert.Equal(Vector3.Zero, _f.Car.Rigidbody.AngularVelocity);
     }
 
+    [Fact]
+    public void Roll_TurnsOncePerStep_ButIsDrawnTurningEveryFrame()
+    {
+        var trigger = Trigger(RollAxies.Z, RollDirection.Left);
+        Fly(50f, Vector3.Zero);
+        trigger.OnTriggerEnter(_f.Body);
+        RunSteps(0.2f);
+        int frames = 0, drawnTurns = 0, steps = 0;
+        var drawn = _f.Transform.DrawnRotation;
+        var simulated = _f.Transform.Rotation;
+        for (; frames < 100; frames++)
+        {
+            _f.Host.Frame();
+            if (_f.Transform.DrawnRotation != drawn) drawnTurns++;
+            if (_f.Transform.Rotation != simulated) steps++;
+            drawn = _f.Transform.DrawnRotation;
+            simulated = _f.Transform.Rotation;
+        }
+        // 100 frames of 1/144 s hold 34 or 35 steps; the drawn car turns in nearly every frame between them.
+        Assert.InRange(steps, 34, 35);
+        Assert.True(drawnTurns >= 95, $"the roll was drawn turning in {drawnTurns} of {frames} frames");
+    }
+
     [Theory]
     [InlineData(RollDirection.Left, 90f)]
     [InlineData(RollDirection.Right, 270f)]   // a full turn the other way

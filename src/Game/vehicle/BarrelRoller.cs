@@ -144,15 +144,18 @@ public sealed class BarrelRoller : Behaviour
                 next = new Vector3(AngleMath.LerpAngle(e.X, 0f, g), AngleMath.LerpAngle(e.Y, initialRotation.Y, g), turned);
                 break;
         }
-        Transform.EulerAngles = next;
-        var back = Transform.EulerAngles;
+        var set = Quaternion.Normalize(EulerMath.FromEuler(next));
+        var back = EulerMath.ToEuler(set);
         var target = _axis switch
         {
             RollAxies.X => next with { X = back.X },
             RollAxies.Y => next with { Y = back.Y },
             _ => next with { Z = back.Z },
         };
-        Transform.Rotation = AngleMath.RotateTowards(Transform.Rotation, EulerMath.FromEuler(target), _elapsed / duration);
+        var rotation = AngleMath.RotateTowards(set, EulerMath.FromEuler(target), _elapsed / duration);
+        // Turned as part of the step, so a window faster than the steps draws the roll smooth.
+        if (thisRigidbody is not null) thisRigidbody.TurnAfterStep(rotation);
+        else Transform.Rotation = rotation;
         return Wait.FixedStep;
     }
 

@@ -151,7 +151,9 @@ public sealed class EnforcedAntiRoll : Behaviour
             var f = TimeToLand > 0f ? Math.Clamp(_elapsed / TimeToLand, 0f, 1f) : 1f;
             var maxDegrees = TimeToLand > 0f ? _elapsed / TimeToLand : 180f;
             var target = EulerMath.FromEuler(AngleMath.LerpAngle(e.X, pitch, f), e.Y, AngleMath.LerpAngle(e.Z, roll, f));
-            Transform.Rotation = AngleMath.RotateTowards(Transform.Rotation, target, maxDegrees);
+            var turned = AngleMath.RotateTowards(Transform.Rotation, target, maxDegrees);
+            if (body is not null) body.TurnAfterStep(turned);
+            else Transform.Rotation = turned;
             _elapsed += Time.FixedDeltaTime;
             return Wait.FixedStep;
         }

@@ -27,6 +27,7 @@ public sealed class FrameRateRunTests
         using var session = new LevelSession(level, frameSeconds: frameSeconds);
         Assert.True(session.Loaded, $"level {level} did not load");
         session.PlayToOutcome(LevelValidation.GiveUpSeconds);
+        session.Host.RunUntil(() => session.Host.Log.Contains("Run over"), 5);
         var run = RunOverLog.Find(session.Host.Log.ToString());
         Assert.True(run is not null, $"level {level} at {frameSeconds:0.0000} s frames: no run-over line\n{session.Host.Log}");
         return run;
@@ -42,5 +43,21 @@ public sealed class FrameRateRunTests
         var reference = AtThePhysicsStep(level);
         Assert.True(reference.Won, $"level {level} is lost at the physics step");
         reference.AssertSameRun(AutopilotRun(level, frameSeconds), $"level {level} at {1f / frameSeconds:0} frames per second");
+    }
+
+    [Theory]
+    [InlineData(Clock.FixedStep)]
+    [InlineData(1f / 30f)]
+    [InlineData(1f / 144f)]
+    public void LevelClock_RunsOutThreeSecondsAfterGo_ToTheStep_AtAnyFrameLength(float frameSeconds)
+    {
+        using var session = new LevelSession(2, frameSeconds: frameSeconds);
+        // The level starts in the first frame; the autopilot takes it from GO at once.
+        session.Host.Frame();
+        session.Controller!.LevelTime = 3;
+        Assert.True(session.PlayToOutcome(30));
+        session.Host.RunUntil(() => session.Host.Log.Contains("Run over"), 5);
+        var run = RunOverLog.Find(session.Host.Log.ToString());
+        Assert.True(run is { Won: false, Steps: 150 }, $"the clock ran out with {run}");
     }
 }

@@ -45,6 +45,11 @@ public sealed class RunRecorder : Behaviour
     private StartCountdown? _count;
     private long _firstFrame;
 
+    // The first decided run of a process is logged, the one a script or test launched: a long session's log stays short.
+    private static bool _runLogged;
+
+    static RunRecorder() => EngineRuntime.OnProcessReset(() => _runLogged = false);
+
     /// <summary>Physics steps of the run so far.</summary>
     public int Steps { get; private set; }
 
@@ -216,6 +221,8 @@ public sealed class RunRecorder : Behaviour
         };
         LastRun = result;
         if (c.IsWon && IsTimedRun) IsNewBest = BestTimes.Current.Submit(result);
+        if (_runLogged) return;
+        _runLogged = true;
         Log.Info(RunOverLine(c.currentLevel, c.IsWon, Steps, Time.FrameCount - _firstFrame, _carObject!.Transform.Position,
             _carObject.Transform.Rotation));
     }

@@ -7,9 +7,9 @@ namespace RampRush.Vehicle;
 
 /// <summary>
 /// The anti-roll aid: once the car has flown longer than <see cref="airTimeRequiredForActivation"/> pitched more than
-/// 10 degrees off level, it stops the car's spin and turns its pitch and roll, a little more each frame, toward the
-/// slope of the ground below, paced by the predicted time to touchdown. Any wheel touching down ends it at once.
-/// It counts and turns in physics steps, never frames, so a run takes the same course at any frame rate.
+/// 10 degrees off level, it stops the car's spin and turns its pitch and roll, a little more each physics step, toward
+/// the slope of the ground below, paced by the predicted time to touchdown. Any wheel touching down ends it at once.
+/// It counts and turns in steps, never frames, so a run takes the same course at any frame rate.
 /// </summary>
 public sealed class EnforcedAntiRoll : Behaviour
 {

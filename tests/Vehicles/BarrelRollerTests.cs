@@ -8,7 +8,7 @@ namespace RampRush.Tests.Vehicles;
 
 public sealed class BarrelRollerTests : IDisposable
 {
-    // Frames shorter than the physics step: the roll is driven per frame, not per step.
+    // Frames shorter than the physics step: the roll still turns once per step, so a run rolls alike at any frame rate.
     private readonly StuntCar _f = new(frameSeconds: 1f / 144f);
     private readonly BarrelRoller _roller;
     private readonly ChaseCamera _camera;
@@ -41,6 +41,13 @@ public sealed class BarrelRollerTests : IDisposable
 
     private bool RunToEnd(double maxSeconds = 10) => _f.RunUntil(() => !_roller.isDoingBarrelRoll, maxSeconds);
 
+    /// <summary>Frames until the roll has turned for <paramref name="seconds"/> of physics steps (its start turns the first).</summary>
+    private void RunSteps(float seconds)
+    {
+        var end = _f.Host.Clock.FixedStepCount + (long)MathF.Round(seconds / Clock.FixedStep) - 1;
+        _f.RunUntil(() => _f.Host.Clock.FixedStepCount >= end, 5);
+    }
+
     [Theory]
     [InlineData(50f, 40f, 1)]
     [InlineData(65f, 40f, 2)]
@@ -58,8 +65,8 @@ public sealed class BarrelRollerTests : IDisposable
         Assert.True(_roller.isDoingBarrelRoll);
         var started = _f.Host.Clock.GameTime;
         Assert.True(RunToEnd());
-        // Drag slows the car a little, but the length was fixed at the start; each loop ends on a frame.
-        Assert.InRange(_f.Host.Clock.GameTime - started, speed / 30f - 1e-3, speed / 30f + loops / 144.0 + 1e-3);
+        // Drag slows the car a little, but the length was fixed at the start; each loop ends on a step.
+        Assert.InRange(_f.Host.Clock.GameTime - started, speed / 30f - 1e-3, speed / 30f + loops * Clock.FixedStep + 1 / 144.0 + 1e-3);
         Assert.Equal(0f, EulerMath.WrapSigned(_f.Transform.EulerAngles.Z), 1);
     }
 
@@ -91,12 +98,34 @@ public sealed class BarrelRollerTests : IDisposable
         var trigger = Trigger(RollAxies.Z, direction);
         Fly(50f, new Vector3(0f, 0f, startZ));
         trigger.OnTriggerEnter(_f.Body);
-        var half = _f.Host.Clock.GameTime + 50f / 30f / 2f;
-        _f.RunUntil(() => _f.Host.Clock.GameTime >= half, 5);
+        RunSteps(50f / 30f / 2f);
         Assert.InRange(_f.Transform.EulerAngles.Z, halfway - 3f, halfway + 3f);
         Assert.True(RunToEnd());
         Assert.Equal(0f, EulerMath.WrapSigned(_f.Transform.EulerAngles.Z), 1);
         Assert.Equal(Vector3.Zero, _f.Car.Rigidbody.AngularVelocity);
+    }
+
+    [Fact]
+    public void Roll_TurnsOncePerStep_ButIsDrawnTurningEveryFrame()
+    {
+        var trigger = Trigger(RollAxies.Z, RollDirection.Left);
+        Fly(50f, Vector3.Zero);
+        trigger.OnTriggerEnter(_f.Body);
+        RunSteps(0.2f);
+        int frames = 0, drawnTurns = 0, steps = 0;
+        var drawn = _f.Transform.DrawnRotation;
+        var simulated = _f.Transform.Rotation;
+        for (; frames < 100; frames++)
+        {
+            _f.Host.Frame();
+            if (_f.Transform.DrawnRotation != drawn) drawnTurns++;
+            if (_f.Transform.Rotation != simulated) steps++;
+            drawn = _f.Transform.DrawnRotation;
+            simulated = _f.Transform.Rotation;
+        }
+        // 100 frames of 1/144 s hold 34 or 35 steps; the drawn car turns in nearly every frame between them.
+        Assert.InRange(steps, 34, 35);
+        Assert.True(drawnTurns >= 95, $"the roll was drawn turning in {drawnTurns} of {frames} frames");
     }
 
     [Theory]
@@ -108,8 +137,7 @@ public sealed class BarrelRollerTests : IDisposable
         var trigger = Trigger(RollAxies.Y, direction);
         Fly(50f, Vector3.Zero);
         trigger.OnTriggerEnter(_f.Body);
-        var quarter = _f.Host.Clock.GameTime + 50f / 30f / 4f;
-        _f.RunUntil(() => _f.Host.Clock.GameTime >= quarter, 5);
+        RunSteps(50f / 30f / 4f);
         Assert.InRange(AngleMath.DeltaAngle(_f.Transform.EulerAngles.Y, quarterYaw), -3f, 3f);
         Assert.True(RunToEnd());
         Assert.Equal(0f, AngleMath.DeltaAngle(_f.Transform.EulerAngles.Y, 0f), 0);

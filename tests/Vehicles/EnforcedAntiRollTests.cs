@@ -11,8 +11,7 @@ public sealed class EnforcedAntiRollTests : IDisposable
 {
     private const int Ground = 8;
 
-    // 1/16 s frames add up exactly, so air time can equal the threshold.
-    private readonly StuntCar _f = new(frameSeconds: 1f / 16f);
+    private readonly StuntCar _f = new();
     private readonly EnforcedAntiRoll _aid;
 
     public EnforcedAntiRollTests()
@@ -36,7 +35,7 @@ public sealed class EnforcedAntiRollTests : IDisposable
     {
         _f.Transform.EulerAngles = new Vector3(pitch, 0f, pitch == 0f ? 90f : 0f);
         _f.Car.Rigidbody.Velocity = new Vector3(0f, 0f, 30f);
-        _f.Host.Frames(3);
+        _f.Host.Frames(8);
         Assert.Equal(starts, _aid.fixingRot);
     }
 
@@ -45,8 +44,12 @@ public sealed class EnforcedAntiRollTests : IDisposable
     {
         _f.Transform.EulerAngles = new Vector3(30f, 0f, 0f);
         _f.Car.Rigidbody.Velocity = new Vector3(0f, 0f, 30f);
-        _f.Host.Frames(2);
-        Assert.Equal(0.125f, _aid.airTime);
+        // Air time adds up a step at a time: the threshold is six steps' sum, reached exactly.
+        var sixSteps = 0f;
+        for (var i = 0; i < 6; i++) sixSteps += Clock.FixedStep;
+        _aid.airTimeRequiredForActivation = sixSteps;
+        _f.Host.Frames(6);
+        Assert.Equal(sixSteps, _aid.airTime);
         Assert.False(_aid.fixingRot);
         _f.Host.Frame();
         Assert.True(_aid.fixingRot);
@@ -87,6 +90,8 @@ public sealed class EnforcedAntiRollTests : IDisposable
         // 20 m/s plus what a fraction of a second of falling added.
         Assert.InRange(_aid.TimeToLand, 40f / 9.81f, 40f / 9.81f + 0.05f);
         Assert.True(_f.RunUntil(() => _f.Car.IsGrounded, 3));
+        // The next step sees the wheels down and ends the run before it moves the car.
+        _f.Host.Frame();
         Assert.False(_aid.fixingRot);
         Assert.Equal(0f, _aid.airTime);
         Assert.InRange(_aid.lastAirTime, 0.3f, 1.5f);

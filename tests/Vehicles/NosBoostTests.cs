@@ -81,14 +81,15 @@ public sealed class NosBoostTests : IDisposable
         _nos.usingNitro = false;
         _f.Host.Frame();
         Assert.False(_f.Car.CanControl);
-        // The control comes back through a scheduled call.
-        Assert.True(_nos.IsInvoking());
         _nos.usingNitro = true;
         Seconds(0.04);
         _nos.usingNitro = false;
         _f.Host.Frame();
         Assert.False(_f.Car.CanControl);
-        Seconds(0.12);
+        // The second cut lasts its five steps in full: the first one's end does not cut it short.
+        _f.Host.Frames(4);
+        Assert.False(_f.Car.CanControl);
+        _f.Host.Frame();
         Assert.True(_f.Car.CanControl);
     }
 
@@ -103,7 +104,7 @@ public sealed class NosBoostTests : IDisposable
         refill.Player = f.Root;
         refill.nosBar = bar;
         f.Car.Rigidbody.Velocity = new Vector3(0f, 0f, 30f);
-        f.Car.InputSource = new ScriptedCarInput(t => new CarInput(0f, 0f, 0f, Nitro: t < 1f));
+        f.Car.InputSource = new ScriptedCarInput(t => new CarInput(0f, 0f, 0f, Nitro: t < 1.2f));
         f.Host.Frames(5);
         Assert.True(nos.usingNitro);
         f.Host.RunGameSeconds(0.9);

@@ -6,10 +6,12 @@ namespace RampRush.Tests.Window;
 internal static class WindowGame
 {
     /// <summary>
-    /// Runs the game with <paramref name="args"/> (in a 1280x720 window on a screen of that size unless a command or
-    /// <paramref name="screen"/> says otherwise); fails the test unless it quits on its own, with exit code 0, in time.
+    /// Runs the game with <paramref name="args"/> (in a 1280x720 window on a screen of that size unless a command,
+    /// <paramref name="screen"/> or <paramref name="window"/> says otherwise); fails the test unless it quits on its own,
+    /// with exit code 0, in time.
     /// </summary>
-    public static async Task<(string Log, string Errors)> Run(IEnumerable<string> args, TimeSpan timeout, string screen = "1280x720")
+    public static async Task<(string Log, string Errors)> Run(IEnumerable<string> args, TimeSpan timeout, string screen = "1280x720",
+        string window = "1280x720")
     {
         var psi = new ProcessStartInfo(WindowSmokeTests.FindOnPath("xvfb-run")!)
         {
@@ -20,7 +22,7 @@ internal static class WindowGame
         foreach (var a in new[] { "-a", "-s", $"-screen 0 {screen}x24", WindowSmokeTests.DotnetHost(), Path.Combine(AppContext.BaseDirectory, "RampRush.dll") })
             psi.ArgumentList.Add(a);
         foreach (var a in list) psi.ArgumentList.Add(a);
-        if (!command) foreach (var a in new[] { "--window", "1280x720" }) psi.ArgumentList.Add(a);
+        if (!command) foreach (var a in new[] { "--window", window }) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var output = p.StandardOutput.ReadToEndAsync();
         var errors = p.StandardError.ReadToEndAsync();

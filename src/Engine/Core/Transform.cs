@@ -188,6 +188,20 @@ public sealed class Transform
         }
     }
 
+    /// <summary>A rotation that is part of the last physics step's motion: drawing blends into it instead of jumping.</summary>
+    internal void SetSimulatedRotation(Quaternion rotation)
+    {
+        _simulatedWrite = true;
+        try
+        {
+            Rotation = rotation;
+        }
+        finally
+        {
+            _simulatedWrite = false;
+        }
+    }
+
     /// <summary>The physics leaves a body where it is this step (asleep): drawing stops blending toward it.</summary>
     internal void HoldSimulatedPose() => _blend?.Capture(Position, Rotation);
 

@@ -218,6 +218,12 @@ public sealed class Rigidbody : Behaviour
         else Transform.Position = position;
     }
 
+    /// <summary>
+    /// Turns the body as part of the physics step just run (a stunt that steers the orientation once a step, right after
+    /// it): the next step starts from this rotation, and the body is drawn turning into it smoothly rather than jumping.
+    /// </summary>
+    public void TurnAfterStep(Quaternion rotation) => Transform.SetSimulatedRotation(rotation);
+
     public void MoveRotation(Quaternion rotation)
     {
         if (_isKinematic && Body is not null) Body.KinematicRotationTarget = rotation;

@@ -153,7 +153,7 @@ public sealed class ZPK_GameController : Behaviour
         {
             // The clock's texts for the whole level, so the running clock allocates nothing.
             for (var s = Math.Min((int)LevelTime, ClockTexts.Length - 1); s >= 0; s--) ClockText(s);
-            _clock = InvokeRepeating(GameTimer, 0f, 1f);
+            _nextTick = EngineRuntime.Current.Clock.FixedStepCount + 1;
         }
         SendLevelEvent("gameplay_free_mode_started");
         if (AdsController.Instance is { } ads)
@@ -397,12 +397,23 @@ public sealed class ZPK_GameController : Behaviour
     {
         if (OutcomeDecided) return;
         TimerPaused = false;
-        if (_clock is not { IsCancelled: false } clock) return;
-        clock.Cancel();
-        _clock = InvokeRepeating(GameTimer, 1f, 1f);
+        if (_nextTick == long.MaxValue) return;
+        _nextTick = EngineRuntime.Current.Clock.FixedStepCount + TickSteps;
     }
 
-    private ScheduledCall? _clock;
+    private const int TickSteps = (int)(1f / Clock.FixedStep + 0.5f);
+
+    // The clock ticks on physics steps, not frames: the number of the step it ticks in (the first step is 1), long.MaxValue
+    // while it is stopped. A clock running out, and the time left at a finish, land on the same step at any frame rate.
+    private long _nextTick = long.MaxValue;
+
+    protected override void FixedUpdate()
+    {
+        // The step running now: the steps completed before it, plus this one.
+        if (EngineRuntime.Current.Clock.FixedStepCount + 1 < _nextTick) return;
+        _nextTick += TickSteps;
+        GameTimer();
+    }
 
     /// <summary>Bindable command: counts one more finish point and does nothing else.</summary>
     public void ShowInstruction() => FinishCount++;
@@ -578,6 +589,7 @@ public sealed class ZPK_GameController : Behaviour
     private IEnumerator<Wait> OnLevelStatus()
     {
         CancelInvoke();
+        _nextTick = long.MaxValue;
         TimerPaused = true;
         SFX_Elements.CountDown?.SetActive(false);
         var ui = Game_Elements;

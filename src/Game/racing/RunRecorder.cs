@@ -43,6 +43,12 @@ public sealed class RunRecorder : Behaviour
     private NosBoost? _nitro;
     private bool _rewinding;
     private StartCountdown? _count;
+    private long _firstFrame;
+
+    // The first decided run of a process is logged, the one a script or test launched: a long session's log stays short.
+    private static bool _runLogged;
+
+    static RunRecorder() => EngineRuntime.OnProcessReset(() => _runLogged = false);
 
     /// <summary>Physics steps of the run so far.</summary>
     public int Steps { get; private set; }
@@ -109,6 +115,7 @@ public sealed class RunRecorder : Behaviour
         _body = body;
         _car = car.GetComponent<CarController>();
         _count = Controller.GetComponent<StartCountdown>();
+        _firstFrame = Time.FrameCount;
         _nitro = car.GetComponent<NosBoost>();
         var cars = Handler?.player_cars ?? [];
         Car = Math.Max(0, Array.IndexOf(cars, car)) + 1;
@@ -215,7 +222,18 @@ public sealed class RunRecorder : Behaviour
         };
         LastRun = result;
         if (c.IsWon && IsTimedRun) IsNewBest = BestTimes.Current.Submit(result);
+        if (_runLogged) return;
+        _runLogged = true;
+        Log.Info(RunOverLine(c.currentLevel, c.IsWon, Steps, Time.FrameCount - _firstFrame, _carObject!.Transform.Position,
+            _carObject.Transform.Rotation));
     }
+
+    /// <summary>
+    /// The log line of a decided run: its steps, the frames drawn meanwhile and the car's pose at the deciding step, precise
+    /// enough to tell two runs of the same inputs apart (scripts and tests compare runs by it).
+    /// </summary>
+    public static string RunOverLine(int level, bool won, int steps, long frames, Vector3 p, Quaternion q) => FormattableString.Invariant(
+        $"Run over: level {level} {(won ? "won" : "lost")} after {steps} steps ({steps / PoseTrack.StepsPerSecond:0.00} s) in {frames} frames, car at ({p.X:0.0000}, {p.Y:0.0000}, {p.Z:0.0000}) turned ({q.X:0.000000}, {q.Y:0.000000}, {q.Z:0.000000}, {q.W:0.000000})");
 
     private void Capture(RewindFrame f)
     {

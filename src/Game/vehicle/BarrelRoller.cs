@@ -7,7 +7,7 @@ namespace RampRush.Vehicle;
 
 /// <summary>
 /// Spins the player car through barrel rolls asked for by roll triggers: for a time that follows its speed it takes
-/// over the car's orientation each frame, loop after loop about one axis, while physics keeps carrying the car along
+/// over the car's orientation each physics step, loop after loop about one axis, while physics keeps carrying the car along
 /// its velocity. Pitch and roll loops end level; the spin is stopped when the roll is over.
 /// </summary>
 public sealed class BarrelRoller : Behaviour
@@ -104,7 +104,7 @@ public sealed class BarrelRoller : Behaviour
 
     /// <summary>
     /// One step of a roll: starts the next loop when the last one is over (and finishes after the last), then turns the
-    /// car one frame further along the loop and waits for the next frame.
+    /// car one step further along the loop and waits for the next physics step.
     /// </summary>
     private Wait? RollStep(int step)
     {
@@ -124,7 +124,7 @@ public sealed class BarrelRoller : Behaviour
             _loopBegun = BeginLoop(_loop == _loops - 1);
             _elapsed = 0f;
         }
-        _elapsed += Time.DeltaTime;
+        _elapsed += Time.FixedDeltaTime;
         var duration = _duration;
         var f = Math.Clamp(_elapsed / duration, 0f, 1f);
         var e = Transform.EulerAngles;
@@ -144,16 +144,19 @@ public sealed class BarrelRoller : Behaviour
                 next = new Vector3(AngleMath.LerpAngle(e.X, 0f, g), AngleMath.LerpAngle(e.Y, initialRotation.Y, g), turned);
                 break;
         }
-        Transform.EulerAngles = next;
-        var back = Transform.EulerAngles;
+        var set = Quaternion.Normalize(EulerMath.FromEuler(next));
+        var back = EulerMath.ToEuler(set);
         var target = _axis switch
         {
             RollAxies.X => next with { X = back.X },
             RollAxies.Y => next with { Y = back.Y },
             _ => next with { Z = back.Z },
         };
-        Transform.Rotation = AngleMath.RotateTowards(Transform.Rotation, EulerMath.FromEuler(target), _elapsed / duration);
-        return Wait.NextFrame;
+        var rotation = AngleMath.RotateTowards(set, EulerMath.FromEuler(target), _elapsed / duration);
+        // Turned as part of the step, so a window faster than the steps draws the roll smooth.
+        if (thisRigidbody is not null) thisRigidbody.TurnAfterStep(rotation);
+        else Transform.Rotation = rotation;
+        return Wait.FixedStep;
     }
 
     /// <summary>Sets up the start and end angles of a loop; false for an axis that cannot be rolled (the loop is skipped).</summary>

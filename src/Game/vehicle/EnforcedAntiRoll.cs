@@ -7,8 +7,9 @@ namespace RampRush.Vehicle;
 
 /// <summary>
 /// The anti-roll aid: once the car has flown longer than <see cref="airTimeRequiredForActivation"/> pitched more than
-/// 10 degrees off level, it stops the car's spin and turns its pitch and roll, a little more each frame, toward the
-/// slope of the ground below, paced by the predicted time to touchdown. Any wheel touching down ends it at once.
+/// 10 degrees off level, it stops the car's spin and turns its pitch and roll, a little more each physics step, toward
+/// the slope of the ground below, paced by the predicted time to touchdown. Any wheel touching down ends it at once.
+/// It counts and turns in steps, never frames, so a run takes the same course at any frame rate.
 /// </summary>
 public sealed class EnforcedAntiRoll : Behaviour
 {
@@ -60,11 +61,11 @@ public sealed class EnforcedAntiRoll : Behaviour
         if (fixingRot) EndRun();
     }
 
-    protected override void Update()
+    protected override void FixedUpdate()
     {
         if (IsAirborne())
         {
-            airTime += Time.DeltaTime;
+            airTime += Time.FixedDeltaTime;
             lastAirTime = airTime;
         }
         else
@@ -118,8 +119,8 @@ public sealed class EnforcedAntiRoll : Behaviour
     }
 
     /// <summary>
-    /// One step of a righting run: step 0 starts it, each step turns the car a little more and waits for the end of the
-    /// frame, and the run ends once the predicted time to touchdown has passed.
+    /// One step of a righting run: step 0 starts it, each step turns the car a little more and waits for the next physics
+    /// step, and the run ends once the predicted time to touchdown has passed.
     /// </summary>
     private Wait? RightingStep(int step)
     {
@@ -150,9 +151,11 @@ public sealed class EnforcedAntiRoll : Behaviour
             var f = TimeToLand > 0f ? Math.Clamp(_elapsed / TimeToLand, 0f, 1f) : 1f;
             var maxDegrees = TimeToLand > 0f ? _elapsed / TimeToLand : 180f;
             var target = EulerMath.FromEuler(AngleMath.LerpAngle(e.X, pitch, f), e.Y, AngleMath.LerpAngle(e.Z, roll, f));
-            Transform.Rotation = AngleMath.RotateTowards(Transform.Rotation, target, maxDegrees);
-            _elapsed += Time.DeltaTime;
-            return Wait.EndOfFrame;
+            var turned = AngleMath.RotateTowards(Transform.Rotation, target, maxDegrees);
+            if (body is not null) body.TurnAfterStep(turned);
+            else Transform.Rotation = turned;
+            _elapsed += Time.FixedDeltaTime;
+            return Wait.FixedStep;
         }
         if (body is not null) body.AngularVelocity = Vector3.Zero;
         EndRun();

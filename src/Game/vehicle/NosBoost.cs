@@ -42,13 +42,10 @@ public sealed class NosBoost : Behaviour
     public AudioClip? nitroSound;
 
     private bool once;
+    private int _cutSteps;
     private float currentMaxSpeed;
     private CarController? _car;
     private readonly List<ParticleSystem> _flames = new();
-    // Made once: a method group passed to Invoke would be a new delegate at the end of every boost.
-    private readonly Action _engineOn;
-
-    public NosBoost() => _engineOn = EngineOn;
 
     /// <summary>Tank fractions burnt since the car was built (1 = a full tank; for the level report).</summary>
     public float NitroSpent { get; private set; }
@@ -84,6 +81,8 @@ public sealed class NosBoost : Behaviour
     protected override void FixedUpdate()
     {
         if (_car is null) return;
+        // The cut is counted in steps: control comes back on the same step of a run at any frame rate.
+        if (_cutSteps > 0 && --_cutSteps == 0) EngineOn();
         var dt = Time.DeltaTime;
         var ease = MathF.Min(2f * dt, 1f);
         if (usingNitro && nitroCapacity > 0f && _car.Speed > 0f)
@@ -113,7 +112,7 @@ public sealed class NosBoost : Behaviour
         {
             _car.MaxSpeed = currentMaxSpeed;
             _car.CanControl = false;
-            Invoke(_engineOn, ControlCut);
+            _cutSteps = (int)MathF.Round(ControlCut / Time.FixedDeltaTime);
             once = false;
         }
         if (nitroAudioSource is not null)

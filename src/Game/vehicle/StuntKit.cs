@@ -24,6 +24,8 @@ public static class StuntKit
         antiRoll.airTimeRequiredForActivation = AntiRollAirTime;
         antiRoll.groundLayer = LayerMask.Of(WorldColliders.GroundLayer);
 
+        // Ahead of the boost, so nitro held in a step boosts in that same step.
+        car.AddComponent<StuntControls>();
         var nos = car.AddComponent<NosBoost>();
         var tuning = car.GetComponent<CarController>()?.Tuning ?? new CarTuning();
         nos.nitroGroup = Exhaust(car.Transform, tuning);
@@ -33,7 +35,6 @@ public static class StuntKit
         nos.nitroSound = NosBoost.SynthesizedSound;
         NitroUpgrades.Apply(nos);
 
-        car.AddComponent<StuntControls>();
         car.AddComponent<BoostFieldOfView>();
         if (car.GetComponent<TyreEffects>() is { } tyres) GameEffects.AddLandingDust(tyres);
     }

@@ -31,7 +31,8 @@ public sealed class AutopilotDirector : Behaviour
         foreach (var count in GameObject.FindObjectsOfType<StartCountdown>()) count.Finish();
     }
 
-    protected override void Update()
+    // In the step, before the car's next one reads its input: the autopilot takes over on the same step at any frame rate.
+    protected override void FixedUpdate()
     {
         if (_car is not null && EngineObject.Alive(_car) && _car.IsActiveAndEnabled && ReferenceEquals(_car.InputSource, Current)) return;
         Current = null;

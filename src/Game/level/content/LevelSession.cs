@@ -12,15 +12,17 @@ public sealed class LevelSession : IDisposable
 {
     private readonly int _goldBefore;
 
-    public LevelSession(int level, int car = 1) : this(level, () => PrepareCareer(level, car, timed: true)) { }
+    /// <summary>Starts the level; <paramref name="frameSeconds"/> is the host's frame length (one physics step by default).</summary>
+    public LevelSession(int level, int car = 1, float frameSeconds = Clock.FixedStep)
+        : this(level, () => PrepareCareer(level, car, timed: true), frameSeconds) { }
 
     /// <summary>Plays the player's level file <paramref name="playerLevelFile"/>, alone in its world.</summary>
     public LevelSession(string playerLevelFile, int car = 1)
-        : this(PlayerLevels.PlayNumber, () => PlayerLevels.Prepare(playerLevelFile, car, timed: true)) { }
+        : this(PlayerLevels.PlayNumber, () => PlayerLevels.Prepare(playerLevelFile, car, timed: true), Clock.FixedStep) { }
 
-    private LevelSession(int level, Action prepare)
+    private LevelSession(int level, Action prepare, float frameSeconds)
     {
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(frameSeconds: frameSeconds);
         GameBoot.Configure(Host.Runtime);
         AutopilotDirector.Install(Host.Runtime);
         GameStartup.InitializeIfNeeded();

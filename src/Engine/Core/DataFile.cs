@@ -64,14 +64,14 @@ public static partial class DataFile
     }
 
     /// <summary>Decodes file bytes the way the class library's whole-file reads do.</summary>
-    public static string Decode(byte[] bytes)
+    private static string Decode(byte[] bytes)
     {
         using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
         return reader.ReadToEnd();
     }
 
     /// <summary>A size as the messages give it: "64 KB", "4 MB", or bytes when it is no whole number of either.</summary>
-    public static string SizeText(long bytes) => bytes switch
+    private static string SizeText(long bytes) => bytes switch
     {
         >= 1 << 20 when bytes % (1 << 20) == 0 => $"{bytes >> 20} MB",
         >= 1 << 10 when bytes % (1 << 10) == 0 => $"{bytes >> 10} KB",

@@ -32,7 +32,11 @@ public sealed class BestTimesTests
 
         var faster = new RunResult
         {
-            Level = 1, Car = 1, Total = first.Total - 1f, Splits = [.. first.Splits.Select(s => MathF.Min(s, first.Total - 1f))], Ghost = first.Ghost,
+            Level = 1,
+            Car = 1,
+            Total = first.Total - 1f,
+            Splits = [.. first.Splits.Select(s => MathF.Min(s, first.Total - 1f))],
+            Ghost = first.Ghost,
         };
         Assert.True(times.Submit(faster));
         Assert.Same(faster, times.Best(1, 1));

@@ -100,7 +100,7 @@ public static class LevelSelectionScene
         note.RaycastTarget = false;
     }
 
-    private static GameObject BuildLevels(Transform canvas, ZPK_LevelSelection screen, IReadOnlyList<int> numbers, IReadOnlyList<int> missing,
+    private static GameObject BuildLevels(Transform canvas, ZPK_LevelSelection screen, List<int> numbers, IReadOnlyList<int> missing,
         out GameObject levels)
     {
         var count = Math.Max(1, numbers.Count);

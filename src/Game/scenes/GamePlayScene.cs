@@ -206,6 +206,7 @@ public static class GamePlayScene
             Minutes = l.Minutes,
             Seconds = l.Seconds,
             GiveReward = l.GiveReward,
+            Medals = l.Medals,
             RewardLevels = [.. l.Rewards.Select(r => new Reward_Data
             {
                 MinTime = r.MinTime,

@@ -44,25 +44,29 @@ public sealed class AdBackKeyWindowTests : IDisposable
         var script = Path.Combine(_folder, "ad.input");
         // Career raises the loading overlay for 2 s, then the interstitial; Escape closes it. Back to the modes and into
         // the career again: no ad now (a minute has not passed), so that is the grid as it looks without one.
+        string Shot(string name) => Path.Combine(_folder, name + ".png");
         File.WriteAllText(script, string.Create(CultureInfo.InvariantCulture, $"""
-            2.0 click {accept.X:0} {accept.Y:0}
-            30.2 click {closeCalendar.X:0} {closeCalendar.Y:0}
-            30.5 click {play.X:0} {play.Y:0}
-            32.5 click {career.X:0} {career.Y:0}
-            37.0 key press Escape
-            39.0 click {back.X:0} {back.Y:0}
-            40.0 click {career.X:0} {career.Y:0}
-            43.0 quit
+            wait scene Consent
+            +1.0 click {accept.X:0} {accept.Y:0}
+            wait scene MainMenu
+            +2.0 click {closeCalendar.X:0} {closeCalendar.Y:0}
+            +0.3 click {play.X:0} {play.Y:0}
+            wait scene LevelSelection
+            +1.7 screenshot {Shot("ad-modes")}
+            +0.3 click {career.X:0} {career.Y:0}
+            wait log Showing interstitial ad.
+            +1.0 screenshot {Shot("ad-shown")}
+            +0.5 key press Escape
+            wait log Interstitial ad full screen content closed.
+            +1.5 screenshot {Shot("ad-closed")}
+            +0.5 click {back.X:0} {back.Y:0}
+            +1.0 click {career.X:0} {career.Y:0}
+            +2.5 screenshot {Shot("ad-grid")}
+            +0.5 quit
             """));
-        (string Name, double At)[] plan = [("ad-modes", 32.2), ("ad-shown", 36.5), ("ad-closed", 38.5), ("ad-grid", 42.5)];
-        var shots = plan.Select(s => (s.Name, Path: Path.Combine(_folder, s.Name + ".png"))).ToArray();
+        string[] names = ["ad-modes", "ad-shown", "ad-closed", "ad-grid"];
+        var shots = names.Select(n => (n, Shot(n))).ToArray();
         var args = new List<string> { "--data-dir", data, "--input-script", script };
-        foreach (var (name, at) in plan)
-        {
-            args.Add("--screenshot-at");
-            args.Add(string.Create(CultureInfo.InvariantCulture, $"{at}:{Path.Combine(_folder, name + ".png")}"));
-        }
-
         var (log, _) = await WindowGame.Run(args, Timeout);
 
         Assert.Contains("Showing interstitial ad.", log);

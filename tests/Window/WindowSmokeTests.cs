@@ -70,41 +70,50 @@ public sealed class WindowSmokeTests : IDisposable
         var previous = ButtonCentre("PlayerSelection", "PlayerSelectionCanvas/Previous Button");
         var drive = ButtonCentre("PlayerSelection", "PlayerSelectionCanvas/Play Button");
         var data = Path.Combine(_folder, "data");
-        // The walk clicks at fixed times, which ads and their loading overlays would get in the way of: the ads never start.
+        // Ads and their loading overlays would come between the clicks and the screens they aim at: the ads never start.
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "ads.json"), """{ "initializeFails": true }""");
         var script = Path.Combine(_folder, "consent.input");
+        string Shot(string name) => Path.Combine(_folder, name + ".png");
+        // Each step waits for the screen it acts on (a scene reached, the calendar's close button in focus), so a slow
+        // load shifts the walk instead of breaking it; the loading splash alone is timed from its own start.
         File.WriteAllText(script, string.Create(CultureInfo.InvariantCulture, $"""
-            # accept the privacy dialog, wait through the loading splash (23 s), close the reward calendar of a new player,
+            # accept the privacy dialog, wait through the loading splash, close the reward calendar of a new player,
             # play, choose career, level 1, spin the car in the garage,
             # look at the next (locked) car, step back and drive the first car into level 1
-            2.0 click {accept.X:0} {accept.Y:0}
-            30.2 click {closeCalendar.X:0} {closeCalendar.Y:0}
-            30.5 click {play.X:0} {play.Y:0}
-            32.5 click {career.X:0} {career.Y:0}
-            34.5 click {level1.X:0} {level1.Y:0}
-            37.0 mouse down 960 420
-            37.2 mouse move 1060 420
-            37.4 mouse move 1160 420
-            37.6 mouse up
-            38.0 click {next.X:0} {next.Y:0}
-            39.5 click {previous.X:0} {previous.Y:0}
-            40.0 click {drive.X:0} {drive.Y:0}
-            46.0 quit
+            wait scene Consent
+            +1.5 screenshot {Shot("consent")}
+            +0.5 click {accept.X:0} {accept.Y:0}
+            wait scene SplashScreen
+            +0.5 screenshot {Shot("splash")}
+            +15 screenshot {Shot("loading")}
+            wait scene MainMenu
+            +2.0 screenshot {Shot("menu")}
+            +0.2 click {closeCalendar.X:0} {closeCalendar.Y:0}
+            +0.3 click {play.X:0} {play.Y:0}
+            wait scene LevelSelection
+            +1.5 screenshot {Shot("modes")}
+            +0.5 click {career.X:0} {career.Y:0}
+            +1.5 screenshot {Shot("levels")}
+            +0.5 click {level1.X:0} {level1.Y:0}
+            wait scene PlayerSelection
+            +2.0 screenshot {Shot("garage")}
+            +0.5 mouse down 960 420
+            +0.2 mouse move 1060 420
+            +0.2 mouse move 1160 420
+            +0.2 mouse up
+            +0.4 click {next.X:0} {next.Y:0}
+            +1.0 screenshot {Shot("garage-locked")}
+            +0.5 click {previous.X:0} {previous.Y:0}
+            +0.5 click {drive.X:0} {drive.Y:0}
+            wait scene GamePlay
+            +5.0 screenshot {Shot("level1")}
+            +0.5 quit
             """));
-        var shots = new[]
-            {
-                ("consent", 1.5), ("splash", 2.8), ("loading", 20.0), ("menu", 30.0), ("modes", 32.0), ("levels", 34.0), ("garage", 36.5),
-                ("garage-locked", 39.0), ("level1", 45.5),
-            }
-            .Select(s => (Name: s.Item1, At: s.Item2, Path: Path.Combine(_folder, s.Item1 + ".png"))).ToArray();
+        string[] names = ["consent", "splash", "loading", "menu", "modes", "levels", "garage", "garage-locked", "level1"];
+        var shots = names.Select(n => (Name: n, Path: Shot(n))).ToArray();
 
         var args = new List<string> { "--data-dir", data, "--input-script", script };
-        foreach (var s in shots)
-        {
-            args.Add("--screenshot-at");
-            args.Add(string.Create(CultureInfo.InvariantCulture, $"{s.At}:{s.Path}"));
-        }
         var (log, _) = await WindowGame.Run(args, Timeout);
         Assert.Contains("Loading scene SplashScreen", log);
         Assert.Contains("Loading scene MainMenu", log);

@@ -7,7 +7,7 @@ using Jitter2.LinearMath;
 using RampRush.Engine.Core;
 using RampRush.Engine.Physics;
 using RampRush.Engine.Platform;
-using RampRush.SceneBuilders;
+using RampRush.ProvingGround;
 using RampRush.Vehicles;
 
 namespace RampRush.Bench;

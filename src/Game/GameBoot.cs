@@ -1,5 +1,6 @@
 using RampRush.Engine.Core;
 using RampRush.Sdk.Crash;
+using RampRush.ProvingGround;
 using RampRush.SceneBuilders;
 using RampRush.State;
 

@@ -57,7 +57,7 @@ public sealed class CarAndAutopilotTests : IDisposable
         {
             var built = CatalogCarBuilder.Build(def, null);
             var standIn = new GameObject(def.Name + " (not driven)", false);
-            Assert.Equal(RampRush.Racing.CarLook.ModelOffset(built, def), RampRush.Racing.CarLook.ModelOffset(standIn, def));
+            Assert.Equal(RampRush.Racing.PosedCarModel.ModelOffset(built, def), RampRush.Racing.PosedCarModel.ModelOffset(standIn, def));
         }
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RampRush.SceneBuilders;
 using RampRush.Vehicles;
-using static RampRush.SceneBuilders.ProvingGroundLayout;
+using static RampRush.ProvingGround.ProvingGroundLayout;
 
 namespace RampRush.Tests.Vehicles;
 

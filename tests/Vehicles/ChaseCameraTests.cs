@@ -51,7 +51,7 @@ public sealed class ChaseCameraTests : IDisposable
     public void Following_SwingsBehindTheCar_AndWidensTheViewWithSpeed()
     {
         var camera = _cam.GetComponent<Camera>()!;
-        _f.Start(RampRush.SceneBuilders.ProvingGroundLayout.StraightStart, _ => new CarInput(1f, 0f, 0f));
+        _f.Start(RampRush.ProvingGround.ProvingGroundLayout.StraightStart, _ => new CarInput(1f, 0f, 0f));
         _f.Host.Frames(5);
         var slowFov = camera.FieldOfView;
         _f.Drive(25f, () => _f.Car.Speed > 280f);
@@ -66,7 +66,7 @@ public sealed class ChaseCameraTests : IDisposable
     [InlineData(true)]
     public void AWallBehindTheCar_PullsTheCameraIn_ATriggerDoesNot(bool trigger)
     {
-        _f.Start(RampRush.SceneBuilders.ProvingGroundLayout.StraightStart, _ => new CarInput(0f, 1f, 0f));
+        _f.Start(RampRush.ProvingGround.ProvingGroundLayout.StraightStart, _ => new CarInput(0f, 1f, 0f));
         _f.Host.Frames(60);
         var car = _f.Car.Transform.Position;
         RampRush.Tests.Physics.PhysicsFixture.Box("Wall", car - Vector3.UnitZ * 4f, new Vector3(20f, 12f, 0.5f), trigger: trigger);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using RampRush.Vehicles;
-using static RampRush.SceneBuilders.ProvingGroundLayout;
+using static RampRush.ProvingGround.ProvingGroundLayout;
 
 namespace RampRush.Tests.Vehicles;
 

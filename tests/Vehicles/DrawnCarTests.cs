@@ -2,7 +2,7 @@ using System.Numerics;
 using RampRush.Engine.Core;
 using RampRush.Engine.Rendering;
 using RampRush.Vehicles;
-using static RampRush.SceneBuilders.ProvingGroundLayout;
+using static RampRush.ProvingGround.ProvingGroundLayout;
 
 namespace RampRush.Tests.Vehicles;
 

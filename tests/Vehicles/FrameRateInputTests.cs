@@ -6,7 +6,7 @@ using RampRush.Level;
 using RampRush.State;
 using RampRush.Vehicle;
 using RampRush.Vehicles;
-using static RampRush.SceneBuilders.ProvingGroundLayout;
+using static RampRush.ProvingGround.ProvingGroundLayout;
 
 namespace RampRush.Tests.Vehicles;
 

@@ -4,7 +4,7 @@ using RampRush.Engine.Input;
 using RampRush.Vehicle.Cars;
 using RampRush.Vehicles;
 using Xunit.Abstractions;
-using static RampRush.SceneBuilders.ProvingGroundLayout;
+using static RampRush.ProvingGround.ProvingGroundLayout;
 
 namespace RampRush.Tests.Vehicles;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RampRush.Engine.Core;
 using RampRush.Engine.Platform;
-using RampRush.SceneBuilders;
+using RampRush.ProvingGround;
 using RampRush.Vehicles;
 
 namespace RampRush.Tests.Vehicles;

@@ -1,4 +1,5 @@
 using RampRush.Engine.Rendering;
+using static RampRush.Menus.IconPaint;
 
 namespace RampRush.Menus;
 
@@ -27,42 +28,7 @@ public static class RewardIcons
     private static readonly Color White = Color.White;
     private static readonly Color Cyan = Color.Hex("#22B8E6");
 
-    // Shapes are signed distances in pixels (negative inside); Cover turns one into a soft-edged opacity.
-    private static float Cover(float d) => Math.Clamp(0.5f - d, 0f, 1f);
-
-    private static Color Over(Color under, Color over, float amount)
-    {
-        var a = over.A * amount;
-        var outA = a + under.A * (1 - a);
-        if (outA <= 0f) return Color.Clear;
-        return new Color((over.R * a + under.R * under.A * (1 - a)) / outA, (over.G * a + under.G * under.A * (1 - a)) / outA,
-            (over.B * a + under.B * under.A * (1 - a)) / outA, outA);
-    }
-
-    private static float Circle(float x, float y, float cx, float cy, float r) => MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) - r;
-
-    private static float Box(float x, float y, float cx, float cy, float hw, float hh, float r)
-    {
-        var qx = MathF.Abs(x - cx) - hw + r;
-        var qy = MathF.Abs(y - cy) - hh + r;
-        return MathF.Sqrt(MathF.Max(qx, 0) * MathF.Max(qx, 0) + MathF.Max(qy, 0) * MathF.Max(qy, 0)) + MathF.Min(MathF.Max(qx, qy), 0) - r;
-    }
-
-    private static float Segment(float x, float y, float ax, float ay, float bx, float by, float r)
-    {
-        float px = x - ax, py = y - ay, dx = bx - ax, dy = by - ay;
-        var h = Math.Clamp((px * dx + py * dy) / (dx * dx + dy * dy), 0f, 1f);
-        return MathF.Sqrt((px - dx * h) * (px - dx * h) + (py - dy * h) * (py - dy * h)) - r;
-    }
-
-    private static Texture Draw(string name, Func<float, float, Color> pixel)
-    {
-        var t = new Texture(name, Size, Size);
-        for (var y = 0; y < Size; y++)
-            for (var x = 0; x < Size; x++)
-                t.SetPixel(x, y, pixel(x + 0.5f, y + 0.5f));
-        return t;
-    }
+    private static Texture Draw(string name, Func<float, float, Color> pixel) => IconPaint.Draw(name, Size, pixel);
 
     private static Color DrawCar(float x, float y)
     {

@@ -74,7 +74,7 @@ public static class RacingAids
         var index = Math.Clamp(best.Car - 1, 0, definitions.Count - 1);
         var def = definitions[index];
         var driven = index < handler.player_cars.Length ? handler.player_cars[index] : null;
-        var root = CarLook.Build(def, CarLook.ModelOffset(driven, def), translucent: true, "Ghost " + def.Name);
+        var root = PosedCarModel.Build(def, PosedCarModel.ModelOffset(driven, def), translucent: true, "Ghost " + def.Name);
         var ghost = root.AddComponent<GhostCar>();
         ghost.Recorder = recorder;
         ghost.Track = track;

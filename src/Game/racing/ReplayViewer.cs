@@ -283,7 +283,7 @@ public sealed class ReplayViewer : Behaviour
         var index = Math.Clamp(run.Car - 1, 0, Math.Max(0, Definitions.Count - 1));
         var def = Definitions.Count > 0 ? Definitions[index] : CarCatalog.Fallback;
         var driven = index < Cars.Length ? Cars[index] : null;
-        _car = CarLook.Build(def, CarLook.ModelOffset(driven, def), translucent: false, "ReplayCar");
+        _car = PosedCarModel.Build(def, PosedCarModel.ModelOffset(driven, def), translucent: false, "ReplayCar");
     }
 
     /// <summary>Hides what the replay stands in for: the result panels, the HUD, the driving controls, the real car's look.</summary>

@@ -1,12 +1,14 @@
 using RampRush.Engine.Core;
 using RampRush.Sdk.Analytics;
+using RampRush.State;
 
 namespace RampRush.Services;
 
 /// <summary>Starts analytics when <see cref="OnFirebaseAnalyticsAdded"/> is raised, once, and logs the screens' events from then on.</summary>
-public sealed class FirebaseAnalyticsInitializer : Behaviour
+public sealed class FirebaseAnalyticsInitializer : Singleton<FirebaseAnalyticsInitializer>
 {
-    private static FirebaseAnalyticsInitializer? _instance;
+    // It shares the services object with the other links of the start-up chain.
+    public FirebaseAnalyticsInitializer() : base(ownsObject: false) { }
 
     public OnFirebaseAnalyticsAdded? FirebaseAnalyticsAddedEvent;
     public OnFirebaseCrashlyticsAdded? FirebaseCrashlyticsAddedEvent;
@@ -14,24 +16,10 @@ public sealed class FirebaseAnalyticsInitializer : Behaviour
     /// <summary>Analytics started: guards a second start and lets events through.</summary>
     public bool isInitialized;
 
-    static FirebaseAnalyticsInitializer() => EngineRuntime.OnProcessReset(() => _instance = null);
-
-    public static FirebaseAnalyticsInitializer? Instance => Alive(_instance) ? _instance : null;
-
-    protected override void Awake()
-    {
-        if (Instance is { } existing && existing != this)
-        {
-            Destroy(this);
-            return;
-        }
-        _instance = this;
-    }
-
     // A copy that is being removed must not answer the event as well.
     protected override void OnEnable()
     {
-        if (_instance == this) FirebaseAnalyticsAddedEvent?.Subscribe(InitializeFirebase_Analytics);
+        if (Instance == this) FirebaseAnalyticsAddedEvent?.Subscribe(InitializeFirebase_Analytics);
     }
 
     protected override void OnDisable() => FirebaseAnalyticsAddedEvent?.Unsubscribe(InitializeFirebase_Analytics);

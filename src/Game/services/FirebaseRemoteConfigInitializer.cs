@@ -2,6 +2,7 @@ using System.Globalization;
 using RampRush.Engine.Core;
 using RampRush.Sdk;
 using RampRush.Sdk.RemoteConfig;
+using RampRush.State;
 
 namespace RampRush.Services;
 
@@ -9,9 +10,10 @@ namespace RampRush.Services;
 /// The remote-configuration link of the start-up chain: fetches and activates the remote values, passes the chain on
 /// whatever the fetch's outcome, copies the values into <see cref="RemoteConfigAdsData"/> and applies live updates.
 /// </summary>
-public sealed class FirebaseRemoteConfigInitializer : Behaviour
+public sealed class FirebaseRemoteConfigInitializer : Singleton<FirebaseRemoteConfigInitializer>
 {
-    private static FirebaseRemoteConfigInitializer? _instance;
+    // It shares the services object with the other links of the start-up chain.
+    public FirebaseRemoteConfigInitializer() : base(ownsObject: false) { }
 
     /// <summary>A fetch has succeeded and its values were activated.</summary>
     public bool _isRemoteConfigInitialized;
@@ -27,23 +29,9 @@ public sealed class FirebaseRemoteConfigInitializer : Behaviour
 
     private bool listening;
 
-    static FirebaseRemoteConfigInitializer() => EngineRuntime.OnProcessReset(() => _instance = null);
-
-    public static FirebaseRemoteConfigInitializer? Instance => Alive(_instance) ? _instance : null;
-
-    protected override void Awake()
-    {
-        if (Instance is { } existing && existing != this)
-        {
-            Destroy(this);
-            return;
-        }
-        _instance = this;
-    }
-
     protected override void OnEnable()
     {
-        if (_instance == this) FirebaseRemoteConfigAddedEvent?.Subscribe(InitializeFirebase_RemoteConfig);
+        if (Instance == this) FirebaseRemoteConfigAddedEvent?.Subscribe(InitializeFirebase_RemoteConfig);
     }
 
     protected override void OnDisable() => FirebaseRemoteConfigAddedEvent?.Unsubscribe(InitializeFirebase_RemoteConfig);

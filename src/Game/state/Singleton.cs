@@ -3,12 +3,16 @@ using RampRush.Engine.Core;
 namespace RampRush.State;
 
 /// <summary>
-/// Base of a scene component that exists once per process: the first one registers itself and survives scene
-/// loads; a later copy is destroyed together with its object. A derived Awake must call the base first.
+/// Base of a scene component that exists once per process: the first one registers itself; a later copy is destroyed.
+/// One that owns its object keeps it across scene loads and a copy goes with its object; one that shares its object
+/// with other components goes alone. A derived Awake must call the base first.
 /// </summary>
 public abstract class Singleton<T> : Behaviour where T : Singleton<T>
 {
     private static T? _instance;
+    private readonly bool _ownsObject;
+
+    protected Singleton(bool ownsObject = true) => _ownsObject = ownsObject;
 
     static Singleton() => EngineRuntime.OnProcessReset(() => _instance = null);
 
@@ -19,10 +23,11 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
     {
         if (Instance is { } existing && existing != this)
         {
-            Destroy(GameObject);
+            if (_ownsObject) Destroy(GameObject);
+            else Destroy(this);
             return;
         }
         _instance = (T)this;
-        DontDestroyOnLoad(GameObject);
+        if (_ownsObject) DontDestroyOnLoad(GameObject);
     }
 }

@@ -3,7 +3,7 @@ using RampRush.Engine.Core;
 using RampRush.Engine.Physics;
 using RampRush.Engine.Rendering;
 
-namespace RampRush.SceneBuilders;
+namespace RampRush.ProvingGround;
 
 /// <summary>
 /// A drivable surface from a row of cross-sections (left and right edge, seen driving along it): one static triangle

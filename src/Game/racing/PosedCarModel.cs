@@ -6,7 +6,7 @@ using RampRush.Vehicle.Cars;
 namespace RampRush.Racing;
 
 /// <summary>A car's model alone, posed by hand (the ghost, the replay): no body, no colliders, nothing collides with it.</summary>
-public static class CarLook
+public static class PosedCarModel
 {
     /// <summary>Opacity of a ghost.</summary>
     public const float GhostAlpha = 0.45f;

@@ -2,10 +2,10 @@ using System.Numerics;
 using RampRush.Engine.Core;
 using RampRush.Engine.Input;
 using RampRush.Vehicles;
-using static RampRush.SceneBuilders.ProvingGroundLayout;
+using static RampRush.ProvingGround.ProvingGroundLayout;
 using EngineInput = RampRush.Engine.Input.Input;
 
-namespace RampRush.SceneBuilders;
+namespace RampRush.ProvingGround;
 
 /// <summary>
 /// Runs the proving ground: hands the car to the camera, puts it back on its start on the respawn request, moves it to

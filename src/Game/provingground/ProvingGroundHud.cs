@@ -7,7 +7,7 @@ using RampRush.Menus;
 using RampRush.Vehicles;
 using static RampRush.Engine.UI.UiAnchor;
 
-namespace RampRush.SceneBuilders;
+namespace RampRush.ProvingGround;
 
 /// <summary>The proving ground's dials: speedometer (number and arc) bottom right, gear, air time and the gate count.</summary>
 public sealed class ProvingGroundHud : Behaviour

@@ -1,7 +1,7 @@
 using RampRush.Engine.Core;
 using RampRush.Engine.Physics;
 
-namespace RampRush.SceneBuilders;
+namespace RampRush.ProvingGround;
 
 /// <summary>Counts the cars passing the proving ground's gate and notes their speed.</summary>
 public sealed class GateCounter : Behaviour, ITriggerEnterHandler

@@ -5,9 +5,9 @@ using RampRush.Engine.Physics;
 using RampRush.Engine.Rendering;
 using RampRush.Menus;
 using RampRush.Vehicles;
-using static RampRush.SceneBuilders.ProvingGroundLayout;
+using static RampRush.ProvingGround.ProvingGroundLayout;
 
-namespace RampRush.SceneBuilders;
+namespace RampRush.ProvingGround;
 
 /// <summary>
 /// A test track for the cars: flat ground with a long straight, a downhill mega ramp, a jump ramp with its landing

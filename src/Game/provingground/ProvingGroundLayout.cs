@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace RampRush.SceneBuilders;
+namespace RampRush.ProvingGround;
 
 /// <summary>
 /// Where things are on the proving ground (metres; every lane runs along +Z): a long straight through a gate to a

@@ -83,10 +83,40 @@ public sealed partial class LevelDocument
         Edit("set " + field, root =>
         {
             if (Resolve(root, target, create: true) is not { } owner) return false;
-            if (owner[field] is { } old && JsonNode.DeepEquals(old, value)) return false;
-            owner[field] = value;
+            if (owner.ContainsKey(field))
+            {
+                if (JsonNode.DeepEquals(owner[field], value)) return false;
+                owner[field] = value;
+            }
+            else owner.Insert(PlaceFor(owner, target.Where, field), field, value);
             return true;
         });
+
+    // A field the file did not have goes where the field table puts it among those it has; the file's own order stays.
+    private int PlaceFor(JsonObject owner, string where, string field)
+    {
+        var rank = Rank(where, field);
+        var i = 0;
+        foreach (var (name, _) in owner)
+        {
+            if (Rank(where, name) is var r && r > rank) return i;
+            i++;
+        }
+        return owner.Count;
+    }
+
+    private int Rank(string where, string field)
+    {
+        var rank = 0;
+        foreach (var f in _table)
+        {
+            if (f.Where != where) continue;
+            if (f.Name == field) return rank;
+            rank++;
+        }
+        // Not in the table: it never makes room before itself.
+        return -1;
+    }
 
     #endregion
 

@@ -245,7 +245,7 @@ public sealed partial class LevelDocument
     // Read back as the game reads a player's level, from the very text a save writes, so a message's line is the file's.
     private void Refresh()
     {
-        _text = LevelText.Write(_root, _table);
+        _text = LevelText.Write(_root);
         var level = LevelLoader.Parse(_text, out var reason, out var layout, playerLevel: true);
         Layout = layout;
         Level = level ?? ContentJson.Parse<LevelFile>(_text, out _);

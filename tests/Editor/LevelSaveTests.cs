@@ -155,6 +155,19 @@ public sealed class LevelSaveTests : EditorFixture
     }
 
     [Fact]
+    public void FilesToOpen_AreThePlayersLevelFiles_DraftsIncluded()
+    {
+        Assert.Empty(LevelDocument.FilesIn(Levels));
+        Directory.CreateDirectory(Levels);
+        File.WriteAllText(Path.Combine(Levels, "draft.json"), "{ \"name\": \"Draft\" }");
+        File.WriteAllText(Path.Combine(Levels, "SHOUT.JSON"), "{}");
+        File.WriteAllText(Path.Combine(Levels, "notes.txt"), "");
+        var saved = LevelDocument.New().Save(Levels).Path;
+        Assert.Equal([Path.Combine(Levels, "draft.json"), saved], LevelDocument.FilesIn(Levels));
+        Assert.False(LevelDocument.Open(Path.Combine(Levels, "draft.json"), out _)!.Playable);
+    }
+
+    [Fact]
     public void FileThatIsNoLevelObject_DoesNotOpen_AndSaysWhy_ADraftOpensWithItsMessage()
     {
         Assert.Null(LevelDocument.FromText("[1, 2]", null, out var list));

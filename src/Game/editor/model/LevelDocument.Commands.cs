@@ -67,7 +67,7 @@ public sealed partial class LevelDocument
     /// <summary>Sets a field of three numbers.</summary>
     public bool SetVector(FieldTarget target, string field, double x, double y, double z)
     {
-        if (Field(target, field) is not { Kind: FieldKind.Vector3 } || !double.IsFinite(x + y + z)) return false;
+        if (Field(target, field) is not { Kind: FieldKind.Vector3 } || !(double.IsFinite(x) && double.IsFinite(y) && double.IsFinite(z))) return false;
         var text = string.Join(", ", new[] { x, y, z }.Select(v => Math.Round(v, 3).ToString("0.###", CultureInfo.InvariantCulture)));
         return Set(target, field, JsonNode.Parse($"[{text}]")!);
     }

@@ -28,7 +28,7 @@ public sealed class LevelCheckTests
         Assert.True(report.Played);
         Assert.False(report.Won);
         Assert.Equal(3, report.Piece);
-        Assert.Contains("piece 4 (gap)", report.Detail);
+        Assert.StartsWith("lost: fell off piece 4 (gap) at ", report.Line);
     }
 
     [Fact]

@@ -31,6 +31,13 @@ public sealed class LevelCheckTests
         Assert.StartsWith("lost: fell off piece 4 (gap) at ", report.Line);
     }
 
+    [Theory]
+    [InlineData("lost: fell off piece 26 (gap) at 1400 m, designed for 170 km/h, reached 150 km/h", 25)]
+    [InlineData("lost: hit the hazard of piece 5 on piece 4 (road) at 300 m, designed for 140 km/h, reached 120 km/h", 3)]
+    [InlineData("lost: ran out of time on piece 9 (loop) at 900 m, designed for 110 km/h, reached 100 km/h", 8)]
+    [InlineData("lost: stopped before reaching the road", null)]
+    public void LossLine_PointsAtThePieceTheCarLeftTheCourseOn(string detail, int? piece) => Assert.Equal(piece, LevelCheck.LostOn(detail));
+
     [Fact]
     public void LevelWithAMessage_IsNotDriven_AndPointsAtItsPiece()
     {

@@ -180,7 +180,7 @@ public static partial class FieldSpecs
     [GeneratedRegex(@"^(?<axes>[xyz](?: and [xyz])*) ")]
     private static partial Regex AxisPrefix();
 
-    [GeneratedRegex(@"(?:^| )(m|degrees|km/h|m/s)$")]
+    [GeneratedRegex(@"(?:^| )(m|s|seconds|degrees|km/h|m/s|%)$")]
     private static partial Regex UnitSuffix();
 
     [GeneratedRegex(@"^(?<a>-?\d+(?:\.\d+)?|\w+) to (?<b>-?\d+(?:\.\d+)?|\w+)$")]

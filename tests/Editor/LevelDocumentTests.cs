@@ -139,6 +139,7 @@ public sealed class LevelDocumentTests : EditorFixture
         Assert.False(doc.SetNumber(FieldTarget.Piece(99), "length", 20));
         Assert.False(doc.SetText(FieldTarget.Roll(1), "axis", "X"));
         Assert.False(doc.InsertPiece(0, "bridge"));
+        Assert.False(doc.ClearField(FieldTarget.Piece(1), "type"));
         Assert.False(doc.History.CanUndo);
         Assert.Equal(["length", "turn", "slope", "bank", "width", "rails", "speed"], doc.Fields(FieldTarget.Piece(1)).Select(f => f.Name));
     }

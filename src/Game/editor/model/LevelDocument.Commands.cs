@@ -33,7 +33,7 @@ public sealed partial class LevelDocument
         {
             if (Entry(List(root, "track"), index) is not { } piece) return false;
             var copy = (JsonObject)piece.DeepClone();
-            if (copy["id"] is JsonValue v && v.TryGetValue(out string? id))
+            if (copy.ContainsKey("id"))
                 copy["id"] = PieceTemplates.FreeId(TypeOf(copy) == "finish" ? "finish" : "gate", GateIds(root));
             List(root, "track")!.Insert(index + 1, copy);
             return true;
@@ -74,10 +74,11 @@ public sealed partial class LevelDocument
 
     /// <summary>
     /// Takes a field out of the file, so its default holds again (a gap's ring goes with "roll"); false when it is not
-    /// written. A field the editor does not know can be taken out too.
+    /// written, and for a piece's type. A field the editor does not know can be taken out too.
     /// </summary>
     public bool ClearField(FieldTarget target, string field) =>
-        Edit("clear " + field, root => Resolve(root, target, create: false) is { } owner && owner.Remove(field));
+        !(target.Where == "track" && field == "type")
+        && Edit("clear " + field, root => Resolve(root, target, create: false) is { } owner && owner.Remove(field));
 
     private bool Set(FieldTarget target, string field, JsonNode value) =>
         Edit("set " + field, root =>

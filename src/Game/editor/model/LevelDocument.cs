@@ -90,7 +90,7 @@ public sealed partial class LevelDocument
         try
         {
             var files = Directory.GetFiles(folder, "*.json")
-                .Where(f => LevelLoader.NameFault(System.IO.Path.GetFileName(f)) is null && !AtomicFile.IsTemporaryName(System.IO.Path.GetFileName(f)))
+                .Where(f => LevelLoader.NameFault(System.IO.Path.GetFileName(f)) is null)
                 .ToArray();
             Array.Sort(files, StringComparer.Ordinal);
             return files;

@@ -16,7 +16,11 @@ public abstract class EditorFixture : IDisposable
     /// <summary>The players' levels folder of this test's data folder.</summary>
     protected string Levels => PlayerLevels.FolderIn(Host.DataFolder);
 
-    public virtual void Dispose() => Host.Dispose();
+    public virtual void Dispose()
+    {
+        Host.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     /// <summary>A level record as the loader's serialiser writes it, every field: two records are the same level when these agree.</summary>
     protected static string Record(LevelFile? level)

@@ -44,7 +44,7 @@ public sealed class LevelSaveTests : EditorFixture
     [MemberData(nameof(Levels_))]
     public void SavedLevel_LoadSaveLoad_GivesEqualRecordsAndText(string which)
     {
-        var doc = which == "starter" ? LevelDocument.New() : LevelDocument.CopyOfCareer(int.Parse(which), out _)!;
+        var doc = which == "starter" ? LevelDocument.New() : LevelDocument.CopyOfCareer(int.Parse(which, System.Globalization.CultureInfo.InvariantCulture), out _)!;
         var first = doc.Save(Levels);
         Assert.Equal(SaveOutcome.Saved, first.Outcome);
         Assert.False(doc.Modified);

@@ -34,10 +34,10 @@ public sealed class FieldSpecsTests
     [Fact]
     public void FieldNewToTheTable_IsOffered_WithItsRange()
     {
-        LevelField[] table = [.. LevelFields.All, new("level", "goldTime", "number", "from the author time", "above 0, at most 3600 s", "a gold run's time", [])];
-        var spec = FieldSpecs.Find(table, "level", "goldTime", null)!;
+        LevelField[] table = [.. LevelFields.All, new("level", "platinumTime", "number", "from the author time", "above 0, at most 3600 s", "a platinum run's time", [])];
+        var spec = FieldSpecs.Find(table, "level", "platinumTime", null)!;
         Assert.Equal((FieldKind.Number, 0d, 3600d, true, "s"), (spec.Kind, spec.Min, spec.Max, spec.MinExclusive, spec.Unit));
-        Assert.Contains(FieldSpecs.For(table, "level", null), f => f.Name == "goldTime");
+        Assert.Contains(FieldSpecs.For(table, "level", null), f => f.Name == "platinumTime");
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using RampRush.Engine.Audio;
 using RampRush.Engine.Core;
 using RampRush.Engine.Physics;
 using RampRush.Engine.Rendering;
+using RampRush.Level.Content;
 using RampRush.Menus;
 using RampRush.Vehicles;
 using static RampRush.ProvingGround.ProvingGroundLayout;
@@ -35,9 +36,10 @@ public static class ProvingGroundScene
         var track = new GameObject("Track");
         BuildGround(track);
         BuildStraight(track);
-        BuildBankedTurn(track);
-        BuildMegaRamp(track);
-        BuildJumpLane(track);
+        var roads = new CourseMaterials();
+        BuildBankedTurn(track, roads);
+        BuildMegaRamp(track, roads);
+        BuildJumpLane(track, roads);
         BuildObstacles(track);
         BuildGate(track);
         BuildSkyline(track);
@@ -125,7 +127,7 @@ public static class ProvingGroundScene
             }
     }
 
-    private static void BuildBankedTurn(GameObject track)
+    private static void BuildBankedTurn(GameObject track, CourseMaterials roads)
     {
         var surface = new TrackSurface();
         const int steps = 72;
@@ -140,11 +142,10 @@ public static class ProvingGroundScene
             var inner = BankCenter + across * BankInnerRadius;
             surface.Add(outer, inner); // driving round to the right: the outer edge is on the left
         }
-        var sides = Material.Lit(Concrete, "Bank sides");
-        surface.Build("Banked Turn", RoadMaterial(), sides, GroundLayer, track.Transform);
+        surface.Build("Banked Turn", roads, track.Transform);
     }
 
-    private static void BuildMegaRamp(GameObject track)
+    private static void BuildMegaRamp(GameObject track, CourseMaterials roads)
     {
         var crest = 450f;
         var sag = 500f;
@@ -156,19 +157,17 @@ public static class ProvingGroundScene
             .Arc(sag, 0f)
             .Straight(6f);
         var surface = TrackSurface.AlongZ(MegaRampX, LaneWidth, profile.Points);
-        var sides = Material.Lit(Color.Hex("#C3CAD6"), "Tower");
-        surface.Build("Mega Ramp", RoadMaterial(), sides, GroundLayer, track.Transform);
+        surface.Build("Mega Ramp", roads, track.Transform);
         Road(track, "Mega Runout", [new Vector3(MegaRampX, 0.03f, profile.End.X), new Vector3(MegaRampX, 0.03f, StraightEndZ)], LaneWidth);
         Chevrons(track, new Vector3(MegaRampX, MegaRampHeight + 0.05f, MegaRampTop.Z + MegaDeckLength), 0f);
     }
 
-    private static void BuildJumpLane(GameObject track)
+    private static void BuildJumpLane(GameObject track, CourseMaterials roads)
     {
         Road(track, "Jump Lane", [new Vector3(JumpLaneX, 0.03f, JumpLaneStart.Z - 20f), new Vector3(JumpLaneX, 0.03f, KickerStartZ)], LaneWidth);
         var kicker = new TrackSurface.Profile(KickerStartZ - 2f, 0f).Straight(2f).Arc(KickerRadius, KickerDegrees);
         var ramp = TrackSurface.AlongZ(JumpLaneX, LaneWidth, kicker.Points);
-        var sides = Material.Lit(Orange, "Kicker sides");
-        ramp.Build("Kicker", RoadMaterial(), sides, GroundLayer, track.Transform);
+        ramp.Build("Kicker", roads, track.Transform);
         var lip = kicker.End;
         Chevrons(track, new Vector3(JumpLaneX, lip.Y + 0.03f, lip.X - 1.5f), -KickerDegrees);
 
@@ -184,7 +183,7 @@ public static class ProvingGroundScene
             .Arc(300f, 0f)
             .Straight(4f);
         var land = TrackSurface.AlongZ(JumpLaneX, LaneWidth + 8f, landing.Points);
-        land.Build("Landing", RoadMaterial(), Material.Lit(Concrete, "Landing sides"), GroundLayer, track.Transform);
+        land.Build("Landing", roads, track.Transform);
         Road(track, "Jump Runout", [new Vector3(JumpLaneX, 0.03f, landing.End.X), new Vector3(JumpLaneX, 0.03f, StraightEndZ - 200f)], LaneWidth);
     }
 

@@ -2,18 +2,19 @@ using System.Numerics;
 using RampRush.Engine.Core;
 using RampRush.Engine.Physics;
 using RampRush.Engine.Rendering;
+using RampRush.Level.Content;
 
 namespace RampRush.ProvingGround;
 
 /// <summary>
-/// A drivable surface from a row of cross-sections (left and right edge, seen driving along it): one static triangle
-/// mesh for the wheels and a solid-looking render mesh with skirts down to <see cref="Floor"/>.
+/// A drivable surface from a row of cross-sections (left and right edge, seen driving along it), built as the courses'
+/// roads are: <see cref="CourseMeshBuilder"/> makes its slab, pillars down to <see cref="Floor"/> and collider.
 /// </summary>
 internal sealed class TrackSurface
 {
     private readonly List<(Vector3 Left, Vector3 Right)> _frames = new();
 
-    /// <summary>Height the side skirts reach down to, in metres.</summary>
+    /// <summary>Height the pillars reach down to, in metres.</summary>
     public float Floor;
 
     public int Count => _frames.Count;
@@ -30,61 +31,36 @@ internal sealed class TrackSurface
         return s;
     }
 
-    /// <summary>Builds the object: collider on <paramref name="layer"/>, and the look (top colour, side colour).</summary>
-    public GameObject Build(string name, Material top, Material sides, int layer = 0, Transform? parent = null)
+    /// <summary>The cross-sections as a run of road frames: centre, width, and a frame facing along the run.</summary>
+    public RoadStrip Strip()
     {
-        var go = new GameObject(name, true, parent) { Layer = layer };
-        var verts = new List<Vector3>();
-        var tris = new List<int>();
+        var strip = new RoadStrip();
+        var distance = 0f;
         for (var i = 0; i < _frames.Count; i++)
         {
-            verts.Add(_frames[i].Left);
-            verts.Add(_frames[i].Right);
+            var (left, right) = _frames[i];
+            var centre = (left + right) / 2;
+            var back = i > 0 ? Centre(i - 1) : centre;
+            var ahead = i + 1 < _frames.Count ? Centre(i + 1) : centre;
+            var forward = Vector3.Normalize(ahead - back);
+            var across = Vector3.Normalize(right - left);
+            if (i > 0) distance += Vector3.Distance(back, centre);
+            strip.Frames.Add(new PathFrame(centre, forward, across, Vector3.Normalize(Vector3.Cross(forward, across)), Vector3.Distance(left, right), distance));
         }
-        for (var i = 0; i + 1 < _frames.Count; i++)
-        {
-            int l0 = i * 2, r0 = l0 + 1, l1 = l0 + 2, r1 = l0 + 3;
-            // (b - a) x (c - a) points up for left0, left1, right0 while driving along the frames.
-            tris.AddRange([l0, l1, r0, r0, l1, r1]);
-        }
-        go.AddComponent<MeshCollider>().SetMesh(verts, tris);
+        return strip;
+    }
 
-        var road = new MeshBuilder();
-        var distance = 0f;
-        for (var i = 0; i + 1 < _frames.Count; i++)
-        {
-            var (l0, r0) = _frames[i];
-            var (l1, r1) = _frames[i + 1];
-            var length = Vector3.Distance((l0 + r0) / 2, (l1 + r1) / 2);
-            road.AddQuad(l1, r1, r0, l0, 1f, MathF.Max(length / 8f, 0.01f));
-            distance += length;
-        }
-        new GameObject("Road", true, go.Transform).AddComponent<MeshRenderer>().Set(road.Build(name + " road"), top);
-
-        var skirt = new MeshBuilder();
-        for (var i = 0; i + 1 < _frames.Count; i++)
-        {
-            var (l0, r0) = _frames[i];
-            var (l1, r1) = _frames[i + 1];
-            if (MathF.Max(MathF.Max(l0.Y, l1.Y), MathF.Max(r0.Y, r1.Y)) <= Floor + 0.05f) continue;
-            skirt.AddQuad(l1, l0, Down(l0), Down(l1)); // the left side faces left
-            skirt.AddQuad(r0, r1, Down(r1), Down(r0)); // the right side faces right
-        }
-        AddCap(skirt, _frames[0], true);
-        AddCap(skirt, _frames[^1], false);
-        if (skirt.VertexCount > 0)
-            new GameObject("Sides", true, go.Transform).AddComponent<MeshRenderer>().Set(skirt.Build(name + " sides"), sides);
+    /// <summary>Builds the object: the road's look and its collider (on the ground layer), as a course's road.</summary>
+    public GameObject Build(string name, CourseMaterials materials, Transform? parent = null)
+    {
+        var meshes = CourseMeshBuilder.Build([Strip()], Floor);
+        var go = new GameObject(name, true, parent);
+        go.AddComponent<MeshRenderer>().Set(meshes.Surface, materials.Surface);
+        WorldColliders.StaticMesh(go, meshes.CollisionVertices, meshes.CollisionIndices);
         return go;
     }
 
-    private Vector3 Down(Vector3 p) => new(p.X, Floor, p.Z);
-
-    private void AddCap(MeshBuilder b, (Vector3 Left, Vector3 Right) f, bool start)
-    {
-        if (MathF.Max(f.Left.Y, f.Right.Y) <= Floor + 0.05f) return;
-        if (start) b.AddQuad(f.Left, f.Right, Down(f.Right), Down(f.Left));
-        else b.AddQuad(f.Right, f.Left, Down(f.Left), Down(f.Right));
-    }
+    private Vector3 Centre(int i) => (_frames[i].Left + _frames[i].Right) / 2;
 
     /// <summary>
     /// A vertical profile drawn like a turtle along z: straight runs and circular arcs that change the slope angle

@@ -30,14 +30,17 @@ public static class CourseMeshBuilder
     public static readonly Color RailColor = Color.Hex("#DDE1E6");
     public static readonly Color RailStripe = Color.Hex("#D4332B");
 
-    public static CourseMeshes Build(CourseLayout layout, float groundY = 0)
+    public static CourseMeshes Build(CourseLayout layout, float groundY = 0) => Build(layout.Strips, groundY);
+
+    /// <summary>The meshes of runs of road given frame by frame (a course's, or the proving ground's hand-drawn ramps).</summary>
+    public static CourseMeshes Build(IEnumerable<RoadStrip> strips, float groundY = 0)
     {
         var surface = new MeshBuilder();
         var lips = new MeshBuilder();
         var neon = new MeshBuilder();
         var collision = new CollisionBuilder();
         var rails = new CollisionBuilder();
-        foreach (var strip in layout.Strips)
+        foreach (var strip in strips)
         {
             var f = strip.Frames;
             if (f.Count < 2) continue;

@@ -37,7 +37,7 @@ public static class CustomLevelsPage
             var slot = i % RowsPerPage;
             Row(pages[^1].Transform, folder.Levels[i], screen, new Vector2(0f, 22f + slot * (RowHeight + RowGap)));
         }
-        var pager = group.AddComponent<CustomLevelPager>();
+        var pager = group.AddComponent<MenuPager>();
         pager.Pages = [.. pages];
         if (pages.Count > 1)
         {

@@ -10,7 +10,7 @@ namespace RampRush.Tests.Window;
 /// <summary>
 /// Starts the real game in the window host under Xvfb with a fresh data folder, clicks through the consent dialog by an
 /// input script on through level selection and the garage into level 1, and checks the screenshots of the dialog, the
-/// splash, the main menu, the two panels of level selection, the garage (a free and a locked car) and the level are
+/// splash, the main menu, the two panels of level selection and a level's details, the garage (a free and a locked car) and the level are
 /// drawn screens.
 /// </summary>
 public sealed class WindowSmokeTests : IDisposable
@@ -65,7 +65,8 @@ public sealed class WindowSmokeTests : IDisposable
         var closeCalendar = ButtonCentre("MainMenu", "MainMenuCanvas/DailyRewardsPanel/Panel/Close");
         var play = ButtonCentre("MainMenu", "MainMenuCanvas/Buttons/Play");
         var career = ButtonCentre("LevelSelection", "LevelSelectionCanvas/ModeSelectionPanel/CareerCard/Career");
-        var level1 = ButtonCentre("LevelSelection", "LevelSelectionCanvas/LevelSelectionPanel/Grid/Levels/1");
+        var level1 = ButtonCentre("LevelSelection", "LevelSelectionCanvas/LevelSelectionPanel/Grid/Levels/Page1/1");
+        var playLevel = ButtonCentre("LevelSelection", "LevelSelectionCanvas/LevelDetailsPanel/Panel/Play");
         var next = ButtonCentre("PlayerSelection", "PlayerSelectionCanvas/Next Button");
         var previous = ButtonCentre("PlayerSelection", "PlayerSelectionCanvas/Previous Button");
         var drive = ButtonCentre("PlayerSelection", "PlayerSelectionCanvas/Play Button");
@@ -76,26 +77,27 @@ public sealed class WindowSmokeTests : IDisposable
         var script = Path.Combine(_folder, "consent.input");
         File.WriteAllText(script, string.Create(CultureInfo.InvariantCulture, $"""
             # accept the privacy dialog, wait through the loading splash (23 s), close the reward calendar of a new player,
-            # play, choose career, level 1, spin the car in the garage,
+            # play, choose career, level 1 and PLAY on its details, spin the car in the garage,
             # look at the next (locked) car, step back and drive the first car into level 1
             2.0 click {accept.X:0} {accept.Y:0}
             30.2 click {closeCalendar.X:0} {closeCalendar.Y:0}
             30.5 click {play.X:0} {play.Y:0}
             32.5 click {career.X:0} {career.Y:0}
             34.5 click {level1.X:0} {level1.Y:0}
-            37.0 mouse down 960 420
-            37.2 mouse move 1060 420
-            37.4 mouse move 1160 420
-            37.6 mouse up
-            38.0 click {next.X:0} {next.Y:0}
-            39.5 click {previous.X:0} {previous.Y:0}
-            40.0 click {drive.X:0} {drive.Y:0}
-            46.0 quit
+            36.0 click {playLevel.X:0} {playLevel.Y:0}
+            39.0 mouse down 960 420
+            39.2 mouse move 1060 420
+            39.4 mouse move 1160 420
+            39.6 mouse up
+            40.0 click {next.X:0} {next.Y:0}
+            41.5 click {previous.X:0} {previous.Y:0}
+            42.0 click {drive.X:0} {drive.Y:0}
+            48.0 quit
             """));
         var shots = new[]
             {
-                ("consent", 1.5), ("splash", 2.8), ("loading", 20.0), ("menu", 30.0), ("modes", 32.0), ("levels", 34.0), ("garage", 36.5),
-                ("garage-locked", 39.0), ("level1", 45.5),
+                ("consent", 1.5), ("splash", 2.8), ("loading", 20.0), ("menu", 30.0), ("modes", 32.0), ("levels", 34.0), ("details", 35.8),
+                ("garage", 38.5), ("garage-locked", 41.0), ("level1", 47.5),
             }
             .Select(s => (Name: s.Item1, At: s.Item2, Path: Path.Combine(_folder, s.Item1 + ".png"))).ToArray();
 
@@ -134,6 +136,7 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(images["splash"].DifferenceFrom(images["consent"]) > 10, "the splash looks like the consent dialog");
         Assert.True(images["modes"].DifferenceFrom(images["menu"]) > 10, "level selection looks like the main menu");
         Assert.True(images["levels"].DifferenceFrom(images["modes"]) > 10, "the level grid looks like the mode panel");
+        Assert.True(images["details"].DifferenceFrom(images["levels"]) > 10, "the level's details look like the level grid");
         Assert.True(images["garage"].DifferenceFrom(images["levels"]) > 10, "the garage looks like the level grid");
         Assert.True(images["garage-locked"].DifferenceFrom(images["garage"]) > 5, "the locked car looks like the first one");
         Assert.True(images["level1"].DifferenceFrom(images["garage"]) > 10, "level 1 looks like the garage");

@@ -29,6 +29,13 @@ public static class CoursePictures
     /// <summary>The key a career level's pictures are kept under.</summary>
     public static string CareerKey(int number) => "level " + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>The key a player's level file's pictures are kept under: a file changed since is painted again.</summary>
+    public static string FileKey(string path)
+    {
+        var written = File.Exists(path) ? File.GetLastWriteTimeUtc(path).Ticks : 0;
+        return "file " + path + "@" + written.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     /// <summary>The tile's picture: the course from the side under its environment's sky.</summary>
     public static Texture Tile(string key, LevelFile level, CourseLayout layout)
     {

@@ -3,6 +3,7 @@ using RampRush.Engine.Core;
 using RampRush.Engine.Input;
 using RampRush.Engine.UI;
 using RampRush.Menus;
+using RampRush.Racing;
 using RampRush.SceneBuilders;
 using RampRush.State;
 
@@ -164,6 +165,19 @@ public sealed class LevelGridTests : IDisposable
         Assert.NotNull(Details.Picture!.Sprite);
         Assert.NotNull(Details.Map!.Sprite);
         Assert.False(Details.Open(19));
+    }
+
+    [Fact]
+    public void AWonLevel_ShowsItsBestTime_OnItsTileAndInItsDetails()
+    {
+        GameStartup.InitializeGame();
+        Assert.True(BestTimes.Current.Submit(new RunResult { Level = 2, Car = 1, Total = 62.36f, Splits = [30f, 62.36f] }));
+        OpenGrid(18);
+
+        string Tile(int n) => _game.Get($"LevelSelectionCanvas/LevelSelectionPanel/Grid/Levels/Page1/{n}/Face/BestTime").GetComponent<Text>()!.Content;
+        Assert.Equal(("BEST  1:02.36", "NOT WON YET"), (Tile(2), Tile(3)));
+        Details.Open(2);
+        Assert.Equal("1:02.36", Details.Best!.Content);
     }
 
     private void Press(string device, char step)

@@ -79,7 +79,8 @@ public sealed class WindowKeysTests : IDisposable
             // The loading splash takes 23 s; then a new player's reward calendar opens over the menu.
             ("Close", 30.0, null), ("AllSettings", 0, "settings"), ("TabGRAPHICS", 0, "settings-graphics"), ("TabCONTROLS", 0, null),
             ("OpenBindings", 0, "bindings"), ("Escape", 0, null), ("Escape", 0, "menu-again"),
-            ("Play", 0, null), ("@LevelSelection", 2.0, null), ("Career", 0, null), ("1", 0, null), ("@PlayerSelection", 3.0, "garage"),
+            ("Play", 0, null), ("@LevelSelection", 2.0, null), ("Career", 0, null), ("1", 0, "details"), ("Play", 0, null),
+            ("@PlayerSelection", 3.0, "garage"),
             ("Play Button", 0, null), ("@GamePlay", 7.0, "level"), ("Escape", 0, "paused"), ("Menu", 0, null), ("Yes", 0, null),
             ("@MainMenu", 5.0, "menu-end"),
         ];

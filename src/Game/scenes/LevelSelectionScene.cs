@@ -1,9 +1,7 @@
-using System.Globalization;
 using System.Numerics;
 using RampRush.Ads;
 using RampRush.Engine.Audio;
 using RampRush.Engine.Core;
-using RampRush.Engine.Rendering;
 using RampRush.Engine.UI;
 using RampRush.Level.Content;
 using RampRush.Menus;
@@ -54,7 +52,7 @@ public static class LevelSelectionScene
         screen.Gold = [gold];
 
         screen.ModeSelectionPanel = BuildModes(canvas, screen);
-        screen.LevelSelectionPanel = BuildLevels(canvas, screen, last, folder, out var levels);
+        screen.LevelSelectionPanel = BuildLevels(canvas, screen, Math.Max(1, last), folder, out var levels);
         screen.LevelsPanel = levels;
         screen.CustomLevelsPanel = CustomLevelsPage.Build(canvas, screen, PlayerLevels.Load());
         if (folder.LeftOut.Count > 0) LeftOutNote(canvas, folder.LeftOut.Count);

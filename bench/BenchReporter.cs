@@ -2,11 +2,23 @@ using System.Globalization;
 
 namespace RampRush.Bench;
 
-/// <summary>Prints figures as "name: value unit", one per line, for scripts to read.</summary>
+/// <summary>
+/// Prints figures as "name: value unit", one per line, for scripts to read, and keeps the figures that went over the
+/// ceiling their benchmark set, so a run can fail on them.
+/// </summary>
 public sealed class BenchReporter
 {
-    public void Figure(string name, double value, string unit) =>
+    private readonly List<string> _breaches = [];
+
+    /// <summary>"name is value unit, above its ceiling of ceiling unit" for each figure over its ceiling.</summary>
+    public IReadOnlyList<string> Breaches => _breaches;
+
+    public void Figure(string name, double value, string unit, double? ceiling = null)
+    {
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: {value:0.###} {unit}"));
+        if (value > ceiling)
+            _breaches.Add(string.Create(CultureInfo.InvariantCulture, $"{name} is {value:0.###} {unit}, above its ceiling of {ceiling} {unit}"));
+    }
 
     public static double Median(IList<double> samples)
     {

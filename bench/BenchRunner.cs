@@ -2,7 +2,10 @@ using System.Diagnostics.CodeAnalysis;
 
 namespace RampRush.Bench;
 
-/// <summary>Finds every benchmark in this assembly and runs the named ones (all without a name).</summary>
+/// <summary>
+/// Finds every benchmark in this assembly and runs the named ones (all without a name); exits 1 when a figure went
+/// over its ceiling (a frame of steady play that allocates), so CI fails on it.
+/// </summary>
 public static class BenchRunner
 {
     // The bench assembly is kept whole in the native build, benchmarks and their constructors included.
@@ -23,6 +26,7 @@ public static class BenchRunner
         }
         var report = new BenchReporter();
         foreach (var b in all.Where(b => names.Length == 0 || names.Contains(b.Name))) b.Run(report);
-        return 0;
+        foreach (var breach in report.Breaches) Console.Error.WriteLine("bench: " + breach);
+        return report.Breaches.Count == 0 ? 0 : 1;
     }
 }

@@ -60,7 +60,8 @@ public sealed class LevelBenchmark : IBenchmark
         report.Figure(Name + ".realtime_spread", (passes.Max() - passes.Min()) / factor * 100, "%");
         if (ThreadCpuClock.Available) report.Figure(Name + ".realtime_factor_cpu", total / cpus.Sum(c => BenchReporter.Median(c)), "x");
         report.Figure(Name + ".build_ms", BenchReporter.Median(builds), "ms");
-        report.Figure(Name + ".alloc_bytes_per_frame", SteadyAllocation(), "bytes");
+        // Steady play allocates nothing, so a collection never interrupts a run: any byte fails the run.
+        report.Figure(Name + ".alloc_bytes_per_frame", SteadyAllocation(), "bytes", ceiling: 0);
     }
 
     /// <summary>Bytes allocated per frame while the autopilot drives the longest level, after a warm-up.</summary>

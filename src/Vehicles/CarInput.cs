@@ -6,7 +6,7 @@ namespace RampRush.Vehicles;
 /// </summary>
 public readonly record struct CarInput(float Throttle, float Brake, float Steer, bool Handbrake = false, bool Nitro = false)
 {
-    public static readonly CarInput None = default;
+    public static readonly CarInput None;
 
     /// <summary>The same input with every value brought into its range (NaN reads as 0).</summary>
     public CarInput Clamped() => this with

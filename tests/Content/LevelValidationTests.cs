@@ -52,6 +52,7 @@ public sealed class LevelValidationTests
         Assert.Equal(0, LevelDescription.Run(path, output));
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         var level = LevelLoader.Parse(File.ReadAllText(path), out _, out var layout)!;
+        Assert.Equal(FormattableString.Invariant($"medals: author {level.AuthorTime:0.00} s, gold {level.Medals!.Gold:0.00} s, silver {level.Medals.Silver:0.00} s, bronze {level.Medals.Bronze:0.00} s"), lines[1]);
         var rows = lines.Where(l => char.IsDigit(l[0])).ToList();
         Assert.Equal(level.Track.Length, rows.Count);
         for (var i = 0; i < rows.Count; i++) Assert.StartsWith($"{i + 1}  {level.Track[i].Type} ", rows[i]);

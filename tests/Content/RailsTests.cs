@@ -93,7 +93,7 @@ public sealed class RailsTests : IDisposable
             var jump = layout.Jumps.FirstOrDefault(j => MathF.Abs(j.LandingStart.Distance - p.Start) < 0.01f);
             var from = jump is null ? p.Start : jump.LandingStart.Distance + Vector3.Distance(jump.LandingStart.Position, jump.Touchdown);
             var start = layout.RailsStart(p.Start, p.End);
-            Assert.True(start is { } s && s <= from + 3, $"level {level.Number} {p.Label}: rails from {start?.ToString("0") ?? "nowhere"}, wanted {from:0} m");
+            Assert.True(start is { } s && s <= from + 3, $"level {level.Number} {p.Label}: rails from {start?.ToString("0", System.Globalization.CultureInfo.InvariantCulture) ?? "nowhere"}, wanted {from:0} m");
             if (jump is not null) Assert.Null(layout.RailsStart(p.Start, from - 0.5f));
         }
     }

@@ -94,7 +94,7 @@ public sealed class SceneStartTests : IDisposable
             Load(how);
             Assert.Equal(inLoad ? 2 : 0, _calls.Count(c => c.Contains(".Start@")));
             _host.Frames(2);
-            return _calls.Select(c => c[..(c.IndexOf('@') + 1)] + (long.Parse(c[(c.IndexOf('@') + 1)..]) - from)).ToList();
+            return _calls.Select(c => c[..(c.IndexOf('@') + 1)] + (long.Parse(c[(c.IndexOf('@') + 1)..], System.Globalization.CultureInfo.InvariantCulture) - from)).ToList();
         }
 
         var inFrame = Play(false);
@@ -104,7 +104,7 @@ public sealed class SceneStartTests : IDisposable
         // Hooks keep their order; the routines' waits count from the first frame as they did.
         Assert.Equal(["loaded Level", "a.Start", "b.Start", "started Level", "a.FixedUpdate", "b.FixedUpdate"],
             inFrame.Select(c => c[..c.IndexOf('@')]).Where(c => !c.Contains("Awake") && !c.Contains("OnEnable")).Take(6));
-        var first = long.Parse(inFrame.Single(c => c.StartsWith("a.Start@"))[8..]);
+        var first = long.Parse(inFrame.Single(c => c.StartsWith("a.Start@", StringComparison.Ordinal))[8..], System.Globalization.CultureInfo.InvariantCulture);
         Assert.Contains($"a.step@{first}", inFrame);
         Assert.Contains($"a.end@{first}", inFrame);
         Assert.Contains($"a.next@{first + 1}", inFrame);

@@ -131,7 +131,7 @@ public sealed class GamePlaySceneTests : IDisposable
 
         var panel = c.Game_Elements.LevelComplete!;
         Assert.True(panel.ActiveSelf);
-        int Line(string name) => int.Parse(panel.GetComponentsInChildren<RampRush.Engine.UI.Text>().Single(t => t.GameObject.Name == name).Content);
+        int Line(string name) => int.Parse(panel.GetComponentsInChildren<RampRush.Engine.UI.Text>().Single(t => t.GameObject.Name == name).Content, System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal(12, Line("CoinsPicked"));
         Assert.True(Line("BracketCoins") > 0, "timed play pays the bracket");
         Assert.Equal(400, Line("CompletionBonus"));

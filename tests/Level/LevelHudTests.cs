@@ -31,7 +31,7 @@ public sealed class LevelHudTests : IDisposable
         GameManager.Instance.CollectedCoins = 12;
         _f.Host.Frame();
 
-        Assert.InRange(int.Parse(hud.SpeedText.Content), 85, 90);
+        Assert.InRange(int.Parse(hud.SpeedText.Content, System.Globalization.CultureInfo.InvariantCulture), 85, 90);
         Assert.Equal("12", hud.CoinText.Content);
         Assert.Equal("CHECKPOINT 0/3", hud.CheckpointText.Content);
         Assert.Equal("Reach gate 1", _f.Controller.Game_Elements.InstructionText.Content);
@@ -68,7 +68,7 @@ public sealed class LevelHudTests : IDisposable
         panel.SetActive(true);
         Assert.Equal("0", label.Content);
         _f.Host.RunRealSeconds(0.6);
-        Assert.InRange(int.Parse(label.Content), 1, 249);
+        Assert.InRange(int.Parse(label.Content, System.Globalization.CultureInfo.InvariantCulture), 1, 249);
         _f.Host.RunRealSeconds(1);
         Assert.Equal("250", label.Content);
     }

@@ -51,7 +51,7 @@ public sealed class LevelOutcomeTests : IDisposable
         Assert.InRange(c.time_earning, 57, 107);
         Assert.Equal("200", c.Game_Elements.Earning!.Content);
         // The coins picked up have a line of their own on the panel.
-        Assert.Equal((c.time_earning - 7).ToString(), c.Game_Elements.time_Earning!.Content);
+        Assert.Equal((c.time_earning - 7).ToString(System.Globalization.CultureInfo.InvariantCulture), c.Game_Elements.time_Earning!.Content);
         Assert.Equal(c.earning + c.time_earning, SaveData.Instance.Gold);
 
         _f.Host.Frames(3);
@@ -218,7 +218,7 @@ public sealed class LevelOutcomeTests : IDisposable
     {
         var text = File.ReadAllText(ZPK_SaveLoad.GetSavePath());
         var at = text.IndexOf("\"Gold\": ", StringComparison.Ordinal) + 8;
-        return int.Parse(text[at..text.IndexOf(',', at)]);
+        return int.Parse(text[at..text.IndexOf(',', at)], System.Globalization.CultureInfo.InvariantCulture);
     }
 
     [Fact]
@@ -259,7 +259,7 @@ public sealed class LevelOutcomeTests : IDisposable
         _f.Host.RunGameSeconds(3);
         Assert.True(c.Game_Elements.FinalComplete!.ActiveSelf);
         Assert.False(c.Game_Elements.LevelComplete!.ActiveSelf);
-        Assert.Equal(c.earning.ToString(), c.Game_Elements.f_Earning!.Content);
+        Assert.Equal(c.earning.ToString(System.Globalization.CultureInfo.InvariantCulture), c.Game_Elements.f_Earning!.Content);
         Assert.Equal(paid, SaveData.Instance.Gold);
         Assert.Equal(0f, Time.TimeScale);
     }

@@ -44,7 +44,7 @@ public sealed class LevelStartInLoadTests
         var inFrame = Play(level, autopilot, startInLoad: false);
         var inLoad = Play(level, autopilot, startInLoad: true);
 
-        Assert.Contains(inFrame, l => l.StartsWith("240: "));
+        Assert.Contains(inFrame, l => l.StartsWith("240: ", StringComparison.Ordinal));
         Assert.Equal(inFrame, inLoad);
     }
 

@@ -59,7 +59,7 @@ public sealed class GarageTests : IDisposable
         Assert.False(Shown(ui.LoadingScreen));
         Assert.Equal("", ui.InfoText!.Content);
         Assert.Equal("0", ui.Gold[0].Content);
-        Assert.Equal(new[] { true }.Concat(Enumerable.Repeat(false, garage.Players.Length - 1)),
+        Assert.Equal(Enumerable.Repeat(true, 1).Concat(Enumerable.Repeat(false, garage.Players.Length - 1)),
             garage.Players.Select(p => p.PlayerObject!.ActiveSelf));
         Assert.Same(garage.Players[0].PlayerObject!.Transform, garage.cam!.GetComponent<CamRoate>()!.vehicleRoot);
         Assert.Equal(1f, Time.TimeScale);
@@ -93,7 +93,7 @@ public sealed class GarageTests : IDisposable
         Assert.Equal(car.Info, ui.InfoText!.Content);
         Assert.False(Shown(ui.PlayBtn?.GameObject));
         Assert.True(Shown(ui.buy_button_gold));
-        Assert.Equal(car.price_gold.ToString(), ui.buy_button_gold!.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Content);
+        Assert.Equal(car.price_gold.ToString(System.Globalization.CultureInfo.InvariantCulture), ui.buy_button_gold!.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Content);
 
         garage.Buy_player_Gold();
         Assert.True(Shown(ui.noGold));

@@ -35,11 +35,17 @@ public sealed class LevelGridTests : IDisposable
         _data.Dispose();
     }
 
-    // Side by side along the north of the world. Level 2 has a clock of 1:05 over 450 m; level 3 runs 1240 m, unclocked.
+    // Side by side along the north of the world. Level 2 has a clock of 1:05 over 450 m and medal times from its author
+    // time; level 3 runs 1240 m, unclocked, with a gold time of its own; level 1 has no medal times.
     private static string Level(int n)
     {
         var length = n switch { 2 => 350, 3 => 1140, _ => 100 };
-        var clock = n == 2 ? "\"isTimeBased\": true, \"minutes\": 1, \"seconds\": 5," : "";
+        var clock = n switch
+        {
+            2 => "\"isTimeBased\": true, \"minutes\": 1, \"seconds\": 5, \"authorTime\": 40,",
+            3 => "\"authorTime\": 80, \"goldTime\": 85,",
+            _ => "",
+        };
         var x = (-2700 + (n - 1) * 300).ToString(CultureInfo.InvariantCulture);
         return $$"""
             {
@@ -77,7 +83,7 @@ public sealed class LevelGridTests : IDisposable
 
         Assert.Equal(18, screen.Buttons.Count);
         var pager = screen.Pager!;
-        Assert.Equal([6, 6, 6], pager.Pages.Select(p => p.GetComponentsInChildren<Button>(includeInactive: true).Count()));
+        Assert.Equal([6, 6, 6], pager.Pages.Select(p => p.GetComponentsInChildren<Button>(includeInactive: true).Count));
         Assert.Equal(page, pager.Page);
         Assert.Equal(focused, Focused);
         Assert.Equal($"PAGE {page + 1} OF 3", pager.PageLabel!.Content);
@@ -153,31 +159,39 @@ public sealed class LevelGridTests : IDisposable
     }
 
     [Theory]
-    [InlineData(2, "450 m", "DESERT", "1:05")]
-    [InlineData(3, "1.2 km", "CITY", "NONE")]
-    [InlineData(1, "200 m", "CITY", "NONE")]
-    public void Details_GiveTheCoursesLengthEnvironmentAndClock(int level, string length, string environment, string limit)
+    [InlineData(2, "450 m", "DESERT", "1:05", "0:40.00 0:44.00 0:50.00 1:00.00")]
+    [InlineData(3, "1.2 km", "CITY", "NONE", "1:20.00 1:25.00 1:40.00 2:00.00")]
+    [InlineData(1, "200 m", "CITY", "NONE", "")]
+    public void Details_GiveTheCoursesLengthEnvironmentClockAndMedalTimes(int level, string length, string environment, string limit, string medals)
     {
         OpenGrid(18);
         Assert.True(Details.Open(level));
         Assert.Equal(($"Level {level}", length, environment, limit, "NOT WON YET"),
             (Details.LevelName!.Content, Details.Length!.Content, Details.Environment!.Content, Details.TimeLimit!.Content, Details.Best!.Content));
+        // Author, gold, silver and bronze; a level without them says so instead.
+        var shown = medals.Length > 0;
+        Assert.All(Details.MedalRows, row => Assert.Equal(shown, row.ActiveSelf));
+        Assert.Equal(!shown, Details.NoMedals!.GameObject.ActiveSelf);
+        if (shown) Assert.Equal(medals, string.Join(' ', Details.MedalTimes.Select(t => t.Content)));
         Assert.NotNull(Details.Picture!.Sprite);
         Assert.NotNull(Details.Map!.Sprite);
         Assert.False(Details.Open(19));
     }
 
     [Fact]
-    public void AWonLevel_ShowsItsBestTime_OnItsTileAndInItsDetails()
+    public void AWonLevel_ShowsItsBestTimeAndMedal_OnItsTileAndInItsDetails()
     {
         GameStartup.InitializeGame();
-        Assert.True(BestTimes.Current.Submit(new RunResult { Level = 2, Car = 1, Total = 62.36f, Splits = [30f, 62.36f] }));
+        Assert.True(BestTimes.Current.Submit(new RunResult { Level = 2, Car = 1, Total = 49.5f, Splits = [30f, 49.5f], Medal = Medal.Silver }));
+        Assert.True(BestTimes.Current.Submit(new RunResult { Level = 3, Car = 1, Total = 130f, Splits = [30f, 130f] }));
+        Assert.True(BestTimes.Current.Submit(new RunResult { Level = 1, Car = 1, Total = 62.36f, Splits = [30f, 62.36f] }));
         OpenGrid(18);
 
         string Tile(int n) => _game.Get($"LevelSelectionCanvas/LevelSelectionPanel/Grid/Levels/Page1/{n}/Face/BestTime").GetComponent<Text>()!.Content;
-        Assert.Equal(("BEST  1:02.36", "NOT WON YET"), (Tile(2), Tile(3)));
+        // A level without medal times shows its time alone.
+        Assert.Equal(["BEST  1:02.36", "SILVER  0:49.50", "NO MEDAL  2:10.00", "NOT WON YET"], Enumerable.Range(1, 4).Select(Tile));
         Details.Open(2);
-        Assert.Equal("1:02.36", Details.Best!.Content);
+        Assert.Equal("0:49.50", Details.Best!.Content);
     }
 
     private void Press(string device, char step)

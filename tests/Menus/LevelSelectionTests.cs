@@ -79,14 +79,14 @@ public sealed class LevelSelectionTests : IDisposable
         _game.Host.Runtime.Scenes.Register("Grid", _ =>
         {
             var panel = new GameObject("Levels");
-            foreach (var name in new[] { "1", "10", "2" }) new GameObject(name, true, panel.Transform).AddComponent<Button>();
+            foreach (var name in (string[])["1", "10", "2"]) new GameObject(name, true, panel.Transform).AddComponent<Button>();
             new GameObject("Screen").AddComponent<ZPK_LevelSelection>().LevelsPanel = panel;
         });
         GameManager.Instance.FromCars = true;
         _game.Open("Grid");
 
         var started = new List<int>();
-        foreach (var name in new[] { "1", "10", "2" })
+        foreach (var name in (string[])["1", "10", "2"])
         {
             GameObject.Find(name)!.GetComponent<Button>()!.OnClick.Invoke();
             started.Add(GameManager.Instance.CurrentLevel);

@@ -33,6 +33,20 @@ public sealed class SettingsTests : IDisposable
         return _game;
     }
 
+    [Theory]
+    [InlineData(GraphicsPreset.Low, QualityPreset.Low)]
+    [InlineData(GraphicsPreset.Medium, QualityPreset.Medium)]
+    [InlineData(GraphicsPreset.High, QualityPreset.High)]
+    public void APreset_ChosenInTheSettings_GivesTheRenderersOwnPresetKnobForKnob(GraphicsPreset chosen, QualityPreset renderer)
+    {
+        Launch();
+        GameSettings.Quality = chosen;
+        var want = RenderQuality.For(renderer);
+        var got = RenderQuality.Current;
+        Assert.Equal((want.AntiAliasing, want.Shadows, want.ShadowMapSize, want.ShadowRange, want.DrawDistance, want.Particles, want.Clouds),
+            (got.AntiAliasing, got.Shadows, got.ShadowMapSize, got.ShadowRange, got.DrawDistance, got.Particles, got.Clouds));
+    }
+
     [Fact]
     public void Settings_SurviveARestart_AndApplyAtStart()
     {

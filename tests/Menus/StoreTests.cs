@@ -50,7 +50,7 @@ public sealed class StoreTests : IDisposable
 
         Assert.Equal(left, SaveData.Instance.Gold);
         Assert.Equal(bought, StoreInventory.Owns(store.VirtualItems[0].ItemKey));
-        Assert.Equal(left.ToString(), store.Coins!.Content);
+        Assert.Equal(left.ToString(System.Globalization.CultureInfo.InvariantCulture), store.Coins!.Content);
         if (!bought) Assert.Equal(before, SaveText);
         else Assert.Contains("\"Gold\": 0", SaveText);
         var price = _game.Get("MainMenuCanvas/Store/Panel/Upgrade1/Price").GetComponent<Text>()!.Content;

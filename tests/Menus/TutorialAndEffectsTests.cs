@@ -201,6 +201,6 @@ public sealed class TutorialAndEffectsTests : IDisposable
     private static int Figure(string overlay)
     {
         var start = overlay.LastIndexOf('>', overlay.Length - "</color>".Length - 1) + 1;
-        return int.Parse(overlay[start..overlay.LastIndexOf("</color>", StringComparison.Ordinal)]);
+        return int.Parse(overlay[start..overlay.LastIndexOf("</color>", StringComparison.Ordinal)], System.Globalization.CultureInfo.InvariantCulture);
     }
 }

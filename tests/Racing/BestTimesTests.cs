@@ -18,6 +18,8 @@ public sealed class BestTimesTests
         Assert.True(f.Session.Won);
         var first = f.Recorder.LastRun!;
         Assert.True(f.Recorder.IsNewBest);
+        Assert.NotEqual(Medal.None, first.Medal);
+        Assert.Equal(f.Recorder.Medals!.For(first.Total), first.Medal);
         Assert.Equal(f.Controller.CurrentLevelData!.Objectives.Length, first.Splits.Length);
         Assert.Equal(first.Total, first.Splits[^1]);
         Assert.Equal(first.Splits.Order(), first.Splits);
@@ -32,7 +34,12 @@ public sealed class BestTimesTests
 
         var faster = new RunResult
         {
-            Level = 1, Car = 1, Total = first.Total - 1f, Splits = [.. first.Splits.Select(s => MathF.Min(s, first.Total - 1f))], Ghost = first.Ghost,
+            Level = 1,
+            Car = 1,
+            Total = first.Total - 1f,
+            Splits = [.. first.Splits.Select(s => MathF.Min(s, first.Total - 1f))],
+            Ghost = first.Ghost,
+            Medal = first.Medal,
         };
         Assert.True(times.Submit(faster));
         Assert.Same(faster, times.Best(1, 1));
@@ -128,5 +135,49 @@ public sealed class BestTimesTests
         Assert.Null(BestTimes.Load(path).Best(2, 3));
         Assert.Contains(host.Log.Lines, l => l.Text.Contains("larger than"));
         Assert.True(File.Exists(path + ".bad"));
+    }
+
+    private static RunResult Run(float total, Medal medal, int car = 1) => new() { Level = 3, Car = car, Total = total, Splits = [total], Medal = medal };
+
+    [Fact]
+    public void BestMedal_IsTheBestEverWon_AcrossRunsCarsAndAWriteAndRead()
+    {
+        using var host = new HeadlessHost();
+        var path = Path.Combine(host.DataFolder, BestTimes.FileName);
+        var times = BestTimes.Load(path);
+        Assert.Equal(Medal.None, times.BestMedalOfLevel(3));
+        Assert.True(times.Submit(Run(40f, Medal.Silver)));
+        // The level's medal times changed: a slower run won a better medal, which is kept beside the faster time.
+        Assert.False(times.Submit(Run(42f, Medal.Gold)));
+        Assert.Equal((40f, Medal.Gold), (times.Best(3, 1)!.Total, times.BestMedal(3, 1)));
+        // A faster run with a lesser medal keeps its time and the medal won before.
+        Assert.True(times.Submit(Run(39f, Medal.Bronze)));
+        Assert.Equal((39f, Medal.Gold), (times.Best(3, 1)!.Total, times.BestMedal(3, 1)));
+        Assert.True(times.Submit(Run(45f, Medal.Author, car: 2)));
+        Assert.Equal((Medal.Author, Medal.Gold), (times.BestMedalOfLevel(3), times.BestMedal(3, 1)));
+
+        var reread = BestTimes.Load(path);
+        Assert.Equal((39f, Medal.Gold), (reread.Best(3, 1)!.Total, reread.BestMedal(3, 1)));
+        Assert.Equal(Medal.Author, reread.BestMedalOfLevel(3));
+    }
+
+    [Fact]
+    public void OldFileWithoutMedals_Reads_AndKeepsItsEntriesLayout_ABadMedalIsLeftOutAlone()
+    {
+        using var host = new HeadlessHost();
+        var path = Path.Combine(host.DataFolder, BestTimes.FileName);
+        var old = StableJson.Serialize(new BestTimesFile { Entries = [new BestTimeEntry { Level = 2, Car = 1, Total = 30f, Splits = [30f] }] }, SaveRecordsJson.Stable);
+        Assert.DoesNotContain("Medal", old);
+        File.WriteAllText(path, old.Replace("\"Total\"", "\"Medal\": \"Platinum\", \"Total\""));
+        var times = BestTimes.Load(path);
+        Assert.Equal((30f, Medal.None), (times.Best(2, 1)!.Total, times.BestMedal(2, 1)));
+        Assert.Contains(host.Log.Lines, l => l.Text.Contains("the medal of level 2, car 1 is left out"));
+
+        Assert.True(times.Submit(new RunResult { Level = 1, Car = 1, Total = 20f, Splits = [20f], Medal = Medal.Bronze }));
+        var written = File.ReadAllText(path);
+        // The entry without a medal is written as it was read: no member added.
+        var entry = written[written.IndexOf("\"Level\": 2", StringComparison.Ordinal)..];
+        Assert.DoesNotContain("Medal", entry[..entry.IndexOf('}')]);
+        Assert.Contains("\"Medal\": \"Bronze\"", written);
     }
 }

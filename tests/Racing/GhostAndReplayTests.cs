@@ -205,6 +205,6 @@ public sealed class GhostAndReplayTests
         var path = Path.Combine(host.DataFolder, "bad.json");
         File.WriteAllText(path, content);
         Assert.Null(ReplayFile.Load(path));
-        Assert.Contains(host.Log.Lines, l => l.Text.StartsWith("Replay " + path + " could not be read"));
+        Assert.Contains(host.Log.Lines, l => l.Text.StartsWith("Replay " + path + " could not be read", StringComparison.Ordinal));
     }
 }

@@ -15,7 +15,7 @@ using RampRush.State;
 //                                              times and saves replays at random until it is killed, printing one
 //                                              "done" line (what is now on disk) after each.
 if (args is ["win", var winFolder]) return Win(winFolder);
-if (args is ["mix", var mixFolder, var seed]) return Mix(mixFolder, int.Parse(seed));
+if (args is ["mix", var mixFolder, var seed]) return Mix(mixFolder, int.Parse(seed, System.Globalization.CultureInfo.InvariantCulture));
 if (args.Length != 1)
 {
     Console.Error.WriteLine("usage: RampRush.SaveKiller [win] DATA_DIR");

@@ -53,7 +53,7 @@ public sealed class RemoteConfigAdsDataTests
     public void File_OfAHundredThousandKeysWithinTheCap_KeepsEachNamesLastValueAtItsLastPlace()
     {
         var text = new System.Text.StringBuilder("{");
-        for (var i = 0; i < 100_000; i++) text.Append($"\"k{i % 1000}\":{i / 1000 % 10},");
+        for (var i = 0; i < 100_000; i++) text.Append(System.Globalization.CultureInfo.InvariantCulture, $"\"k{i % 1000}\":{i / 1000 % 10},");
         text.Append("\"k5\":\"last\"}");
         Assert.True(text.Length < RemoteConfigFile.MaxBytes);
 

@@ -33,7 +33,8 @@ public sealed class BadDataPathTests : IDisposable
             SaveData.Instance = new SaveData();
             ZPK_SaveLoad.LoadProgress();
             Assert.True(ZPK_SaveLoad.IsFileHeld);
-        }),
+        }
+        ),
         ["settings"] = ("settings.json", (_, _) => Assert.Equal(5, StoredSettings.GetInt("Coins", 5))),
         ["best times"] = (BestTimes.FileName, (_, path) => Assert.Null(BestTimes.Load(path).Best(1, 1))),
         ["replay"] = ("replays/run.json", (_, path) => Assert.Null(ReplayFile.Load(path))),
@@ -41,7 +42,8 @@ public sealed class BadDataPathTests : IDisposable
         {
             Assert.Null(RemoteConfigFile.Read(path, out var reason));
             Log.Warning(reason);
-        }),
+        }
+        ),
         ["ads settings"] = ("ads.json", (_, path) => Assert.Equal(0.5, AdsSettings.Load(path).latencySeconds)),
         ["level"] = ("levels/01-mine.json", (folder, _) => Assert.Empty(LevelLoader.Load(Path.Combine(folder, "levels")).Levels)),
         ["world"] = ("world.json", (_, path) => Assert.Empty(WorldLoader.Load(path).StuntAreas)),
@@ -51,7 +53,8 @@ public sealed class BadDataPathTests : IDisposable
         {
             FirebaseAnalytics.SetAnalyticsCollectionEnabled(true);
             FirebaseAnalytics.LogEvent("main_menu_started");
-        }),
+        }
+        ),
         ["icon"] = ("Icons/Tolvane/com.tolvane.game.png", (_, path) => Assert.Null(TextureFile.Load(path, 1024))),
     };
 
@@ -59,8 +62,8 @@ public sealed class BadDataPathTests : IDisposable
     {
         var data = new TheoryData<string, string>();
         foreach (var reader in Readers.Keys)
-        foreach (var kind in new[] { BadPaths.Folder, BadPaths.Pipe, BadPaths.Device })
-            data.Add(reader, kind);
+            foreach (var kind in new[] { BadPaths.Folder, BadPaths.Pipe, BadPaths.Device })
+                data.Add(reader, kind);
         return data;
     }
 

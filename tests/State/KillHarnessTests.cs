@@ -55,7 +55,7 @@ public sealed class KillHarnessTests(ITestOutputHelper output) : IDisposable
         output.WriteLine($"kills: {kills} ({exactKills} at an exact rename, fsync, open or write); operations reported done before a kill: {string.Join(", ", done.OrderBy(d => d.Key).Select(d => $"{d.Key} {d.Value}"))}");
         output.WriteLine($"temporary files just after the kills: {tempsAfterKill}; after the next start: 0; reported writes lost: 0");
         Assert.True(kills >= 100);
-        Assert.All(new[] { "win", "purchase", "claim", "best", "replay" }, kind => Assert.True(done.GetValueOrDefault(kind) > 0, kind + " never ran"));
+        Assert.All((string[])["win", "purchase", "claim", "best", "replay"], kind => Assert.True(done.GetValueOrDefault(kind) > 0, kind + " never ran"));
     }
 
     /// <summary>

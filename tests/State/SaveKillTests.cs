@@ -69,7 +69,7 @@ public sealed class SaveKillTests : IDisposable
             var line = read.Result ?? "";
             if (!line.StartsWith("won ", StringComparison.Ordinal)) throw new InvalidOperationException(line + child.StandardOutput.ReadToEnd());
             Thread.Sleep(random.Next(0, 15));
-            return int.Parse(line[4..]);
+            return int.Parse(line[4..], System.Globalization.CultureInfo.InvariantCulture);
         }
         finally
         {

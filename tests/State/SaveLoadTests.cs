@@ -53,7 +53,7 @@ public sealed class SaveLoadTests : IDisposable
             root.GetProperty("Player_Unlocked").EnumerateArray().Select(e => e.GetBoolean()));
         var daily = root.GetProperty("dailyRewardsData");
         Assert.Equal(JsonValueKind.Array, daily.GetProperty("rewards").ValueKind);
-        Assert.Equal(DateTime.MinValue.ToString(), daily.GetProperty("lastRewardClaimTime").GetString());
+        Assert.Equal(DateTime.MinValue.ToString(System.Globalization.CultureInfo.CurrentCulture), daily.GetProperty("lastRewardClaimTime").GetString());
 
         // The digest covers the reduced record (guarded members only, no digest), not the file's own text.
         var reduced = StableJson.Serialize(new SaveData(false, 1, 0, new ZPK_DailyRewardsSaveableData()), SaveRecordsJson.Stable);

@@ -84,12 +84,12 @@ public sealed class AdBackKeyWindowTests : IDisposable
         var cy = (int)(reference.Y * a.Height / 1080f);
         long sum = 0, n = 0;
         for (var y = cy - 20; y < cy + 20; y++)
-        for (var x = cx - 30; x < cx + 30; x++)
-        {
-            var i = (y * a.Width + x) * 3;
-            for (var c = 0; c < 3; c++) sum += Math.Abs(a.Rgb[i + c] - b.Rgb[i + c]);
-            n += 3;
-        }
+            for (var x = cx - 30; x < cx + 30; x++)
+            {
+                var i = (y * a.Width + x) * 3;
+                for (var c = 0; c < 3; c++) sum += Math.Abs(a.Rgb[i + c] - b.Rgb[i + c]);
+                n += 3;
+            }
         return sum / (double)n;
     }
 }

@@ -59,6 +59,48 @@ public sealed class InputScriptTests : IDisposable
         Assert.True(_host.Script.Finished);
     }
 
+    [Fact]
+    public void Waits_HoldTheLinesAfterThem_UntilTheirConditionComes_AndRelativeTimesCountFromThen()
+    {
+        var kit = UiKit.Default;
+        var canvas = kit.Canvas("C").Transform;
+        kit.Button(canvas, "First", "ONE", kit.Style.Primary, null, UiAnchor.TopLeft, new Vector2(200, 100), new Vector2(100, 100));
+        var second = kit.Button(canvas, "Second", "TWO", kit.Style.Primary, null, UiAnchor.TopLeft, new Vector2(200, 100), new Vector2(100, 300));
+        var presses = 0;
+        second.OnClick.AddListener(() => presses++);
+        _host.Script = InputScript.Parse("""
+            wait log ready to go
+            +0.5 key press Down
+            wait focus Second
+            +0.2 key press Enter
+            +0.1 quit
+            """);
+        _host.RunRealSeconds(1.0);
+        Assert.Equal(0, presses);
+        _host.Runtime.Log.Write(LogLevel.Info, "the game is ready to go");
+        var said = _host.Clock.RealTime;
+        while (!_host.Runtime.QuitRequested && _host.Clock.RealTime < 5) _host.Frame();
+        Assert.Equal(1, presses);
+        Assert.InRange(_host.Clock.RealTime - said, 0.8, 0.9);
+    }
+
+    [Fact]
+    public void AWaitThatNeverComes_IsLoggedAndQuitsTheGame()
+    {
+        var lines = new List<string>();
+        _host.Runtime.Log.AddSink(new ListSink(lines));
+        _host.Script = InputScript.Parse("wait scene Nowhere\n1 key press Enter");
+        while (!_host.Runtime.QuitRequested && _host.Clock.RealTime < InputScript.WaitLimitSeconds + 5) _host.Frame();
+        Assert.True(_host.Runtime.QuitRequested);
+        Assert.InRange(_host.Clock.RealTime, InputScript.WaitLimitSeconds, InputScript.WaitLimitSeconds + 0.1);
+        Assert.Contains("Input script line 1: scene Nowhere did not come within 60 s; the game quits", lines);
+    }
+
+    private sealed class ListSink(List<string> lines) : ILogSink
+    {
+        public void Write(in LogLine line) => lines.Add(line.Text);
+    }
+
     [Theory]
     [InlineData("abc key down W", "line 1: 'abc' is not a time")]
     [InlineData("-1 quit", "line 1: '-1' is not a time")]
@@ -70,6 +112,9 @@ public sealed class InputScriptTests : IDisposable
     [InlineData("\n1 mouse move 5", "line 2: expected 'mouse move X Y'")]
     [InlineData("1 click 5 NaN", "line 1: expected 'key down|up|press KEY'")]
     [InlineData("1 jump", "line 1: expected")]
+    [InlineData("wait", "line 1: expected 'wait scene NAME'")]
+    [InlineData("wait until 3", "line 1: expected 'wait scene NAME'")]
+    [InlineData("+x key down W", "line 1: '+x' is not a time")]
     public void MalformedLines_AreReportedWithTheirNumberAndSkipped(string text, string error)
     {
         var errors = new List<string>();

@@ -29,7 +29,7 @@ public sealed class QuitSignalTests : IDisposable
         var errors = game.StandardError.ReadToEndAsync();
         try
         {
-            var pid = int.Parse((await game.StandardOutput.ReadLineAsync())!);
+            var pid = int.Parse((await game.StandardOutput.ReadLineAsync())!, System.Globalization.CultureInfo.InvariantCulture);
             var log = new List<string>();
             using (var started = new CancellationTokenSource(TimeSpan.FromSeconds(90)))
             {
@@ -41,7 +41,7 @@ public sealed class QuitSignalTests : IDisposable
                 }
             }
             Assert.True(log.Any(l => l.Contains("Window ")), string.Join("\n", log));
-            Process.Start("kill", ["-" + signal, pid.ToString()])!.WaitForExit();
+            Process.Start("kill", ["-" + signal, pid.ToString(System.Globalization.CultureInfo.InvariantCulture)])!.WaitForExit();
 
             var rest = await game.StandardOutput.ReadToEndAsync();
             using var exit = new CancellationTokenSource(TimeSpan.FromSeconds(30));

@@ -15,7 +15,9 @@ internal static class WindowGame
     {
         var psi = new ProcessStartInfo(WindowSmokeTests.FindOnPath("xvfb-run")!)
         {
-            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
         };
         var list = args.ToList();
         var command = list.Count > 0 && !list[0].StartsWith("--", StringComparison.Ordinal);

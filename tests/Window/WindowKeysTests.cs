@@ -11,12 +11,11 @@ namespace RampRush.Tests.Window;
 /// <summary>
 /// The real game in the window host under Xvfb, driven by keys alone: from the consent dialog through the settings
 /// screen and the bindings page, level selection and the garage into level 1 and back to the menu; then a level start
-/// looked at on 3, 2, 1 and GO, and each camera view. The key presses are found by walking the same flow headless.
+/// looked at on 3, 2, 1 and GO, and each camera view. The scripts wait for each scene and focus they need.
 /// </summary>
 public sealed class WindowKeysTests : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(150);
-    private const double TabGap = 0.12;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "ramprush-keys-" + Guid.NewGuid().ToString("N"));
 
     public WindowKeysTests() => Directory.CreateDirectory(_folder);
@@ -30,87 +29,54 @@ public sealed class WindowKeysTests : IDisposable
         catch (IOException) { }
     }
 
-    /// <summary>Walks the flow headless, pressing Tab until each named control has the focus: the Tab counts, in order.</summary>
-    private static List<int> RehearseTabs(params string[] names)
-    {
-        using var data = new TempFolder();
-        var game = new MenuHost(data.Path);
-        var counts = new List<int>();
-        try
-        {
-            game.Open(RampRush.GameBoot.FirstScene);
-            foreach (var name in names)
-            {
-                if (name.StartsWith('@'))
-                {
-                    var scene = name[1..];
-                    Assert.True(game.Host.RunUntil(() => game.ActiveScene == scene, 30), $"never reached {scene}");
-                    game.Host.Frames(3);
-                    continue;
-                }
-                if (name == "Escape")
-                {
-                    game.Host.Press(Key.Escape);
-                    continue;
-                }
-                var ui = UiEventSystem.Current!;
-                var tabs = 0;
-                for (; tabs < 60 && ui.Focused?.GameObject.Name != name; tabs++) game.Host.Press(Key.Tab);
-                Assert.True(ui.Focused?.GameObject.Name == name, $"Tab never reached {name} in {game.ActiveScene}");
-                counts.Add(tabs);
-                game.Host.Press(Key.Enter);
-            }
-        }
-        finally
-        {
-            game.Host.Dispose();
-        }
-        return counts;
-    }
-
     [Fact]
     public async Task Flow_ByKeysAlone_SettingsBindingsAndALevel()
     {
         Assert.True(WindowSmokeTests.FindOnPath("xvfb-run") is not null, "xvfb-run is not installed (apt-get install xvfb xauth)");
-        // The steps: a name is a control chosen by Tab and Enter, "@Scene" waits for a scene, "Escape" presses Escape.
-        (string Step, double At, string? Shot)[] plan =
+        // The steps: a name is a control chosen by Tab and Enter, "@Scene" waits for a scene, "Escape" presses Escape;
+        // each may be followed by a screenshot. The script waits on the focus and the scene, not on the clock.
+        (string Step, string? Shot)[] plan =
         [
-            ("Yes", 2.0, null), ("@MainMenu", 0, null),
-            // The loading splash takes 23 s; then a new player's reward calendar opens over the menu.
-            ("Close", 30.0, null), ("AllSettings", 0, "settings"), ("TabGRAPHICS", 0, "settings-graphics"), ("TabCONTROLS", 0, null),
-            ("OpenBindings", 0, "bindings"), ("Escape", 0, null), ("Escape", 0, "menu-again"),
-            ("Play", 0, null), ("@LevelSelection", 2.0, null), ("Career", 0, null), ("1", 0, "details"), ("Play", 0, null),
-            ("@PlayerSelection", 3.0, "garage"),
-            ("Play Button", 0, null), ("@GamePlay", 7.0, "level"), ("Escape", 0, "paused"), ("Menu", 0, null), ("Yes", 0, null),
-            ("@MainMenu", 5.0, "menu-end"),
+            ("Yes", null), ("@MainMenu", null),
+            // A new player's reward calendar opens over the menu once the loading splash is done.
+            ("Close", null), ("AllSettings", "settings"), ("TabGRAPHICS", "settings-graphics"), ("TabCONTROLS", null),
+            ("OpenBindings", "bindings"), ("Escape", null), ("Escape", "menu-again"),
+            ("Play", null), ("@LevelSelection", null), ("Career", null), ("1", "details"), ("Play", null),
+            ("@PlayerSelection", "garage"),
+            ("Play Button", null), ("@GamePlay", "level"), ("Escape", "paused"), ("Menu", null), ("Yes", null),
+            ("@MainMenu", "menu-end"),
         ];
-        var tabs = RehearseTabs([.. plan.Select(p => p.Step)]);
+        var shots = new List<string> { "consent" };
         var script = new StringBuilder("# keys only: Tab to each control, Enter to press it\n");
-        var shots = new List<(string Name, double At)> { ("consent", 1.5) };
-        var t = 0.0;
-        var next = 0;
-        foreach (var (step, at, shot) in plan)
+        script.AppendLine("wait scene Consent");
+        script.AppendLine("+0.5 screenshot " + ShotPath("consent"));
+        // Time from a scene being reached to the first key on it: its panels fade in, and a level counts 3, 2, 1 first.
+        var settle = 0.0;
+        foreach (var (step, shot) in plan)
         {
-            t = Math.Max(t, at);
-            if (step.StartsWith('@')) t += at;
-            else if (step == "Escape")
+            if (step.StartsWith('@'))
             {
-                script.AppendLine(Line(t, "key press Escape"));
-                t += 0.5;
+                script.AppendLine("wait scene " + step[1..]);
+                settle = step == "@GamePlay" ? 4.0 : 1.0;
             }
             else
             {
-                var n = tabs[next++];
-                for (var i = 0; i < n; i++) script.AppendLine(Line(t + i * TabGap, "key press Tab"));
-                t += n * TabGap + 0.1;
-                script.AppendLine(Line(t, "key press Enter"));
-                t += 0.6;
+                if (step == "Escape") script.AppendLine(Line(Math.Max(settle, 0.3), "key press Escape"));
+                else
+                {
+                    script.AppendLine(Line(settle, "tab-to " + step));
+                    script.AppendLine(Line(0.1, "key press Enter"));
+                }
+                settle = 0;
             }
-            if (shot is not null) shots.Add((shot, t - 0.1));
+            if (shot is null) continue;
+            shots.Add(shot);
+            script.AppendLine(Line(Math.Max(settle, 0.5), "screenshot " + ShotPath(shot)));
+            settle = 0;
         }
-        script.AppendLine(Line(t + 1.0, "quit"));
-        var images = await RunGame(script.ToString(), shots, []);
-        foreach (var (name, _) in shots) AssertDrawn(images, name);
+        script.AppendLine("+1.0 quit");
+        var images = await RunGame(script.ToString(), shots.Select(s => (s, -1.0)), []);
+        foreach (var name in shots) AssertDrawn(images, name);
         Assert.True(images["settings"].DifferenceFrom(images["consent"]) > 10, "the settings screen did not show");
         Assert.True(images["settings-graphics"].DifferenceFrom(images["settings"]) > 1, "the graphics tab looks like the display tab");
         Assert.True(images["bindings"].DifferenceFrom(images["settings"]) > 5, "the bindings page did not show");
@@ -123,20 +89,28 @@ public sealed class WindowKeysTests : IDisposable
     public async Task LevelStart_CountsDown_AndEachCameraView_ByKeys()
     {
         Assert.True(WindowSmokeTests.FindOnPath("xvfb-run") is not null, "xvfb-run is not installed (apt-get install xvfb xauth)");
-        var script = """
-            3.3 key down W
-            5.4 key press C
-            6.4 key press C
-            7.4 key press C
-            8.4 key press C
-            8.8 key down B
-            9.6 key up B
-            10.2 quit
+        // The count is shot in game time (a slow first frame holds it back from real time); the views after it in
+        // the script, counted from the scene being reached.
+        var script = $"""
+            wait scene GamePlay
+            +3.3 key down W
+            +1.9 screenshot {ShotPath("view-normal")}
+            +0.2 key press C
+            +0.8 screenshot {ShotPath("view-near")}
+            +0.2 key press C
+            +0.8 screenshot {ShotPath("view-far")}
+            +0.2 key press C
+            +0.8 screenshot {ShotPath("view-bumper")}
+            +0.2 key press C
+            +0.4 key down B
+            +0.6 screenshot {ShotPath("view-lookback")}
+            +0.2 key up B
+            +0.6 quit
             """;
         (string, double)[] shots =
         [
-            ("count-3", 0.5), ("count-2", 1.5), ("count-1", 2.5), ("count-go", 3.3), ("view-normal", 5.2), ("view-near", 6.2),
-            ("view-far", 7.2), ("view-bumper", 8.2), ("view-lookback", 9.4),
+            ("count-3", 0.5), ("count-2", 1.5), ("count-1", 2.5), ("count-go", 3.3), ("view-normal", -1), ("view-near", -1),
+            ("view-far", -1), ("view-bumper", -1), ("view-lookback", -1),
         ];
         var images = await RunGame(script, shots, ["--scene", "GamePlay", "--level", "2", "--timed"]);
         foreach (var (name, _) in shots) AssertDrawn(images, name);
@@ -148,7 +122,9 @@ public sealed class WindowKeysTests : IDisposable
             Assert.True(images[views[i]].DifferenceFrom(images[views[i - 1]]) > 3, $"{views[i]} looks like {views[i - 1]}");
     }
 
-    private static string Line(double at, string what) => string.Create(CultureInfo.InvariantCulture, $"{at:0.00} {what}");
+    private static string Line(double after, string what) => string.Create(CultureInfo.InvariantCulture, $"+{after:0.00} {what}");
+
+    private string ShotPath(string name) => Path.Combine(_folder, name + ".png");
 
     private static void AssertDrawn(Dictionary<string, ScreenImage> images, string name)
     {
@@ -168,8 +144,9 @@ public sealed class WindowKeysTests : IDisposable
         File.WriteAllText(Path.Combine(data, "ads.json"), """{ "initializeFails": true }""");
         var args = new List<string> { "--data-dir", data, "--input-script", scriptPath };
         args.AddRange(extra);
-        var list = shots.Select(s => (s.Name, s.At, Path: Path.Combine(_folder, s.Name + ".png"))).ToList();
-        foreach (var s in list)
+        var list = shots.Select(s => (s.Name, s.At, Path: ShotPath(s.Name))).ToList();
+        // A shot at a negative time is the script's own.
+        foreach (var s in list.Where(s => s.At >= 0))
         {
             // The count runs in game time, which a slow first frame holds back from real time.
             args.Add(s.Name.StartsWith("count-", StringComparison.Ordinal) ? "--screenshot-game-at" : "--screenshot-at");
@@ -178,6 +155,6 @@ public sealed class WindowKeysTests : IDisposable
         var (log, err) = await WindowGame.Run(args, Timeout);
         // No sound device here: one line of ours, none of the audio library's.
         Assert.DoesNotContain("ALSA", err + log);
-        return WindowGame.Shots(list.Select(s => (s.Name, s.Path)), log);
+        return WindowGame.Shots(list.Select(s => (s.Name, s.Path)), log + err);
     }
 }

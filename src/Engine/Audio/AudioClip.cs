@@ -10,7 +10,7 @@ public sealed class AudioClip
 
     public AudioClip(string name, float[] samples, int sampleRate = Synth.SampleRate)
     {
-        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         Name = name;
         Samples = samples;
         Frequency = sampleRate;

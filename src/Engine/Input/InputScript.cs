@@ -16,27 +16,53 @@ namespace RampRush.Engine.Input;
 /// 4.6 mouse down 100 200
 /// 4.8 mouse up
 /// 9.0 quit
+/// wait scene GamePlay   (the next lines wait until the active scene has this name)
+/// +0.5 key press Enter  (half a second after the line before applied)
+/// wait focus PLAY       (until the UI focus is on a control of this name)
+/// wait log Run over     (until a log line holding this text is written after the line before applied)
+/// tab-to Play Button    (Tab, a press every 0.12 s, until the focus is on this control)
+/// +1 tab-to Menu        (a wait or tab-to may have a time too: it starts no sooner)
+/// +0.1 screenshot a.png (a picture of the window as this frame is drawn; window only)
 /// </code>
 /// Key names are those of <see cref="Key"/> (case ignored; "1" means Digit1; key codes are refused). A malformed line is
 /// logged with its number and skipped. Events at the same time keep their order; each applies in the first frame that
-/// starts at or after it.
+/// starts at or after it. A script with a wait or a relative time runs in the file's order; a wait that does not hold
+/// within <see cref="WaitLimitSeconds"/> is logged as an error and quits the game, so a run waiting on it cannot hang.
 /// </summary>
 public sealed class InputScript
 {
+    /// <summary>Longest a wait line holds the script, in seconds of real time.</summary>
+    public const double WaitLimitSeconds = 60;
+
+    /// <summary>Real seconds between the presses of a "tab-to" line.</summary>
+    public const double TabGapSeconds = 0.12;
+
     /// <summary>Largest script read, in bytes.</summary>
     public const long MaxFileBytes = 16 << 20;
 
     private readonly List<Event> _events;
     private readonly HashSet<Key> _held = new();
     private readonly List<Key> _releaseNext = new();
+    private readonly ScriptLogWatch _log = new();
+    private readonly Queue<string> _screenshots = new();
     private bool _mouseUpNext;
     private int _next;
+    private double _lastApplied;
+    private double? _waitingSince;
+    private double _lastTab = double.NegativeInfinity;
 
-    private enum Kind { KeyDown, KeyUp, KeyPress, MouseMove, MouseDown, MouseUp, Click, Quit }
+    private enum Kind { KeyDown, KeyUp, KeyPress, MouseMove, MouseDown, MouseUp, Click, Quit, Screenshot, WaitScene, WaitFocus, WaitLog, TabTo }
 
-    private readonly record struct Event(double Time, Kind Kind, Key Key, Vector2? Position);
+    /// <summary>One line: its time (after the line before when <paramref name="Relative"/>), what it does, and its text for waits.</summary>
+    private readonly record struct Event(double Time, Kind Kind, Key Key, Vector2? Position, bool Relative = false, string Text = "", int Line = 0);
 
-    private InputScript(List<Event> events) => _events = events;
+    private readonly bool _waits;
+
+    private InputScript(List<Event> events)
+    {
+        _events = events;
+        _waits = events.Exists(e => e.Kind == Kind.WaitLog);
+    }
 
     /// <summary>The number of events read.</summary>
     public int Count => _events.Count;
@@ -46,6 +72,9 @@ public sealed class InputScript
 
     /// <summary>True when every event has been applied.</summary>
     public bool Finished => _next >= _events.Count && _releaseNext.Count == 0 && !_mouseUpNext;
+
+    /// <summary>The path of a screenshot the script asked for in this frame, or null; each is given once.</summary>
+    public string? TakeScreenshot() => _screenshots.TryDequeue(out var path) ? path : null;
 
     /// <summary>True while the script holds <paramref name="key"/> down.</summary>
     public bool Holds(Key key) => _held.Contains(key);
@@ -62,23 +91,43 @@ public sealed class InputScript
             if (hash >= 0) line = line[..hash];
             var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length == 0) continue;
-            if (TryParse(parts, out var e, out var reason)) events.Add(e);
+            if (TryParse(parts, out var e, out var reason)) events.Add(e with { Line = i + 1 });
             else error?.Invoke($"input script line {i + 1}: {reason}");
         }
+        // Waits and relative times make the file's order the order of play.
+        if (events.Any(e => e.Relative || IsWait(e.Kind))) return new InputScript(events);
         // A stable sort: events at the same time keep the file's order.
         var ordered = events.Select((e, index) => (e, index)).OrderBy(x => x.e.Time).ThenBy(x => x.index).Select(x => x.e).ToList();
         return new InputScript(ordered);
     }
 
+    private static bool IsWait(Kind kind) => kind is Kind.WaitScene or Kind.WaitFocus or Kind.WaitLog or Kind.TabTo;
+
     private static bool TryParse(string[] p, out Event e, out string reason)
     {
         e = default;
         reason = "";
-        if (!double.TryParse(p[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var t) || !double.IsFinite(t) || t < 0)
+        if (IsWaitVerb(p[0])) return TryParseWait(p, 0, out e, out reason);
+        var relative = p[0].StartsWith('+');
+        var time = relative ? p[0][1..] : p[0];
+        if (!double.TryParse(time, NumberStyles.Float, CultureInfo.InvariantCulture, out var t) || !double.IsFinite(t) || t < 0)
         {
             reason = $"'{p[0]}' is not a time in seconds";
             return false;
         }
+        if (p.Length > 1 && IsWaitVerb(p[1]))
+        {
+            if (!TryParseWait(p[1..], t, out e, out reason)) return false;
+        }
+        else if (!TryParseEvent(p, t, out e, out reason)) return false;
+        e = e with { Relative = relative };
+        return true;
+    }
+
+    private static bool TryParseEvent(string[] p, double t, out Event e, out string reason)
+    {
+        e = default;
+        reason = "";
         var verb = p.Length > 1 ? p[1].ToLowerInvariant() : "";
         switch (verb)
         {
@@ -114,10 +163,47 @@ public sealed class InputScript
             case "quit" when p.Length == 2:
                 e = new Event(t, Kind.Quit, Key.None, null);
                 return true;
+            case "screenshot" when p.Length >= 3:
+                e = new Event(t, Kind.Screenshot, Key.None, null, Text: string.Join(' ', p[2..]));
+                return true;
             default:
-                reason = "expected 'key down|up|press KEY', 'click X Y', 'mouse move|down|up [X Y]' or 'quit'";
+                reason = "expected 'key down|up|press KEY', 'click X Y', 'mouse move|down|up [X Y]', 'screenshot PATH', 'quit' or a 'wait' line";
                 return false;
         }
+    }
+
+    private static bool IsWaitVerb(string word) =>
+        word.Equals("wait", StringComparison.OrdinalIgnoreCase) || word.Equals("tab-to", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>A wait or tab-to line from its verb on; <paramref name="t"/> is the time before which it does not start.</summary>
+    private static bool TryParseWait(string[] p, double t, out Event e, out string reason)
+    {
+        e = default;
+        reason = "";
+        if (p[0].Equals("tab-to", StringComparison.OrdinalIgnoreCase))
+        {
+            if (p.Length == 1)
+            {
+                reason = "expected 'tab-to NAME'";
+                return false;
+            }
+            e = new Event(t, Kind.TabTo, Key.Tab, null, Text: string.Join(' ', p[1..]));
+            return true;
+        }
+        var kind = p.Length > 2 ? p[1].ToLowerInvariant() switch
+        {
+            "scene" => Kind.WaitScene,
+            "focus" => Kind.WaitFocus,
+            "log" => Kind.WaitLog,
+            _ => (Kind?)null,
+        } : null;
+        if (kind is null)
+        {
+            reason = "expected 'wait scene NAME', 'wait focus NAME' or 'wait log TEXT'";
+            return false;
+        }
+        e = new Event(t, kind.Value, Key.None, null, Text: string.Join(' ', p[2..]));
+        return true;
     }
 
     private static bool TryKey(string name, out Key key)
@@ -154,10 +240,32 @@ public sealed class InputScript
             return;
         }
         var now = runtime.Clock.RealTime + 1e-9;
+        if (_waits) _log.Attach(runtime.Log);
         var scale = new Vector2(runtime.Platform.ScreenWidth / 1920f, runtime.Platform.ScreenHeight / 1080f);
-        while (_next < _events.Count && _events[_next].Time <= now)
+        while (_next < _events.Count)
         {
-            var e = _events[_next++];
+            var e = _events[_next];
+            if ((e.Relative ? _lastApplied + e.Time : e.Time) > now) return;
+            if (IsWait(e.Kind))
+            {
+                if (!Holds(e, runtime))
+                {
+                    _waitingSince ??= now;
+                    if (now - _waitingSince < WaitLimitSeconds)
+                    {
+                        if (e.Kind == Kind.TabTo && now - _lastTab >= TabGapSeconds) PressTab(input, now);
+                        return;
+                    }
+                    runtime.Log.Write(LogLevel.Error, $"Input script line {e.Line}: {Describe(e)} did not come within {WaitLimitSeconds:0} s; the game quits");
+                    _next = _events.Count;
+                    runtime.RequestQuit();
+                    return;
+                }
+                _waitingSince = null;
+                Applied(now);
+                continue;
+            }
+            Applied(now);
             if (e.Position is { } p)
             {
                 DrivesMouse = true;
@@ -190,6 +298,9 @@ public sealed class InputScript
                     input.SetMouseButton(true);
                     _mouseUpNext = true;
                     return; // the release comes next frame; later events wait for it
+                case Kind.Screenshot:
+                    _screenshots.Enqueue(e.Text);
+                    break;
                 case Kind.Quit:
                     runtime.Log.Write(LogLevel.Info, "Input script: quit");
                     runtime.RequestQuit();
@@ -197,4 +308,34 @@ public sealed class InputScript
             }
         }
     }
+
+    private void PressTab(InputState input, double now)
+    {
+        _held.Add(Key.Tab);
+        input.SetKey(Key.Tab, true);
+        _releaseNext.Add(Key.Tab);
+        _lastTab = now;
+    }
+
+    private void Applied(double now)
+    {
+        _next++;
+        _lastApplied = now;
+        _log.Mark();
+    }
+
+    private bool Holds(Event wait, EngineRuntime runtime) => wait.Kind switch
+    {
+        Kind.WaitScene => runtime.Scenes.ActiveScene?.Name == wait.Text,
+        Kind.WaitFocus or Kind.TabTo => UI.UiEventSystem.Current?.Focused?.GameObject.Name == wait.Text,
+        _ => _log.SawSinceMark(wait.Text),
+    };
+
+    private static string Describe(Event wait) => wait.Kind switch
+    {
+        Kind.WaitScene => $"scene {wait.Text}",
+        Kind.WaitFocus => $"the focus on {wait.Text}",
+        Kind.TabTo => $"the focus on {wait.Text} (by Tab)",
+        _ => $"a log line with \"{wait.Text}\"",
+    };
 }

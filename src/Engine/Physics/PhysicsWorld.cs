@@ -46,7 +46,6 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     private PhysicsBody? _rayIgnore;
     private readonly Action _staticMoved;
     private bool _staticsMoved = true;
-    private float _stepDt = Clock.FixedStep;
     private int _substepIndex;
     // Jitter's sweep queries, whose hit lists are sized as it makes them (see JitterCapacity).
     private readonly System.Collections.IList? _sweepQueries;
@@ -147,7 +146,6 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     {
         if (Jitter.IsDisposed || !(dt > 0f)) return;
         Flush();
-        _stepDt = dt;
         // Static bodies only follow their transforms when game code moved them, and most steps it moved none.
         if (_staticsMoved)
         {

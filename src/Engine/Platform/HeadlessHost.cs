@@ -53,6 +53,8 @@ public sealed class HeadlessHost : IDisposable
     public void Frame()
     {
         Script?.Apply(Runtime);
+        // No window to take a picture of.
+        while (Script?.TakeScreenshot() is not null) { }
         Runtime.Tick(FrameSeconds);
     }
 

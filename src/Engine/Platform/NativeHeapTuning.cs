@@ -17,11 +17,14 @@ internal static unsafe class NativeHeapTuning
     private const int MmapThresholdBytes = 128 * 1024;
     private const int TrimThresholdBytes = 4 * 1024 * 1024;
 
+    /// <summary>The C library and the export these settings go through (glibc's allocator tuning, Linux only).</summary>
+    public const string Library = "libc.so.6", Export = "mallopt";
+
     /// <summary>Applies the settings once, before the window and its renderer threads start; logs when it cannot.</summary>
     public static void Apply(LogHub log)
     {
         if (!OperatingSystem.IsLinux()) return;
-        if (!NativeLibrary.TryLoad("libc.so.6", out var libc) || !NativeLibrary.TryGetExport(libc, "mallopt", out var entry))
+        if (!NativeLibrary.TryLoad(Library, out var libc) || !NativeLibrary.TryGetExport(libc, Export, out var entry))
         {
             log.Write(LogLevel.Info, "Window: the C library has no mallopt; its allocator keeps its defaults");
             return;

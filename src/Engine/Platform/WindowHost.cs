@@ -158,6 +158,7 @@ public sealed class WindowHost : IDisposable
         Runtime.Platform.SetMinimized(Raylib.IsWindowMinimized());
         _input.Read(Runtime.Input, Script);
         Script?.Apply(Runtime);
+        while (Script?.TakeScreenshot() is { } path) _renderer!.RequestScreenshot(path);
         QueueScreenshots(Runtime.Clock.RealTime + dt);
         Runtime.Tick(dt);
         _audio.Update(Runtime);

@@ -2,7 +2,7 @@ namespace RampRush.Engine.Rendering;
 
 /// <summary>
 /// The renderer's graphics knobs, read live every frame by the window host: a preset and the parts it sets, each of
-/// which can be changed on its own afterwards. <see cref="Current"/> is the one the renderer reads; the headless host
+/// which can be changed on its own afterwards. The presets' table lives here alone; settings screens read it. <see cref="Current"/> is the one the renderer reads; the headless host
 /// ignores it.
 /// </summary>
 public sealed class RenderQuality
@@ -25,7 +25,7 @@ public sealed class RenderQuality
     /// <summary>Half the side of the square the shadow map covers around the camera, metres.</summary>
     public float ShadowRange { get; set; }
 
-    /// <summary>Multiplier on how far the world is drawn (and where fog ends), 0.3 to 1.5.</summary>
+    /// <summary>Multiplier on how far the world is drawn (and where fog ends), 0.25 to 1.</summary>
     public float DrawDistance { get; set; }
 
     /// <summary>Share of particles drawn, 0 to 1.</summary>
@@ -55,11 +55,11 @@ public sealed class RenderQuality
         {
             case QualityPreset.Low:
                 AntiAliasing = false;
-                Shadows = ShadowQuality.Blob;
+                Shadows = ShadowQuality.Off;
                 ShadowMapSize = 1024;
                 ShadowRange = 40f;
-                DrawDistance = 0.6f;
-                Particles = 0.5f;
+                DrawDistance = 0.5f;
+                Particles = 0.35f;
                 Clouds = false;
                 break;
             case QualityPreset.High:
@@ -67,7 +67,7 @@ public sealed class RenderQuality
                 Shadows = ShadowQuality.Map;
                 ShadowMapSize = 2048;
                 ShadowRange = 90f;
-                DrawDistance = 1.25f;
+                DrawDistance = 1f;
                 Particles = 1f;
                 Clouds = true;
                 break;

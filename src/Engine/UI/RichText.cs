@@ -10,9 +10,16 @@ public static class RichText
 {
     private static readonly Dictionary<string, Color> Named = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["white"] = Color.White, ["black"] = Color.Black, ["red"] = Color.Hex("#FF4040"), ["green"] = Color.Hex("#4CD964"),
-        ["yellow"] = Color.Hex("#FFD23F"), ["orange"] = Color.Hex("#FF9F1C"), ["blue"] = Color.Hex("#3FA9F5"),
-        ["cyan"] = Color.Hex("#3FE0F0"), ["grey"] = Color.Grey, ["gray"] = Color.Grey,
+        ["white"] = Color.White,
+        ["black"] = Color.Black,
+        ["red"] = Color.Hex("#FF4040"),
+        ["green"] = Color.Hex("#4CD964"),
+        ["yellow"] = Color.Hex("#FFD23F"),
+        ["orange"] = Color.Hex("#FF9F1C"),
+        ["blue"] = Color.Hex("#3FA9F5"),
+        ["cyan"] = Color.Hex("#3FE0F0"),
+        ["grey"] = Color.Grey,
+        ["gray"] = Color.Grey,
     };
 
     /// <summary>The runs of <paramref name="text"/> in order (empty runs dropped).</summary>

@@ -28,6 +28,9 @@ public sealed class Level_Data
     public bool GiveReward;
     public Reward_Data[] RewardLevels = [];
 
+    /// <summary>The times each medal asks for, or null when the level has none.</summary>
+    public Racing.MedalTimes? Medals;
+
     /// <summary>Clock length in seconds.</summary>
     public int TotalSeconds => Minutes * 60 + Seconds;
 }

@@ -59,7 +59,8 @@ public static class CoursePictures
     {
         _environments ??= WorldLoader.Load().Environments.GroupBy(e => e.Name, StringComparer.OrdinalIgnoreCase)
             .ToDictionary(g => g.Key, g => g.First(), StringComparer.OrdinalIgnoreCase);
-        var env = _environments.GetValueOrDefault(level.Environment) ?? _environments.Values.FirstOrDefault() ?? new EnvironmentEntry();
+        // A level that names no environment plays under one drawn at random: its picture takes the first.
+        var env = (level.Environment is { } name ? _environments.GetValueOrDefault(name) : null) ?? _environments.Values.FirstOrDefault() ?? new EnvironmentEntry();
         Color Of(string hex, string fallback) => Color.TryParseHex(hex) ?? Color.Hex(fallback);
         return CourseLook.Picture(Of(env.SkyTop, "#3A7BD5"), Of(env.SkyHorizon, "#DDE8F0"), Of(env.Ground, "#7A7F85"));
     }

@@ -61,11 +61,11 @@ public sealed class LevelDetails : Behaviour
         if (Picture is not null) Picture.Sprite = picture;
         if (Map is not null) Map.Sprite = map;
         Set(Length, LengthText(layout.Length));
-        Set(Environment, level.Environment.ToUpperInvariant());
+        Set(Environment, level.Environment?.ToUpperInvariant() ?? "AT RANDOM");
         Set(TimeLimit, LimitText(level));
         var best = BestTimes.Current.BestOfLevel(number);
         Set(Best, best is null ? "NOT WON YET" : RaceTimeText.Total(best.Total));
-        var times = LevelMedals.Of(level);
+        var times = level.Medals;
         NoMedals?.GameObject.SetActive(times is null);
         float[] seconds = times is null ? [] : [times.Author, times.Gold, times.Silver, times.Bronze];
         for (var i = 0; i < MedalRows.Length; i++) MedalRows[i].SetActive(times is not null);

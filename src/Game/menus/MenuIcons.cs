@@ -2,7 +2,7 @@ using RampRush.Engine.Rendering;
 
 namespace RampRush.Menus;
 
-/// <summary>Small pictures drawn in code for the menus: the coin, the padlock and the back arrow.</summary>
+/// <summary>Small pictures drawn in code for the menus: the coin, the padlock, the back arrow and the medals.</summary>
 public static class MenuIcons
 {
     private const int Size = 96;
@@ -10,7 +10,23 @@ public static class MenuIcons
     private static readonly Lazy<Texture> LockTexture = new(CreateLock);
     private static readonly Lazy<Texture> ArrowTexture = new(CreateBackArrow);
 
+    private static readonly Lazy<Texture>[] MedalTextures =
+        [.. Enum.GetValues<Racing.Medal>().Select(m => new Lazy<Texture>(() => CreateMedal(m)))];
+
     public static Texture Coin => CoinTexture.Value;
+
+    /// <summary>A medal on its ribbon in the medal's colour; <see cref="Racing.Medal.None"/> is a grey one, the medal still to win.</summary>
+    public static Texture Medal(Racing.Medal medal) => MedalTextures[(int)medal].Value;
+
+    /// <summary>The colour a medal is drawn and named in.</summary>
+    public static Color MedalColor(Racing.Medal medal) => medal switch
+    {
+        Racing.Medal.Bronze => Color.Hex("#D98A4A"),
+        Racing.Medal.Silver => Color.Hex("#D3DCE8"),
+        Racing.Medal.Gold => Color.Hex("#FFC928"),
+        Racing.Medal.Author => Color.Hex("#3FE0B0"),
+        _ => Color.Hex("#6B7896"),
+    };
     public static Texture Lock => LockTexture.Value;
     public static Texture BackArrow => ArrowTexture.Value;
 
@@ -90,6 +106,48 @@ public static class MenuIcons
             c = Over(c, dark, Cover(MathF.Min(Circle(x, y, 48, 60, 6), Box(x, y, 48, 70, 3, 8, 2))));
             return c;
         });
+    }
+
+    private static Texture CreateMedal(Racing.Medal medal)
+    {
+        var face = MedalColor(medal);
+        var rim = face.Scaled(0.68f);
+        var shine = Color.Lerp(face, Color.White, 0.55f);
+        var ribbon = medal == Racing.Medal.None ? Color.Hex("#46506A") : Color.Hex("#2F7FD8");
+        var ribbonEdge = ribbon.Scaled(0.7f);
+        return Draw("Medal" + medal, (x, y) =>
+        {
+            var c = Color.Clear;
+            // Two straps meeting behind the disc, the left one under the right.
+            c = Over(c, ribbonEdge, Cover(Segment(x, y, 30, 4, 50, 52, 11)));
+            c = Over(c, ribbon, Cover(Segment(x, y, 30, 4, 50, 52, 8)));
+            c = Over(c, ribbonEdge, Cover(Segment(x, y, 66, 4, 46, 52, 11)));
+            c = Over(c, ribbon, Cover(Segment(x, y, 66, 4, 46, 52, 8)));
+            c = Over(c, rim, Cover(Circle(x, y, 48, 62, 32)));
+            c = Over(c, face, Cover(Circle(x, y, 48, 62, 26)));
+            c = Over(c, shine, 0.5f * Cover(Circle(x, y, 40, 53, 9)));
+            c = Over(c, rim, 0.9f * Cover(Star(x - 48, 63 - y, 17, 0.45f)));
+            return c;
+        });
+    }
+
+    // A five-pointed star, point up, of outer radius r; inner is the inner corners' share of it (y grows upward).
+    private static float Star(float x, float y, float r, float inner)
+    {
+        const float k1x = 0.809017f, k1y = -0.587785f;
+        x = MathF.Abs(x);
+        var d = MathF.Max(k1x * x + k1y * y, 0f) * 2f;
+        x -= d * k1x;
+        y -= d * k1y;
+        d = MathF.Max(-k1x * x + k1y * y, 0f) * 2f;
+        x += d * k1x;
+        y -= d * k1y;
+        x = MathF.Abs(x);
+        y -= r;
+        float bax = inner * -k1y * r, bay = inner * k1x * r - r;
+        var h = Math.Clamp((x * bax + y * bay) / (bax * bax + bay * bay), 0f, 1f);
+        float px = x - bax * h, py = y - bay * h;
+        return MathF.Sqrt(px * px + py * py) * MathF.Sign(y * bax - x * bay);
     }
 
     private static Texture CreateBackArrow()

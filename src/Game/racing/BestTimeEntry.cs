@@ -23,6 +23,13 @@ public sealed class BestTimeEntry
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public string? LevelFile { get; set; }
 
+    /// <summary>The best medal won (Bronze, Silver, Gold, Author); absent before the first, so older entries keep their layout.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public string? Medal { get; set; }
+
+    /// <summary>The medal as stored: null for none.</summary>
+    public static string? Stored(Medal medal) => medal == Racing.Medal.None ? null : medal.ToString();
+
     /// <summary>The entry's key for a run: "" for a career level.</summary>
     public static string? Stored(string levelFile) => levelFile.Length > 0 ? levelFile : null;
 }

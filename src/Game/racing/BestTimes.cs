@@ -51,15 +51,43 @@ public sealed class BestTimes
         return best;
     }
 
-    /// <summary>Keeps the run when it beats the best of its level and car (or is the first) and saves; true when it did.</summary>
+    /// <summary>The best medal won on a level with a car (None before the first); <paramref name="levelFile"/> names a player's level.</summary>
+    public Medal BestMedal(int level, int car, string levelFile = "") => Best(level, car, levelFile)?.Medal ?? Medal.None;
+
+    /// <summary>The best medal won on a level with any car (None before the first).</summary>
+    public Medal BestMedalOfLevel(int level, string levelFile = "")
+    {
+        var best = Medal.None;
+        foreach (var ((f, l, _), run) in _runs)
+            if (l == level && f == levelFile && run.Medal > best) best = run.Medal;
+        return best;
+    }
+
+    /// <summary>
+    /// Keeps the run when it beats the best of its level and car (or is the first), and its medal when it beats the best
+    /// medal won there, and saves; true when the run became the best.
+    /// </summary>
     public bool Submit(RunResult run)
     {
         if (!Valid(run.Level, run.Car, run.Total, run.Splits, out _)) return false;
-        if (Best(run.Level, run.Car, run.LevelFile) is { } best && best.Total <= run.Total) return false;
-        _runs[(run.LevelFile, run.Level, run.Car)] = run;
+        if (!Keep(run, out var faster)) return false;
         Save();
+        return faster;
+    }
+
+    // The faster of the kept run and this one stays, with the better of their medals; false when nothing changed.
+    private bool Keep(RunResult run, out bool faster)
+    {
+        var best = Best(run.Level, run.Car, run.LevelFile);
+        faster = best is null || run.Total < best.Total;
+        var medal = best is null || run.Medal > best.Medal ? run.Medal : best.Medal;
+        if (!faster && medal == best!.Medal) return false;
+        _runs[(run.LevelFile, run.Level, run.Car)] = WithMedal(faster ? run : best!, medal);
         return true;
     }
+
+    private static RunResult WithMedal(RunResult r, Medal medal) => r.Medal == medal ? r
+        : new RunResult { Level = r.Level, LevelFile = r.LevelFile, Car = r.Car, Total = r.Total, Splits = r.Splits, Ghost = r.Ghost, Medal = medal };
 
     /// <summary>Reads the file at <paramref name="path"/>; a missing file is an empty list.</summary>
     public static BestTimes Load(string path)
@@ -129,8 +157,14 @@ public sealed class BestTimes
                 ghost = PoseTrack.Decode(e.Ghost, out var error);
                 if (ghost is null) Log.Warning($"Best times file: the ghost of level {e.Level}, car {e.Car} is left out ({error})");
             }
-            var run = new RunResult { Level = e.Level, LevelFile = e.LevelFile ?? "", Car = e.Car, Total = e.Total, Splits = e.Splits, Ghost = ghost };
-            if (Best(e.Level, e.Car, run.LevelFile) is not { } kept || run.Total < kept.Total) _runs[(run.LevelFile, e.Level, e.Car)] = run;
+            var medal = Medal.None;
+            if (e.Medal is not null && !(Enum.TryParse(e.Medal, out medal) && Enum.IsDefined(medal) && e.Medal.All(char.IsLetter)))
+            {
+                Log.Warning($"Best times file: the medal of level {e.Level}, car {e.Car} is left out ('{LogText.Clip(e.Medal)}' is not Bronze, Silver, Gold or Author)");
+                medal = Medal.None;
+            }
+            var run = new RunResult { Level = e.Level, LevelFile = e.LevelFile ?? "", Car = e.Car, Total = e.Total, Splits = e.Splits, Ghost = ghost, Medal = medal };
+            Keep(run, out _);
         }
         return null;
     }
@@ -169,7 +203,7 @@ public sealed class BestTimes
     {
         var file = new BestTimesFile();
         foreach (var run in _runs.Values.OrderBy(r => r.LevelFile, StringComparer.Ordinal).ThenBy(r => r.Level).ThenBy(r => r.Car))
-            file.Entries.Add(new BestTimeEntry { Level = run.Level, LevelFile = BestTimeEntry.Stored(run.LevelFile), Car = run.Car, Total = run.Total, Splits = run.Splits, Ghost = run.Ghost?.Encode() });
+            file.Entries.Add(new BestTimeEntry { Level = run.Level, LevelFile = BestTimeEntry.Stored(run.LevelFile), Car = run.Car, Total = run.Total, Splits = run.Splits, Ghost = run.Ghost?.Encode(), Medal = BestTimeEntry.Stored(run.Medal) });
         try
         {
             AtomicFile.WriteAllText(Path, StableJson.Serialize(file, SaveRecordsJson.Stable));

@@ -8,8 +8,8 @@ using static RampRush.Engine.UI.UiAnchor;
 namespace RampRush.Racing;
 
 /// <summary>
-/// The best time of a level along the bottom of its tile in the level grid, behind the medal it earned (the time alone
-/// where the level has no medal times); "NOT WON YET" before a first win.
+/// The best time of a level along the bottom of its tile in the level grid, behind the best medal won there (the time
+/// alone on a level without medal times); "NOT WON YET" before a first win.
 /// </summary>
 public static class LevelBestBadge
 {
@@ -19,17 +19,22 @@ public static class LevelBestBadge
     public static Text AddTo(Transform face, LevelFile level, Vector2 position, float width, float height)
     {
         var best = BestTimes.Current.BestOfLevel(level.Number);
-        var medal = LevelMedals.Best(level, best);
+        var medal = best is not null && level.Medals is not null ? BestTimes.Current.BestMedalOfLevel(level.Number) : (Medal?)null;
         var left = position.X;
         if (medal is { } won)
         {
-            var disc = W.Icon(face, "Medal", UiKit.Disc, TopLeft, new Vector2(height * 0.8f, height * 0.8f), new Vector2(left, position.Y + height * 0.1f));
-            disc.Color = MedalLook.Colour(won);
-            left += height;
+            W.Icon(face, "Medal", MenuIcons.Medal(won), TopLeft, new Vector2(height * 1.2f, height * 1.2f), new Vector2(left, position.Y - height * 0.2f));
+            left += height * 1.3f;
         }
-        var content = best is null ? "NOT WON YET" : (medal is { } m and not Medal.None ? MedalLook.Name(m) + "  " : "BEST  ") + RaceTimeText.Total(best.Total);
-        var label = W.Label(face, "BestTime", content, height * 0.8f, TopLeft, new Vector2(width - (left - position.X), height), new Vector2(left, position.Y),
-            best is null ? MenuStyle.TextMuted : MenuStyle.Coin, bold: best is not null, TextAnchor.MiddleLeft);
+        var caption = medal switch
+        {
+            null => "BEST  ",
+            Medal.None => "NO MEDAL  ",
+            { } m => RunResultRow.Caption(m) + "  ",
+        };
+        var label = W.Label(face, "BestTime", best is null ? "NOT WON YET" : caption + RaceTimeText.Total(best.Total), height * 0.8f, TopLeft,
+            new Vector2(width - (left - position.X), height), new Vector2(left, position.Y), best is null ? MenuStyle.TextMuted : MenuIcons.MedalColor(medal ?? Medal.Gold),
+            bold: best is not null, TextAnchor.MiddleLeft);
         label.BestFit = true;
         label.RaycastTarget = false;
         return label;

@@ -95,6 +95,9 @@ internal static class RaceHudBuilder
     /// <summary>Name of the place a result panel keeps under its lines for the run's time.</summary>
     public const string RunTimeSlot = "RunTimeSlot";
 
+    /// <summary>Name of the place a win panel keeps under the run's time for the medal won.</summary>
+    public const string MedalSlot = "MedalSlot";
+
     public static void BuildResultRows(Game_Dialogues ui, RunRecorder recorder, ReplayViewer viewer)
     {
         foreach (var panel in new[] { ui.LevelComplete, ui.FinalComplete, ui.LevelFailed })
@@ -109,6 +112,7 @@ internal static class RaceHudBuilder
                 alignment: TextAnchor.MiddleLeft);
             result.BestText = W.Label(row.Transform, "Best", "", 34f, new Vector2(0f, 0.5f), new Vector2(250f, 80f), new Vector2(400f, 0f),
                 MenuStyle.TextMuted, bold: true, alignment: TextAnchor.MiddleLeft);
+            if (panel.Transform.Find("Panel/" + MedalSlot) is { } medalSlot) BuildMedalRow(medalSlot, result);
             void Watch()
             {
                 if (recorder.LastRun is { } run) viewer.Watch(run);
@@ -116,6 +120,20 @@ internal static class RaceHudBuilder
             W.Button(row.Transform, "Replay", "REPLAY", ButtonKind.Secondary, Watch, new Vector2(1f, 0.5f), new Vector2(220f, 80f),
                 new Vector2(-14f, 0f), 36f);
         }
+    }
+
+    private static void BuildMedalRow(Transform slot, RunResultRow result)
+    {
+        var row = W.Panel(slot, "MedalRow", Center, new Vector2(900f, 84f));
+        row.Color = new Color(1f, 1f, 1f, 0.07f);
+        row.BorderWidth = 0f;
+        result.MedalRow = row.GameObject;
+        result.MedalBadge = W.Icon(row.Transform, "Badge", MenuIcons.Medal(Medal.None), new Vector2(0f, 0.5f), new Vector2(84f, 84f), new Vector2(20f, 0f));
+        result.MedalText = W.Label(row.Transform, "Medal", "", 46f, new Vector2(0f, 0.5f), new Vector2(280f, 80f), new Vector2(118f, 0f), bold: true,
+            alignment: TextAnchor.MiddleLeft);
+        result.NextMedalText = W.Label(row.Transform, "Next", "", 34f, new Vector2(1f, 0.5f), new Vector2(480f, 80f), new Vector2(-28f, 0f),
+            MenuStyle.TextMuted, bold: true, alignment: TextAnchor.MiddleRight);
+        row.GameObject.SetActive(false);
     }
 
     public static void BuildReplayBar(Transform canvas, ReplayViewer viewer)

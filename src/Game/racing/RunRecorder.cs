@@ -80,6 +80,9 @@ public sealed class RunRecorder : Behaviour
     /// <summary>The run once decided (won or lost), or null while it goes on.</summary>
     public RunResult? LastRun { get; private set; }
 
+    /// <summary>The level's medal times, or null when it has none.</summary>
+    public MedalTimes? Medals => Controller?.CurrentLevelData?.Medals;
+
     /// <summary>The decided run beat the best of its level and car.</summary>
     public bool IsNewBest { get; private set; }
 
@@ -219,6 +222,7 @@ public sealed class RunRecorder : Behaviour
             Total = Seconds,
             Splits = _splits[..Reached],
             Ghost = Track.Copy(),
+            Medal = c.IsWon && IsTimedRun && Medals is { } medals ? medals.For(Seconds) : Medal.None,
         };
         LastRun = result;
         if (c.IsWon && IsTimedRun) IsNewBest = BestTimes.Current.Submit(result);

@@ -18,6 +18,12 @@ public sealed class RunResult
     /// <summary>Seconds from the start to each finish point passed, in order (the last one is the total).</summary>
     public float[] Splits { get; init; } = [];
 
+    /// <summary>
+    /// The medal the run earned; once kept as a best, the best medal ever won on the level with the car, which a level
+    /// whose medal times changed may have given to a slower run.
+    /// </summary>
+    public Medal Medal { get; init; }
+
     /// <summary>The car's pose at every physics step of the run, or null when it was not kept.</summary>
     public PoseTrack? Ghost { get; init; }
 }

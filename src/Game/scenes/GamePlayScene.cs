@@ -58,7 +58,7 @@ public static class GamePlayScene
         scene.ReportProgress(0.85f);
         BuildSounds(controller);
         handler.GarageDoor = BuildGarage(world, controller.Levels);
-        BuildSkies(world, scene);
+        BuildSkies(world, scene, gm.CareerMode == 1 ? world.Level(gm.CurrentLevel)?.Environment : null);
         scene.ReportProgress(0.9f);
         GamePlayUi.Build(controller, handler, f => scene.ReportProgress(0.9f + 0.05f * f));
         scene.ReportProgress(0.95f);
@@ -206,6 +206,7 @@ public static class GamePlayScene
             Minutes = l.Minutes,
             Seconds = l.Seconds,
             GiveReward = l.GiveReward,
+            Medals = l.Medals,
             RewardLevels = [.. l.Rewards.Select(r => new Reward_Data
             {
                 MinTime = r.MinTime,
@@ -283,11 +284,13 @@ public static class GamePlayScene
         return go;
     }
 
-    internal static void BuildSkies(BuiltWorld world, Scene scene)
+    /// <summary>The skies to pick from; <paramref name="environment"/> is the one the level names, or null to draw one.</summary>
+    internal static void BuildSkies(BuiltWorld world, Scene scene, string? environment)
     {
         var pick = new GameObject("EnvironmentSelect").AddComponent<environmentSelect>();
         pick.isGamePlay = true;
         pick.skyBoxes = [.. world.EnvironmentDressings.Select(Sky)];
+        pick.levelSky = environment is null ? -1 : world.EnvironmentDressings.ToList().FindIndex(d => d.Name == environment);
         // The sky brings its horizon scenery, light and ground along.
         pick.Picked = index => world.ShowEnvironment(index, scene);
     }

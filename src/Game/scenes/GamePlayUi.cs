@@ -166,7 +166,11 @@ internal static class GamePlayUi
     // The run's time row and the buttons under it: the panel's last 250 reference pixels.
     private const float SlotAndButtons = 250f;
 
-    private static void Slot(Transform body, float y) => W.Node(body, RaceHudBuilder.RunTimeSlot, TopCenter, new Vector2(900f, 84f), new Vector2(0f, y));
+    // The medal row a win panel shows under the run's time.
+    private const float MedalRow = 96f;
+
+    private static void Slot(Transform body, float y, string name = RaceHudBuilder.RunTimeSlot) =>
+        W.Node(body, name, TopCenter, new Vector2(900f, 84f), new Vector2(0f, y));
 
     private static Text EarningRow(Transform body, string name, string caption, float y)
     {
@@ -193,7 +197,7 @@ internal static class GamePlayUi
         // A player's level is the last of its world, and the end of nothing.
         var own = last && PlayerLevels.Playing is not null;
         var root = ResultShell(parent, last ? "FinalComplete" : "LevelComplete", last && !own ? "CAREER COMPLETE!" : "LEVEL COMPLETE",
-            last ? MenuStyle.Coin : MenuStyle.Reward, note + 60f + SlotAndButtons, out var body);
+            last ? MenuStyle.Coin : MenuStyle.Reward, note + 60f + MedalRow + SlotAndButtons, out var body);
         Balance(root.Transform, hud);
         var ui = c.Game_Elements;
         var earning = EarningRow(body, "Earning", "LEVEL REWARD", top);
@@ -201,6 +205,7 @@ internal static class GamePlayUi
         ui.CoinsPicked.Add(EarningRow(body, "CoinsPicked", "COINS PICKED UP", top + 2 * RowStep));
         ui.BracketCoins.Add(EarningRow(body, "BracketCoins", "TIME REWARD", top + 3 * RowStep));
         Slot(body, note + 60f);
+        Slot(body, note + 60f + MedalRow, RaceHudBuilder.MedalSlot);
         var bottom = new Vector2(0f, -32f);
         if (last)
         {

@@ -51,11 +51,11 @@ public static class LevelDetailsPanel
         var times = new List<Text>();
         for (var i = 0; i < medals.Length; i++)
         {
-            var row = W.Node(panel, MedalLook.Name(medals[i]), TopLeft, new Vector2(factWidth, 60f), new Vector2(Side + factWidth * i, medalsTop));
-            var disc = W.Icon(row.Transform, "Disc", UiKit.Disc, MiddleLeft, new Vector2(40f, 40f));
-            disc.Color = MedalLook.Colour(medals[i]);
-            var name = W.Label(row.Transform, "Name", MedalLook.Name(medals[i]), 20f, TopLeft, new Vector2(factWidth - 56f, 24f), new Vector2(50f, 2f),
-                MedalLook.Colour(medals[i]), bold: true, TextAnchor.MiddleLeft);
+            var caption = RunResultRow.Caption(medals[i]);
+            var row = W.Node(panel, caption, TopLeft, new Vector2(factWidth, 60f), new Vector2(Side + factWidth * i, medalsTop));
+            W.Icon(row.Transform, "Badge", MenuIcons.Medal(medals[i]), MiddleLeft, new Vector2(56f, 56f), new Vector2(-6f, 0f));
+            var name = W.Label(row.Transform, "Name", caption, 20f, TopLeft, new Vector2(factWidth - 56f, 24f), new Vector2(50f, 2f),
+                MenuIcons.MedalColor(medals[i]), bold: true, TextAnchor.MiddleLeft);
             name.RaycastTarget = false;
             var time = W.Label(row.Transform, "Time", "", 30f, TopLeft, new Vector2(factWidth - 56f, 34f), new Vector2(50f, 26f), MenuStyle.TextLight,
                 bold: true, TextAnchor.MiddleLeft);
@@ -67,7 +67,7 @@ public static class LevelDetailsPanel
         details.MedalTimes = [.. times];
         details.NoMedals = Line(panel, "NoMedals", MenuStyle.SmallSize, new Vector2(Side, medalsTop + 12f), new Vector2(PictureSize.X, 36f),
             MenuStyle.TextMuted);
-        details.NoMedals.Content = "No medal times for this level yet: beat your best.";
+        details.NoMedals.Content = "No medal times for this level: beat your best.";
 
         var play = W.Button(panel, "Play", "PLAY", ButtonKind.Primary, details.Play, BottomRight, new Vector2(MapSize.X, 104f),
             new Vector2(-Side, -36f), MenuStyle.ButtonTextSize + 6f);

@@ -47,7 +47,7 @@ public static class TutorialScene
         var world = WorldBuilder.Build(scene, [level], WorldLoader.Load(), level.Number);
         var built = world.Levels[0];
         var camera = GamePlayScene.BuildCamera();
-        GamePlayScene.BuildSkies(world, scene);
+        GamePlayScene.BuildSkies(world, scene, built.Environment);
 
         var steps = new GameObject("Tutorial").AddComponent<TutorialSteps>();
         steps.Car = BuildCar();

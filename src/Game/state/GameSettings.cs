@@ -77,13 +77,21 @@ public static class GameSettings
     #endregion
 
     /// <summary>
-    /// The parts of each preset: anti-aliasing, shadows, draw distance share, particle share. Medium and High share
-    /// them; High differs only in what the renderer's own preset gives (a shadow map rather than blobs, clouds).
+    /// The parts of each preset the settings have switches for, as the renderer's presets set them: anti-aliasing,
+    /// shadows, draw distance share, particle share. Medium and High share them; High differs only in what the
+    /// renderer's preset gives besides (a shadow map rather than blobs, clouds).
     /// </summary>
-    public static (bool AntiAliasing, bool Shadows, float DrawDistance, float Particles) PresetParts(GraphicsPreset preset) => preset switch
+    public static (bool AntiAliasing, bool Shadows, float DrawDistance, float Particles) PresetParts(GraphicsPreset preset)
     {
-        GraphicsPreset.Low => (false, false, 0.5f, 0.35f),
-        _ => (true, true, 1f, 1f),
+        var q = RenderQuality.For(RendererPreset(preset));
+        return (q.AntiAliasing, q.Shadows != ShadowQuality.Off, q.DrawDistance, q.Particles);
+    }
+
+    private static Engine.Rendering.QualityPreset RendererPreset(GraphicsPreset preset) => preset switch
+    {
+        GraphicsPreset.Low => Engine.Rendering.QualityPreset.Low,
+        GraphicsPreset.High => Engine.Rendering.QualityPreset.High,
+        _ => Engine.Rendering.QualityPreset.Medium,
     };
 
     #region Display
@@ -293,12 +301,7 @@ public static class GameSettings
         // The renderer's own preset gives what the settings have no switch for (shadow map size and range, clouds);
         // the shadow map is High's, the lower presets' shadows are blobs.
         var high = Quality == GraphicsPreset.High;
-        var q = RenderQuality.For(Quality switch
-        {
-            GraphicsPreset.Low => Engine.Rendering.QualityPreset.Low,
-            GraphicsPreset.High => Engine.Rendering.QualityPreset.High,
-            _ => Engine.Rendering.QualityPreset.Medium,
-        });
+        var q = RenderQuality.For(RendererPreset(Quality));
         q.AntiAliasing = AntiAliasing;
         q.Shadows = !Shadows ? ShadowQuality.Off : high ? ShadowQuality.Map : ShadowQuality.Blob;
         q.DrawDistance = DrawDistance;

@@ -5,11 +5,17 @@ using RampRush.State;
 
 namespace RampRush.Vehicle;
 
-/// <summary>Picks the gameplay scene's sky at random; on menus, records the environment the player chose.</summary>
+/// <summary>
+/// Picks the gameplay scene's sky: the one the level names, else one at random; on menus, records the environment the
+/// player chose.
+/// </summary>
 public sealed class environmentSelect : Behaviour
 {
     public SceneEnvironment[] skyBoxes = [];
     public bool isGamePlay;
+
+    /// <summary>The entry of <see cref="skyBoxes"/> the level names, or -1 when it names none and one is drawn at random.</summary>
+    public int levelSky = -1;
 
     /// <summary>Told which entry was picked, so the scenery, light and ground that go with the sky follow it.</summary>
     public Action<int>? Picked;
@@ -20,7 +26,7 @@ public sealed class environmentSelect : Behaviour
     protected override void Start()
     {
         if (!isGamePlay || skyBoxes.Length == 0) return;
-        SelectedIndex = EngineRuntime.Current.Random.Next(0, skyBoxes.Length);
+        SelectedIndex = levelSky >= 0 && levelSky < skyBoxes.Length ? levelSky : EngineRuntime.Current.Random.Next(0, skyBoxes.Length);
         Apply(skyBoxes[SelectedIndex], SceneEnvironment.Active);
         Picked?.Invoke(SelectedIndex);
     }

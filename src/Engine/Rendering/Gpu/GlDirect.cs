@@ -87,19 +87,37 @@ internal static unsafe class GlDirect
         return false;
     }
 
+    /// <summary>The Raylib-cs release whose native library exports the loader's pointers under these names.</summary>
+    public const string WrittenFor = "Raylib-cs 7.0.2";
+
+    /// <summary>The GL calls reached through raylib's loader, by the names its exported pointers carry after "glad_".</summary>
+    public static readonly string[] Calls =
+        ["glFlush", "glBindTexture", "glTexImage2D", "glTexParameteriv", "glBindFramebuffer", "glFramebufferParameteri", "glGetIntegerv", "glGetStringi"];
+
+    /// <summary>
+    /// The loader pointers (and other entry points) raylib's native library does not export, by their exported
+    /// names; all of them when the library itself cannot be loaded. Needs no window: the pointers exist before GL does.
+    /// </summary>
+    public static IReadOnlyList<string> MissingExports(IEnumerable<string> extra)
+    {
+        var names = Calls.Select(c => "glad_" + c).Concat(extra).ToList();
+        if (!NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out var lib)) return names;
+        return names.Where(n => !NativeLibrary.TryGetExport(lib, n, out _)).ToList();
+    }
+
     private static void Load()
     {
         if (_loaded) return;
         _loaded = true;
         if (!NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out var lib)) return;
-        _flush = Entry(lib, "glFlush");
-        _bindTexture = Entry(lib, "glBindTexture");
-        _texImage2D = Entry(lib, "glTexImage2D");
-        _texParameteriv = Entry(lib, "glTexParameteriv");
-        _bindFramebuffer = Entry(lib, "glBindFramebuffer");
-        _framebufferParameteri = Entry(lib, "glFramebufferParameteri");
-        _getIntegerv = Entry(lib, "glGetIntegerv");
-        _getStringi = Entry(lib, "glGetStringi");
+        _flush = Entry(lib, Calls[0]);
+        _bindTexture = Entry(lib, Calls[1]);
+        _texImage2D = Entry(lib, Calls[2]);
+        _texParameteriv = Entry(lib, Calls[3]);
+        _bindFramebuffer = Entry(lib, Calls[4]);
+        _framebufferParameteri = Entry(lib, Calls[5]);
+        _getIntegerv = Entry(lib, Calls[6]);
+        _getStringi = Entry(lib, Calls[7]);
     }
 
     // raylib's GL loader keeps each entry point in an exported pointer named after the call.

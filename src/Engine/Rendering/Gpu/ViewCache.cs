@@ -161,8 +161,11 @@ internal sealed class ViewCache
         Rlgl.BindFramebuffer(readFramebuffer, 0);
     }
 
+    /// <summary>raylib's export bound here by hand.</summary>
+    public const string BlitExport = "rlBlitFramebuffer";
+
     // Raylib-cs binds this call without its arguments.
-    [DllImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer", CallingConvention = CallingConvention.Cdecl)]
+    [DllImport(Raylib.NativeLibName, EntryPoint = BlitExport, CallingConvention = CallingConvention.Cdecl)]
     private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     /// <summary>Forgets the camera, so the next frame draws afresh.</summary>

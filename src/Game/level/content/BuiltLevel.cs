@@ -1,4 +1,5 @@
 using RampRush.Engine.Core;
+using RampRush.Racing;
 
 namespace RampRush.Level.Content;
 
@@ -24,8 +25,11 @@ public sealed class BuiltLevel
     public bool GiveReward { get; init; }
     public IReadOnlyList<BuiltRewardBracket> Rewards { get; init; } = [];
 
-    /// <summary>The environment the course was designed for.</summary>
-    public string Environment { get; init; } = "City";
+    /// <summary>The environment the level plays in, or null when its file names none (one is drawn at random).</summary>
+    public string? Environment { get; init; }
+
+    /// <summary>The level's medal times, or null when it has none.</summary>
+    public MedalTimes? Medals { get; init; }
 
     /// <summary>The laid-out course (the autopilot drives its line).</summary>
     public CourseLayout Layout { get; init; } = null!;

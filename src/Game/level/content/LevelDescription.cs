@@ -1,7 +1,7 @@
 namespace RampRush.Level.Content;
 
 /// <summary>
-/// describe-level: what the game makes of a level file, for its author: each piece with its number, type, where it
+/// describe-level: what the game makes of a level file, for its author: its medal times, each piece with its number, type, where it
 /// starts along the course, the speed it was designed for, its road width and where it has guard rails, then the course's box and
 /// length. A message naming a piece, or a loss in validate-levels, can be traced to the file with it.
 /// </summary>
@@ -59,6 +59,9 @@ public static class LevelDescription
     public static void Write(LevelFile level, CourseLayout layout, TextWriter output)
     {
         output.WriteLine(FormattableString.Invariant($"level {level.Number} {level.Name}: {layout.Length:0} m of track, {level.Track.Length} pieces"));
+        output.WriteLine(level.Medals is { } m
+            ? FormattableString.Invariant($"medals: author {m.Author:0.00} s, gold {m.Gold:0.00} s, silver {m.Silver:0.00} s, bronze {m.Bronze:0.00} s")
+            : "medals: none (the file gives no authorTime)");
         output.WriteLine("piece  type        start m  designed km/h  width m  rails");
         foreach (var p in layout.Pieces)
         {

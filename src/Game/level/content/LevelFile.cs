@@ -1,3 +1,6 @@
+using System.Text.Json.Serialization;
+using RampRush.Racing;
+
 namespace RampRush.Level.Content;
 
 /// <summary>
@@ -11,7 +14,7 @@ public sealed record LevelFile
     public int Number { get => _number ?? 0; set => _number = value; }
 
     /// <summary>Whether the file gave a number at all, so a missing one is not taken for a number of 0.</summary>
-    [System.Text.Json.Serialization.JsonIgnore]
+    [JsonIgnore]
     public bool HasNumber => _number is not null;
     public string Name { get; set; } = "";
 
@@ -21,8 +24,9 @@ public sealed record LevelFile
     /// <summary>A line or two about the level; shown on the custom page.</summary>
     public string Description { get; set; } = "";
 
-    /// <summary>The environment the course was designed for (City, Desert, Mountain, Night); the scene may pick another.</summary>
-    public string Environment { get; set; } = "City";
+    /// <summary>The environment the level plays in (City, Desert, Mountain, Night); null when the file names none and one is drawn at random.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public string? Environment { get; set; }
 
     /// <summary>World position of the start of the track, metres.</summary>
     public float[] Origin { get; set; } = [0, 0, 0];
@@ -43,4 +47,22 @@ public sealed record LevelFile
     public RewardBracketEntry[] RewardLevels { get; set; } = [];
     public ObjectiveEntry[] Objectives { get; set; } = [];
     public TrackPiece[] Track { get; set; } = [];
+
+    /// <summary>The autopilot's time, seconds (validate-levels prints it); the other medal times follow from it.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public float? AuthorTime { get; set; }
+
+    /// <summary>Medal times of the file's own, seconds; each left out follows from the author time.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public float? GoldTime { get; set; }
+
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public float? SilverTime { get; set; }
+
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public float? BronzeTime { get; set; }
+
+    /// <summary>The times a run must beat for each medal, or null when the level has no author time (and so no medals).</summary>
+    [JsonIgnore]
+    public MedalTimes? Medals => AuthorTime is { } author ? MedalTimes.FromAuthor(author, GoldTime, SilverTime, BronzeTime) : null;
 }

@@ -32,7 +32,10 @@ public static class LevelLoader
 
     internal static readonly EnumerationOptions AnyCase = new()
     {
-        MatchCasing = MatchCasing.CaseInsensitive, MatchType = MatchType.Simple, AttributesToSkip = 0, IgnoreInaccessible = false,
+        MatchCasing = MatchCasing.CaseInsensitive,
+        MatchType = MatchType.Simple,
+        AttributesToSkip = 0,
+        IgnoreInaccessible = false,
     };
 
     /// <summary>Every good level of the folder, ordered by number; a number used twice keeps the first file by name.</summary>

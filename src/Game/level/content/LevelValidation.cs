@@ -17,12 +17,18 @@ public static class LevelValidation
     private const float StillKmh = 1f;
     private const double StillSeconds = 20;
 
-    /// <summary>One level's run; <paramref name="ClockLeft"/> is the clock's seconds left at the end (0 on an untimed level).</summary>
+    /// <summary>
+    /// One level's run; <paramref name="ClockLeft"/> is the clock's seconds left at the end (0 on an untimed level) and
+    /// <paramref name="AuthorTime"/> the won run's time as a player's run is timed (from GO), the level's author time.
+    /// </summary>
     public sealed record Result(int Level, string Name, bool Won, double GameSeconds, int CoinsPaid, string Detail, float ClockLeft = 0,
-        StuntCounts Stunts = default);
+        StuntCounts Stunts = default, float? AuthorTime = null);
 
-    /// <summary>What the car did on the way: rolls started (and their loops), anti-roll runs, nitro burnt in full tanks.</summary>
-    public readonly record struct StuntCounts(int Rolls, int Loops, int AntiRollRuns, float NitroTanks);
+    /// <summary>
+    /// What the car did on the way: rolls started (and the turns they spun), the course's loops, anti-roll runs, nitro
+    /// boosts started (the autopilot boosts only where the engine alone falls short) and nitro burnt in full tanks.
+    /// </summary>
+    public readonly record struct StuntCounts(int Rolls, int Turns, int AntiRollRuns, float NitroTanks, int Loops = 0, int NitroUses = 0);
 
     /// <summary>Plays one level; <paramref name="car"/> is the 1-based car number.</summary>
     public static Result PlayLevel(int number, int car = 1)
@@ -44,12 +50,17 @@ public static class LevelValidation
         if (!session.Loaded) return new Result(number, name, false, 0, 0, "the level did not load");
         var watch = session.Controller!.GetComponent<CourseWatch>();
         RampRush.Engine.Physics.Rigidbody? body = null;
+        NosBoost? nitro = null;
+        var boosting = false;
+        var nitroUses = 0;
         var stillSince = 0.0;
         var stopped = false;
         while (!session.Decided && session.GameSeconds < GiveUpSeconds && !session.Host.Runtime.QuitRequested)
         {
             session.Host.Frame();
             body ??= session.Controller.PlayerMain?.GetComponent<RampRush.Engine.Physics.Rigidbody>();
+            nitro ??= session.Controller.PlayerMain?.GetComponent<NosBoost>();
+            if (nitro is not null && nitro.Boosting != boosting && (boosting = nitro.Boosting)) nitroUses++;
             if (body is null || body.Velocity.Length() * 3.6f > StillKmh) stillSince = session.GameSeconds;
             else if (session.GameSeconds - stillSince >= StillSeconds)
             {
@@ -61,12 +72,14 @@ public static class LevelValidation
         var won = session.Won;
         var decided = session.Decided;
         var clock = session.Controller.isTimerEnabled ? session.Controller.LevelTime : 0;
-        var stunts = Stunts(session.Controller.PlayerMain);
+        var loops = session.Course?.Layout?.Pieces.Count(p => p.Type == "loop") ?? 0;
+        var stunts = Stunts(session.Controller.PlayerMain) with { Loops = loops, NitroUses = nitroUses };
+        var author = won ? session.Controller.GetComponent<RunRecorder>()?.LastRun?.Total : null;
         if (decided) session.FinishResult();
         var detail = won ? "" : decided ? "lost" : "no result";
         if (!won && watch is not null && (decided || stopped))
             detail += ": " + (stopped ? watch.Describe(LossCause.Stopped) : watch.LossMessage ?? watch.Describe(LossCause.FellOff));
-        return new Result(number, name, won, seconds, session.CoinsPaid, detail, clock, stunts);
+        return new Result(number, name, won, seconds, session.CoinsPaid, detail, clock, stunts, author);
     }
 
     private static StuntCounts Stunts(GameObject? car)
@@ -120,6 +133,7 @@ public static class LevelValidation
         return won == count && loaded.LeftOut.Count + own.LeftOut.Count == 0 && gaps.Count == 0 ? 0 : 1;
     }
 
-    private static string Outcome(Result r) => FormattableString.Invariant(
-        $"{(r.Won ? "won" : "lost")} in {r.GameSeconds:0.0} s, {r.CoinsPaid} coins paid{(r.ClockLeft > 0 ? $", {r.ClockLeft:0} s left on the clock" : "")}, {r.Stunts.Rolls} rolls ({r.Stunts.Loops} loops), {r.Stunts.AntiRollRuns} anti-roll runs, {r.Stunts.NitroTanks:0.00} tanks of nitro{(r.Detail.Length > 0 ? " (" + r.Detail + ")" : "")}");
+    // The author time has two decimals, as authorTime is written into a level file from it.
+    internal static string Outcome(Result r) => FormattableString.Invariant(
+        $"{(r.Won ? "won" : "lost")} in {r.GameSeconds:0.0} s, {r.CoinsPaid} coins paid{(r.ClockLeft > 0 ? $", {r.ClockLeft:0} s left on the clock" : "")}, {r.Stunts.Rolls} rolls ({r.Stunts.Turns} turns), {r.Stunts.Loops} loops, {r.Stunts.AntiRollRuns} anti-roll runs, nitro {r.Stunts.NitroUses} uses ({r.Stunts.NitroTanks:0.00} tanks){(r.AuthorTime is { } author ? $", author time {author:0.00} s" : "")}{(r.Detail.Length > 0 ? " (" + r.Detail + ")" : "")}");
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RampRush.Racing;
 
 namespace RampRush.Level.Content;
 
@@ -13,6 +14,25 @@ public static class LevelValidator
     /// <summary>Least distance along the road from the start of the track to the spawn, metres: the garage stands behind it.</summary>
     public const float SpawnClearance = 10;
 
+    /// <summary>Longest medal time a level may give, seconds.</summary>
+    public const float MaxMedalSeconds = 3600;
+
+    // Medal times rise from the author's to bronze, counting the ones that follow from the author time, so a given
+    // silver time under the derived gold is caught here and not at the result panel.
+    private static string? MedalFault(LevelFile level)
+    {
+        (string Name, float? Seconds)[] given = [("authorTime", level.AuthorTime), ("goldTime", level.GoldTime), ("silverTime", level.SilverTime), ("bronzeTime", level.BronzeTime)];
+        foreach (var (name, seconds) in given)
+            if (seconds is { } s && !(s > 0 && s <= MaxMedalSeconds)) return FormattableString.Invariant($"{name} must be above 0 and at most {MaxMedalSeconds:0} s");
+        if (level.Medals is not { } m)
+            return given.Skip(1).FirstOrDefault(g => g.Seconds is not null).Name is { } orphan
+                ? $"{orphan} needs authorTime (the autopilot's time, which validate-levels prints)"
+                : null;
+        if (m.Author < m.Gold && m.Gold < m.Silver && m.Silver < m.Bronze) return null;
+        return FormattableString.Invariant(
+            $"medal times must rise from authorTime to bronzeTime: author {m.Author:0.##}, gold {m.Gold:0.##}, silver {m.Silver:0.##}, bronze {m.Bronze:0.##} s (a time not given is {MedalTimes.GoldFactor}, {MedalTimes.SilverFactor} or {MedalTimes.BronzeFactor} times the author's)");
+    }
+
     /// <summary>Null when the level is good, otherwise why it is not.</summary>
     public static string? Validate(LevelFile level) => Validate(level, out _);
 
@@ -24,13 +44,14 @@ public static class LevelValidator
         if (!level.HasNumber) return "number is missing: a career level needs its number, 1 to 999";
         if (level.Number < 1 || level.Number > 999) return "number must be within 1 and 999";
         if (string.IsNullOrWhiteSpace(level.Name)) return "name is missing";
-        if (Array.IndexOf(Environments, level.Environment) < 0) return $"environment '{level.Environment}' is not one of City, Desert, Mountain, Night";
+        if (level.Environment is not null && Array.IndexOf(Environments, level.Environment) < 0) return $"environment '{level.Environment}' is not one of City, Desert, Mountain, Night";
         if (Vec(level.Origin, "origin", out var origin) is { } bad) return bad;
         if (MathF.Abs(origin.X) > 20000 || MathF.Abs(origin.Z) > 20000 || origin.Y < 0 || origin.Y > 2000) return "origin is outside the world";
         if (level.Width < 4 || level.Width > 80) return "width must be within 4 and 80 m";
         if (level.Cruise < 20 || level.Cruise > 400) return "cruise must be within 20 and 400 km/h";
         if (level.Minutes < 0 || level.Seconds < 0 || level.Minutes > 600 || level.Seconds > 3600) return "minutes and seconds must be 0 or more";
         if (level.IsTimeBased && level.Minutes * 60 + level.Seconds <= 0) return "a timed level needs a clock longer than 0 seconds";
+        if (MedalFault(level) is { } medals) return medals;
         if (level.GiveReward && level.RewardLevels.Length == 0) return "giveReward is set but rewardLevels is empty";
         foreach (var r in level.RewardLevels)
         {

@@ -160,6 +160,7 @@ public static class WorldBuilder
             GiveReward = level.GiveReward,
             Rewards = rewards,
             Environment = level.Environment,
+            Medals = level.Medals,
             Layout = layout,
             Coins = coins,
         };

@@ -85,6 +85,11 @@ public static class CarCatalog
     /// <summary>The car used when cars.json cannot be read.</summary>
     public static CarDefinition Fallback { get; } = new()
     {
-        Name = "Rookie", Speed = 60, Handling = 60, Acceleration = 60, Body = "sports", Color = "#D02020",
+        Name = "Rookie",
+        Speed = 60,
+        Handling = 60,
+        Acceleration = 60,
+        Body = "sports",
+        Color = "#D02020",
     };
 }

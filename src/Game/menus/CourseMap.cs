@@ -46,8 +46,8 @@ public sealed class CourseMap
     /// <summary>The flight of each jump from its lip to its landing, pixels.</summary>
     public List<Vector2[]> Flights { get; } = new();
 
-    /// <summary>Posts from the road down toward the ground (side view only): top and foot, pixels, with the top's depth.</summary>
-    public List<(Vector2 Top, Vector2 Foot, float Depth)> Posts { get; } = new();
+    /// <summary>Posts from the road down toward the ground (side view only): top and foot, pixels.</summary>
+    public List<(Vector2 Top, Vector2 Foot)> Posts { get; } = new();
 
     /// <summary>Where the car starts, pixels.</summary>
     public Vector2 Start { get; private set; }
@@ -100,8 +100,7 @@ public sealed class CourseMap
             {
                 if (f.Distance < next) continue;
                 next = f.Distance + PostSpacing;
-                var top = map.Pixel(f.Position);
-                map.Posts.Add((new Vector2(top.X, top.Y), Flat(map.Pixel(f.Position with { Y = 0 })), top.Z));
+                map.Posts.Add((Flat(map.Pixel(f.Position)), Flat(map.Pixel(f.Position with { Y = 0 }))));
             }
         }
         foreach (var jump in layout.Jumps)

@@ -12,8 +12,11 @@ public static class CoursePainter
     /// <summary>Road points per chunk drawn at one depth: short enough that an overpass covers what runs under it.</summary>
     private const int ChunkPoints = 12;
 
-    public static readonly Color StartColor = Color.Hex("#3CC46B");
-    public static readonly Color CheckpointColor = Color.Hex("#22B8E6");
+    /// <summary>Pixels the road's edge line adds on each side.</summary>
+    private const float EdgeWidth = 1.4f;
+
+    public static readonly Color StartColor = MenuStyle.Reward;
+    public static readonly Color CheckpointColor = MenuStyle.Secondary;
     public static readonly Color FinishColor = Color.White;
 
     public static Texture Paint(string name, CourseMap map, CourseLook look)
@@ -21,7 +24,7 @@ public static class CoursePainter
         var canvas = new Canvas(map.Width, map.Height);
         canvas.Gradient(look.Top, look.Bottom);
         if (map.Above) canvas.Grid(look.Edge.WithAlpha(0.18f), Math.Max(16, map.Width / 12));
-        foreach (var (top, foot, _) in map.Posts) canvas.Line(top, foot, 0.9f, look.Post);
+        foreach (var (top, foot) in map.Posts) canvas.Line(top, foot, 0.9f, look.Post);
         foreach (var chunk in Chunks(map).OrderByDescending(c => c.Depth))
         {
             // The edge first, then the road over it and over the ends of its edge, so chunks join without a seam.
@@ -34,9 +37,6 @@ public static class CoursePainter
         if (map.Above) Gates(canvas, map);
         return canvas.ToTexture(name);
     }
-
-    /// <summary>Pixels the road's edge line adds on each side.</summary>
-    private const float EdgeWidth = 1.4f;
 
     // The point beyond an end of a chunk far enough along the road to cover the round end of its edge.
     private static int Past(Vector3[] points, float[] radii, int end, int direction)

@@ -109,6 +109,29 @@ public static class LayoutViews
                 if (hud is not null) hud.Enabled = true;
             }));
         }
+        // Every page of a paged list (the level grid, the custom levels) beyond the first it opens on.
+        foreach (var pager in GameObject.FindObjectsOfType<MenuPager>(true))
+        {
+            if (pager.Pages.Length < 2 || TopPanel(pager.GameObject) is not { } top) continue;
+            var instead = Panels.GetValueOrDefault(scene, []).FirstOrDefault(p => p.Show == top.Name).Instead;
+            var other = instead is null ? null : Find(all, instead);
+            for (var page = 1; page < pager.Pages.Length; page++)
+            {
+                var p = page;
+                var (was, wasPage) = (top.ActiveSelf, pager.Page);
+                views.Add(new LayoutView($"{top.Name}-Page{p + 1}", () =>
+                {
+                    other?.SetActive(false);
+                    ShowAlone(pager.GameObject);
+                    pager.Show(p);
+                }, () =>
+                {
+                    pager.Show(wasPage);
+                    top.SetActive(was);
+                    other?.SetActive(true);
+                }));
+            }
+        }
         // A car still to buy shows its price, its way to get it and the buy button instead of play.
         if (GameObject.FindObjectOfType<ZPK_PlayerSelection>() is { } garage)
             views.Add(new LayoutView("LockedCar", garage.Next, garage.Previous));
@@ -121,6 +144,14 @@ public static class LayoutViews
     {
         into.Add(t.GameObject);
         foreach (var c in t.Children) Gather(c, into);
+    }
+
+    // The object right under the canvas that holds a piece of the screen.
+    private static GameObject? TopPanel(GameObject go)
+    {
+        for (var t = go.Transform; t.Parent is { } parent; t = parent)
+            if (parent.GameObject.GetComponent<Canvas>() is not null) return t.GameObject;
+        return null;
     }
 
     private static GameObject? Find(List<GameObject> all, string name) => all.Find(g => g.Name == name);

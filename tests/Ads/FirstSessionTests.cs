@@ -29,6 +29,7 @@ public sealed class FirstSessionTests(ITestOutputHelper output)
         s.Click("TimedPlay");
         s.Click("Career");
         s.Click("1");
+        s.Click("Play", "details");
         s.InScene("PlayerSelection");
         s.Click("Play Button");
         s.InScene("GamePlay");
@@ -76,6 +77,7 @@ public sealed class FirstSessionTests(ITestOutputHelper output)
             s.InScene("LevelSelection");
             s.Click("Career");
             s.Click(level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            s.Click("Play", "details");
             s.InScene("PlayerSelection");
             s.Click("Play Button");
             s.InScene("GamePlay");

@@ -198,6 +198,7 @@ public sealed class KeyNavigationTests : IDisposable
         Host.Frames(3);
         Choose("Career");
         Choose("1");
+        Choose("Play");
         Assert.True(Host.RunUntil(() => _game.ActiveScene == "PlayerSelection", 30));
         Host.Frames(2);
         Choose("Play Button");

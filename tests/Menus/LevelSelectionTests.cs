@@ -23,7 +23,8 @@ public sealed class LevelSelectionTests : IDisposable
     private static ZPK_LevelSelection Screen => GameObject.FindObjectOfType<ZPK_LevelSelection>()!;
     private GameObject Loading => _game.Get("LevelSelectionCanvas/LoadingScreen");
     private Image Fill => Loading.Transform.Find("Track/Fill")!.GameObject.GetComponent<Image>()!;
-    private const string Grid = "LevelSelectionCanvas/LevelSelectionPanel/Grid/Levels/";
+    private const string Grid = "LevelSelectionCanvas/LevelSelectionPanel/Grid/Levels/Page1/";
+    private const string DetailsPlay = "LevelSelectionCanvas/LevelDetailsPanel/Panel/Play";
 
     /// <summary>Opens the screen with the save record's unlocked count and the grid's switches set before its first frame.</summary>
     private ZPK_LevelSelection Open(int unlocked, bool locked, int playable = 6, int[]? missing = null)
@@ -104,6 +105,8 @@ public sealed class LevelSelectionTests : IDisposable
         Assert.False(_game.Get("LevelSelectionCanvas/ModeSelectionPanel").ActiveSelf);
 
         _game.Click(Grid + "4");
+        _game.Host.Frame();
+        _game.Click(DetailsPlay);
 
         Assert.Equal(4, GameManager.Instance.CurrentLevel);
         Assert.Equal(1, GameManager.Instance.SessionStatus);
@@ -128,6 +131,8 @@ public sealed class LevelSelectionTests : IDisposable
         Screen.SelectMode(0);
 
         _game.Click(Grid + "2");
+        _game.Host.Frame();
+        _game.Click(DetailsPlay);
 
         Assert.Equal("GamePlay", _game.ActiveScene);
         Assert.Equal(2, GameManager.Instance.CurrentLevel);

@@ -31,7 +31,7 @@ public sealed class AdBackKeyWindowTests : IDisposable
         var play = WindowSmokeTests.ButtonCentre("MainMenu", "MainMenuCanvas/Buttons/Play");
         var career = WindowSmokeTests.ButtonCentre("LevelSelection", "LevelSelectionCanvas/ModeSelectionPanel/CareerCard/Career");
         var back = WindowSmokeTests.ButtonCentre("LevelSelection", "LevelSelectionCanvas/LevelSelectionPanel/BackToMode");
-        var level1 = WindowSmokeTests.ButtonCentre("LevelSelection", "LevelSelectionCanvas/LevelSelectionPanel/Grid/Levels/1");
+        var level1 = WindowSmokeTests.ButtonCentre("LevelSelection", "LevelSelectionCanvas/LevelSelectionPanel/Grid/Levels/Page1/1");
         var data = Path.Combine(_folder, "data");
         Directory.CreateDirectory(data);
         // An interstitial due at once (no pace, no app-open ad at the start to keep it a minute away). No banners: their

@@ -41,7 +41,8 @@ public sealed class WindowKeysTests : IDisposable
             // A new player's reward calendar opens over the menu once the loading splash is done.
             ("Close", null), ("AllSettings", "settings"), ("TabGRAPHICS", "settings-graphics"), ("TabCONTROLS", null),
             ("OpenBindings", "bindings"), ("Escape", null), ("Escape", "menu-again"),
-            ("Play", null), ("@LevelSelection", null), ("Career", null), ("1", null), ("@PlayerSelection", "garage"),
+            ("Play", null), ("@LevelSelection", null), ("Career", null), ("1", "details"), ("Play", null),
+            ("@PlayerSelection", "garage"),
             ("Play Button", null), ("@GamePlay", "level"), ("Escape", "paused"), ("Menu", null), ("Yes", null),
             ("@MainMenu", "menu-end"),
         ];

@@ -10,7 +10,7 @@ namespace RampRush.Tests.Window;
 /// <summary>
 /// Starts the real game in the window host under Xvfb with a fresh data folder, clicks through the consent dialog by an
 /// input script on through level selection and the garage into level 1, and checks the screenshots of the dialog, the
-/// splash, the main menu, the two panels of level selection, the garage (a free and a locked car) and the level are
+/// splash, the main menu, the two panels of level selection and a level's details, the garage (a free and a locked car) and the level are
 /// drawn screens.
 /// </summary>
 public sealed class WindowSmokeTests : IDisposable
@@ -65,7 +65,8 @@ public sealed class WindowSmokeTests : IDisposable
         var closeCalendar = ButtonCentre("MainMenu", "MainMenuCanvas/DailyRewardsPanel/Panel/Close");
         var play = ButtonCentre("MainMenu", "MainMenuCanvas/Buttons/Play");
         var career = ButtonCentre("LevelSelection", "LevelSelectionCanvas/ModeSelectionPanel/CareerCard/Career");
-        var level1 = ButtonCentre("LevelSelection", "LevelSelectionCanvas/LevelSelectionPanel/Grid/Levels/1");
+        var level1 = ButtonCentre("LevelSelection", "LevelSelectionCanvas/LevelSelectionPanel/Grid/Levels/Page1/1");
+        var playLevel = ButtonCentre("LevelSelection", "LevelSelectionCanvas/LevelDetailsPanel/Panel/Play");
         var next = ButtonCentre("PlayerSelection", "PlayerSelectionCanvas/Next Button");
         var previous = ButtonCentre("PlayerSelection", "PlayerSelectionCanvas/Previous Button");
         var drive = ButtonCentre("PlayerSelection", "PlayerSelectionCanvas/Play Button");
@@ -79,7 +80,7 @@ public sealed class WindowSmokeTests : IDisposable
         // load shifts the walk instead of breaking it; the loading splash alone is timed from its own start.
         File.WriteAllText(script, string.Create(CultureInfo.InvariantCulture, $"""
             # accept the privacy dialog, wait through the loading splash, close the reward calendar of a new player,
-            # play, choose career, level 1, spin the car in the garage,
+            # play, choose career, level 1 and PLAY on its details, spin the car in the garage,
             # look at the next (locked) car, step back and drive the first car into level 1
             wait scene Consent
             +1.5 screenshot {Shot("consent")}
@@ -96,6 +97,8 @@ public sealed class WindowSmokeTests : IDisposable
             +0.5 click {career.X:0} {career.Y:0}
             +1.5 screenshot {Shot("levels")}
             +0.5 click {level1.X:0} {level1.Y:0}
+            +1.3 screenshot {Shot("details")}
+            +0.2 click {playLevel.X:0} {playLevel.Y:0}
             wait scene PlayerSelection
             +2.0 screenshot {Shot("garage")}
             +0.5 mouse down 960 420
@@ -110,7 +113,7 @@ public sealed class WindowSmokeTests : IDisposable
             +5.0 screenshot {Shot("level1")}
             +0.5 quit
             """));
-        string[] names = ["consent", "splash", "loading", "menu", "modes", "levels", "garage", "garage-locked", "level1"];
+        string[] names = ["consent", "splash", "loading", "menu", "modes", "levels", "details", "garage", "garage-locked", "level1"];
         var shots = names.Select(n => (Name: n, Path: Shot(n))).ToArray();
 
         var args = new List<string> { "--data-dir", data, "--input-script", script };
@@ -143,6 +146,7 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(images["splash"].DifferenceFrom(images["consent"]) > 10, "the splash looks like the consent dialog");
         Assert.True(images["modes"].DifferenceFrom(images["menu"]) > 10, "level selection looks like the main menu");
         Assert.True(images["levels"].DifferenceFrom(images["modes"]) > 10, "the level grid looks like the mode panel");
+        Assert.True(images["details"].DifferenceFrom(images["levels"]) > 10, "the level's details look like the level grid");
         Assert.True(images["garage"].DifferenceFrom(images["levels"]) > 10, "the garage looks like the level grid");
         Assert.True(images["garage-locked"].DifferenceFrom(images["garage"]) > 5, "the locked car looks like the first one");
         Assert.True(images["level1"].DifferenceFrom(images["garage"]) > 10, "level 1 looks like the garage");

@@ -41,6 +41,12 @@ public sealed class ZPK_LevelSelection : Behaviour
     /// <summary>Shows whether timed play is on (optional).</summary>
     public Text? TimeModeLabel;
 
+    /// <summary>The grid's pages (optional): the page of the furthest open level shows first.</summary>
+    public MenuPager? Pager;
+
+    /// <summary>The details shown when a level is picked, before it starts (optional: without them a level starts at once).</summary>
+    public LevelDetails? Details;
+
     /// <summary>The unlock-all-levels button (optional): a product not sold here, so it works only as the developer's grant.</summary>
     public Button? UnlockLevelsButton;
 
@@ -108,6 +114,12 @@ public sealed class ZPK_LevelSelection : Behaviour
         GameManager.Instance.SessionStatus = 1;
         StartLoading();
         FirebaseHandler.instance?._SendEvents("PlayLevel" + level.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>A level's tile was picked: its details come first where the screen has them.</summary>
+    public void ChooseLevel(int level)
+    {
+        if (Details is null || !Details.Open(level)) PlayLevel(level);
     }
 
     /// <summary>Plays a level file of the player's own, alone in its world, with the car chosen next.</summary>
@@ -211,7 +223,7 @@ public sealed class ZPK_LevelSelection : Behaviour
         for (var i = 0; i < LevelButtons.Count; i++)
         {
             var level = i + 1;
-            LevelButtons[i].OnClick.AddListener(() => PlayLevel(level));
+            LevelButtons[i].OnClick.AddListener(() => ChooseLevel(level));
             LevelButtons[i].OnClick.AddListener(PlayClick);
         }
     }
@@ -244,6 +256,7 @@ public sealed class ZPK_LevelSelection : Behaviour
                 LockBadge(LevelButtons[i])?.SetActive(false);
                 SetShine(LevelButtons[i], true);
             }
+            ShowFurthest();
             return;
         }
         for (var i = 0; i < LevelButtons.Count; i++)
@@ -252,6 +265,21 @@ public sealed class ZPK_LevelSelection : Behaviour
             LevelButtons[i].Interactable = open;
             LockBadge(LevelButtons[i])?.SetActive(!open);
         }
+        ShowFurthest();
+    }
+
+    // Keys start on the furthest open level, the one to play next, on its page.
+    private void ShowFurthest()
+    {
+        var furthest = -1;
+        for (var i = 0; i < LevelButtons.Count; i++)
+        {
+            LevelButtons[i].FocusFirst = false;
+            if (LevelButtons[i].Interactable) furthest = i;
+        }
+        if (furthest < 0) return;
+        LevelButtons[furthest].FocusFirst = true;
+        Pager?.Show(Pager.PageOf(LevelButtons[furthest].GameObject));
     }
 
     private static GameObject? LockBadge(Button button) =>

@@ -10,8 +10,8 @@ using static RampRush.Engine.UI.UiAnchor;
 namespace RampRush.SceneBuilders;
 
 /// <summary>
-/// Level selection's custom page: the player's own levels, a row each with the name, author, description, best time
-/// and a PLAY button, four rows to a page; with none, where to put level files.
+/// Level selection's custom page: the player's own levels, a row each with a picture of the course, the name, author,
+/// description, best time and a PLAY button, four rows to a page; with none, where to put level files.
 /// </summary>
 public static class CustomLevelsPage
 {
@@ -21,6 +21,9 @@ public static class CustomLevelsPage
 
     private const float RowHeight = 128f;
     private const float RowGap = 12f;
+
+    /// <summary>The course's picture at the start of a row, and where the row's texts begin after it.</summary>
+    private const float PictureWidth = 240f, TextLeft = PictureWidth + 36f;
 
     public static GameObject Build(Transform canvas, ZPK_LevelSelection screen, PlayerLevelFolder folder)
     {
@@ -37,7 +40,7 @@ public static class CustomLevelsPage
             var slot = i % RowsPerPage;
             Row(pages[^1].Transform, folder.Levels[i], screen, new Vector2(0f, 22f + slot * (RowHeight + RowGap)));
         }
-        var pager = group.AddComponent<CustomLevelPager>();
+        var pager = group.AddComponent<MenuPager>();
         pager.Pages = [.. pages];
         if (pages.Count > 1)
         {
@@ -69,6 +72,9 @@ public static class CustomLevelsPage
     {
         var level = entry.Level;
         var row = W.Panel(page, entry.File, TopCenter, new Vector2(1360f, RowHeight), position).Transform;
+        if (entry.Layout is { } layout)
+            W.Image(row, "Picture", Color.White, MiddleLeft, new Vector2(PictureWidth, RowHeight - 28f), new Vector2(14f, 0f),
+                CoursePictures.Tile(CoursePictures.FileKey(entry.Path), level, layout)).RaycastTarget = false;
         var byLine = level.Author.Length > 0 ? "by " + OneLine(level.Author, 60) : entry.File;
         if (BestTimes.Current.BestOfLevel(PlayerLevels.PlayNumber, entry.File) is { } best) byLine += "    best " + RaceTimeText.Total(best.Total);
         Text(row, "Name", OneLine(level.Name, 60), 40f, 10f, 50f, MenuStyle.TextLight, bold: true);
@@ -91,7 +97,8 @@ public static class CustomLevelsPage
     // One line of a row, left of the PLAY button, shrunk to fit.
     private static void Text(Transform row, string name, string content, float size, float top, float height, Color color, bool bold)
     {
-        var text = W.Label(row, name, content, size, TopLeft, new Vector2(1050f, height), new Vector2(28f, top), color, bold, TextAnchor.MiddleLeft);
+        var text = W.Label(row, name, content, size, TopLeft, new Vector2(1070f - TextLeft, height), new Vector2(TextLeft, top), color, bold,
+            TextAnchor.MiddleLeft);
         text.WordWrap = false;
         text.BestFit = true;
     }

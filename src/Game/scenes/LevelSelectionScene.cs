@@ -1,9 +1,7 @@
-using System.Globalization;
 using System.Numerics;
 using RampRush.Ads;
 using RampRush.Engine.Audio;
 using RampRush.Engine.Core;
-using RampRush.Engine.Rendering;
 using RampRush.Engine.UI;
 using RampRush.Level.Content;
 using RampRush.Menus;
@@ -13,17 +11,20 @@ using static RampRush.Engine.UI.UiAnchor;
 namespace RampRush.SceneBuilders;
 
 /// <summary>
-/// Level selection: the mode cards with the timed-play switch, then the grid of numbered level buttons, or the custom
-/// page of the player's own levels.
+/// Level selection: the mode cards with the timed-play switch, then the pages of level tiles with the details of the
+/// level picked, or the custom page of the player's own levels.
 /// </summary>
 public static class LevelSelectionScene
 {
     private static MenuKit W => MenuKit.Shared;
 
-    /// <summary>Most buttons the grid fits (four rows).</summary>
-    public const int MaxButtons = 20;
+    /// <summary>Most tiles the grid holds (eight pages).</summary>
+    public const int MaxButtons = 48;
 
-    private const int Columns = 5;
+    /// <summary>The career's level folder; null for the game's own (tests give one of their own).</summary>
+    public static string? CareerFolder { get; set; }
+
+    static LevelSelectionScene() => EngineRuntime.OnProcessReset(() => CareerFolder = null);
 
     public static void Register(SceneManager scenes) => scenes.Register(nameof(Scenes.LevelSelection), Build);
 
@@ -36,10 +37,9 @@ public static class LevelSelectionScene
         screen.NextScene = Scenes.PlayerSelection;
         screen.Locked = true;
         // Every good level file is playable and gets a button, so levels that players add show up in the grid.
-        var folder = LevelLoader.Load();
+        var folder = LevelLoader.Load(CareerFolder);
         // Levels keep their files' numbers: a number whose file was left out keeps its place in the grid, shut.
         var last = Math.Min(MaxButtons, folder.Levels.Select(l => l.Number).DefaultIfEmpty(0).Max());
-        var numbers = Enumerable.Range(1, last).ToList();
         screen.PlayableLevels = Math.Max(1, last);
         screen.MissingLevels = [.. folder.Gaps];
         var click = new GameObject("ButtonClick").AddComponent<AudioSource>();
@@ -52,10 +52,15 @@ public static class LevelSelectionScene
         screen.Gold = [gold];
 
         screen.ModeSelectionPanel = BuildModes(canvas, screen);
-        screen.LevelSelectionPanel = BuildLevels(canvas, screen, numbers, screen.MissingLevels, out var levels);
+        screen.LevelSelectionPanel = BuildLevels(canvas, screen, Math.Max(1, last), folder, out var levels);
         screen.LevelsPanel = levels;
         screen.CustomLevelsPanel = CustomLevelsPage.Build(canvas, screen, PlayerLevels.Load());
         if (folder.LeftOut.Count > 0) LeftOutNote(canvas, folder.LeftOut.Count);
+        screen.Details = LevelDetailsPanel.Build(canvas, screen);
+        foreach (var level in folder.Levels)
+            if (folder.Layouts.TryGetValue(level.Number, out var layout)) screen.Details.Levels[level.Number] = (level, layout);
+        // Filled from the start, so the panel reads whole wherever it is first looked at.
+        if (folder.Levels.Count > 0) screen.Details.Fill(folder.Levels[0].Number);
         screen.FillBar = W.LoadingOverlay(canvas, out var loading);
         screen.LoadingScreen = loading;
     }
@@ -100,56 +105,17 @@ public static class LevelSelectionScene
         note.RaycastTarget = false;
     }
 
-    private static GameObject BuildLevels(Transform canvas, ZPK_LevelSelection screen, List<int> numbers, IReadOnlyList<int> missing,
-        out GameObject levels)
+    private static GameObject BuildLevels(Transform canvas, ZPK_LevelSelection screen, int count, LevelFolder folder, out GameObject levels)
     {
-        var count = Math.Max(1, numbers.Count);
         var group = W.Group(canvas, "LevelSelectionPanel", active: false);
         var g = group.Transform;
         W.BackButton(g, screen.BackToMode, "BackToMode");
         W.Title(g, "SELECT LEVEL");
         var panel = W.Panel(g, "Grid", Center, new Vector2(1420f, 600f), new Vector2(0f, 50f)).Transform;
         levels = W.Group(panel, "Levels");
-        var rows = (count + Columns - 1) / Columns;
-        const float gap = 48f;
-        var cell = Math.Min(220f, (540f - gap * (rows - 1)) / rows);
-        for (var i = 0; i < count; i++)
-        {
-            var column = i % Columns;
-            var row = i / Columns;
-            var x = (column - (Columns - 1) * 0.5f) * (cell + gap);
-            var y = (row - (rows - 1) * 0.5f) * (cell + gap);
-            var number = i < numbers.Count ? numbers[i] : i + 1;
-            var button = LevelButton(levels.Transform, number, new Vector2(x, y), cell);
-            // Said on the tile itself, so the shut button does not read as a level still to be won.
-            if (missing.Contains(number))
-                W.Label(button, "LeftOut", "LEFT OUT", cell * 0.14f, TopCenter, new Vector2(cell, cell * 0.2f), new Vector2(0f, cell * 0.06f),
-                    MenuStyle.Coin, bold: true).RaycastTarget = false;
-        }
+        screen.Pager = LevelGrid.Build(levels.Transform, g, count, folder);
         screen.UnlockLevelsButton = W.Button(g, "UnlockLevels", "UNLOCK ALL LEVELS", ButtonKind.Reward, screen.unlock_all_levels, BottomCenter,
             new Vector2(560f, 96f), new Vector2(0f, -40f), MenuStyle.BodySize + 4f);
         return group;
-    }
-
-    /// <summary>A numbered level button: its label first, its lock badge second, and a shine.</summary>
-    private static Transform LevelButton(Transform parent, int number, Vector2 position, float size)
-    {
-        var name = number.ToString(CultureInfo.InvariantCulture);
-        var button = W.Button(parent, name, name, ButtonKind.Primary, null, Center, new Vector2(size, size), position, size * 0.44f);
-        // Locked tiles go dark and solid under their veil instead of fading into the backdrop.
-        button.Colors = button.Colors with { Disabled = new Color(0.75f, 0.78f, 0.9f, 1f) };
-        var badge = W.Node(button.Transform, "Lock", Center, new Vector2(size, size));
-        var veil = badge.AddComponent<Image>();
-        veil.Color = new Color(0.06f, 0.09f, 0.2f, 0.8f);
-        veil.CornerRadius = MenuStyle.ButtonRadius;
-        veil.RaycastTarget = false;
-        var corner = size * 0.42f;
-        W.Icon(badge.Transform, "Padlock", MenuIcons.Lock, BottomRight, new Vector2(corner, corner), new Vector2(-8f, -10f));
-        var shine = button.GameObject.AddComponent<ShineEffect>();
-        shine.Duration = 0.9f;
-        shine.LoopDelay = 2.4f + number * 0.15f;
-        shine.Brightness = 0.45f;
-        Racing.LevelBestBadge.AddTo(button.Transform, number, size);
-        return button.Transform;
     }
 }

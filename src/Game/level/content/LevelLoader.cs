@@ -102,7 +102,7 @@ public static class LevelLoader
         }
         levels.Sort((a, b) => a.Level.Number.CompareTo(b.Level.Number));
         var areas = WorldLoader.Load().StuntAreas.Select(a => (a.Name, Box: CourseSpace.Of(a))).ToList();
-        var placed = new List<(string Name, LevelFile Level, (System.Numerics.Vector3, System.Numerics.Vector3) Box)>();
+        var placed = new List<(string Name, LevelFile Level, (System.Numerics.Vector3, System.Numerics.Vector3) Box, CourseLayout Layout)>();
         foreach (var (name, level, layout) in levels)
         {
             var box = CourseSpace.Of(layout);
@@ -111,9 +111,12 @@ public static class LevelLoader
             else if (areas.Find(a => CourseSpace.Overlap(a.Box, box)) is { Name: { } area })
                 LeaveOut(name, $"the course's box overlaps the stunt area '{area}': move its origin");
             else
-                placed.Add((name, level, box));
+                placed.Add((name, level, box, layout));
         }
-        var result = new LevelFolder([.. placed.Select(p => p.Level)], files.Length, leftOut);
+        var result = new LevelFolder([.. placed.Select(p => p.Level)], files.Length, leftOut)
+        {
+            Layouts = placed.ToDictionary(p => p.Level.Number, p => p.Layout),
+        };
         if (log)
             foreach (var gap in result.Gaps) Log.Error("Career levels: " + GapText(gap));
         return result;

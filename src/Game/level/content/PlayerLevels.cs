@@ -57,7 +57,7 @@ public static class PlayerLevels
         foreach (var path in files)
         {
             var reason = LevelLoader.NameFault(Path.GetFileName(path));
-            if (reason is null && Read(path, out reason) is { } level) levels.Add(new PlayerLevel(path, level));
+            if (reason is null && Read(path, out reason, out var layout) is { } level) levels.Add(new PlayerLevel(path, level, layout));
             else
             {
                 var name = Path.GetFileName(path);
@@ -69,8 +69,11 @@ public static class PlayerLevels
     }
 
     /// <summary>One level file read as a player's level, or null with the reason it cannot be played.</summary>
-    public static LevelFile? Read(string path, out string? reason)
+    public static LevelFile? Read(string path, out string? reason) => Read(path, out reason, out _);
+
+    private static LevelFile? Read(string path, out string? reason, out CourseLayout? layout)
     {
+        layout = null;
         string text;
         try
         {
@@ -81,7 +84,7 @@ public static class PlayerLevels
             reason = LogText.Clip(e.Message, 300);
             return null;
         }
-        var level = LevelLoader.Parse(text, out reason, out _, playerLevel: true);
+        var level = LevelLoader.Parse(text, out reason, out layout, playerLevel: true);
         if (level is null) reason = LogText.Clip(reason ?? "it cannot be read", 300);
         return level;
     }

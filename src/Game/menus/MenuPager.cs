@@ -4,8 +4,8 @@ using RampRush.Engine.UI;
 
 namespace RampRush.Menus;
 
-/// <summary>The pages of the custom levels list: one shows at a time, stepped with PREV and NEXT.</summary>
-public sealed class CustomLevelPager : Behaviour
+/// <summary>Pages of a list (the level grid, the custom levels): one shows at a time, stepped with PREV and NEXT.</summary>
+public sealed class MenuPager : Behaviour
 {
     public GameObject[] Pages = [];
     public Text? PageLabel;
@@ -17,6 +17,14 @@ public sealed class CustomLevelPager : Behaviour
     protected override void OnEnable() => Show(Page);
 
     public void Step(int by) => Show(Page + by);
+
+    /// <summary>The page holding <paramref name="item"/>, or the page showing when none does.</summary>
+    public int PageOf(GameObject item)
+    {
+        for (var t = item.Transform; t is not null; t = t.Parent)
+            if (Array.IndexOf(Pages, t.GameObject) is var page and >= 0) return page;
+        return Page;
+    }
 
     public void Show(int page)
     {

@@ -329,7 +329,11 @@ public sealed class WheelCollider : Behaviour
     /// </summary>
     private float Bump(float compression, float closing, float h)
     {
-        _bumpSet += (1f - _bumpSet) * (1f - MathF.Exp(-h / MathF.Max(BumpRecovery, 1e-3f)));
+        if (_bumpSet < 1f)
+        {
+            var back = (1f - _bumpSet) * (1f - MathF.Exp(-h / MathF.Max(BumpRecovery, 1e-3f)));
+            _bumpSet = MathF.Min(1f, _bumpSet + MathF.Max(back, 1e-4f));
+        }
         var pressed = compression - (SuspensionDistance - BumpTravel);
         if (pressed <= 0f) return 0f;
         var rate = _bumpSet * BumpForce / (BumpTravel * BumpTravel);

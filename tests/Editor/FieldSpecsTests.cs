@@ -17,7 +17,7 @@ public sealed class FieldSpecsTests
     [InlineData("track", "prop", "up", FieldKind.Number, -50d, 200d, false, "-50 to 200 m")]
     [InlineData("track", "coins", "count", FieldKind.Whole, 1d, 200d, false, "1 to 200")]
     [InlineData("track", "hazard", "size", FieldKind.Vector3, 1d, 5000d, false, "each 1 to 5000 m")]
-    [InlineData("track", "loop", "shift", FieldKind.Number, null, null, false, "the loop's width to 4 widths + 40 m")]
+    [InlineData("track", "loop", "shift", FieldKind.Number, null, null, false, "the loop's width to 4 widths + 40 m, and at most 0.12 radius² m")]
     [InlineData("level", null, "heading", FieldKind.Number, null, null, false, "degrees")]
     [InlineData("level", null, "seconds", FieldKind.Whole, 0d, 3600d, false, "0 to 3600")]
     [InlineData("rewardLevels", null, "minTime", FieldKind.Whole, 0d, 100d, false, "0 to maxTime")]

@@ -28,7 +28,7 @@ public sealed class LevelDocumentTests : EditorFixture
     [InlineData("ramp", AfterLanding, "bank", "5")]
     [InlineData("megaRamp", AfterLanding, "slope", "25")]
     [InlineData("gap", AfterLanding, "drop", "6")]
-    [InlineData("loop", AfterLanding, "radius", "14")]
+    [InlineData("loop", AfterLanding, "radius", "20")]
     [InlineData("checkpoint", AfterLanding, "ahead", "10")]
     [InlineData("finish", AfterLanding, "side", "2")]
     [InlineData("spawn", 2, "ahead", "-100")]

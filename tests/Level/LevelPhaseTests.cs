@@ -2,6 +2,7 @@ using RampRush.Engine.Core;
 using RampRush.Engine.Input;
 using RampRush.Engine.Platform;
 using RampRush.Level;
+using RampRush.Menus;
 using RampRush.Racing;
 using RampRush.State;
 using RampRush.Vehicle;
@@ -121,5 +122,16 @@ public sealed class LevelPhaseTests : IDisposable
         Press(Key.Escape);
         Assert.False(frozen.Game_Elements.HelpScreen.ActiveSelf);
         Assert.False(frozen.Game_Elements.PauseMenu!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheStoreClosedFromThePause_ResumesTheRun()
+    {
+        var c = LoadIn(LevelPhase.Paused);
+        var store = GameObject.FindObjectsOfType<ZPK_StoreManager>(true).First();
+        store.GameObject.SetActive(true);
+        store.CloseStore();
+        Assert.Equal(LevelPhase.Driving, c.Phase);
+        Assert.Equal(1f, Time.TimeScale);
     }
 }

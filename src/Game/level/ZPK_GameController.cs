@@ -669,11 +669,10 @@ public sealed class ZPK_GameController : Behaviour
 
     public void PauseGame()
     {
-        if (Playing)
-        {
-            _resumeTo = Phase;
-            Enter(LevelPhase.Paused);
-        }
+        // A pause belongs to play: a decided level has its own panels.
+        if (!Playing) return;
+        _resumeTo = Phase;
+        Enter(LevelPhase.Paused);
         // A pause is the player's own: it opens at once, never behind an ad.
         StartRoutine(ShowCompleteAds(Game_Elements.PauseMenu, withAd: false));
         Time.TimeScale = 0f;

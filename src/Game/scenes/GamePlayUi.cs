@@ -41,6 +41,7 @@ internal static class GamePlayUi
         progress?.Invoke(0.5f);
         // Help and exit open over the pause panel, so they come after it.
         var store = StorePanel.Build(canvas, controller.PlayableLevels);
+        store.Closed += controller.ResumeGame;
         ui.PauseMenu = BuildPausePanel(canvas, controller, ui, store.GameObject);
         ui.GameExit = BuildExitPanel(canvas, controller);
         ui.HelpScreen = BuildHelpPanel(canvas, controller);

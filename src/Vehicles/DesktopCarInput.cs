@@ -5,8 +5,8 @@ namespace RampRush.Vehicles;
 /// dpad, South handbrake; the on-screen controls of the current scheme hold the same actions). Keys, pads and the
 /// on-screen controls steer by the car's steering curve: the wheels turn in and back at the curve's rates to the angle
 /// it gives for the speed (a tap at 150 km/h changes lane instead of crossing the road), a stick or the on-screen wheel
-/// in proportion, all of it scaled by the steering sensitivity. In the gyro scheme left and right tilt the phone, so steering eases in and
-/// out instead of snapping.
+/// in proportion, all of it scaled by the steering sensitivity. In the gyro scheme left and right tilt the phone, so
+/// steering eases in and out instead of snapping.
 /// </summary>
 public sealed class DesktopCarInput : ICarInputSource
 {

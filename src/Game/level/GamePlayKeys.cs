@@ -1,3 +1,4 @@
+using RampRush.Ads;
 using RampRush.Engine.Core;
 using RampRush.State;
 using RampRush.Vehicle;
@@ -30,7 +31,8 @@ public sealed class GamePlayKeys : Behaviour
                 pause.SetActive(false);
                 c.ResumeGame();
             }
-            else if (c.Playing) c.PauseGame();
+            // The ads layer's hold for a lost connection is its own panel: a pause over it would undo the hold.
+            else if (c.Playing && !AdsController.HeldForConnection) c.PauseGame();
             return;
         }
         if (Handler?.car_Cam is { } camera)

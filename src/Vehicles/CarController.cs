@@ -68,9 +68,6 @@ public sealed class CarController : Behaviour
     /// <summary>The input read in the last physics step (whether or not control is on).</summary>
     public CarInput LastInput { get; private set; }
 
-    /// <summary>The driver holds nitro (the game's nitro reads this).</summary>
-    public bool NitroRequested => LastInput.Nitro;
-
     /// <summary>Engine revolutions per minute, for the sound and the dial.</summary>
     public float EngineRpm => _engineRpm;
 

@@ -2,9 +2,9 @@ namespace RampRush.Vehicles;
 
 /// <summary>
 /// What the driver asks of the car in one physics step: throttle and brake 0 to 1, steering -1 (left) to 1 (right),
-/// handbrake, and nitro held (the game's nitro reads it). Requests such as respawn are the game's, not the car's.
+/// handbrake. Requests such as nitro and respawn are the game's, not the car's: it reads them from the driving actions.
 /// </summary>
-public readonly record struct CarInput(float Throttle, float Brake, float Steer, bool Handbrake = false, bool Nitro = false)
+public readonly record struct CarInput(float Throttle, float Brake, float Steer, bool Handbrake = false)
 {
     public static readonly CarInput None;
 

@@ -1,12 +1,12 @@
 namespace RampRush.Vehicles;
 
 /// <summary>
-/// The desktop's driving controls: the driving actions (keyboard WASD or arrows, Space handbrake, Shift nitro; pad
-/// triggers, stick or dpad, South handbrake, West nitro), plus whatever the on-screen controls of the current scheme
-/// report. Keys and pads steer by the car's steering curve: the wheels turn in and back at the curve's rates to the angle
-/// it gives for the speed (a tap at 150 km/h changes lane instead of crossing the road), a stick in proportion, all of it
-/// scaled by the steering sensitivity. In the gyro scheme left and right tilt the phone, so steering eases in and
-/// out instead of snapping.
+/// The desktop's driving controls: the driving actions (keyboard WASD or arrows, Space handbrake; pad triggers, stick or
+/// dpad, South handbrake; the on-screen controls of the current scheme hold the same actions). Keys, pads and the
+/// on-screen controls steer by the car's steering curve: the wheels turn in and back at the curve's rates to the angle
+/// it gives for the speed (a tap at 150 km/h changes lane instead of crossing the road), a stick or the on-screen wheel
+/// in proportion, all of it scaled by the steering sensitivity. In the gyro scheme left and right tilt the phone, so
+/// steering eases in and out instead of snapping.
 /// </summary>
 public sealed class DesktopCarInput : ICarInputSource
 {
@@ -14,9 +14,6 @@ public sealed class DesktopCarInput : ICarInputSource
 
     /// <summary>The front wheels' angle keys and pads have turned to, in degrees (positive right).</summary>
     private float _angle;
-
-    /// <summary>The on-screen controls feeding this source (pedals, wheel or stick), if the scene has them.</summary>
-    public OnScreenInput? Screen { get; set; }
 
     /// <summary>Tilt speed of the gyro scheme, in full tilts per second.</summary>
     public float TiltSpeed = 2.2f;
@@ -31,7 +28,6 @@ public sealed class DesktopCarInput : ICarInputSource
         var brake = actions.Brake.Value;
         var steer = actions.Steer;
         var handbrake = actions.Handbrake.Held;
-        var nitro = actions.Nitro.Held;
 
         if (VehicleSettings.MobileController != MobileControllerType.Gyro) steer = Ease(steer);
         else
@@ -43,17 +39,7 @@ public sealed class DesktopCarInput : ICarInputSource
             _tilt = MathF.Abs(target - _tilt) <= step ? target : _tilt + MathF.Sign(target - _tilt) * step;
             steer = _tilt;
         }
-
-        if (Screen is { } s)
-        {
-            var pad = s.Current;
-            throttle = MathF.Max(throttle, pad.Throttle);
-            brake = MathF.Max(brake, pad.Brake);
-            if (MathF.Abs(pad.Steer) > MathF.Abs(steer)) steer = pad.Steer;
-            handbrake |= pad.Handbrake;
-            nitro |= pad.Nitro;
-        }
-        return new CarInput(throttle, brake, steer, handbrake, nitro).Clamped();
+        return new CarInput(throttle, brake, steer, handbrake).Clamped();
     }
 
     /// <summary>The wanted steer (-1 to 1) as the wheels' angle on the car's curve, reached at its rates, as a share of the car's lock.</summary>

@@ -9,8 +9,8 @@ namespace RampRush.Vehicles;
 /// <summary>
 /// The driving controls drawn on screen for the current control scheme, worked with the mouse as the one touch:
 /// pedal and arrow buttons (touch screen), pedals only (gyro: steer by tilting), a draggable wheel (steering wheel) or a
-/// virtual stick (joystick). They write what they are doing into <see cref="Input"/>; the widgets swap when the scheme
-/// changes.
+/// virtual stick (joystick). They hold the driving actions as keys would, so the car and the game read them where they
+/// read keys and pads; the widgets swap when the scheme changes.
 /// </summary>
 public sealed class OnScreenControls : Behaviour
 {
@@ -29,9 +29,6 @@ public sealed class OnScreenControls : Behaviour
     private Vector2 _markHome;
 
     public enum Widget { None, Left, Right, Gas, Brake, Handbrake, Nitro, Respawn, Wheel, Stick }
-
-    /// <summary>What the controls report; hand it to <see cref="DesktopCarInput.Screen"/>.</summary>
-    public OnScreenInput Input { get; } = new();
 
     /// <summary>The canvas the widgets live on (made on first use when not set).</summary>
     public Canvas? Canvas;
@@ -89,11 +86,21 @@ public sealed class OnScreenControls : Behaviour
                 brake = MathF.Max(0f, d.Y);
                 break;
         }
-        Input.SetSteer(steer);
-        Input.SetPedals(gas, brake);
-        Input.SetHandbrake(_held == Widget.Handbrake);
-        Input.SetNitro(_held == Widget.Nitro);
+        Hold(steer, gas, brake, _held == Widget.Handbrake, _held == Widget.Nitro);
         Animate(steer, gas, brake);
+    }
+
+    protected override void OnDisable() => Hold(0f, 0f, 0f, false, false);
+
+    private void Hold(float steer, float gas, float brake, bool handbrake, bool nitro)
+    {
+        var actions = DrivingActions.Current;
+        actions.SteerLeft.Hold(this, -steer);
+        actions.SteerRight.Hold(this, steer);
+        actions.Throttle.Hold(this, gas);
+        actions.Brake.Hold(this, brake);
+        actions.Handbrake.Hold(this, handbrake ? 1f : 0f);
+        actions.Nitro.Hold(this, nitro ? 1f : 0f);
     }
 
     private void Animate(float steer, float gas, float brake)
@@ -129,7 +136,7 @@ public sealed class OnScreenControls : Behaviour
         _widgets.Clear();
         _knob = _wheelMark = null;
         _held = Widget.None;
-        Input.Release();
+        Hold(0f, 0f, 0f, false, false);
 
         switch (_builtScheme)
         {

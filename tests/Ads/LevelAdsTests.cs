@@ -1,5 +1,7 @@
 using RampRush.Ads;
 using RampRush.Engine.Core;
+using RampRush.Engine.Input;
+using RampRush.Level;
 using RampRush.Sdk.Ads;
 using RampRush.Services;
 using RampRush.State;
@@ -32,6 +34,22 @@ public sealed class LevelAdsTests : IDisposable
     }
 
     private static FullScreenAd? Shown => HouseAdStage.Find()?.Shown;
+
+    [Fact]
+    public void Escape_UnderTheConnectionHold_OpensNoPauseOverIt()
+    {
+        var c = _f.Start();
+        c.GameObject.AddComponent<GamePlayKeys>().Controller = c;
+        ServiceAssets.RemoteConfigAdsData.isInternetWarningUsed = true;
+        _f.Host.Runtime.Platform.InternetOverride = false;
+        Assert.True(_f.Host.RunUntil(() => AdsController.HeldForConnection, 30));
+        _f.Host.Press(Key.Escape);
+        _f.Host.Frames(2);
+
+        Assert.NotEqual(LevelPhase.Paused, c.Phase);
+        Assert.False(c.Game_Elements.PauseMenu!.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+    }
 
     [Fact]
     public void Pause_OpensOnTheNextFrame_NeverBehindAnAd()

@@ -113,7 +113,6 @@ public sealed class SceneStartTests : IDisposable
     [Fact]
     public void LoadNowInsideAFrame_StartsWhenTheFrameEnds()
     {
-        Scenes.StartInLoad = true;
         var host = new GameObject("Loader").AddComponent<LoadOnUpdate>();
         _host.Frame();
         Assert.Equal(2, _calls.Count(c => c.Contains(".Start@")));

@@ -23,13 +23,11 @@ public sealed class GarageTests : IDisposable
     private string ActiveScene => _host.Runtime.Scenes.ActiveScene?.Name ?? "";
 
     /// <summary>Builds the garage as the first scene of a run and runs its first frame.</summary>
-    private ZPK_PlayerSelection Open(Action<ZPK_PlayerSelection>? beforeFirstFrame = null)
+    private ZPK_PlayerSelection Open(Action<ZPK_PlayerSelection>? beforeStart = null)
     {
-        _host.LoadScene("PlayerSelection");
-        var garage = GameObject.FindObjectOfType<ZPK_PlayerSelection>()!;
-        beforeFirstFrame?.Invoke(garage);
+        _host.LoadScene("PlayerSelection", () => beforeStart?.Invoke(GameObject.FindObjectOfType<ZPK_PlayerSelection>()!));
         _host.Frame();
-        return garage;
+        return GameObject.FindObjectOfType<ZPK_PlayerSelection>()!;
     }
 
     private static bool Shown(GameObject? go) => go is not null && go.ActiveSelf;

@@ -31,10 +31,12 @@ public sealed class LevelSelectionTests : IDisposable
     {
         GameStartup.InitializeGame();
         SaveData.Instance.Level = unlocked;
-        _game.Host.LoadScene("LevelSelection");
-        Screen.Locked = locked;
-        Screen.PlayableLevels = playable;
-        Screen.MissingLevels = missing ?? [];
+        _game.Host.LoadScene("LevelSelection", beforeStart: () =>
+        {
+            Screen.Locked = locked;
+            Screen.PlayableLevels = playable;
+            Screen.MissingLevels = missing ?? [];
+        });
         _game.Host.Frame();
         return Screen;
     }

@@ -30,8 +30,8 @@ public sealed class StartupTests : IDisposable
     [InlineData("TestController", "SplashScreen")]
     public void AnySceneStartedFirst_InitialisesTheSaveRecordOnce(string first, string second)
     {
-        _host.LoadScene(first);
         Assert.False(GameManager.Instance.Initialized);
+        _host.LoadScene(first);
         _host.Frame();
         Assert.True(GameManager.Instance.Initialized);
         Assert.Equal(1, Initialisations);
@@ -51,9 +51,11 @@ public sealed class StartupTests : IDisposable
     {
         _host.Runtime.Scenes.Register("FrameworkSplash", _ => new GameObject("Splash").AddComponent<ZPK_SplashScreen>());
         _host.Runtime.Scenes.Register("MainMenu", _ => { });
-        _host.LoadScene("FrameworkSplash");
-        Time.TimeScale = 0f;
-        AudioListener.Pause = true;
+        _host.LoadScene("FrameworkSplash", beforeStart: () =>
+        {
+            Time.TimeScale = 0f;
+            AudioListener.Pause = true;
+        });
         _host.Frame();
 
         Assert.Equal(1f, Time.TimeScale);

@@ -16,7 +16,7 @@ public sealed class KeySteeringTests(ITestOutputHelper output)
     {
         using var f = new ProvingGroundFixture();
         VehicleSettings.SteeringSensitivity = sensitivity;
-        f.Start(StraightStart, _ => new CarInput(1f, 0f, 0f, false, false));
+        f.Start(StraightStart, _ => new CarInput(1f, 0f, 0f));
         Assert.True(f.Drive(30f, () => f.Car.Speed >= kmh), "the car never got up to speed");
         var x0 = f.Car.Transform.Position.X;
         var input = new DesktopCarInput { Car = f.Car };

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RampRush.Engine.Core;
+using RampRush.Engine.Input;
 using RampRush.Engine.Rendering;
 using RampRush.Engine.UI;
 using RampRush.Vehicle;
@@ -104,7 +105,7 @@ public sealed class NosBoostTests : IDisposable
         refill.Player = f.Root;
         refill.nosBar = bar;
         f.Car.Rigidbody.Velocity = new Vector3(0f, 0f, 30f);
-        f.Car.InputSource = new ScriptedCarInput(t => new CarInput(0f, 0f, 0f, Nitro: t < 1.2f));
+        f.Host.Input.SetKey(Key.LeftShift, true);
         f.Host.Frames(5);
         Assert.True(nos.usingNitro);
         f.Host.RunGameSeconds(0.9);
@@ -118,6 +119,7 @@ public sealed class NosBoostTests : IDisposable
         Assert.Equal(nos.nitroCapacity, bar.FillAmount);
         Assert.InRange(bar.FillAmount, 0.7f, 0.8f);
 
+        f.Host.Input.SetKey(Key.LeftShift, false);
         f.Host.RunGameSeconds(2);
         Assert.False(nos.usingNitro);
         Assert.InRange(sound.Volume, 0f, 0.05f);

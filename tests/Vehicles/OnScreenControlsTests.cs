@@ -15,7 +15,7 @@ public sealed class OnScreenControlsTests : IDisposable
     public OnScreenControlsTests()
     {
         _controls = new GameObject("Controls").AddComponent<OnScreenControls>();
-        _source = new DesktopCarInput { Screen = _controls.Input };
+        _source = new DesktopCarInput();
         _host.Frame();
     }
 
@@ -31,6 +31,13 @@ public sealed class OnScreenControlsTests : IDisposable
             _host.Input.SetMousePosition(to);
             _host.Frame();
         }
+        return Settled();
+    }
+
+    // The wheels turn in and back at the steering curve's rates, as they do for keys: the input once they are there.
+    private CarInput Settled()
+    {
+        for (var i = 0; i < 60; i++) _source.Read();
         return _source.Read();
     }
 
@@ -47,7 +54,7 @@ public sealed class OnScreenControlsTests : IDisposable
         Assert.Equal(new CarInput(throttle, brake, steer), input);
         _host.Input.SetMouseButton(false);
         _host.Frame();
-        Assert.Equal(CarInput.None, _source.Read());
+        Assert.Equal(CarInput.None, Settled());
     }
 
     [Fact]

@@ -59,35 +59,34 @@ public sealed class VehicleInputTests : IDisposable
     }
 
     [Fact]
-    public void NitroAndHandbrake_AreHeldValues_FromKeysOrPad()
+    public void Handbrake_IsAHeldValue_FromKeysOrPad()
     {
         var source = new DesktopCarInput();
-        _host.Input.SetKey(Key.RightShift, true);
         _host.Input.SetKey(Key.Space, true);
         _host.Frames(3);
-        Assert.Equal(new CarInput(0f, 0f, 0f, Handbrake: true, Nitro: true), source.Read());
-        _host.Input.SetKey(Key.RightShift, false);
+        Assert.Equal(new CarInput(0f, 0f, 0f, Handbrake: true), source.Read());
         _host.Input.SetKey(Key.Space, false);
         _host.Input.GamepadAvailable = true;
-        _host.Input.SetGamepadButton(GamepadButton.West, true);
+        _host.Input.SetGamepadButton(GamepadButton.South, true);
         _host.Input.SetGamepadButton(GamepadButton.DpadLeft, true);
         _host.Frame();
-        Assert.Equal(new CarInput(0f, 0f, -1f, Nitro: true), Settled(source));
+        Assert.Equal(new CarInput(0f, 0f, -1f, Handbrake: true), Settled(source));
     }
 
     [Fact]
-    public void Gyro_EasesSteeringIn_OnScreenControlsAddTheirInput()
+    public void Gyro_EasesSteeringIn_ACodeHoldAddsItsInput()
     {
         VehicleSettings.MobileController = MobileControllerType.Gyro;
-        var screen = new OnScreenInput();
-        var source = new DesktopCarInput { Screen = screen };
+        var source = new DesktopCarInput();
         _host.Input.SetKey(Key.D, true);
         _host.Frame();
         var tilt = source.Read().Steer;
         Assert.InRange(tilt, 0.01f, 0.5f);
         _host.Input.SetKey(Key.D, false);
-        screen.SetPedals(0.7f, 0f);
+        DrivingActions.Current.Throttle.Hold(this, 0.7f);
         Assert.Equal(0.7f, source.Read().Throttle);
+        DrivingActions.Current.Throttle.Hold(this, 0f);
+        Assert.Equal(0f, source.Read().Throttle);
     }
 
     [Fact]

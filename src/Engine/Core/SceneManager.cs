@@ -28,15 +28,13 @@ public sealed class SceneManager
     {
         _runtime = runtime;
         PreloadOnWorker = !runtime.Options.VirtualClock;
-        StartInLoad = !runtime.Options.VirtualClock;
     }
 
     /// <summary>
     /// Whether a loaded scene's Start hooks run in the load, between the frame that switched and its first frame, so
-    /// the first frame does not carry them; off on a virtual clock, where tests fill in editor values between a load
-    /// and its first frame, and there they run in the first frame.
+    /// the first frame does not carry them (on for every host; off, they run in the first frame).
     /// </summary>
-    public bool StartInLoad { get; set; }
+    public bool StartInLoad { get; set; } = true;
 
     /// <summary>
     /// Whether a background load's preload runs on a worker thread; on a virtual clock frames would race past a worker
@@ -123,14 +121,16 @@ public sealed class SceneManager
 
     /// <summary>
     /// Builds a scene at once, replacing the current one (hosts and tests); with <see cref="StartInLoad"/> its Start
-    /// hooks run here too, or when the frame ends if one is running.
+    /// hooks run here too, or when the frame ends if one is running. <paramref name="beforeStart"/> runs between the
+    /// build and the Start hooks, where a test sets editor values a builder would have set.
     /// </summary>
-    public void LoadNow(string name)
+    public void LoadNow(string name, Action<Scene>? beforeStart = null)
     {
         if (!CheckRegistered(name)) return;
         _pendingName = null;
         _preload = null;
         Switch(name);
+        if (beforeStart is not null && ActiveScene is { } scene) beforeStart(scene);
         if (!_runtime.Clock.InFrame) _runtime.StartLoadedScene();
     }
 

@@ -8,6 +8,7 @@ public sealed class InputAction
 {
     private readonly InputState _state;
     private readonly List<InputBinding> _bindings = new();
+    private readonly List<(object Holder, float Value)> _holds = new();
     private bool _pressQueued;
     private bool _pressedThisFrame;
     private bool _pressedForStep;
@@ -40,15 +41,34 @@ public sealed class InputAction
     /// <summary>Any binding is held (an axis past its dead zone).</summary>
     public bool Held => Value > 0f;
 
-    /// <summary>How far the action is pressed, 0 to 1: the furthest of its bindings.</summary>
+    /// <summary>How far the action is pressed, 0 to 1: the furthest of its bindings and of what code holds it at.</summary>
     public float Value
     {
         get
         {
             var value = 0f;
             for (var i = 0; i < _bindings.Count; i++) value = MathF.Max(value, _bindings[i].Read(_state));
+            for (var i = 0; i < _holds.Count; i++) value = MathF.Max(value, _holds[i].Value);
             return value;
         }
+    }
+
+    /// <summary>
+    /// Holds the action from code, 0 to 1 (an on-screen control, a driver program), as a key would be held: each
+    /// holder's value stays until it sets another, and 0 lets go.
+    /// </summary>
+    public void Hold(object holder, float value)
+    {
+        value = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+        // A loop rather than a predicate: held every frame, the hold must not allocate.
+        var i = _holds.Count - 1;
+        while (i >= 0 && !ReferenceEquals(_holds[i].Holder, holder)) i--;
+        if (value <= 0f)
+        {
+            if (i >= 0) _holds.RemoveAt(i);
+        }
+        else if (i >= 0) _holds[i] = (holder, value);
+        else _holds.Add((holder, value));
     }
 
     /// <summary>A key or button of the action went down, or code pressed it (<see cref="Press"/>).</summary>

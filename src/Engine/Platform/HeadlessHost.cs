@@ -44,8 +44,12 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Real seconds per frame on the virtual clock.</summary>
     public float FrameSeconds { get; set; }
 
-    /// <summary>Builds a scene at once (as if it were the first scene of the process).</summary>
-    public void LoadScene(string name) => Runtime.Scenes.LoadNow(name);
+    /// <summary>
+    /// Builds a scene at once (as if it were the first scene of the process) and starts it, as the window does;
+    /// <paramref name="beforeStart"/> edits what the builder made before its Start hooks run.
+    /// </summary>
+    public void LoadScene(string name, Action? beforeStart = null) =>
+        Runtime.Scenes.LoadNow(name, beforeStart is null ? null : _ => beforeStart());
 
     /// <summary>Timed input applied at the start of each frame (the game's --input-script).</summary>
     public InputScript? Script { get; set; }

@@ -1,3 +1,4 @@
+using RampRush.Ads;
 using RampRush.Engine.Core;
 using RampRush.State;
 using RampRush.Vehicle;
@@ -20,22 +21,23 @@ public sealed class GamePlayKeys : Behaviour
         if (c is null) return;
         var ui = c.Game_Elements;
         var actions = DrivingActions.Current;
-        // In the panels (the game frozen) the pad's B backs out too, as in every menu.
-        if (actions.Pause.Pressed || (Time.TimeScale == 0f && RampRush.Engine.UI.UiActions.Current.Back.Pressed))
+        // In the panels (the game paused or frozen) the pad's B backs out too, as in every menu.
+        if (actions.Pause.Pressed || (!c.TimeRuns && RampRush.Engine.UI.UiActions.Current.Back.Pressed))
         {
-            if (ui.HelpScreen is { ActiveSelf: true } help) BackToPause(help, ui);
-            else if (ui.GameExit is { ActiveSelf: true } exit) BackToPause(exit, ui);
+            if (ui.HelpScreen is { ActiveSelf: true } help) c.CloseDialog(help);
+            else if (ui.GameExit is { ActiveSelf: true } exit) c.CloseDialog(exit);
             else if (ui.PauseMenu is { ActiveSelf: true } pause)
             {
                 pause.SetActive(false);
                 c.ResumeGame();
             }
-            else if (!c.OutcomeDecided && Time.TimeScale > 0f) c.PauseGame();
+            // The ads layer's hold for a lost connection is its own panel: a pause over it would undo the hold.
+            else if (c.Playing && !AdsController.HeldForConnection) c.PauseGame();
             return;
         }
         if (Handler?.car_Cam is { } camera)
         {
-            camera.LookBack = actions.LookBack.Held && Time.TimeScale > 0f;
+            camera.LookBack = actions.LookBack.Held && c.TimeRuns;
             // The view chosen in play is kept, as if chosen in the settings.
             if (actions.Camera.Pressed) GameSettings.CameraView = camera.CycleView();
         }
@@ -45,12 +47,6 @@ public sealed class GamePlayKeys : Behaviour
     // which the count to a fall's loss depends on.
     protected override void FixedUpdate()
     {
-        if (Controller is { OutcomeDecided: false } && DrivingActions.Current.Respawn.Pressed) Handler?.ReSpawnCar();
-    }
-
-    private static void BackToPause(GameObject dialog, Game_Dialogues ui)
-    {
-        dialog.SetActive(false);
-        if (Time.TimeScale == 0f) ui.PauseMenu?.SetActive(true);
+        if (Controller is { Playing: true } && DrivingActions.Current.Respawn.Pressed) Handler?.ReSpawnCar();
     }
 }

@@ -33,7 +33,7 @@ public sealed class OnScreenControlsVisibility : Behaviour
         var mode = GameSettings.OnScreenControls;
         if (mode == OnScreenControlsMode.Auto)
         {
-            if (EngineInput.GetMouseButtonDown() && !UiEventSystem.IsPointerOverUi && Time.TimeScale > 0f) _mouseDriving = true;
+            if (EngineInput.GetMouseButtonDown() && !UiEventSystem.IsPointerOverUi && Controller.TimeRuns) _mouseDriving = true;
             // Keys or a pad driving hide them again, unless a finger (the mouse) is on one of them.
             else if (KeysDrive() && Controls.Held == OnScreenControls.Widget.None) _mouseDriving = false;
         }

@@ -9,8 +9,8 @@ namespace RampRush.Level;
 
 /// <summary>
 /// The 3-2-1-GO at a level's start: the chosen car is held and the clocks wait, the level's showing its full time,
-/// until the count reaches GO; then they start together. Counts physics steps, so GO comes on the same step at any
-/// frame rate, and pausing during the count holds it too.
+/// until the count reaches GO; then they start together, and the level's phase goes from counting to driving. Counts
+/// physics steps, so GO comes on the same step at any frame rate, and pausing during the count holds it too.
 /// </summary>
 public sealed class StartCountdown : Behaviour
 {
@@ -51,7 +51,11 @@ public sealed class StartCountdown : Behaviour
     {
         if (!Counting) return;
         _voice = GameObject.AddComponent<AudioSource>();
-        if (Controller is not null) Controller.TimerPaused = true;
+        if (Controller is not null)
+        {
+            Controller.TimerPaused = true;
+            Controller.BeginCount();
+        }
         Hold(true);
         Show();
     }

@@ -76,8 +76,36 @@ public sealed class ZPK_GameController : Behaviour
     public bool control_type;
     #endregion
 
+    /// <summary>Where the level's play is; <see cref="PhaseChanged"/> reports each change.</summary>
+    public LevelPhase Phase { get; private set; } = LevelPhase.Driving;
+
+    /// <summary>Raised with the new phase each time it changes.</summary>
+    public event Action<LevelPhase>? PhaseChanged;
+
+    /// <summary>The count or the run: neither paused nor decided.</summary>
+    public bool Playing => Phase is LevelPhase.Counting or LevelPhase.Driving;
+
+    /// <summary>Game time runs in this phase (it stands still when paused or frozen).</summary>
+    public bool TimeRuns => Phase is not (LevelPhase.Paused or LevelPhase.Frozen);
+
     /// <summary>The win or the loss branch of <see cref="OnLevelCheck"/> has run; later reports change nothing.</summary>
-    public bool OutcomeDecided { get; private set; }
+    public bool OutcomeDecided => Phase is LevelPhase.Outcome or LevelPhase.Frozen;
+
+    // The phase a resume goes back to: the count or the run the pause interrupted.
+    private LevelPhase _resumeTo = LevelPhase.Driving;
+
+    private void Enter(LevelPhase phase)
+    {
+        if (Phase == phase) return;
+        Phase = phase;
+        PhaseChanged?.Invoke(phase);
+    }
+
+    /// <summary>The start's count holds the car: the level is counting until <see cref="StartClock"/>.</summary>
+    public void BeginCount()
+    {
+        if (Phase == LevelPhase.Driving) Enter(LevelPhase.Counting);
+    }
 
     /// <summary>The level won (the win branch ran).</summary>
     public bool IsWon { get; private set; }
@@ -396,6 +424,8 @@ public sealed class ZPK_GameController : Behaviour
     public void StartClock()
     {
         if (OutcomeDecided) return;
+        if (Phase == LevelPhase.Paused) _resumeTo = LevelPhase.Driving;
+        else Enter(LevelPhase.Driving);
         TimerPaused = false;
         if (_nextTick == long.MaxValue) return;
         _nextTick = EngineRuntime.Current.Clock.FixedStepCount + TickSteps;
@@ -477,7 +507,8 @@ public sealed class ZPK_GameController : Behaviour
         else if (GM.Objectives == 0 && !lost)
         {
             // A loss reported with no objectives left is still a loss: it is handled below, not paid as a win.
-            OutcomeDecided = IsWon = true;
+            IsWon = true;
+            Enter(LevelPhase.Outcome);
             if (hasObjectives) ActivateFinishPoint();
             else Log.Warning("No Objectives have been defined in the inspector !");
             // A player's level pays nothing, so a made-up course cannot farm coins.
@@ -507,7 +538,7 @@ public sealed class ZPK_GameController : Behaviour
         }
         else if (lost)
         {
-            OutcomeDecided = true;
+            Enter(LevelPhase.Outcome);
             DisableAudio();
             if (ReasonBased) PlayOnce(SFX_Elements.LevelFailedSFX);
             StartRoutine(OnLevelStatus());
@@ -622,7 +653,14 @@ public sealed class ZPK_GameController : Behaviour
             }
             yield return Wait.ForSeconds(FreezeDelay);
         }
+        Freeze();
+    }
+
+    /// <summary>Game time stops for good: after a result panel, or under a replay watched from the start.</summary>
+    public void Freeze()
+    {
         Time.TimeScale = 0f;
+        Enter(LevelPhase.Frozen);
     }
 
     #endregion
@@ -631,6 +669,10 @@ public sealed class ZPK_GameController : Behaviour
 
     public void PauseGame()
     {
+        // A pause belongs to play: a decided level has its own panels.
+        if (!Playing) return;
+        _resumeTo = Phase;
+        Enter(LevelPhase.Paused);
         // A pause is the player's own: it opens at once, never behind an ad.
         StartRoutine(ShowCompleteAds(Game_Elements.PauseMenu, withAd: false));
         Time.TimeScale = 0f;
@@ -642,6 +684,14 @@ public sealed class ZPK_GameController : Behaviour
         AdsController.Instance?.HideBannerNative();
         Time.TimeScale = 1f;
         AudioListener.Pause = false;
+        if (Phase == LevelPhase.Paused) Enter(_resumeTo);
+    }
+
+    /// <summary>Closes a dialog of the panels; opened from the pause panel, the pause panel comes back.</summary>
+    public void CloseDialog(GameObject dialog)
+    {
+        dialog.SetActive(false);
+        if (Phase == LevelPhase.Paused) Game_Elements.PauseMenu?.SetActive(true);
     }
 
     public void RetryLevel()

@@ -97,11 +97,15 @@ public sealed class ZPK_StoreManager : Behaviour
         if (Coins is not null) Coins.Content = SaveData.Instance.Gold.ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>Raised when the store closes; a level opened from its pause panel resumes on it.</summary>
+    public event Action? Closed;
+
     public void CloseStore()
     {
         Time.TimeScale = 1f;
         AudioListener.Pause = false;
         GameObject.SetActive(false);
+        Closed?.Invoke();
     }
 
     private void GrantProduct(CurrencyItem item)

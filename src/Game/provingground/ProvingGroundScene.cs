@@ -47,9 +47,8 @@ public static class ProvingGroundScene
         var car = CarFactory.Build(tuning, StraightStart + new Vector3(0f, 1f, 0f), Quaternion.Identity, "Player");
         if (car.GetComponent<TyreEffects>() is { } tyres) GameEffects.AddLandingDust(tyres);
         car.GameObject.Tag = "Player";
-        var controls = new GameObject("Driving Controls").AddComponent<OnScreenControls>();
-        controls.Kit = MenuKit.Shared;
-        car.InputSource = new DesktopCarInput { Screen = controls.Input, Car = car };
+        new GameObject("Driving Controls").AddComponent<OnScreenControls>().Kit = MenuKit.Shared;
+        car.InputSource = new DesktopCarInput { Car = car };
 
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         cam.AddComponent<Camera>();

@@ -47,11 +47,11 @@ public sealed class ReplayLaunch : Behaviour
 
     protected override void Update()
     {
-        if (Run is null || GameObject.FindObjectOfType<ZPK_GameController>() is not { PlayerMain: not null } ||
+        if (Run is null || GameObject.FindObjectOfType<ZPK_GameController>() is not { PlayerMain: not null } level ||
             GameObject.FindObjectOfType<ReplayViewer>() is not { } viewer)
             return;
         viewer.LeaveToMenu = true;
-        Time.TimeScale = 0f;
+        level.Freeze();
         viewer.Watch(Run);
         Run = null;
         Enabled = false;

@@ -42,7 +42,6 @@ public sealed class RunRecorder : Behaviour
     private CarController? _car;
     private NosBoost? _nitro;
     private bool _rewinding;
-    private StartCountdown? _count;
     private long _firstFrame;
 
     // The first decided run of a process is logged, the one a script or test launched: a long session's log stays short.
@@ -117,7 +116,6 @@ public sealed class RunRecorder : Behaviour
         _carObject = car;
         _body = body;
         _car = car.GetComponent<CarController>();
-        _count = Controller.GetComponent<StartCountdown>();
         _firstFrame = Time.FrameCount;
         _nitro = car.GetComponent<NosBoost>();
         var cars = Handler?.player_cars ?? [];
@@ -136,7 +134,7 @@ public sealed class RunRecorder : Behaviour
     private void AfterStep()
     {
         if (Watching || Controller is null || _frames is null) return;
-        if (_count is { Counting: true })
+        if (Controller.Phase == LevelPhase.Counting)
         {
             // The run starts at GO: until then the car's pose on the line is the run's first, and the rewind's.
             _frames.Clear();

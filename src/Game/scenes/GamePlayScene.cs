@@ -65,8 +65,8 @@ public static class GamePlayScene
         StartCountdownUi.Build(root, controller, handler);
         Racing.RacingAids.Build(controller, handler, world);
         scene.ReportProgress(0.98f);
-        var screen = BuildDrivingControls(controller, cars.Exists(c => c.GetComponent<NosBoost>() is not null));
-        controller.Players = [.. cars.Select(c => new Player_Attributes { PlayerObject = c, PlayerControls = Controls(c, controller, screen) })];
+        BuildDrivingControls(controller, cars.Exists(c => c.GetComponent<NosBoost>() is not null));
+        controller.Players = [.. cars.Select(c => new Player_Attributes { PlayerObject = c, PlayerControls = Controls(c, controller) })];
         var visibility = root.AddComponent<OnScreenControlsVisibility>();
         visibility.Controller = controller;
         visibility.Controls = controller.Game_Elements.ControlsUI!.GetComponent<OnScreenControls>();
@@ -154,7 +154,7 @@ public static class GamePlayScene
     /// The vehicle package's on-screen controls of the chosen scheme, on their own canvas under the HUD's; one set serves
     /// whichever car is driven (only the driven car reads its input).
     /// </summary>
-    private static OnScreenInput BuildDrivingControls(ZPK_GameController controller, bool nitro)
+    private static void BuildDrivingControls(ZPK_GameController controller, bool nitro)
     {
         var root = new GameObject("ControlsUI");
         root.AddComponent<RectTransform>();
@@ -165,13 +165,12 @@ public static class GamePlayScene
         controls.NitroButton = nitro;
         controls.Kit = MenuKit.Shared;
         controller.Game_Elements.ControlsUI = root;
-        return controls.Input;
     }
 
     /// <summary>The car's own driving controls: keyboard, pad and the shared on-screen set, shown while it is driven.</summary>
-    private static CanvasGroup Controls(GameObject car, ZPK_GameController controller, OnScreenInput screen)
+    private static CanvasGroup Controls(GameObject car, ZPK_GameController controller)
     {
-        if (car.GetComponent<CarController>() is { } driver) driver.InputSource = new DesktopCarInput { Screen = screen, Car = driver };
+        if (car.GetComponent<CarController>() is { } driver) driver.InputSource = new DesktopCarInput { Car = driver };
         var group = new GameObject("Controls " + car.Name, true, controller.Game_Elements.ControlsUI!.Transform);
         group.AddComponent<RectTransform>().Stretch();
         return group.AddComponent<CanvasGroup>();

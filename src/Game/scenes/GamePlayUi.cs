@@ -41,9 +41,10 @@ internal static class GamePlayUi
         progress?.Invoke(0.5f);
         // Help and exit open over the pause panel, so they come after it.
         var store = StorePanel.Build(canvas, controller.PlayableLevels);
+        store.Closed += controller.ResumeGame;
         ui.PauseMenu = BuildPausePanel(canvas, controller, ui, store.GameObject);
-        ui.GameExit = BuildExitPanel(canvas, controller, ui);
-        ui.HelpScreen = BuildHelpPanel(canvas, ui);
+        ui.GameExit = BuildExitPanel(canvas, controller);
+        ui.HelpScreen = BuildHelpPanel(canvas, controller);
         progress?.Invoke(0.75f);
         FramerateOverlay.Build(canvas);
         var settings = SettingsScreen.Build(canvas);
@@ -270,16 +271,7 @@ internal static class GamePlayUi
         return root;
     }
 
-    /// <summary>Closes a dialog; opened from the pause panel, the pause panel comes back.</summary>
-    private static void Close(GameObject dialog, Game_Dialogues ui)
-    {
-        dialog.SetActive(false);
-        if (Time.TimeScale == 0f && ui.LevelFailed is { ActiveSelf: false } && ui.LevelComplete is { ActiveSelf: false } &&
-            ui.FinalComplete is { ActiveSelf: false })
-            ui.PauseMenu?.SetActive(true);
-    }
-
-    private static GameObject BuildExitPanel(Transform parent, ZPK_GameController c, Game_Dialogues ui)
+    private static GameObject BuildExitPanel(Transform parent, ZPK_GameController c)
     {
         var root = W.Dimmer(parent, "GameExit");
         var panel = W.Panel(root.Transform, "Panel", Center, new Vector2(860f, 440f));
@@ -288,13 +280,13 @@ internal static class GamePlayUi
         W.Label(panel.Transform, "Body", "This run's progress will be lost.", 36f, TopCenter, new Vector2(800f, 60f), new Vector2(0f, 150f),
             MenuStyle.TextMuted);
         var bottom = new Vector2(0f, -44f);
-        W.Button(panel.Transform, "No", "STAY", ButtonKind.Secondary, () => Close(root, ui), BottomCenter, new Vector2(290f, 104f),
+        W.Button(panel.Transform, "No", "STAY", ButtonKind.Secondary, () => c.CloseDialog(root), BottomCenter, new Vector2(290f, 104f),
             bottom + new Vector2(-165f, 0f));
         W.Button(panel.Transform, "Yes", "LEAVE", ButtonKind.Danger, c.MainMenu, BottomCenter, new Vector2(290f, 104f), bottom + new Vector2(165f, 0f));
         return root;
     }
 
-    private static GameObject BuildHelpPanel(Transform parent, Game_Dialogues ui)
+    private static GameObject BuildHelpPanel(Transform parent, ZPK_GameController c)
     {
         var root = W.Dimmer(parent, "HelpScreen");
         var panel = W.Panel(root.Transform, "Panel", Center, new Vector2(1160f, 760f));
@@ -306,7 +298,7 @@ internal static class GamePlayUi
         for (var i = 0; i < lines.Length; i++)
             labels[i] = W.Label(panel.Transform, "Line" + i, lines[i], 34f, TopCenter, new Vector2(1100f, 56f), new Vector2(0f, 152f + 70f * i));
         root.AddComponent<BindingHelp>().Labels = labels;
-        W.Button(panel.Transform, "Close", "GOT IT", ButtonKind.Primary, () => Close(root, ui), BottomCenter, new Vector2(320f, 104f),
+        W.Button(panel.Transform, "Close", "GOT IT", ButtonKind.Primary, () => c.CloseDialog(root), BottomCenter, new Vector2(320f, 104f),
             new Vector2(0f, -40f));
         return root;
     }

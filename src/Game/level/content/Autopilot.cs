@@ -6,7 +6,8 @@ namespace RampRush.Level.Content;
 
 /// <summary>
 /// The autopilot as a driver of the car: read by the car controller every physics step like the keyboard would be,
-/// it answers with throttle, brake, steering, handbrake and nitro from <see cref="AutopilotDriver"/>. No teleporting, no forces.
+/// it answers with throttle, brake, steering and handbrake from <see cref="AutopilotDriver"/>, and holds the nitro action
+/// as a driver holds its key. No teleporting, no forces.
 /// </summary>
 public sealed class Autopilot : ICarInputSource
 {
@@ -23,10 +24,18 @@ public sealed class Autopilot : ICarInputSource
 
     public CarInput Read()
     {
-        if (!EngineObject.Alive(_car) || _car.Rigidbody is null) return CarInput.None;
+        if (!EngineObject.Alive(_car) || _car.Rigidbody is null)
+        {
+            LetGo();
+            return CarInput.None;
+        }
         var t = _car.Transform;
         var (throttle, brake, steer, handbrake, nitro) = _driver.Drive(t.Position, t.Forward, t.Right, _car.Rigidbody.Velocity, _car.IsGrounded,
             Time.DeltaTime);
-        return new CarInput(throttle, brake, steer, handbrake, nitro);
+        DrivingActions.Current.Nitro.Hold(this, nitro ? 1f : 0f);
+        return new CarInput(throttle, brake, steer, handbrake);
     }
+
+    /// <summary>Lets go of what the autopilot holds, once it no longer drives.</summary>
+    public void LetGo() => DrivingActions.Current.Nitro.Hold(this, 0f);
 }

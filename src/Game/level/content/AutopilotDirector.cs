@@ -25,6 +25,8 @@ public sealed class AutopilotDirector : Behaviour
     /// <summary>The autopilot now driving, or null.</summary>
     public Autopilot? Current { get; private set; }
 
+    protected override void OnDestroy() => Current?.LetGo();
+
     // The autopilot measures the course: it starts at once, without the player's count.
     protected override void Start()
     {
@@ -35,6 +37,7 @@ public sealed class AutopilotDirector : Behaviour
     protected override void FixedUpdate()
     {
         if (_car is not null && EngineObject.Alive(_car) && _car.IsActiveAndEnabled && ReferenceEquals(_car.InputSource, Current)) return;
+        Current?.LetGo();
         Current = null;
         _car = null;
         var player = GameObject.FindWithTag("Player");

@@ -66,7 +66,7 @@ public sealed class LevelSession : IDisposable
     }
 
     /// <summary>Lets the result routine pay its second amount: runs until the game freezes after the result panel.</summary>
-    public void FinishResult() => Host.RunUntil(() => Time.TimeScale == 0, 30);
+    public void FinishResult() => Host.RunUntil(() => Controller?.Phase == LevelPhase.Frozen, 30);
 
     public void Dispose() => Host.Dispose();
 }

@@ -53,6 +53,9 @@ public static class MainMenuScene
         calendar.OnRewardClaim.AddListener(menu.updateCurrency);
         W.Button(b, "DailyRewards", "DAILY REWARDS", ButtonKind.Reward, () => calendar.ShowDailyRewardsPanel(true), Center,
             new Vector2(600f, 100f), new Vector2(0f, 316f), 44f);
+        var editor = RampRush.Editor.Screen.EditorStartDialog.Build(canvas);
+        W.Button(b, "Editor", "LEVEL EDITOR", ButtonKind.Secondary, () => editor.SetActive(true), Center, new Vector2(600f, 90f),
+            new Vector2(0f, 430f), 40f);
         menu.HelpScreen = BuildHelp(canvas);
         menu.ExitDialogue = BuildExit(canvas, menu);
         dialogs.SetReset(BuildReset(canvas, menu));

@@ -17,9 +17,12 @@ public static class LevelValidation
     private const float StillKmh = 1f;
     private const double StillSeconds = 20;
 
-    /// <summary>One level's run; <paramref name="ClockLeft"/> is the clock's seconds left at the end (0 on an untimed level).</summary>
+    /// <summary>
+    /// One level's run; <paramref name="ClockLeft"/> is the clock's seconds left at the end (0 on an untimed level) and
+    /// <paramref name="RunSeconds"/> the run's own time from GO to the outcome, as best times count it.
+    /// </summary>
     public sealed record Result(int Level, string Name, bool Won, double GameSeconds, int CoinsPaid, string Detail, float ClockLeft = 0,
-        StuntCounts Stunts = default);
+        StuntCounts Stunts = default, float RunSeconds = 0);
 
     /// <summary>What the car did on the way: rolls started (and their loops), anti-roll runs, nitro burnt in full tanks.</summary>
     public readonly record struct StuntCounts(int Rolls, int Loops, int AntiRollRuns, float NitroTanks);
@@ -62,11 +65,12 @@ public static class LevelValidation
         var decided = session.Decided;
         var clock = session.Controller.isTimerEnabled ? session.Controller.LevelTime : 0;
         var stunts = Stunts(session.Controller.PlayerMain);
+        var run = GameObject.FindObjectOfType<RunRecorder>()?.Seconds ?? 0;
         if (decided) session.FinishResult();
         var detail = won ? "" : decided ? "lost" : "no result";
         if (!won && watch is not null && (decided || stopped))
             detail += ": " + (stopped ? watch.Describe(LossCause.Stopped) : watch.LossMessage ?? watch.Describe(LossCause.FellOff));
-        return new Result(number, name, won, seconds, session.CoinsPaid, detail, clock, stunts);
+        return new Result(number, name, won, seconds, session.CoinsPaid, detail, clock, stunts, run);
     }
 
     private static StuntCounts Stunts(GameObject? car)

@@ -7,7 +7,7 @@ public static class LevelValidator
 {
     public static readonly string[] Environments = ["City", "Desert", "Mountain", "Night"];
     internal static readonly string[] Markers = ["checkpoint", "finish", "spawn", "coins", "roll", "hazard", "prop"];
-    private static readonly string[] Pieces = ["road", "ramp", "megaRamp", "gap", "loop"];
+    internal static readonly string[] Pieces = ["road", "ramp", "megaRamp", "gap", "loop"];
     public static readonly string[] Props = ["arch", "flags", "billboard", "pylon", "crate"];
 
     /// <summary>Least distance along the road from the start of the track to the spawn, metres: the garage stands behind it.</summary>

@@ -33,11 +33,18 @@ public sealed class EditorCourseView : Behaviour
     public double LastBuildMilliseconds { get; private set; }
 
     /// <summary>Rebuilds the course of <paramref name="level"/>; <paramref name="messagePiece"/> is the piece a message names.</summary>
-    public void Show(LevelFile level, int? messagePiece)
+    public void Show(LevelFile? level, int? messagePiece)
     {
         var watch = Stopwatch.StartNew();
         if (_course is not null) DestroyImmediate(_course);
         _course = new GameObject("EditorCourse");
+        Layout = null;
+        Track = [];
+        if (level is null)
+        {
+            LastBuildMilliseconds = watch.Elapsed.TotalMilliseconds;
+            return;
+        }
         var origin = level.Origin is { Length: 3 } o ? new Vector3(o[0], o[1], o[2]) : Vector3.Zero;
         Track = level.Track;
         Layout = CourseLayout.Build(level.Track, origin, level.Heading, level.Width, level.Cruise, out _);

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text.Json.Nodes;
 using RampRush.Engine.Core;
 using RampRush.Engine.UI;
 using RampRush.Menus;
@@ -31,7 +30,7 @@ public sealed class EditorFieldPanel : Behaviour
     private bool _showing;
 
     /// <summary>The fields shown now.</summary>
-    public List<EditorField> Fields { get; private set; } = new();
+    public List<EditorFieldLine> Fields { get; private set; } = new();
 
     public static EditorFieldPanel Build(Transform canvas, LevelEditor editor)
     {
@@ -91,11 +90,11 @@ public sealed class EditorFieldPanel : Behaviour
             Page(wheel > 0 ? -1 : 1);
     }
 
-    /// <summary>Shows <paramref name="fields"/> of <paramref name="record"/> under <paramref name="heading"/>.</summary>
-    public void Show(string heading, List<EditorField> fields, JsonObject record)
+    /// <summary>Shows <paramref name="fields"/> of <paramref name="doc"/> under <paramref name="heading"/>.</summary>
+    public void Show(string heading, List<EditorFieldLine> fields, LevelDocument doc)
     {
         Fields = fields;
-        _record = record;
+        _doc = doc;
         Heading!.Content = heading;
         var levelShown = EditorSession.Selected < 0;
         PieceTab!.Image!.Color = MenuStyle.Face(levelShown ? ButtonKind.Neutral : ButtonKind.Secondary);
@@ -109,14 +108,14 @@ public sealed class EditorFieldPanel : Behaviour
         Draw();
     }
 
-    private JsonObject _record = new();
+    private LevelDocument? _doc;
 
     /// <summary>The text being typed into the focused field, or null.</summary>
     public string? Typing { get; set; }
 
     private void Draw()
     {
-        if (_showing) return;
+        if (_showing || _doc is not { } doc) return;
         _showing = true;
         for (var i = 0; i < Rows; i++)
         {
@@ -128,13 +127,13 @@ public sealed class EditorFieldPanel : Behaviour
             row.Name.Content = f.Label;
             row.Range.Content = f.Range;
             var typing = Typing is not null && index == EditorSession.Field;
-            var shown = typing ? Typing + "_" : f.Show(_record);
-            row.Value.GameObject.GetComponentInChildren<Text>()!.Content = shown.Length == 0 ? "(empty)" : shown;
-            var number = f.Kind is EditorFieldKind.Number or EditorFieldKind.WholeNumber;
-            row.Slider.GameObject.SetActive(number);
-            if (number) row.Slider.SetValueWithoutNotify(f.Share(_record));
-            row.Less.GameObject.SetActive(f.Kind != EditorFieldKind.Text);
-            row.More.GameObject.SetActive(f.Kind != EditorFieldKind.Text);
+            var shown = typing ? Typing + "_" : f.Show(doc);
+            row.Value.Label()!.Content = shown.Length == 0 ? "(empty)" : shown;
+            row.Slider.GameObject.SetActive(f.Slides);
+            if (f.Slides) row.Slider.SetValueWithoutNotify(f.Share(doc));
+            var text = f.IsText(doc);
+            row.Less.GameObject.SetActive(!text);
+            row.More.GameObject.SetActive(!text);
         }
         var at = EditorSession.Field - _top;
         Frame!.GameObject.SetActive(Fields.Count > 0 && at >= 0 && at < Rows);

@@ -57,7 +57,7 @@ public sealed class EditorPieceList : Behaviour
     /// <summary>Moves the rows by <paramref name="rows"/> without changing the selection.</summary>
     public void Scroll(int rows)
     {
-        var count = Editor?.Draft?.Level.Track.Length ?? 0;
+        var count = Editor?.Draft?.PieceCount ?? 0;
         _top = Math.Clamp(_top + rows, 0, Math.Max(0, count - Rows));
         Refresh();
     }
@@ -77,30 +77,34 @@ public sealed class EditorPieceList : Behaviour
     public void Refresh(bool follow = false)
     {
         if (Editor?.Draft is not { } draft) return;
-        var track = draft.Level.Track;
+        var count = draft.PieceCount;
+        var track = draft.Level?.Track;
+        var faulty = draft.Messages.Where(m => m.Piece is not null).Select(m => m.Piece!.Value).ToHashSet();
         var selected = EditorSession.Selected;
         if (follow && selected >= 0)
         {
             if (selected < _top) _top = selected;
             if (selected >= _top + Rows) _top = selected - Rows + 1;
         }
-        _top = Math.Clamp(_top, 0, Math.Max(0, track.Length - Rows));
-        Heading!.Content = string.Create(CultureInfo.InvariantCulture, $"PIECES ({track.Length})");
+        _top = Math.Clamp(_top, 0, Math.Max(0, count - Rows));
+        Heading!.Content = string.Create(CultureInfo.InvariantCulture, $"PIECES ({count})");
         NewType!.Content = "NEW: " + Editor.NewPieceType;
-        Page!.Content = track.Length == 0 ? "empty" : string.Create(CultureInfo.InvariantCulture,
-            $"{_top + 1}-{Math.Min(track.Length, _top + Rows)} of {track.Length}");
+        Page!.Content = count == 0 ? "empty" : string.Create(CultureInfo.InvariantCulture,
+            $"{_top + 1}-{Math.Min(count, _top + Rows)} of {count}");
         for (var i = 0; i < Rows; i++)
         {
             var index = _top + i;
             var button = RowButtons[i];
-            button.GameObject.SetActive(index < track.Length);
-            if (index >= track.Length) continue;
-            var faulty = draft.MessagePiece == index;
-            var kind = index == selected ? ButtonKind.Primary : faulty ? ButtonKind.Danger : ButtonKind.Neutral;
+            button.GameObject.SetActive(index < count);
+            if (index >= count) continue;
+            var wrong = faulty.Contains(index);
+            var kind = index == selected ? ButtonKind.Primary : wrong ? ButtonKind.Danger : ButtonKind.Neutral;
             button.Image!.Color = MenuStyle.Face(kind);
             var label = button.GameObject.GetComponentInChildren<Text>()!;
             label.Color = MenuStyle.Label(kind);
-            label.Content = (faulty ? "! " : "") + Describe(index + 1, track[index]);
+            label.Content = (wrong ? "! " : "") + (track is not null && index < track.Length
+                ? Describe(index + 1, track[index])
+                : string.Create(CultureInfo.InvariantCulture, $"{index + 1,2}  {draft.PieceType(index)}"));
         }
     }
 

@@ -1,5 +1,6 @@
 using RampRush.Engine.Core;
 using RampRush.Engine.Platform;
+using LogText = RampRush.Engine.Core.LogText;
 using RampRush.Level.Content;
 using RampRush.State;
 
@@ -22,22 +23,30 @@ public sealed record EditorRun(bool Validate, int FromPiece)
 
     static EditorRun() => EngineRuntime.OnProcessReset(() => _hooked = false);
 
+    /// <summary>For each piece of the level played, the edited level's piece it is (-1 for a spawn put in).</summary>
+    public int[] Pieces { get; private set; } = [];
+
     /// <summary>Writes the level to play and loads the gameplay scene; false with the reason when it cannot start.</summary>
-    public bool Start(EditorDraft draft, out string? reason)
+    public bool Start(LevelDocument doc, out string? reason)
     {
-        var level = EditorDraft.Playable(From(draft.Level, FromPiece));
-        reason = LevelValidator.Validate(level);
-        if (reason is not null) return false;
+        var played = From(doc, FromPiece, out var pieces);
+        if (played is null || !played.Playable)
+        {
+            reason = (played ?? doc).Messages.FirstOrDefault()?.Text ?? "the level cannot be read";
+            return false;
+        }
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(PlayFile)!);
-            AtomicFile.WriteAllText(PlayFile, EditorDraft.Json(level));
+            AtomicFile.WriteAllText(PlayFile, played.ToJson());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            reason = "the level could not be written to play: " + e.Message;
+            reason = "the level could not be written to play: " + LogText.Clip(e.Message);
             return false;
         }
+        reason = null;
+        Pieces = pieces;
         Hook(EngineRuntime.Current);
         PlayerLevels.Prepare(PlayFile, GameManager.Instance.CurrentPlayer, timed: Validate);
         EditorSession.Run = this;
@@ -46,19 +55,30 @@ public sealed record EditorRun(bool Validate, int FromPiece)
     }
 
     /// <summary>
-    /// The level started at piece <paramref name="piece"/>: a spawn marker where that piece starts, and only the
-    /// objectives whose gates lie from there on (the ones behind the car cannot be reached).
+    /// The level started at piece <paramref name="piece"/>: a spawn marker where that piece starts (the others taken
+    /// out), and only the objectives whose gates lie from there on, as the ones behind the car cannot be reached.
     /// </summary>
-    public static LevelFile From(LevelFile level, int piece)
+    public static LevelDocument? From(LevelDocument doc, int piece, out int[] pieces)
     {
-        if (piece <= 0 || piece >= level.Track.Length) return level;
-        var track = level.Track.Where((p, i) => p.Type != "spawn").ToList();
-        var at = piece - level.Track.Take(piece).Count(p => p.Type == "spawn");
-        // Where the gates lie behind the new start, their objectives go.
-        var behind = track.Take(at).Where(p => p.Id is not null).Select(p => p.Id!).ToHashSet(StringComparer.Ordinal);
-        track.Insert(at, new TrackPiece { Type = "spawn", Ahead = 0 });
-        var objectives = level.Objectives.Where(o => !behind.Contains(o.FinishPoint)).ToArray();
-        return level with { Track = [.. track], Objectives = objectives.Length > 0 ? objectives : level.Objectives };
+        var copy = LevelDocument.FromText(doc.ToJson(), null, out _);
+        var map = Enumerable.Range(0, doc.PieceCount).ToList();
+        pieces = [.. map];
+        if (copy is null || piece <= 0 || piece >= copy.PieceCount) return copy;
+        var behind = copy.Level?.Track.Take(piece).Where(p => p.Id is not null).Select(p => p.Id!).ToHashSet(StringComparer.Ordinal) ?? [];
+        for (var i = copy.ObjectiveCount - 1; i >= 0 && copy.ObjectiveCount > 1; i--)
+            if (behind.Contains(copy.Text(FieldTarget.Objective(i), "finishPoint") ?? "")) copy.DeleteObjective(i);
+        for (var i = copy.PieceCount - 1; i >= 0; i--)
+        {
+            if (copy.PieceType(i) != "spawn") continue;
+            copy.DeletePiece(i);
+            map.RemoveAt(i);
+            if (i < piece) piece--;
+        }
+        copy.InsertPiece(piece, "spawn");
+        copy.SetNumber(FieldTarget.Piece(piece), "ahead", 0);
+        map.Insert(piece, -1);
+        pieces = [.. map];
+        return copy;
     }
 
     private static void Hook(EngineRuntime runtime)

@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text.RegularExpressions;
 using RampRush.Engine.Core;
 using RampRush.Engine.Physics;
 using RampRush.Level;
@@ -69,36 +67,25 @@ public sealed class EditorRunWatch : Behaviour
         return Time.GameTime - _stillSince >= StillSeconds;
     }
 
+    // The outcome in the words of the headless VALIDATE: the time with the medal times, or the loss and its piece.
     private void Decide(string loss, bool won)
     {
         var what = Run!.Validate ? "VALIDATE" : "TEST DRIVE";
-        if (won)
-        {
-            var seconds = GameObject.FindObjectOfType<RunRecorder>()?.LastRun?.Total ?? 0f;
-            EditorSession.Outcome = $"{what}: won in {RaceTimeText.Total(seconds)}" + (Run.Validate ? "  " + MedalLine(seconds) : "");
-            EditorSession.OutcomePiece = null;
-        }
-        else
-        {
-            EditorSession.Outcome = $"{what}: lost, {loss}";
-            var m = Regex.Match(loss, @"piece (\d+)");
-            EditorSession.OutcomePiece = m.Success ? Piece(int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture)) : null;
-        }
+        var seconds = GameObject.FindObjectOfType<RunRecorder>()?.LastRun?.Total ?? 0f;
+        var run = new LevelValidation.Result(PlayerLevels.PlayNumber, "", won, Time.GameTime, 0, loss, RunSeconds: seconds);
+        var report = EditorSession.Draft is { } doc
+            ? LevelCheck.Report(doc, run)
+            : new ValidationReport(true, won, seconds, won ? MedalTimes.FromAuthor(seconds) : null, loss, null);
+        EditorSession.Outcome = what + ": " + report.Line;
+        EditorSession.OutcomePiece = report.Piece is int lost ? Piece(lost + 1) : null;
     }
 
-    // A run from a piece plays a track with a spawn marker put in: its numbers after the spawn are one more than the editor's.
-    private int Piece(int playedNumber)
+    // A run from a piece plays a track with a spawn marker put in: its pieces are the editor's by the run's map.
+    private int? Piece(int playedNumber)
     {
-        var from = Run!.FromPiece;
+        var map = Run!.Pieces;
         var index = playedNumber - 1;
-        return from > 0 && index > from ? index - 1 : index;
-    }
-
-    /// <summary>The author time and the medal times that follow from it.</summary>
-    public static string MedalLine(float author)
-    {
-        var m = MedalTimes.FromAuthor(author);
-        return $"author {RaceTimeText.Total(m.Author)}  gold {RaceTimeText.Total(m.Gold)}  silver {RaceTimeText.Total(m.Silver)}  bronze {RaceTimeText.Total(m.Bronze)}";
+        return index >= 0 && index < map.Length && map[index] >= 0 ? map[index] : null;
     }
 
     private void Leave()

@@ -10,7 +10,7 @@ public static class EditorSession
 {
     static EditorSession() => EngineRuntime.OnProcessReset(Clear);
 
-    public static EditorDraft? Draft { get; set; }
+    public static LevelDocument? Draft { get; set; }
 
     /// <summary>The selected piece (0-based), or -1 for the level's own fields.</summary>
     public static int Selected { get; set; }
@@ -30,7 +30,7 @@ public static class EditorSession
     public static int? OutcomePiece { get; set; }
 
     /// <summary>Starts the editor on <paramref name="draft"/> with the first piece selected.</summary>
-    public static void Open(EditorDraft draft)
+    public static void Open(LevelDocument draft)
     {
         Clear();
         Draft = draft;

@@ -80,7 +80,7 @@ public sealed class EditorStartDialog : Behaviour
         Show();
     }
 
-    private void New() => Start(EditorStarts.New());
+    private void New() => Start(LevelDocument.New());
 
     private void Open()
     {
@@ -89,16 +89,18 @@ public sealed class EditorStartDialog : Behaviour
             _note!.Content = "No level files in " + PlayerLevels.Folder;
             return;
         }
-        if (EditorStarts.Open(_files[_file], out var reason) is { } draft) Start(draft);
+        if (LevelDocument.Open(_files[_file], out var reason) is { } draft) Start(draft);
         else _note!.Content = Path.GetFileName(_files[_file]) + ": " + reason;
     }
 
     private void Copy()
     {
-        if (_career.Count > 0) Start(EditorStarts.Copy(_career[_level]));
+        if (_career.Count == 0) return;
+        if (LevelDocument.CopyOfCareer(_career[_level].Number, out var reason) is { } draft) Start(draft);
+        else _note!.Content = reason ?? "";
     }
 
-    private static void Start(EditorDraft draft)
+    private static void Start(LevelDocument draft)
     {
         EditorSession.Open(draft);
         EngineRuntime.Current.Scenes.LoadScene(LevelEditorScene.Name);

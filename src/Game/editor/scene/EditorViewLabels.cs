@@ -44,7 +44,7 @@ public sealed class EditorViewLabels : Behaviour
     }
 
     /// <summary>Labels for the level as the view now draws it.</summary>
-    public void Refresh(EditorDraft draft, EditorCourseView view)
+    public void Refresh(LevelDocument draft, EditorCourseView view)
     {
         _used = 0;
         if (view.Layout is { } layout)
@@ -55,8 +55,8 @@ public sealed class EditorViewLabels : Behaviour
                 Put(string.Create(CultureInfo.InvariantCulture, $"JUMP {kmh:0} km/h"), jump.Lip.Position + jump.Lip.Up * 9f, MenuStyle.Coin);
             }
         }
-        if (draft.Message is { } message && draft.MessagePiece is int piece)
-            Put("! " + Short(message), view.Where(piece) + Vector3.UnitY * 14f, MenuStyle.Danger);
+        foreach (var message in draft.Messages)
+            if (message.Piece is int piece) Put("! " + Short(message.Text), view.Where(piece) + Vector3.UnitY * 14f, MenuStyle.Danger);
         for (var i = _used; i < _labels.Count; i++) _labels[i].Text.GameObject.SetActive(false);
     }
 

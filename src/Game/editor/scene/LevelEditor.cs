@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json.Nodes;
 using RampRush.Engine.Core;
 using RampRush.Engine.Input;
 using RampRush.Engine.UI;
@@ -31,18 +30,17 @@ public sealed class LevelEditor : Behaviour
 
     private int _shownVersion = -1;
     private int _shownSelection = int.MinValue;
-    private int _saved = -1;
     private int _typeIndex;
 
-    public EditorDraft? Draft => EditorSession.Draft;
+    public LevelDocument? Draft => EditorSession.Draft;
 
     /// <summary>What ADD and INSERT put in.</summary>
-    public string NewPieceType => EditorFields.PieceTypes[_typeIndex];
+    public string NewPieceType => FieldSpecs.PieceTypes[_typeIndex];
 
     /// <summary>The piece type the next ADD or INSERT puts in.</summary>
     public void CycleType(int by)
     {
-        var n = EditorFields.PieceTypes.Length;
+        var n = FieldSpecs.PieceTypes.Count;
         _typeIndex = ((_typeIndex + by) % n + n) % n;
         List?.Refresh();
     }
@@ -51,8 +49,7 @@ public sealed class LevelEditor : Behaviour
     {
         if (Draft is not { } draft) return;
         // Back from a run: the piece where it was lost is the one to look at.
-        if (EditorSession.OutcomePiece is int piece) EditorSession.Selected = Math.Clamp(piece, 0, draft.Level.Track.Length - 1);
-        _saved = draft.Path is null ? -1 : draft.Version;
+        if (EditorSession.OutcomePiece is int piece) EditorSession.Selected = Math.Clamp(piece, 0, draft.PieceCount - 1);
         Status!.Content = EditorSession.Outcome ?? "";
         Camera?.Snap();
     }
@@ -69,21 +66,22 @@ public sealed class LevelEditor : Behaviour
     private void Redraw()
     {
         var draft = Draft!;
-        var rebuilt = draft.Version != _shownVersion;
+        var rebuilt = draft.Revision != _shownVersion;
         if (rebuilt)
         {
-            _shownVersion = draft.Version;
-            View!.Show(draft.Level, draft.MessagePiece);
+            _shownVersion = draft.Revision;
+            var message = draft.Messages.FirstOrDefault();
+            View!.Show(draft.Level, message?.Piece);
             if (View.Layout is { } layout)
             {
                 Camera!.BoxMin = layout.Min;
                 Camera.BoxMax = layout.Max;
             }
-            Message!.Content = draft.Message is { } m ? "! " + Clip(m, 150) : "The level can be played: TEST DRIVE or VALIDATE it.";
-            Message.Color = draft.Message is null ? Menus.MenuStyle.Reward : Menus.MenuStyle.Danger;
-            Title!.Content = "LEVEL EDITOR  -  " + Clip(draft.Level.Name, 40) + (draft.Version != _saved ? " *" : "");
+            Message!.Content = message is not null ? "! " + Clip(message.Text, 150) : "The level can be played: TEST DRIVE or VALIDATE it.";
+            Message.Color = message is null ? Menus.MenuStyle.Reward : Menus.MenuStyle.Danger;
+            Title!.Content = "LEVEL EDITOR  -  " + Clip(draft.Name, 40) + (draft.Modified ? " *" : "");
         }
-        var count = draft.Level.Track.Length;
+        var count = draft.PieceCount;
         EditorSession.Selected = Math.Clamp(EditorSession.Selected, -1, count - 1);
         if (!rebuilt && EditorSession.Selected == _shownSelection) return;
         _shownSelection = EditorSession.Selected;
@@ -98,20 +96,17 @@ public sealed class LevelEditor : Behaviour
     {
         var draft = Draft!;
         var i = EditorSession.Selected;
+        var rows = i < 0 ? EditorFieldLine.ForLevel(draft) : EditorFieldLine.ForPiece(draft, i);
+        EditorSession.Field = Math.Clamp(EditorSession.Field, 0, Math.Max(0, rows.Count - 1));
         if (i < 0)
         {
-            var fields = EditorFields.ForLevel(draft.Level);
-            EditorSession.Field = Math.Clamp(EditorSession.Field, 0, Math.Max(0, fields.Count - 1));
-            FieldPanel!.Show("THE LEVEL", fields, EditorFields.Node(draft.Level));
+            FieldPanel!.Show("THE LEVEL", rows, draft);
             return;
         }
-        var piece = draft.Level.Track[i];
-        var list = EditorFields.ForPiece(piece, draft.Level);
-        EditorSession.Field = Math.Clamp(EditorSession.Field, 0, Math.Max(0, list.Count - 1));
-        var designed = View!.Span(i) is { DesignedKmh: > 0 } span && piece.Type is "gap" or "loop" or "road" or "ramp" or "megaRamp"
+        var type = draft.PieceType(i);
+        var designed = View!.Span(i) is { DesignedKmh: > 0 } span && type is "gap" or "loop" or "road" or "ramp" or "megaRamp"
             ? string.Create(CultureInfo.InvariantCulture, $", {span.DesignedKmh:0} km/h") : "";
-        FieldPanel!.Show(string.Create(CultureInfo.InvariantCulture, $"PIECE {i + 1}: {piece.Type.ToUpperInvariant()}{designed}"), list,
-            EditorFields.Node(piece));
+        FieldPanel!.Show(string.Create(CultureInfo.InvariantCulture, $"PIECE {i + 1}: {type.ToUpperInvariant()}{designed}"), rows, draft);
     }
 
     private static string Clip(string text, int max) => text.Length <= max ? text : text[..(max - 3)] + "...";
@@ -121,7 +116,7 @@ public sealed class LevelEditor : Behaviour
     public void Select(int index)
     {
         if (Draft is not { } draft) return;
-        EditorSession.Selected = Math.Clamp(index, draft.Level.Track.Length == 0 ? -1 : 0, draft.Level.Track.Length - 1);
+        EditorSession.Selected = Math.Clamp(index, draft.PieceCount == 0 ? -1 : 0, draft.PieceCount - 1);
         FieldPanel!.Typing = null;
     }
 
@@ -134,81 +129,54 @@ public sealed class LevelEditor : Behaviour
     }
 
     /// <summary>A new piece of <see cref="NewPieceType"/> at the end of the track.</summary>
-    public void Add() => Put(Draft!.Level.Track.Length);
+    public void Add() => Put(Draft!.PieceCount);
 
     /// <summary>A new piece of <see cref="NewPieceType"/> in front of the selected one.</summary>
     public void Insert() => Put(Math.Max(0, EditorSession.Selected));
 
     private void Put(int at)
     {
-        var draft = Draft!;
-        var piece = NewPiece(NewPieceType, draft.Level.Track);
-        draft.Apply(draft.WithTrack(t => t.Insert(at, piece)));
+        if (!Draft!.InsertPiece(at, NewPieceType)) return;
         EditorSession.Selected = at;
         EditorSession.Field = 0;
-        Tell($"Added piece {at + 1} ({piece.Type}).");
-    }
-
-    /// <summary>A piece of <paramref name="type"/> that lays out as it stands (a gate with an id the track does not use yet).</summary>
-    public static TrackPiece NewPiece(string type, IReadOnlyList<TrackPiece> track) => type switch
-    {
-        "road" => new TrackPiece { Type = type, Length = 100 },
-        "ramp" => new TrackPiece { Type = type, Length = 30, Slope = 10 },
-        "gap" => new TrackPiece { Type = type, Speed = 140, Drop = 6 },
-        "megaRamp" => new TrackPiece { Type = type, Drop = 60 },
-        "loop" => new TrackPiece { Type = type, Radius = 16 },
-        "checkpoint" or "finish" => new TrackPiece { Type = type, Id = FreeId(type == "finish" ? "finish" : "gate", track) },
-        "coins" => new TrackPiece { Type = type, Count = 5 },
-        "hazard" => new TrackPiece { Type = type, Size = [40, 4, 40] },
-        "prop" => new TrackPiece { Type = type, Prop = "pylon" },
-        _ => new TrackPiece { Type = type },
-    };
-
-    private static string FreeId(string stem, IReadOnlyList<TrackPiece> track)
-    {
-        for (var n = 1; ; n++)
-        {
-            var id = stem + n.ToString(CultureInfo.InvariantCulture);
-            if (!track.Any(p => p.Id == id)) return id;
-        }
+        Tell($"Added piece {at + 1} ({NewPieceType}).");
     }
 
     public void Delete()
     {
-        var draft = Draft!;
         var i = EditorSession.Selected;
-        if (i < 0 || i >= draft.Level.Track.Length) return;
-        var type = draft.Level.Track[i].Type;
-        draft.Apply(draft.WithTrack(t => t.RemoveAt(i)));
-        Tell($"Deleted piece {i + 1} ({type}).");
+        var type = Draft!.PieceType(i);
+        if (Draft.DeletePiece(i)) Tell($"Deleted piece {i + 1} ({type}).");
     }
 
     public void Duplicate()
     {
-        var draft = Draft!;
         var i = EditorSession.Selected;
-        if (i < 0 || i >= draft.Level.Track.Length) return;
-        var copy = EditorFields.With(draft.Level.Track[i], "type", JsonValue.Create(draft.Level.Track[i].Type));
-        if (copy.Id is not null) copy = copy with { Id = FreeId(copy.Type == "finish" ? "finish" : "gate", draft.Level.Track) };
-        draft.Apply(draft.WithTrack(t => t.Insert(i + 1, copy)));
+        if (!Draft!.DuplicatePiece(i)) return;
         EditorSession.Selected = i + 1;
         Tell($"Duplicated piece {i + 1}.");
     }
 
     public void Move(int by)
     {
-        var draft = Draft!;
         var i = EditorSession.Selected;
         var j = i + by;
-        if (i < 0 || j < 0 || j >= draft.Level.Track.Length) return;
-        draft.Apply(draft.WithTrack(t => (t[i], t[j]) = (t[j], t[i])));
+        if (i < 0 || j < 0 || j >= Draft!.PieceCount || !Draft.MovePiece(i, j)) return;
         EditorSession.Selected = j;
         Tell($"Moved piece {i + 1} to {j + 1}.");
     }
 
-    public void Undo() => Tell(Draft!.Undo() ? "Undone." : "Nothing to undo.");
+    public void Undo()
+    {
+        var what = Draft!.History.UndoLabel;
+        Tell(Draft.Undo() ? "Undone: " + what : "Nothing to undo.");
+    }
 
-    public void Redo() => Tell(Draft!.Redo() ? "Redone." : "Nothing to redo.");
+    public void Redo()
+    {
+        var what = Draft!.History.RedoLabel;
+        Tell(Draft.Redo() ? "Redone: " + what : "Nothing to redo.");
+    }
 
     public void ToggleCamera()
     {
@@ -230,14 +198,9 @@ public sealed class LevelEditor : Behaviour
 
     public void Save()
     {
-        var draft = Draft!;
-        if (draft.Save(PlayerLevels.Folder, out var reason) is { } path)
-        {
-            _saved = draft.Version;
-            _shownVersion = -1;
-            Tell($"Saved to {path}" + (draft.Message is null ? "" : " (a draft: it cannot be played yet)"));
-        }
-        else Tell("Could not save: " + reason);
+        var result = Draft!.Save();
+        _shownVersion = -1;
+        Tell(result.Message + (result.Outcome == SaveOutcome.Saved && !Draft.Playable ? " (a draft: it cannot be played yet)" : ""));
     }
 
     /// <summary>The back key and button: to the main menu, asking first when there are edits not saved.</summary>
@@ -253,7 +216,7 @@ public sealed class LevelEditor : Behaviour
             LeaveDialog.SetActive(false);
             return;
         }
-        if (Draft is { } d && d.Version != _saved && d.CanUndo) LeaveDialog?.SetActive(true);
+        if (Draft is { Modified: true }) LeaveDialog?.SetActive(true);
         else Leave();
     }
 
@@ -267,7 +230,7 @@ public sealed class LevelEditor : Behaviour
     public void SaveAndLeave()
     {
         Save();
-        if (Draft!.Version == _saved) Leave();
+        if (!Draft!.Modified) Leave();
     }
 
     private void Tell(string line)
@@ -280,7 +243,7 @@ public sealed class LevelEditor : Behaviour
 
     #region Fields
 
-    private EditorField? Field(int index) => FieldPanel!.Fields.Count > index && index >= 0 ? FieldPanel.Fields[index] : null;
+    private EditorFieldLine? Field(int index) => FieldPanel!.Fields.Count > index && index >= 0 ? FieldPanel.Fields[index] : null;
 
     public void FocusField(int index)
     {
@@ -291,15 +254,13 @@ public sealed class LevelEditor : Behaviour
     public void StepField(int index, int steps)
     {
         FocusField(index);
-        if (Field(index) is not { } f || f.Kind == EditorFieldKind.Text) return;
-        SetField(f, f.Stepped(Record(), steps));
+        if (Field(index) is { } f && !f.IsText(Draft!) && f.Step(Draft!, steps)) Told(f);
     }
 
     public void SlideField(int index, float share)
     {
-        if (Field(index) is not { } f || f.Kind is not (EditorFieldKind.Number or EditorFieldKind.WholeNumber)) return;
         EditorSession.Field = index;
-        SetField(f, f.At(share));
+        if (Field(index) is { } f && f.Slide(Draft!, share)) Told(f);
     }
 
     /// <summary>The value button: types a text, steps a choice or a switch on.</summary>
@@ -307,33 +268,22 @@ public sealed class LevelEditor : Behaviour
     {
         FocusField(index);
         if (Field(index) is not { } f) return;
-        if (f.Kind == EditorFieldKind.Text)
+        if (f.IsText(Draft!))
         {
-            FieldPanel!.Typing = f.Show(Record());
+            FieldPanel!.Typing = f.Show(Draft!);
             _shownSelection = int.MinValue;
         }
-        else if (f.Kind is EditorFieldKind.Choice or EditorFieldKind.Switch) SetField(f, f.Stepped(Record(), 1));
+        else if (f.Spec?.Kind is not (FieldKind.Number or FieldKind.Whole or FieldKind.Vector3) && f.Step(Draft!, 1)) Told(f);
     }
 
-    private JsonObject Record() => EditorSession.Selected < 0 ? EditorFields.Node(Draft!.Level) : EditorFields.Node(Draft!.Level.Track[EditorSession.Selected]);
-
-    private void SetField(EditorField f, JsonNode? value)
-    {
-        var draft = Draft!;
-        if (JsonNode.DeepEquals(EditorFields.At(Record(), f.Path), value)) return;
-        var i = EditorSession.Selected;
-        var edited = i < 0 ? EditorFields.With(draft.Level, f.Path, value)
-            : draft.Level with { Track = [.. draft.Level.Track.Select((p, k) => k == i ? EditorFields.With(p, f.Path, value) : p)] };
-        draft.Apply(edited);
-        Tell($"{f.Label}: {f.Show(i < 0 ? EditorFields.Node(draft.Level) : EditorFields.Node(draft.Level.Track[i]))}");
-    }
+    private void Told(EditorFieldLine f) => Tell($"{f.Label}: {f.Show(Draft!)}");
 
     private void EndTyping(bool keep)
     {
         var text = FieldPanel!.Typing;
         FieldPanel.Typing = null;
         _shownSelection = int.MinValue;
-        if (keep && text is not null && Field(EditorSession.Field) is { } f) SetField(f, JsonValue.Create(text));
+        if (keep && text is not null && Field(EditorSession.Field) is { } f && f.Write(Draft!, text)) Told(f);
     }
 
     // Typing into a text field: letters, digits and space; Backspace takes one back, Enter keeps, Escape drops.

@@ -30,9 +30,9 @@ public static class LevelEditorScene
     private static void Build(Scene scene)
     {
         _ = scene;
-        if (EditorSession.Draft is null) EditorSession.Open(EditorStarts.New());
+        if (EditorSession.Draft is null) EditorSession.Open(LevelDocument.New());
         var draft = EditorSession.Draft!;
-        Sky(draft.Level.Environment);
+        Sky(draft.Level?.Environment ?? "City");
 
         var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
         var camera = cameraObject.AddComponent<Camera>();

@@ -16,6 +16,7 @@ namespace RampRush.Engine.Input;
 /// 4.6 mouse down 100 200
 /// 4.8 mouse up
 /// 9.0 quit
+/// 0.5 wait scene GamePlay  (holds what follows until that scene is on; their times then count from there)
 /// </code>
 /// Key names are those of <see cref="Key"/> (case ignored; "1" means Digit1; key codes are refused). A malformed line is
 /// logged with its number and skipped. Events at the same time keep their order; each applies in the first frame that
@@ -29,12 +30,16 @@ public sealed class InputScript
     private readonly List<Event> _events;
     private readonly HashSet<Key> _held = new();
     private readonly List<Key> _releaseNext = new();
+    private readonly List<Key> _releasedNow = new();
     private bool _mouseUpNext;
     private int _next;
 
-    private enum Kind { KeyDown, KeyUp, KeyPress, MouseMove, MouseDown, MouseUp, Click, Quit }
+    // Real time the events' times count from: the start, or the moment the last wait was met.
+    private double _from;
 
-    private readonly record struct Event(double Time, Kind Kind, Key Key, Vector2? Position);
+    private enum Kind { KeyDown, KeyUp, KeyPress, MouseMove, MouseDown, MouseUp, Click, Quit, WaitScene }
+
+    private readonly record struct Event(double Time, Kind Kind, Key Key, Vector2? Position, string? Scene = null);
 
     private InputScript(List<Event> events) => _events = events;
 
@@ -54,6 +59,7 @@ public sealed class InputScript
     public static InputScript Parse(string text, Action<string>? error = null)
     {
         var events = new List<Event>();
+        var ordered = new List<Event>();
         var lines = text.Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
@@ -62,12 +68,26 @@ public sealed class InputScript
             if (hash >= 0) line = line[..hash];
             var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length == 0) continue;
-            if (TryParse(parts, out var e, out var reason)) events.Add(e);
-            else error?.Invoke($"input script line {i + 1}: {reason}");
+            if (!TryParse(parts, out var e, out var reason))
+            {
+                error?.Invoke($"input script line {i + 1}: {reason}");
+                continue;
+            }
+            events.Add(e);
+            // A wait ends a stretch of the script: the events after it count their times from when it is met.
+            if (e.Kind != Kind.WaitScene) continue;
+            Settle(events, ordered);
         }
-        // A stable sort: events at the same time keep the file's order.
-        var ordered = events.Select((e, index) => (e, index)).OrderBy(x => x.e.Time).ThenBy(x => x.index).Select(x => x.e).ToList();
+        Settle(events, ordered);
         return new InputScript(ordered);
+    }
+
+    // A stable sort of one stretch (its wait, if any, last): events at the same time keep the file's order.
+    private static void Settle(List<Event> stretch, List<Event> into)
+    {
+        into.AddRange(stretch.Select((e, index) => (e, index)).OrderBy(x => x.e.Kind == Kind.WaitScene ? 1 : 0).ThenBy(x => x.e.Time)
+            .ThenBy(x => x.index).Select(x => x.e));
+        stretch.Clear();
     }
 
     private static bool TryParse(string[] p, out Event e, out string reason)
@@ -111,11 +131,14 @@ public sealed class InputScript
                 }
                 e = new Event(t, mk.Value, Key.None, pos);
                 return true;
+            case "wait" when p.Length == 4 && p[2].Equals("scene", StringComparison.OrdinalIgnoreCase):
+                e = new Event(t, Kind.WaitScene, Key.None, null, p[3]);
+                return true;
             case "quit" when p.Length == 2:
                 e = new Event(t, Kind.Quit, Key.None, null);
                 return true;
             default:
-                reason = "expected 'key down|up|press KEY', 'click X Y', 'mouse move|down|up [X Y]' or 'quit'";
+                reason = "expected 'key down|up|press KEY', 'click X Y', 'mouse move|down|up [X Y]', 'wait scene NAME' or 'quit'";
                 return false;
         }
     }
@@ -140,6 +163,8 @@ public sealed class InputScript
     public void Apply(EngineRuntime runtime)
     {
         var input = runtime.Input;
+        _releasedNow.Clear();
+        _releasedNow.AddRange(_releaseNext);
         foreach (var k in _releaseNext)
         {
             _held.Remove(k);
@@ -153,11 +178,22 @@ public sealed class InputScript
             _mouseUpNext = false;
             return;
         }
-        var now = runtime.Clock.RealTime + 1e-9;
+        var now = runtime.Clock.RealTime - _from + 1e-9;
         var scale = new Vector2(runtime.Platform.ScreenWidth / 1920f, runtime.Platform.ScreenHeight / 1080f);
         while (_next < _events.Count && _events[_next].Time <= now)
         {
-            var e = _events[_next++];
+            var e = _events[_next];
+            if (e.Kind == Kind.WaitScene)
+            {
+                if (runtime.Scenes.ActiveScene?.Name != e.Scene) return;
+                _next++;
+                _from = runtime.Clock.RealTime;
+                now = 1e-9;
+                continue;
+            }
+            // A key pressed again in the frame it was pressed or let go in would read as one press: it waits a frame.
+            if (e.Kind is Kind.KeyPress or Kind.KeyDown && (_releaseNext.Contains(e.Key) || _releasedNow.Contains(e.Key))) return;
+            _next++;
             if (e.Position is { } p)
             {
                 DrivesMouse = true;

@@ -51,6 +51,7 @@ public sealed class LevelEditor : Behaviour
         // Back from a run: the piece where it was lost is the one to look at.
         if (EditorSession.OutcomePiece is int piece) EditorSession.Selected = Math.Clamp(piece, 0, draft.PieceCount - 1);
         Status!.Content = EditorSession.Outcome ?? "";
+        if (EditorSession.Outcome is { } outcome) Log.Info("Editor: " + outcome);
         Camera?.Snap();
     }
 
@@ -200,6 +201,7 @@ public sealed class LevelEditor : Behaviour
     {
         var result = Draft!.Save();
         _shownVersion = -1;
+        Log.Info("Editor: " + result.Message);
         Tell(result.Message + (result.Outcome == SaveOutcome.Saved && !Draft.Playable ? " (a draft: it cannot be played yet)" : ""));
     }
 

@@ -14,7 +14,10 @@ namespace RampRush.Editor.Screen;
 /// </summary>
 public sealed class EditorFieldPanel : Behaviour
 {
-    public const int Rows = 7;
+    /// <summary>Most rows the panel holds; a shorter window shows fewer.</summary>
+    public const int MostRows = 10;
+
+    private const float FooterRoom = 96f;
     private const float RowHeight = 84f;
     private const float FirstRow = 134f;
 
@@ -28,14 +31,20 @@ public sealed class EditorFieldPanel : Behaviour
     public Image? Frame;
     private int _top;
     private bool _showing;
+    private float _height;
+
+    /// <summary>The rows the panel has room for at the window's size.</summary>
+    public int Rows => Math.Clamp((int)((_height - FirstRow - FooterRoom) / RowHeight), 1, MostRows);
 
     /// <summary>The fields shown now.</summary>
     public List<EditorFieldLine> Fields { get; private set; } = new();
 
     public static EditorFieldPanel Build(Transform canvas, LevelEditor editor)
     {
-        var panel = W.Panel(canvas, "Fields", TopRight, new Vector2(560f, 844f), new Vector2(-20f, 20f));
+        var panel = W.Panel(canvas, "Fields", TopRight, new Vector2(560f, 400f));
+        LevelEditorScene.Column(panel.Rect(), 560f, -20f, 20f, LevelEditorScene.BottomBars + 8f);
         var view = panel.GameObject.AddComponent<EditorFieldPanel>();
+        view._height = panel.Rect().Rect.Height;
         view.Editor = editor;
         var p = panel.Transform;
         view.Heading = W.Label(p, "Heading", "", MenuStyle.BodySize, TopCenter, new Vector2(520f, 50f), new Vector2(0f, 14f), bold: true);
@@ -44,13 +53,13 @@ public sealed class EditorFieldPanel : Behaviour
             new Vector2(150f, 50f), new Vector2(20f, 72f), 26f);
         view.LevelTab = W.Button(p, "LevelTab", "LEVEL", ButtonKind.Neutral, () => editor.ShowLevelFields(true), TopLeft,
             new Vector2(150f, 50f), new Vector2(180f, 72f), 26f);
-        W.Button(p, "FieldsUp", "<", ButtonKind.Neutral, () => view.Page(-Rows), TopRight, new Vector2(80f, 50f), new Vector2(-110f, 72f), 30f);
-        W.Button(p, "FieldsDown", ">", ButtonKind.Neutral, () => view.Page(Rows), TopRight, new Vector2(80f, 50f), new Vector2(-20f, 72f), 30f);
+        W.Button(p, "FieldsUp", "<", ButtonKind.Neutral, () => view.Page(-view.Rows), TopRight, new Vector2(80f, 50f), new Vector2(-110f, 72f), 30f);
+        W.Button(p, "FieldsDown", ">", ButtonKind.Neutral, () => view.Page(view.Rows), TopRight, new Vector2(80f, 50f), new Vector2(-20f, 72f), 30f);
         view.Frame = W.Image(p, "Focus", MenuStyle.Secondary.WithAlpha(0.16f), TopCenter, new Vector2(536f, RowHeight - 4f), new Vector2(0f, FirstRow));
         view.Frame.CornerRadius = 14f;
         view.Frame.RaycastTarget = false;
-        var rows = new EditorFieldRow[Rows];
-        for (var i = 0; i < Rows; i++) rows[i] = Row(p, i, editor, view);
+        var rows = new EditorFieldRow[MostRows];
+        for (var i = 0; i < MostRows; i++) rows[i] = Row(p, i, editor, view);
         view.RowControls = rows;
         W.Button(p, "DriveFromHere", "TEST DRIVE FROM THIS PIECE", ButtonKind.Secondary, () => editor.TestDrive(fromSelected: true), BottomCenter,
             new Vector2(520f, 64f), new Vector2(0f, -16f), 28f);
@@ -86,6 +95,12 @@ public sealed class EditorFieldPanel : Behaviour
 
     protected override void Update()
     {
+        if (GameObject.GetComponent<RectTransform>()!.Rect.Height is var h && MathF.Abs(h - _height) > 0.5f)
+        {
+            _height = h;
+            Keep();
+            Draw();
+        }
         if (EngineInput.MouseWheel is var wheel && wheel != 0f && GameObject.GetComponent<RectTransform>()!.ScreenRect.Contains(EngineInput.MousePosition))
             Page(wheel > 0 ? -1 : 1);
     }
@@ -101,11 +116,17 @@ public sealed class EditorFieldPanel : Behaviour
         LevelTab!.Image!.Color = MenuStyle.Face(levelShown ? ButtonKind.Secondary : ButtonKind.Neutral);
         PieceTab.GameObject.GetComponentInChildren<Text>()!.Color = MenuStyle.Label(levelShown ? ButtonKind.Neutral : ButtonKind.Secondary);
         LevelTab.GameObject.GetComponentInChildren<Text>()!.Color = MenuStyle.Label(levelShown ? ButtonKind.Secondary : ButtonKind.Neutral);
+        Keep();
+        Draw();
+    }
+
+    // The focused row in view.
+    private void Keep()
+    {
         var focus = EditorSession.Field;
         if (focus < _top) _top = focus;
         if (focus >= _top + Rows) _top = focus - Rows + 1;
-        _top = Math.Clamp(_top, 0, Math.Max(0, fields.Count - Rows));
-        Draw();
+        _top = Math.Clamp(_top, 0, Math.Max(0, Fields.Count - Rows));
     }
 
     private LevelDocument? _doc;
@@ -117,11 +138,11 @@ public sealed class EditorFieldPanel : Behaviour
     {
         if (_showing || _doc is not { } doc) return;
         _showing = true;
-        for (var i = 0; i < Rows; i++)
+        for (var i = 0; i < MostRows; i++)
         {
             var index = _top + i;
             var row = RowControls[i];
-            row.Root.SetActive(index < Fields.Count);
+            row.Root.SetActive(i < Rows && index < Fields.Count);
             if (index >= Fields.Count) continue;
             var f = Fields[index];
             row.Name.Content = f.Label;

@@ -15,7 +15,11 @@ namespace RampRush.Editor.Screen;
 /// </summary>
 public sealed class EditorPieceList : Behaviour
 {
-    public const int Rows = 11;
+    /// <summary>Most rows the list holds; a shorter window shows fewer.</summary>
+    public const int MostRows = 16;
+
+    private const float FirstRow = 124f;
+    private const float PagerRoom = 76f;
     private const float RowHeight = 46f;
 
     private static MenuKit W => MenuKit.Shared;
@@ -26,31 +30,37 @@ public sealed class EditorPieceList : Behaviour
     public Text? NewType;
     public Text? Page;
     private int _top;
+    private float _height;
+
+    /// <summary>The rows the panel has room for at the window's size.</summary>
+    public int Rows => Math.Clamp((int)((_height - FirstRow - PagerRoom) / RowHeight), 1, MostRows);
 
     /// <summary>Builds the list's panel on <paramref name="canvas"/>.</summary>
     public static EditorPieceList Build(Transform canvas, LevelEditor editor)
     {
-        var panel = W.Panel(canvas, "Pieces", TopLeft, new Vector2(420f, 714f), new Vector2(20f, 150f));
+        var panel = W.Panel(canvas, "Pieces", TopLeft, new Vector2(420f, 400f));
+        LevelEditorScene.Column(panel.Rect(), 420f, 20f, 150f, LevelEditorScene.BottomBars + 8f);
         var list = panel.GameObject.AddComponent<EditorPieceList>();
+        list._height = panel.Rect().Rect.Height;
         list.Editor = editor;
         var p = panel.Transform;
         list.Heading = W.Label(p, "Heading", "PIECES", MenuStyle.BodySize, TopCenter, new Vector2(380f, 44f), new Vector2(0f, 12f), bold: true);
         W.Button(p, "TypePrevious", "<", ButtonKind.Neutral, () => editor.CycleType(-1), TopLeft, new Vector2(56f, 50f), new Vector2(20f, 62f), 30f);
         list.NewType = W.Label(p, "NewType", "", MenuStyle.SmallSize, TopCenter, new Vector2(250f, 50f), new Vector2(0f, 62f), MenuStyle.Coin, bold: true);
         W.Button(p, "TypeNext", ">", ButtonKind.Neutral, () => editor.CycleType(1), TopRight, new Vector2(56f, 50f), new Vector2(-20f, 62f), 30f);
-        var rows = new Button[Rows];
-        for (var i = 0; i < Rows; i++)
+        var rows = new Button[MostRows];
+        for (var i = 0; i < MostRows; i++)
         {
             var row = i;
             rows[i] = W.Button(p, "Row" + i, " ", ButtonKind.Neutral, () => editor.Select(list._top + row), TopCenter,
-                new Vector2(380f, RowHeight - 4f), new Vector2(0f, 124f + i * RowHeight), MenuStyle.SmallSize);
+                new Vector2(380f, RowHeight - 4f), new Vector2(0f, FirstRow + i * RowHeight), MenuStyle.SmallSize);
             var label = rows[i].GameObject.GetComponentInChildren<Text>()!;
             label.Alignment = TextAnchor.MiddleLeft;
         }
         list.RowButtons = rows;
-        W.Button(p, "PagePrevious", "PREV", ButtonKind.Neutral, () => list.Scroll(-Rows), BottomLeft, new Vector2(100f, 52f), new Vector2(20f, -12f), 24f);
+        W.Button(p, "PagePrevious", "PREV", ButtonKind.Neutral, () => list.Scroll(-list.Rows), BottomLeft, new Vector2(100f, 52f), new Vector2(20f, -12f), 24f);
         list.Page = W.Label(p, "Page", "", 22f, BottomCenter, new Vector2(170f, 52f), new Vector2(0f, -12f), MenuStyle.TextMuted);
-        W.Button(p, "PageNext", "NEXT", ButtonKind.Neutral, () => list.Scroll(Rows), BottomRight, new Vector2(100f, 52f), new Vector2(-20f, -12f), 24f);
+        W.Button(p, "PageNext", "NEXT", ButtonKind.Neutral, () => list.Scroll(list.Rows), BottomRight, new Vector2(100f, 52f), new Vector2(-20f, -12f), 24f);
         return list;
     }
 
@@ -64,6 +74,11 @@ public sealed class EditorPieceList : Behaviour
 
     protected override void Update()
     {
+        if (GameObject.GetComponent<RectTransform>()!.Rect.Height is var h && MathF.Abs(h - _height) > 0.5f)
+        {
+            _height = h;
+            Refresh(follow: true);
+        }
         if (EngineInput.MouseWheel is var wheel && wheel != 0f && Over()) Scroll(wheel > 0 ? -1 : 1);
     }
 
@@ -91,11 +106,11 @@ public sealed class EditorPieceList : Behaviour
         NewType!.Content = "NEW: " + Editor.NewPieceType;
         Page!.Content = count == 0 ? "empty" : string.Create(CultureInfo.InvariantCulture,
             $"{_top + 1}-{Math.Min(count, _top + Rows)} of {count}");
-        for (var i = 0; i < Rows; i++)
+        for (var i = 0; i < MostRows; i++)
         {
             var index = _top + i;
             var button = RowButtons[i];
-            button.GameObject.SetActive(index < count);
+            button.GameObject.SetActive(i < Rows && index < count);
             if (index >= count) continue;
             var wrong = faulty.Contains(index);
             var kind = index == selected ? ButtonKind.Primary : wrong ? ButtonKind.Danger : ButtonKind.Neutral;

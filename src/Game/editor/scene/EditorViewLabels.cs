@@ -22,7 +22,7 @@ public sealed class EditorViewLabels : Behaviour
     public Canvas? Canvas;
 
     /// <summary>The view's margins in reference pixels: the panels and the bars around it.</summary>
-    public float Left = 450f, Right = 590f, Top = 20f, Bottom = 215f;
+    public float Left = 450f, Right = 590f, Top = 20f, Bottom = LevelEditorScene.BottomBars + 8f;
 
     private readonly List<(Text Text, Vector3 At)> _labels = new();
     private int _used;
@@ -34,10 +34,14 @@ public sealed class EditorViewLabels : Behaviour
         (labels.Camera, labels.Canvas) = (camera, c);
         for (var i = 0; i < MostLabels; i++)
         {
-            var text = W.Label(group.Transform, "ViewLabel" + i, "", 24f, UiAnchor.TopLeft, LabelSize, default, MenuStyle.TextLight, bold: true);
-            text.BestFit = true;
+            // A dark tag behind each, so it reads over sky, road and ground alike.
+            var tag = W.Panel(group.Transform, "ViewLabel" + i, UiAnchor.TopLeft, LabelSize);
+            tag.RaycastTarget = false;
+            tag.CornerRadius = LabelSize.Y * 0.5f;
+            tag.BorderWidth = 2f;
+            var text = W.FillText(tag.Transform, "Text", "", 24f, MenuStyle.TextLight, margin: 14f);
             text.RaycastTarget = false;
-            text.GameObject.SetActive(false);
+            tag.GameObject.SetActive(false);
             labels._labels.Add((text, Vector3.Zero));
         }
         return labels;
@@ -57,7 +61,7 @@ public sealed class EditorViewLabels : Behaviour
         }
         foreach (var message in draft.Messages)
             if (message.Piece is int piece) Put("! " + Short(message.Text), view.Where(piece) + Vector3.UnitY * 14f, MenuStyle.Danger);
-        for (var i = _used; i < _labels.Count; i++) _labels[i].Text.GameObject.SetActive(false);
+        for (var i = _used; i < _labels.Count; i++) _labels[i].Text.Transform.Parent!.GameObject.SetActive(false);
     }
 
     private static string Short(string message) => message.Length <= 70 ? message : message[..67] + "...";
@@ -92,8 +96,9 @@ public sealed class EditorViewLabels : Behaviour
             var x = p.X / scale - LabelSize.X * 0.5f;
             var y = p.Y / scale - Canvas.RootRect.Y - LabelSize.Y * 0.5f;
             var inside = p.Z > 1f && x >= view.X && x + LabelSize.X <= view.XMax && y + Canvas.RootRect.Y >= view.Y && y + Canvas.RootRect.Y + LabelSize.Y <= view.YMax;
-            text.GameObject.SetActive(inside);
-            if (inside) text.Rect().AnchoredPosition = new Vector2(x, y);
+            var tag = text.Transform.Parent!.GameObject;
+            tag.SetActive(inside);
+            if (inside) tag.Rect().AnchoredPosition = new Vector2(x, y);
         }
     }
 }

@@ -5,6 +5,7 @@ using RampRush.Engine.Rendering;
 using RampRush.Engine.UI;
 using RampRush.Level.Content;
 using RampRush.Menus;
+using RampRush.State;
 using static RampRush.Engine.UI.UiAnchor;
 
 namespace RampRush.Editor.Screen;
@@ -23,14 +24,31 @@ public static class LevelEditorScene
         "W/S piece   Shift+W/S move it   Q/E field   A/D change it (Shift: x10)   F edit or switch   T new type   N add   I insert   X delete   C duplicate\n" +
         "Z undo   Y redo   L level fields   G test drive (Shift+G: from the piece)   V validate   Ctrl+S save   M top/orbit   J/K turn   U/O zoom   Esc back";
 
+    /// <summary>Reference pixels the messages, the toolbar and the help line take at the bottom.</summary>
+    public const float BottomBars = 210f;
+
     private static MenuKit W => MenuKit.Shared;
+
+    /// <summary>
+    /// Lays a panel out as a column from <paramref name="top"/> down to <paramref name="bottom"/> pixels over the window's
+    /// foot, so it grows and shrinks with the window (and the banner's strip); a negative <paramref name="x"/> is from the right.
+    /// </summary>
+    public static void Column(RectTransform rt, float width, float x, float top, float bottom)
+    {
+        var right = x < 0f;
+        rt.AnchorMin = new Vector2(right ? 1f : 0f, 0f);
+        rt.AnchorMax = new Vector2(right ? 1f : 0f, 1f);
+        rt.Pivot = new Vector2(right ? 1f : 0f, 0f);
+        rt.SizeDelta = new Vector2(width, -(top + bottom));
+        rt.AnchoredPosition = new Vector2(x, top);
+    }
 
     public static void Register(SceneManager scenes) => scenes.Register(Name, Build);
 
     private static void Build(Scene scene)
     {
         _ = scene;
-        if (EditorSession.Draft is null) EditorSession.Open(LevelDocument.New());
+        if (EditorSession.Draft is null) EditorSession.Open(Opened() ?? LevelDocument.New());
         var draft = EditorSession.Draft!;
         Sky(draft.Level?.Environment ?? "City");
 
@@ -63,6 +81,16 @@ public static class LevelEditorScene
         var help = W.Label(c, "Help", HelpLine, 20f, BottomCenter, new Vector2(1640f, 54f), new Vector2(0f, -6f), MenuStyle.TextMuted);
         help.BestFit = true;
                 editor.LeaveDialog = LeaveDialog(c, editor);
+    }
+
+    // --level-file with --scene LevelEditor: that file, to edit rather than to play.
+    private static LevelDocument? Opened()
+    {
+        if (PlayerLevels.Playing is not { } path) return null;
+        GameManager.Instance.PlayerLevelFile = null;
+        var doc = LevelDocument.Open(path, out var reason);
+        if (doc is null) Log.Error($"Level file {Path.GetFileName(path)} cannot be opened in the editor: {reason}");
+        return doc;
     }
 
     private static Text Line(Transform strip, string name, float top)

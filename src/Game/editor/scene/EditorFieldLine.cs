@@ -78,7 +78,15 @@ public sealed record EditorFieldLine(string Label, FieldTarget Target, FieldSpec
 
     /// <summary>The value written, or the default the format gives it.</summary>
     public double? NumberValue(LevelDocument doc) =>
-        Axis >= 0 ? doc.Vector(Target, Spec!.Name)?[Axis] ?? Low(Spec) : doc.Number(Target, Spec!.Name) ?? Spec.DefaultNumber;
+        Axis >= 0 ? doc.Vector(Target, Spec!.Name)?[Axis] ?? Low(Spec) : doc.Number(Target, Spec!.Name) ?? Spec.DefaultNumber ?? LevelsOwn(doc);
+
+    // A piece that names no width or speed has the level's width and cruise.
+    private double? LevelsOwn(LevelDocument doc) => Target.Where != "track" ? null : Spec!.Name switch
+    {
+        "width" when doc.Level is { } l => l.Width,
+        "speed" when doc.Level is { } l && doc.PieceType(Target.Index) != "gap" && doc.PieceType(Target.Index) != "loop" => l.Cruise,
+        _ => null,
+    };
 
     /// <summary>The value as the panel shows it.</summary>
     public string Show(LevelDocument doc)

@@ -114,8 +114,8 @@ public sealed class EditorFieldPanel : Behaviour
         var levelShown = EditorSession.Selected < 0;
         PieceTab!.Image!.Color = MenuStyle.Face(levelShown ? ButtonKind.Neutral : ButtonKind.Secondary);
         LevelTab!.Image!.Color = MenuStyle.Face(levelShown ? ButtonKind.Secondary : ButtonKind.Neutral);
-        PieceTab.GameObject.GetComponentInChildren<Text>()!.Color = MenuStyle.Label(levelShown ? ButtonKind.Neutral : ButtonKind.Secondary);
-        LevelTab.GameObject.GetComponentInChildren<Text>()!.Color = MenuStyle.Label(levelShown ? ButtonKind.Secondary : ButtonKind.Neutral);
+        PieceTab.Label()!.Color = MenuStyle.Label(levelShown ? ButtonKind.Neutral : ButtonKind.Secondary);
+        LevelTab.Label()!.Color = MenuStyle.Label(levelShown ? ButtonKind.Secondary : ButtonKind.Neutral);
         Keep();
         Draw();
     }

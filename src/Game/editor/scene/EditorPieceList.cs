@@ -54,7 +54,7 @@ public sealed class EditorPieceList : Behaviour
             var row = i;
             rows[i] = W.Button(p, "Row" + i, " ", ButtonKind.Neutral, () => editor.Select(list._top + row), TopCenter,
                 new Vector2(380f, RowHeight - 4f), new Vector2(0f, FirstRow + i * RowHeight), MenuStyle.SmallSize);
-            var label = rows[i].GameObject.GetComponentInChildren<Text>()!;
+            var label = rows[i].Label()!;
             label.Alignment = TextAnchor.MiddleLeft;
         }
         list.RowButtons = rows;
@@ -111,11 +111,11 @@ public sealed class EditorPieceList : Behaviour
             var index = _top + i;
             var button = RowButtons[i];
             button.GameObject.SetActive(i < Rows && index < count);
-            if (index >= count) continue;
+            if (i >= Rows || index >= count) continue;
             var wrong = faulty.Contains(index);
             var kind = index == selected ? ButtonKind.Primary : wrong ? ButtonKind.Danger : ButtonKind.Neutral;
             button.Image!.Color = MenuStyle.Face(kind);
-            var label = button.GameObject.GetComponentInChildren<Text>()!;
+            var label = button.Label()!;
             label.Color = MenuStyle.Label(kind);
             label.Content = (wrong ? "! " : "") + (track is not null && index < track.Length
                 ? Describe(index + 1, track[index])

@@ -22,7 +22,7 @@ public sealed class EditorViewLabels : Behaviour
     public Canvas? Canvas;
 
     /// <summary>The view's margins in reference pixels: the panels and the bars around it.</summary>
-    public float Left = 450f, Right = 590f, Top = 20f, Bottom = LevelEditorScene.BottomBars + 8f;
+    public float Left = 450f, Right = 590f, Top = 130f, Bottom = LevelEditorScene.BottomBars + 8f;
 
     private readonly List<(Text Text, Vector3 At)> _labels = new();
     private int _used;

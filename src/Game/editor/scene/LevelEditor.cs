@@ -51,7 +51,13 @@ public sealed class LevelEditor : Behaviour
         // Back from a run: the piece where it was lost is the one to look at.
         if (EditorSession.OutcomePiece is int piece) EditorSession.Selected = Math.Clamp(piece, 0, draft.PieceCount - 1);
         Status!.Content = EditorSession.Outcome ?? "";
-        if (EditorSession.Outcome is { } outcome) Log.Info("Editor: " + outcome);
+        if (EditorSession.Outcome is { } outcome)
+        {
+            Log.Info("Editor: " + outcome);
+            // A run's outcome stands out until the next command: green for a win, red for a loss.
+            if (outcome.Contains(": won", StringComparison.Ordinal)) Status.Color = Menus.MenuStyle.Reward;
+            else if (outcome.Contains(": lost", StringComparison.Ordinal)) Status.Color = Menus.MenuStyle.Danger;
+        }
         Camera?.Snap();
     }
 
@@ -238,6 +244,7 @@ public sealed class LevelEditor : Behaviour
     private void Tell(string line)
     {
         EditorSession.Outcome = null;
+        Status!.Color = Menus.MenuStyle.TextMuted;
         Status!.Content = line;
     }
 

@@ -16,8 +16,12 @@ public sealed record EditorRun(bool Validate, int FromPiece)
     /// <summary>Game seconds per real second while the autopilot validates.</summary>
     public const float FastForward = 3f;
 
-    /// <summary>The file a run plays, in the data folder beside (not inside) the players' levels.</summary>
-    public static string PlayFile => Path.Combine(Application.PersistentDataPath, "editor", "test-drive.json");
+    /// <summary>
+    /// The file a run of <paramref name="doc"/> plays, in the data folder beside (not inside) the players' levels. Named
+    /// after the level, so its runs keep best times and a ghost of their own, apart from the saved level's.
+    /// </summary>
+    public static string PlayFile(LevelDocument doc) =>
+        Path.Combine(Application.PersistentDataPath, "editor", Path.GetFileNameWithoutExtension(doc.FileName) + ".test.json");
 
     private static bool _hooked;
 
@@ -35,10 +39,11 @@ public sealed record EditorRun(bool Validate, int FromPiece)
             reason = (played ?? doc).Messages.FirstOrDefault()?.Text ?? "the level cannot be read";
             return false;
         }
+        var file = PlayFile(doc);
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(PlayFile)!);
-            AtomicFile.WriteAllText(PlayFile, played.ToJson());
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            AtomicFile.WriteAllText(file, played.ToJson());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -48,7 +53,7 @@ public sealed record EditorRun(bool Validate, int FromPiece)
         reason = null;
         Pieces = pieces;
         Hook(EngineRuntime.Current);
-        PlayerLevels.Prepare(PlayFile, GameManager.Instance.CurrentPlayer, timed: Validate);
+        PlayerLevels.Prepare(file, GameManager.Instance.CurrentPlayer, timed: Validate);
         EditorSession.Run = this;
         EngineRuntime.Current.Scenes.LoadScene(nameof(Scenes.GamePlay));
         return true;

@@ -27,10 +27,15 @@ public sealed class LevelEditor : Behaviour
     public Text? Title;
     public Text? CameraLabel;
     public GameObject? LeaveDialog;
+    public GameObject? ClashDialog;
+    public Text? ClashText;
 
     private int _shownVersion = -1;
     private int _shownSelection = int.MinValue;
     private int _typeIndex;
+
+    // The frame typing began in: the Enter that pressed the value button must not also end it.
+    private long _typingFrom;
 
     public LevelDocument? Draft => EditorSession.Draft;
 
@@ -65,7 +70,7 @@ public sealed class LevelEditor : Behaviour
     {
         if (Draft is null) return;
         if (FieldPanel?.Typing is not null) Type();
-        else if (LeaveDialog is not { ActiveSelf: true }) Keys();
+        else if (LeaveDialog is not { ActiveSelf: true } && ClashDialog is not { ActiveSelf: true }) Keys();
         Redraw();
     }
 
@@ -203,10 +208,24 @@ public sealed class LevelEditor : Behaviour
         if (!run.Start(Draft!, out var reason)) Tell("VALIDATE needs a level that can be played: " + reason);
     }
 
-    public void Save()
+    public void Save() => Save(overwrite: false);
+
+    /// <summary>SAVE over the other file of the level's name, after the clash dialog asked.</summary>
+    public void Replace()
     {
-        var result = Draft!.Save();
+        ClashDialog?.SetActive(false);
+        Save(overwrite: true);
+    }
+
+    private void Save(bool overwrite)
+    {
+        var result = Draft!.Save(overwrite);
         _shownVersion = -1;
+        if (result.Outcome == SaveOutcome.Clash && ClashDialog is not null)
+        {
+            ClashText!.Content = result.Message;
+            ClashDialog.SetActive(true);
+        }
         Log.Info("Editor: " + result.Message);
         Tell(result.Message + (result.Outcome == SaveOutcome.Saved && !Draft.Playable ? " (a draft: it cannot be played yet)" : ""));
     }
@@ -280,6 +299,7 @@ public sealed class LevelEditor : Behaviour
         if (f.IsText(Draft!))
         {
             FieldPanel!.Typing = f.Show(Draft!);
+            _typingFrom = Time.FrameCount;
             _shownSelection = int.MinValue;
         }
         else if (f.Spec?.Kind is not (FieldKind.Number or FieldKind.Whole or FieldKind.Vector3) && f.Step(Draft!, 1)) Told(f);
@@ -299,7 +319,7 @@ public sealed class LevelEditor : Behaviour
     private void Type()
     {
         var text = FieldPanel!.Typing!;
-        if (EngineInput.GetKeyDown(Key.Enter))
+        if (EngineInput.GetKeyDown(Key.Enter) && Time.FrameCount > _typingFrom)
         {
             UiActions.Current.Confirm.ConsumePress();
             EndTyping(keep: true);

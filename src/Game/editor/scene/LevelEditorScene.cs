@@ -81,6 +81,7 @@ public static class LevelEditorScene
         var help = W.Label(c, "Help", HelpLine, 20f, BottomCenter, new Vector2(1640f, 54f), new Vector2(0f, -6f), MenuStyle.TextMuted);
         help.BestFit = true;
                 editor.LeaveDialog = LeaveDialog(c, editor);
+        (editor.ClashDialog, editor.ClashText) = ClashDialog(c, editor);
     }
 
     // --level-file with --scene LevelEditor: that file, to edit rather than to play.
@@ -144,6 +145,20 @@ public static class LevelEditorScene
         W.Button(panel, "SaveLeave", "SAVE", ButtonKind.Primary, editor.SaveAndLeave, BottomCenter, new Vector2(260f, 100f), new Vector2(300f, -40f));
         MenuKit.CancelsTo(dim, () => dim.SetActive(false));
         return dim;
+    }
+
+    // SAVE found another file under the level's name: replace it, or keep it (and rename the level).
+    private static (GameObject, Text) ClashDialog(Transform canvas, LevelEditor editor)
+    {
+        var dim = W.Dimmer(canvas, "SaveClash", active: false);
+        var panel = W.Panel(dim.Transform, "Panel", Center, new Vector2(1100f, 440f)).Transform;
+        W.Label(panel, "Heading", "REPLACE THE FILE?", MenuStyle.HeadingSize, TopCenter, new Vector2(1000f, 90f), new Vector2(0f, 40f), bold: true);
+        var body = W.Label(panel, "Body", "", MenuStyle.BodySize, TopCenter, new Vector2(1000f, 120f), new Vector2(0f, 140f), MenuStyle.TextMuted);
+        body.BestFit = true;
+        W.Button(panel, "Keep", "KEEP IT", ButtonKind.Neutral, () => dim.SetActive(false), BottomCenter, new Vector2(320f, 100f), new Vector2(-190f, -40f));
+        W.Button(panel, "Replace", "REPLACE", ButtonKind.Danger, editor.Replace, BottomCenter, new Vector2(320f, 100f), new Vector2(190f, -40f));
+        MenuKit.CancelsTo(dim, () => dim.SetActive(false));
+        return (dim, body);
     }
 
     // The sky, light and fog of the level's environment, so the course is seen as it will be played.

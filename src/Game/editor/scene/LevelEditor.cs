@@ -28,6 +28,7 @@ public sealed class LevelEditor : Behaviour
     public Text? CameraLabel;
     public GameObject? LeaveDialog;
     public GameObject? ClashDialog;
+
     public Text? ClashText;
 
     private int _shownVersion = -1;
@@ -71,7 +72,14 @@ public sealed class LevelEditor : Behaviour
         if (Draft is null) return;
         if (FieldPanel?.Typing is not null) Type();
         else if (LeaveDialog is not { ActiveSelf: true } && ClashDialog is not { ActiveSelf: true }) Keys();
+        // While a text is typed the keys are its own: Enter ends the typing and presses no control.
+        if (UiEventSystem.Current is { } ui) ui.NavigationSuspended = FieldPanel?.Typing is not null;
         Redraw();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (UiEventSystem.Current is { } ui) ui.NavigationSuspended = false;
     }
 
     // Redraws what changed since the last frame: the course once per batch of edits, the rest on a new selection.
@@ -321,8 +329,13 @@ public sealed class LevelEditor : Behaviour
         var text = FieldPanel!.Typing!;
         if (EngineInput.GetKeyDown(Key.Enter) && Time.FrameCount > _typingFrom)
         {
-            UiActions.Current.Confirm.ConsumePress();
             EndTyping(keep: true);
+            return;
+        }
+        if (UiActions.Current.Back.Pressed)
+        {
+            UiActions.Current.Back.ConsumePress();
+            EndTyping(keep: false);
             return;
         }
         if (EngineInput.GetKeyDown(Key.Backspace) && text.Length > 0) text = text[..^1];

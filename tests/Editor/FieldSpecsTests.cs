@@ -1,4 +1,5 @@
 using RampRush.Editor;
+using RampRush.Level.Content;
 
 namespace RampRush.Tests.Editor;
 
@@ -28,6 +29,15 @@ public sealed class FieldSpecsTests
         var spec = FieldSpecs.Find(where, name, type)!;
         Assert.Equal((kind, min, max, exclusive), (spec.Kind, spec.Min, spec.Max, spec.MinExclusive));
         if (rangeText.Length > 0) Assert.Equal(rangeText, spec.RangeText);
+    }
+
+    [Fact]
+    public void FieldNewToTheTable_IsOffered_WithItsRange()
+    {
+        LevelField[] table = [.. LevelFields.All, new("level", "goldTime", "number", "from the author time", "above 0, at most 3600 s", "a gold run's time", [])];
+        var spec = FieldSpecs.Find(table, "level", "goldTime", null)!;
+        Assert.Equal((FieldKind.Number, 0d, 3600d, true, "s"), (spec.Kind, spec.Min, spec.Max, spec.MinExclusive, spec.Unit));
+        Assert.Contains(FieldSpecs.For(table, "level", null), f => f.Name == "goldTime");
     }
 
     [Fact]

@@ -10,7 +10,7 @@ namespace RampRush.Editor;
 /// <param name="Min">Least value, or null when the table gives none (for three numbers: the least of any of them).</param>
 /// <param name="Max">Greatest value, or null when the table gives none.</param>
 /// <param name="MinExclusive">The value must lie above <see cref="Min"/> ("above 0").</param>
-/// <param name="Unit">"m", "degrees", "km/h", "m/s" or "".</param>
+/// <param name="Unit">"m", "s", "degrees", "km/h", "m/s" or "" (as the table writes it after the range).</param>
 /// <param name="Choices">The texts a choice takes; empty for other kinds.</param>
 /// <param name="RangeText">The range as the table words it for this piece type, to show beside the control.</param>
 /// <param name="DefaultText">The default as the table words it for this piece type.</param>

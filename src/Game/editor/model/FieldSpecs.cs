@@ -33,11 +33,23 @@ public static partial class FieldSpecs
     public static FieldSpec? Find(string where, string name, string? pieceType = null) =>
         Find(LevelFields.All, where, name, pieceType);
 
-    internal static IReadOnlyList<FieldSpec> For(IReadOnlyList<LevelField> table, string where, string? pieceType) =>
-        [.. table.Where(f => f.Where == where && Offered(f, pieceType)).Select(f => Make(table, f, pieceType))];
+    // The game's table never changes while it runs: its specs are made once per place and piece type, as the panels ask.
+    private static readonly Dictionary<(string Where, string? Type), IReadOnlyList<FieldSpec>> Made = new();
 
-    internal static FieldSpec? Find(IReadOnlyList<LevelField> table, string where, string name, string? pieceType) =>
-        table.FirstOrDefault(f => f.Where == where && f.Name == name && Offered(f, pieceType)) is { } f ? Make(table, f, pieceType) : null;
+    internal static IReadOnlyList<FieldSpec> For(IReadOnlyList<LevelField> table, string where, string? pieceType)
+    {
+        if (ReferenceEquals(table, LevelFields.All) && Made.TryGetValue((where, pieceType), out var made)) return made;
+        IReadOnlyList<FieldSpec> specs = [.. table.Where(f => f.Where == where && Offered(f, pieceType)).Select(f => Make(table, f, pieceType))];
+        if (ReferenceEquals(table, LevelFields.All)) Made[(where, pieceType)] = specs;
+        return specs;
+    }
+
+    internal static FieldSpec? Find(IReadOnlyList<LevelField> table, string where, string name, string? pieceType)
+    {
+        foreach (var spec in For(table, where, pieceType))
+            if (spec.Name == name) return spec;
+        return null;
+    }
 
     // A piece's type is what it is, not a field to edit; a track field belongs to the types the table lists for it.
     private static bool Offered(LevelField f, string? pieceType) =>
@@ -180,7 +192,7 @@ public static partial class FieldSpecs
     [GeneratedRegex(@"^(?<axes>[xyz](?: and [xyz])*) ")]
     private static partial Regex AxisPrefix();
 
-    [GeneratedRegex(@"(?:^| )(m|degrees|km/h|m/s)$")]
+    [GeneratedRegex(@"(?:^| )(m|s|seconds|degrees|km/h|m/s|%)$")]
     private static partial Regex UnitSuffix();
 
     [GeneratedRegex(@"^(?<a>-?\d+(?:\.\d+)?|\w+) to (?<b>-?\d+(?:\.\d+)?|\w+)$")]

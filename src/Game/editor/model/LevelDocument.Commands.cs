@@ -33,7 +33,7 @@ public sealed partial class LevelDocument
         {
             if (Entry(List(root, "track"), index) is not { } piece) return false;
             var copy = (JsonObject)piece.DeepClone();
-            if (copy["id"] is JsonValue v && v.TryGetValue(out string? id))
+            if (copy.ContainsKey("id"))
                 copy["id"] = PieceTemplates.FreeId(TypeOf(copy) == "finish" ? "finish" : "gate", GateIds(root));
             List(root, "track")!.Insert(index + 1, copy);
             return true;
@@ -67,26 +67,57 @@ public sealed partial class LevelDocument
     /// <summary>Sets a field of three numbers.</summary>
     public bool SetVector(FieldTarget target, string field, double x, double y, double z)
     {
-        if (Field(target, field) is not { Kind: FieldKind.Vector3 } || !double.IsFinite(x + y + z)) return false;
+        if (Field(target, field) is not { Kind: FieldKind.Vector3 } || !(double.IsFinite(x) && double.IsFinite(y) && double.IsFinite(z))) return false;
         var text = string.Join(", ", new[] { x, y, z }.Select(v => Math.Round(v, 3).ToString("0.###", CultureInfo.InvariantCulture)));
         return Set(target, field, JsonNode.Parse($"[{text}]")!);
     }
 
     /// <summary>
     /// Takes a field out of the file, so its default holds again (a gap's ring goes with "roll"); false when it is not
-    /// written. A field the editor does not know can be taken out too.
+    /// written, and for a piece's type. A field the editor does not know can be taken out too.
     /// </summary>
     public bool ClearField(FieldTarget target, string field) =>
-        Edit("clear " + field, root => Resolve(root, target, create: false) is { } owner && owner.Remove(field));
+        !(target.Where == "track" && field == "type")
+        && Edit("clear " + field, root => Resolve(root, target, create: false) is { } owner && owner.Remove(field));
 
     private bool Set(FieldTarget target, string field, JsonNode value) =>
         Edit("set " + field, root =>
         {
             if (Resolve(root, target, create: true) is not { } owner) return false;
-            if (owner[field] is { } old && JsonNode.DeepEquals(old, value)) return false;
-            owner[field] = value;
+            if (owner.ContainsKey(field))
+            {
+                if (JsonNode.DeepEquals(owner[field], value)) return false;
+                owner[field] = value;
+            }
+            else owner.Insert(PlaceFor(owner, target.Where, field), field, value);
             return true;
         });
+
+    // A field the file did not have goes where the field table puts it among those it has; the file's own order stays.
+    private int PlaceFor(JsonObject owner, string where, string field)
+    {
+        var rank = Rank(where, field);
+        var i = 0;
+        foreach (var (name, _) in owner)
+        {
+            if (Rank(where, name) is var r && r > rank) return i;
+            i++;
+        }
+        return owner.Count;
+    }
+
+    private int Rank(string where, string field)
+    {
+        var rank = 0;
+        foreach (var f in _table)
+        {
+            if (f.Where != where) continue;
+            if (f.Name == field) return rank;
+            rank++;
+        }
+        // Not in the table: it never makes room before itself.
+        return -1;
+    }
 
     #endregion
 

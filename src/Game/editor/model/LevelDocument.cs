@@ -80,6 +80,29 @@ public sealed partial class LevelDocument
         return new LevelDocument(new JsonObject { ["name"] = "New Level", ["objectives"] = new JsonArray(), ["track"] = new JsonArray() }, null, LevelFields.All);
     }
 
+    /// <summary>
+    /// The level files in the players' levels folder (<paramref name="folder"/>, else the running game's) that the
+    /// editor can open, drafts that cannot be played included, by name.
+    /// </summary>
+    public static IReadOnlyList<string> FilesIn(string? folder = null)
+    {
+        folder ??= PlayerLevels.Folder;
+        try
+        {
+            var files = Directory.GetFiles(folder, "*.json")
+                .Where(f => LevelLoader.NameFault(System.IO.Path.GetFileName(f)) is null)
+                .ToArray();
+            Array.Sort(files, StringComparer.Ordinal);
+            return files;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A missing folder is the usual case before the first save; anything else is worth a line.
+            if (e is not DirectoryNotFoundException) Log.Error($"Player levels folder {folder} cannot be read: {LogText.Clip(e.Message)}");
+            return [];
+        }
+    }
+
     /// <summary>A player's level file, or null with the reason when it is not JSON of one object (a level that cannot be played opens, with its messages).</summary>
     public static LevelDocument? Open(string path, out string? reason)
     {
@@ -245,7 +268,7 @@ public sealed partial class LevelDocument
     // Read back as the game reads a player's level, from the very text a save writes, so a message's line is the file's.
     private void Refresh()
     {
-        _text = LevelText.Write(_root, _table);
+        _text = LevelText.Write(_root);
         var level = LevelLoader.Parse(_text, out var reason, out var layout, playerLevel: true);
         Layout = layout;
         Level = level ?? ContentJson.Parse<LevelFile>(_text, out _);

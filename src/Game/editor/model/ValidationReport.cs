@@ -9,9 +9,12 @@ namespace RampRush.Editor;
 /// </summary>
 public sealed record ValidationReport(bool Played, bool Won, float AuthorSeconds, MedalTimes? Medals, string Detail, int? Piece)
 {
-    /// <summary>One line for the player: "won in 41.3 s (author 41.3, gold 45.4, silver 51.6, bronze 62.0)" or the loss.</summary>
+    /// <summary>
+    /// One line for the player: "won in 41.3 s (author 41.3, gold 45.4, silver 51.6, bronze 62.0)", or the loss as
+    /// validate-levels words it ("lost: fell off piece 4 (gap) ...").
+    /// </summary>
     public string Line => Won && Medals is { } m
         ? string.Create(CultureInfo.InvariantCulture,
             $"won in {AuthorSeconds:0.0} s (author {m.Author:0.0}, gold {m.Gold:0.0}, silver {m.Silver:0.0}, bronze {m.Bronze:0.0})")
-        : (Played ? "lost: " : "not driven: ") + Detail;
+        : Played ? Detail : "not driven: " + Detail;
 }

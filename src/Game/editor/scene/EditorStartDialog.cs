@@ -53,8 +53,7 @@ public sealed class EditorStartDialog : Behaviour
 
     protected override void OnEnable()
     {
-        var folder = PlayerLevels.Folder;
-        _files = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal).ToArray() : [];
+        _files = [.. LevelDocument.FilesIn()];
         _career = LevelLoader.LoadFolder();
         _file = Math.Clamp(_file, 0, Math.Max(0, _files.Length - 1));
         _level = Math.Clamp(_level, 0, Math.Max(0, _career.Count - 1));

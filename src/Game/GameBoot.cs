@@ -35,5 +35,6 @@ public static class GameBoot
         (ProvingGroundScene.Name, ProvingGroundScene.Register),
         (nameof(Scenes.GamePlay), GamePlayScene.Register),
         (TutorialScene.Name, TutorialScene.Register),
+        (RampRush.Editor.Screen.LevelEditorScene.Name, RampRush.Editor.Screen.LevelEditorScene.Register),
     ];
 }

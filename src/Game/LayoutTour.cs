@@ -78,7 +78,7 @@ public sealed class LayoutTour : Behaviour
     private IEnumerator<Wait> Tour()
     {
         foreach (var scene in new[] { ConsentScene.Name, nameof(Scenes.SplashScreen), nameof(Scenes.MainMenu), nameof(Scenes.LevelSelection),
-                     nameof(Scenes.PlayerSelection), nameof(Scenes.GamePlay), TutorialScene.Name })
+                     nameof(Scenes.PlayerSelection), nameof(Scenes.GamePlay), TutorialScene.Name, Editor.Screen.LevelEditorScene.Name })
         {
             // A timed level, so the level's clock is on screen too.
             if (scene == nameof(Scenes.GamePlay)) LevelSession.PrepareCareer(2, timed: true);

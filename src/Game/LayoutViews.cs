@@ -135,6 +135,9 @@ public static class LayoutViews
         // A car still to buy shows its price, its way to get it and the buy button instead of play.
         if (GameObject.FindObjectOfType<ZPK_PlayerSelection>() is { } garage)
             views.Add(new LayoutView("LockedCar", garage.Next, garage.Previous));
+        // The editor's field panel shows the level's own fields in place of the piece's.
+        if (GameObject.FindObjectOfType<Editor.Screen.LevelEditor>() is { } editor)
+            views.Add(new LayoutView("LevelFields", () => editor.ShowLevelFields(true), () => editor.ShowLevelFields(false)));
         // Back as the scene opened.
         views.Add(new LayoutView("reopened", () => open.ForEach(d => d.SetActive(true)), () => { }));
         return views;

@@ -32,8 +32,43 @@ public sealed class InputScriptTests : IDisposable
         Assert.InRange(reader.HeldFrames, 49, 51); // one second at 50 frames per second
     }
 
+    [Fact]
+    public void WaitScene_HoldsWhatFollowsUntilTheSceneIsOn_ThenCountsFromThere()
+    {
+        _host.Runtime.Scenes.Register("First", _ => { });
+        _host.Runtime.Scenes.Register("Second", _ => new GameObject("Reader").AddComponent<KeyReader>());
+        _host.Runtime.Scenes.LoadNow("First");
+        _host.Script = InputScript.Parse("0.1 key down W\n0.2 wait scene Second\n+0.5 key press Escape\n+0.5 quit");
+        _host.RunRealSeconds(3);
+        Assert.False(_host.Runtime.QuitRequested);
+        _host.Runtime.Scenes.LoadScene("Second");
+        var loadedAt = 0.0;
+        while (!_host.Runtime.QuitRequested && _host.Clock.RealTime < 10)
+        {
+            _host.Frame();
+            if (loadedAt == 0 && _host.Runtime.Scenes.ActiveScene?.Name == "Second") loadedAt = _host.Clock.RealTime;
+        }
+        Assert.True(_host.Runtime.QuitRequested);
+        // Times after a wait count from the moment it is met; "key down W" came before the wait and applied at once.
+        Assert.InRange(_host.Clock.RealTime - loadedAt, 0.95, 1.1);
+        var reader = GameObject.FindObjectOfType<KeyReader>()!;
+        Assert.Equal(1, reader.BackPresses);
+        Assert.True(reader.HeldFrames > 40);
+    }
+
+    [Fact]
+    public void PressesOfOneKeyDueInOneFrame_EachGetAFrame()
+    {
+        _host.Script = InputScript.Parse("0.1 key press W\n0.1 key press W\n0.1 key press W\n0.1 key press Escape");
+        var reader = new GameObject("Reader").AddComponent<KeyReader>();
+        _host.RunRealSeconds(0.3);
+        Assert.Equal(3, reader.WPresses);
+        Assert.Equal(1, reader.BackPresses);
+    }
+
     private sealed class KeyReader : Behaviour
     {
+        public int WPresses;
         public int BackPresses;
         public int HeldFrames;
 
@@ -41,6 +76,7 @@ public sealed class InputScriptTests : IDisposable
         {
             if (Input.BackPressed) BackPresses++;
             if (Input.GetKey(Key.W)) HeldFrames++;
+            if (Input.GetKeyDown(Key.W)) WPresses++;
         }
     }
 

@@ -43,6 +43,7 @@ public sealed class InputScript
     private readonly List<Event> _events;
     private readonly HashSet<Key> _held = new();
     private readonly List<Key> _releaseNext = new();
+    private readonly List<Key> _releasedNow = new();
     private readonly ScriptLogWatch _log = new();
     private readonly Queue<string> _screenshots = new();
     private bool _mouseUpNext;
@@ -226,6 +227,8 @@ public sealed class InputScript
     public void Apply(EngineRuntime runtime)
     {
         var input = runtime.Input;
+        _releasedNow.Clear();
+        _releasedNow.AddRange(_releaseNext);
         foreach (var k in _releaseNext)
         {
             _held.Remove(k);
@@ -265,6 +268,8 @@ public sealed class InputScript
                 Applied(now);
                 continue;
             }
+            // A key pressed again in the frame it was pressed or let go in would read as one press: it waits a frame.
+            if (e.Kind is Kind.KeyPress or Kind.KeyDown && (_releaseNext.Contains(e.Key) || _releasedNow.Contains(e.Key))) return;
             Applied(now);
             if (e.Position is { } p)
             {

@@ -15,12 +15,20 @@ public sealed class GamePlayKeys : Behaviour
     public ZPK_GameController? Controller;
     public Player_handler? Handler;
 
+    /// <summary>Set by a run that the back key ends instead of pausing (the level editor's test drive).</summary>
+    public Action? OnBack;
+
     protected override void Update()
     {
         var c = Controller;
         if (c is null) return;
         var ui = c.Game_Elements;
         var actions = DrivingActions.Current;
+        if (OnBack is { } back && (actions.Pause.Pressed || RampRush.Engine.UI.UiActions.Current.Back.Pressed))
+        {
+            back();
+            return;
+        }
         // In the panels (the game paused or frozen) the pad's B backs out too, as in every menu.
         if (actions.Pause.Pressed || (!c.TimeRuns && RampRush.Engine.UI.UiActions.Current.Back.Pressed))
         {

@@ -103,17 +103,19 @@ public static class MainMenuScene
     {
         var panel = W.Panel(parent, "More", new Vector2(1f, 0.5f), new Vector2(540f, 640f), new Vector2(-70f, 80f)).Transform;
         W.Label(panel, "Heading", "MORE", MenuStyle.HeadingSize * 0.8f, TopCenter, new Vector2(480f, 70f), new Vector2(0f, 24f), bold: true);
-        var size = new Vector2(440f, 78f);
-        var y = 110f;
+        var size = new Vector2(440f, 68f);
+        var y = 100f;
         void Row(string name, string label, ButtonKind kind, Action click)
         {
             W.Button(panel, name, label, kind, click, TopCenter, size, new Vector2(0f, y), MenuStyle.BodySize + 2f);
-            y += 90f;
+            y += 76f;
         }
         var link = new ResetLink();
         Row("RateUs", "RATE US", ButtonKind.Secondary, menu.ShowRateUs);
         Row("MoreGames", "MORE GAMES", ButtonKind.Secondary, menu.MoregameLink);
         Row("Help", "HOW TO PLAY", ButtonKind.Secondary, () => menu.HelpScreen?.SetActive(true));
+        var editor = RampRush.Editor.Screen.EditorStartDialog.Build(canvas);
+        Row("Editor", "LEVEL EDITOR", ButtonKind.Secondary, () => editor.SetActive(true));
         Row("Store", "STORE", ButtonKind.Reward, () => store.SetActive(true));
         Row("Reset", "RESET PROGRESS", ButtonKind.Danger, link.Open);
         Row("Exit", "EXIT GAME", ButtonKind.Danger, () => menu.ExitDialogue?.SetActive(true));

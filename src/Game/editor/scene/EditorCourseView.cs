@@ -18,7 +18,11 @@ public sealed class EditorCourseView : Behaviour
     private readonly CourseMaterials _materials = new();
     private readonly Material _glow = new(HighlightColor.WithAlpha(0.55f), "EditorSelection")
     {
-        Emission = HighlightColor, Unlit = true, DoubleSided = true, Transparent = true, IgnoreFog = true,
+        Emission = HighlightColor,
+        Unlit = true,
+        DoubleSided = true,
+        Transparent = true,
+        IgnoreFog = true,
     };
     private GameObject? _course;
     private GameObject? _highlight;

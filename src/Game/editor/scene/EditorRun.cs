@@ -36,7 +36,7 @@ public sealed record EditorRun(bool Validate, int FromPiece)
         var played = From(doc, FromPiece, out var pieces);
         if (played is null || !played.Playable)
         {
-            reason = (played ?? doc).Messages.FirstOrDefault()?.Text ?? "the level cannot be read";
+            reason = (played ?? doc).Messages is { Count: > 0 } messages ? messages[0].Text : "the level cannot be read";
             return false;
         }
         var file = PlayFile(doc);

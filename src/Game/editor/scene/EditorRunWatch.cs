@@ -16,8 +16,9 @@ public sealed class EditorRunWatch : Behaviour
     /// <summary>Real seconds the result stays in view before a validation returns to the editor.</summary>
     private const float ShowResultSeconds = 1.5f;
 
-    private const float StillKmh = 1f;
-    private const double StillSeconds = 20;
+    // Stopped, as validate-levels has it.
+    private const float StillKmh = LevelValidation.StillKmh;
+    private const double StillSeconds = LevelValidation.StillSeconds;
 
     public EditorRun? Run;
 
@@ -72,7 +73,7 @@ public sealed class EditorRunWatch : Behaviour
     {
         var what = Run!.Validate ? "VALIDATE" : "TEST DRIVE";
         var seconds = GameObject.FindObjectOfType<RunRecorder>()?.LastRun?.Total ?? 0f;
-        var run = new LevelValidation.Result(PlayerLevels.PlayNumber, "", won, Time.GameTime, 0, loss, RunSeconds: seconds);
+        var run = new LevelValidation.Result(PlayerLevels.PlayNumber, "", won, Time.GameTime, 0, loss, AuthorTime: won ? seconds : null);
         var report = EditorSession.Draft is { } doc
             ? LevelCheck.Report(doc, run)
             : new ValidationReport(true, won, seconds, won ? MedalTimes.FromAuthor(seconds) : null, loss, null);

@@ -90,7 +90,7 @@ public sealed class LevelEditor : Behaviour
         if (rebuilt)
         {
             _shownVersion = draft.Revision;
-            var message = draft.Messages.FirstOrDefault();
+            var message = draft.Messages.Count > 0 ? draft.Messages[0] : null;
             View!.Show(draft.Level, message?.Piece);
             if (View.Layout is { } layout)
             {

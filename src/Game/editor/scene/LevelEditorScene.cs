@@ -80,7 +80,7 @@ public static class LevelEditorScene
         editor.CameraLabel = Toolbar(c, editor);
         var help = W.Label(c, "Help", HelpLine, 20f, BottomCenter, new Vector2(1640f, 54f), new Vector2(0f, -6f), MenuStyle.TextMuted);
         help.BestFit = true;
-                editor.LeaveDialog = LeaveDialog(c, editor);
+        editor.LeaveDialog = LeaveDialog(c, editor);
         (editor.ClashDialog, editor.ClashText) = ClashDialog(c, editor);
     }
 

@@ -14,8 +14,8 @@ public static class LevelValidation
     public const double GiveUpSeconds = 600;
 
     /// <summary>A car slower than this (km/h) for this long (game seconds) has stopped: the run goes nowhere.</summary>
-    private const float StillKmh = 1f;
-    private const double StillSeconds = 20;
+    public const float StillKmh = 1f;
+    public const double StillSeconds = 20;
 
     /// <summary>
     /// One level's run; <paramref name="ClockLeft"/> is the clock's seconds left at the end (0 on an untimed level) and

@@ -24,6 +24,8 @@ public sealed class PlayersPathTests
         s.InScene("LevelSelection");
         s.Click("Career");
         s.Click(level);
+        // The tile opens the level's details; their PLAY goes on to the garage.
+        s.Click("Play", level);
         s.InScene("PlayerSelection");
         s.Click("Play Button");
         s.InScene("GamePlay");

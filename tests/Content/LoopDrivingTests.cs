@@ -12,11 +12,11 @@ public sealed class LoopDrivingTests
     {
         using var f = new LoopCourseFixture(loop: true, frameSeconds: 1f / 60f);
         var camera = f.Camera.GetComponent<Camera>()!;
-        f.DriveTo(LoopCourseFixture.LoopStart - 20);
+        f.DriveTo(f.LoopStart - 20);
         var last = f.Camera.Transform.Position;
         var frames = 0;
         var inverted = 0;
-        f.DriveTo(LoopCourseFixture.LoopEnd + 20, 20, () =>
+        f.DriveTo(f.LoopEnd + 20, 20, () =>
         {
             var cam = f.Camera.Transform.Position;
             var car = f.Car.Transform.Position + f.Car.Transform.Up * 0.5f;
@@ -37,7 +37,7 @@ public sealed class LoopDrivingTests
         });
         Assert.True(frames > 120, $"{frames} frames through the loop");
         Assert.True(inverted > 10, "the camera turns over with the car at the top of the loop");
-        f.DriveTo(LoopCourseFixture.LoopEnd + 200);
+        f.DriveTo(f.LoopEnd + 200);
         Assert.True(f.Camera.Transform.Up.Y > 0.95f && MathF.Abs(f.Camera.Transform.Right.Y) < 0.01f, "back on level road the camera is upright again");
     }
 
@@ -51,10 +51,10 @@ public sealed class LoopDrivingTests
         float Time(bool loop)
         {
             using var f = new LoopCourseFixture(loop, cruiseKmh: cruiseKmh);
-            f.DriveTo(LoopCourseFixture.LoopStart - 150);
-            var t = f.DriveTo(LoopCourseFixture.LoopEnd + 200, 60, () =>
+            f.DriveTo(f.LoopStart - 150);
+            var t = f.DriveTo(f.LoopEnd + 200, 60, () =>
             {
-                if (f.Pilot.Driver.Progress < LoopCourseFixture.LoopEnd)
+                if (f.Pilot.Driver.Progress < f.LoopEnd)
                     Assert.True(f.Car.Transform.Position.Y > 39, $"fell off the loop at {f.Pilot.Driver.Progress:0} m");
             });
             Assert.True(float.IsFinite(t), $"stuck at {f.Pilot.Driver.Progress:0} m");

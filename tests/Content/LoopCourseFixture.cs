@@ -20,7 +20,6 @@ internal sealed class LoopCourseFixture : IDisposable
     public LoopCourseFixture(bool loop, float frameSeconds = Clock.FixedStep, float cruiseKmh = 140, float radius = 16, int car = 0,
         float approach = DefaultApproach, float shift = 18)
     {
-        Radius = radius;
         Approach = approach;
         Host = new HeadlessHost(frameSeconds: frameSeconds);
         var level = LevelLoader.Parse(Json(loop, cruiseKmh, radius, approach, shift), out var reason) ?? throw new InvalidOperationException(reason);
@@ -50,9 +49,6 @@ internal sealed class LoopCourseFixture : IDisposable
 
     /// <summary>Level road before the loop, metres.</summary>
     public float Approach { get; }
-
-    /// <summary>The loop's radius, metres.</summary>
-    public float Radius { get; }
 
     /// <summary>Course distance where the loop (or its stand-in) begins and ends, metres.</summary>
     public float LoopStart => Approach;

@@ -33,9 +33,9 @@ public sealed class WheelCollider : Behaviour
     public float BumpForce;
 
     /// <summary>
-    /// Closing speed at the bump stop, metres per second, from which the blow crushes the bump rubber: a loop presses on it
-    /// steadily and finds it firm, while a hard landing's energy goes into the stop as it always did instead of into a
-    /// rubber that would throw the car back up. The rubber comes back over <see cref="BumpRecovery"/> seconds.
+    /// Closing speed at the bump stop, metres per second, from which the blow crushes the bump rubber: a steady heavy load
+    /// finds it firm, while a hard landing's energy goes into the stop instead of into a rubber that would throw the body
+    /// back up. The rubber comes back over <see cref="BumpRecovery"/> seconds.
     /// </summary>
     public float BumpBlow = 2f;
 
@@ -324,12 +324,16 @@ public sealed class WheelCollider : Behaviour
 
     /// <summary>
     /// The bump rubber's push, newtons: progressive over its travel and on at its full-travel slope beyond (a steady load
-    /// past the travel would otherwise sink the body onto the road), as firm as it has come back since the last blow, and
+    /// past the travel would otherwise sink the body onto the ground), as firm as it has come back since the last blow, and
     /// damped as the spring is for the stiffness it adds.
     /// </summary>
     private float Bump(float compression, float closing, float h)
     {
-        _bumpSet += (1f - _bumpSet) * (1f - MathF.Exp(-h / MathF.Max(BumpRecovery, 1e-3f)));
+        if (_bumpSet < 1f)
+        {
+            var back = (1f - _bumpSet) * (1f - MathF.Exp(-h / MathF.Max(BumpRecovery, 1e-3f)));
+            _bumpSet = MathF.Min(1f, _bumpSet + MathF.Max(back, 1e-4f));
+        }
         var pressed = compression - (SuspensionDistance - BumpTravel);
         if (pressed <= 0f) return 0f;
         var rate = _bumpSet * BumpForce / (BumpTravel * BumpTravel);

@@ -74,7 +74,7 @@ public sealed class GameProcessTests : IDisposable
     public void LevelBeyondTheCareerLevels_PrintsUsageAndTheirNumber_AndExitsWith2(string level)
     {
         var career = RampRush.Tests.Content.ShippedCareer.Levels;
-        if (level == "next") level = (career.Max(l => l.Number) + 1).ToString();
+        if (level == "next") level = (career.Max(l => l.Number) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         var run = ChildProcess.Run("RampRush.dll", Timeout, "--headless", "--seconds", "1", "--level", level, "--data-dir", _folder);
 
         Assert.Equal(2, run.ExitCode);

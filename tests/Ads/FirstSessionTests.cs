@@ -70,8 +70,10 @@ public sealed class FirstSessionTests(ITestOutputHelper output)
             s.Run(8);
         }
 
-        // Then on through the career, back to the menu after each level, until the time is up.
-        for (var level = 4; s.Now < until - 60; level = level % 6 + 1)
+        // Then on through the career, back to the menu after each level, until the time is up. Each is the furthest
+        // level open, whose page of the grid is the one it opens on.
+        var last = RampRush.Tests.Content.ShippedCareer.Levels.Max(l => l.Number);
+        for (var level = 4; s.Now < until - 60 && level <= last; level++)
         {
             s.Click("Play");
             s.InScene("LevelSelection");

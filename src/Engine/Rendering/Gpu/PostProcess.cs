@@ -13,7 +13,7 @@ internal sealed class PostProcess
 {
     private RenderTexture2D _target;
     private Shader _shader;
-    private int _texel, _overlay;
+    private int _overlay;
     // Laid over when there is no picture of the canvases: one clear texel.
     private Texture2D _clear;
     private int _width, _height;
@@ -29,7 +29,6 @@ internal sealed class PostProcess
             log.Write(LogLevel.Error, "Renderer: the anti-aliasing shader failed to compile; drawing without it");
             return;
         }
-        _texel = Raylib.GetShaderLocation(_shader, "texel");
         _overlay = Raylib.GetShaderLocation(_shader, "overlay");
         var clear = Raylib.GenImageColor(1, 1, Raylib_cs.Color.Blank);
         _clear = Raylib.LoadTextureFromImage(clear);
@@ -62,7 +61,6 @@ internal sealed class PostProcess
     {
         var over = overlay is { } o && o.Width == _width && o.Height == _height;
         Raylib.BeginShaderMode(_shader);
-        Raylib.SetShaderValue(_shader, _texel, new Vector2(1f / _width, 1f / _height), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValueTexture(_shader, _overlay, over ? overlay!.Value : _clear);
         // Render targets are stored bottom-up: a negative source height flips them the right way.
         Raylib.DrawTextureRec(_target.Texture, new Rectangle(0, 0, _width, -_height), Vector2.Zero, Raylib_cs.Color.White);

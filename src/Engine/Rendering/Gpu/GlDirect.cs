@@ -16,7 +16,7 @@ internal static unsafe class GlDirect
     private const string FlipYExtension = "GL_MESA_framebuffer_flip_y";
 
     private static bool _loaded;
-    private static nint _flush, _bindTexture, _texImage2D, _texParameteriv, _bindFramebuffer, _framebufferParameteri, _getIntegerv, _getStringi;
+    private static nint _flush, _finish, _bindTexture, _texImage2D, _texParameteriv, _bindFramebuffer, _framebufferParameteri, _getIntegerv, _getStringi;
     private static bool? _flipY;
 
     /// <summary>
@@ -46,6 +46,13 @@ internal static unsafe class GlDirect
     {
         Load();
         if (_flush != 0) ((delegate* unmanaged<void>)_flush)();
+    }
+
+    /// <summary>Waits until the driver has drawn every command so far (to time a frame's whole work).</summary>
+    public static void Finish()
+    {
+        Load();
+        if (_finish != 0) ((delegate* unmanaged<void>)_finish)();
     }
 
     /// <summary>True when <see cref="ReadAsWhiteCoverage"/> can be done.</summary>
@@ -93,6 +100,7 @@ internal static unsafe class GlDirect
         _loaded = true;
         if (!NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out var lib)) return;
         _flush = Entry(lib, "glFlush");
+        _finish = Entry(lib, "glFinish");
         _bindTexture = Entry(lib, "glBindTexture");
         _texImage2D = Entry(lib, "glTexImage2D");
         _texParameteriv = Entry(lib, "glTexParameteriv");

@@ -14,22 +14,9 @@ internal sealed class PostProcess
 {
     private RenderTexture2D _target;
     private Shader _shader;
+    private int _overlay;
     // The stretch is built the first time a view is drawn smaller: each linked program holds about a megabyte of the
     // driver's memory, and at full size it is never used.
-    private const string StretchFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        uniform sampler2D texture0;
-        uniform sampler2D overlay;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 ui = texelFetch(overlay, min(ivec2(gl_FragCoord.xy), textureSize(overlay, 0) - 1), 0);
-            finalColor = vec4(ui.rgb + texture(texture0, fragTexCoord).rgb * (1.0 - ui.a), 1.0);
-        }
-        """;
-
-    private int _overlay;
     private Shader _stretch;
     private int _stretchOverlay;
     private bool _stretchBuilt, _stretchValid;
@@ -99,7 +86,7 @@ internal sealed class PostProcess
         if (!_stretchBuilt)
         {
             _stretchBuilt = true;
-            _stretch = Raylib.LoadShaderFromMemory(null, StretchFragment);
+            _stretch = Raylib.LoadShaderFromMemory(null, ShaderSources.StretchFragment);
             _stretchValid = _stretch.Id != Rlgl.GetShaderIdDefault();
             if (!_stretchValid) _log?.Write(LogLevel.Error, "Renderer: the render-scale stretch shader failed to compile; stretching without the canvases in the same pass");
             _stretchOverlay = Raylib.GetShaderLocation(_stretch, "overlay");

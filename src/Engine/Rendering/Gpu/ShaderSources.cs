@@ -302,4 +302,20 @@ internal static class ShaderSources
             finalColor = vec4(color, 1.0);
         }
         """;
+
+    // A smaller picture of the view stretched (bilinearly) over the target, with the canvases' premultiplied picture,
+    // of the target's size, laid over it in the same pass. Both are looked up by the quad's texture coordinates, not
+    // by pixel: a target stored in the window's layout (see ViewCache) counts its pixels from the top.
+    public const string StretchFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform sampler2D overlay;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 ui = texture(overlay, fragTexCoord);
+            finalColor = vec4(ui.rgb + texture(texture0, fragTexCoord).rgb * (1.0 - ui.a), 1.0);
+        }
+        """;
 }

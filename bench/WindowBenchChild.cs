@@ -15,7 +15,7 @@ public static class WindowBenchChild
 {
     public const string Flag = "--window-child";
 
-    /// <summary>The scene argument that plays career level <see cref="RaceLevel"/> with the autopilot.</summary>
+    /// <summary>The scene argument that plays career level <see cref="RaceLevel"/> with the autopilot ("race:N" plays level N).</summary>
     public const string Race = "race";
 
     /// <summary>
@@ -28,7 +28,11 @@ public static class WindowBenchChild
     /// <summary>Seconds of real time from the scene's first frame over which the first frames are kept.</summary>
     public const double FirstSeconds = 5;
 
-    public static int Run(string scene, double warmup, double measure, string? screenshot = null)
+    /// <summary>
+    /// Runs <paramref name="scene"/> in a window of exactly <paramref name="size"/> (never a remembered size), with the
+    /// game's random choices seeded by <paramref name="seed"/> (the race's environment among them).
+    /// </summary>
+    public static int Run(string scene, double warmup, double measure, WindowSize size, int seed, string? screenshot = null)
     {
         var data = Path.Combine(Path.GetTempPath(), "ramprush-bench-" + Guid.NewGuid().ToString("N"));
         try
@@ -39,7 +43,11 @@ public static class WindowBenchChild
                 cap = int.Parse(scene[(at + 1)..], CultureInfo.InvariantCulture);
                 scene = scene[..at];
             }
-            using var host = new WindowHost(new WindowHostOptions { DataFolder = data, VSync = false, FrameRateCap = cap });
+            using var host = new WindowHost(new WindowHostOptions
+            {
+                DataFolder = data, VSync = false, FrameRateCap = cap, RandomSeed = seed, Width = size.Width, Height = size.Height,
+            });
+            host.StartSize = (size.Width, size.Height);
             if (screenshot is not null) host.ScreenshotAt(warmup, screenshot);
             host.Open();
             host.Runtime.Log.Enabled = false;
@@ -51,10 +59,11 @@ public static class WindowBenchChild
                 RampRush.Level.Content.LevelSession.PrepareCareer(RaceLevel, timed: true);
                 scene = BoxesBenchScene.Name;
             }
-            if (scene == Race)
+            if (scene == Race || scene.StartsWith(Race + ":", StringComparison.Ordinal))
             {
+                var level = scene == Race ? RaceLevel : int.Parse(scene[(Race.Length + 1)..], CultureInfo.InvariantCulture);
                 RampRush.Level.Content.AutopilotDirector.Install(host.Runtime);
-                RampRush.Level.Content.LevelSession.PrepareCareer(RaceLevel, timed: true);
+                RampRush.Level.Content.LevelSession.PrepareCareer(level, timed: true);
                 scene = "GamePlay";
             }
             var load = System.Diagnostics.Stopwatch.StartNew();

@@ -5,7 +5,10 @@ using System.Runtime.CompilerServices;
 namespace RampRush.Bench;
 
 /// <summary>
-/// Frame rate of the window host under Xvfb (Mesa's software renderer) at 1280x720, uncapped: the main menu, a scene
+/// Frame rate of the window host under Xvfb (Mesa's software renderer), the window and the virtual screen of one size
+/// given to each child (never a size the game remembers), uncapped. Per environment and window size (<see cref="Sizes"/>,
+/// by default 1280x720 and 1920x1080) a seeded race: median and p10 of the frame rate over half-second periods, the
+/// CPU share (100 = one core) and the core-milliseconds a frame costs. At the first size: the main menu, a scene
 /// of 300 lit boxes and a career level driven by the autopilot (race); the main menu again at the display rate for its
 /// CPU share (cores); the level's load time, the time from process start to the first frame, and for the level its first
 /// frame and the worst frame of its first seconds of play over their median (a hitch while things upload); the longest gap
@@ -21,8 +24,23 @@ public sealed class WindowBenchmark : IBenchmark
 
     public string Name => "window";
 
+    /// <summary>The window sizes the races run at (the bench's --window); the other scenes run at the first.</summary>
+    public static IReadOnlyList<WindowSize> Sizes { get; set; } = [new(1280, 720), new(1920, 1080)];
+
+    /// <summary>The career level raced in each environment: a level plays in the environment its file names.</summary>
+    public static readonly (string Environment, int Level)[] Environments = [("city", 5), ("desert", 2), ("mountain", 6), ("night", 4)];
+
+    /// <summary>The seed of every run (spawn points and other random choices).</summary>
+    private const int Seed = 3;
+
+    private const double PeriodSeconds = 0.5;
+
     public void Run(BenchReporter report)
     {
+        foreach (var size in Sizes)
+            foreach (var (environment, level) in Environments)
+                RunRace(report, size, environment, level);
+        var firstSize = Sizes[0];
         foreach (var (scene, key) in new[] { ("MainMenu", "menu"), (BoxesBenchScene.Name, "boxes_300"), (WindowBenchChild.Race, "race"), (WindowBenchChild.RaceLoad, "race_load"), ("MainMenu@60", "menu_60") })
         {
             var fps = new List<double>();
@@ -37,7 +55,7 @@ public sealed class WindowBenchmark : IBenchmark
             var loadGap = new List<double>();
             for (var i = 0; i < Runs; i++)
             {
-                var run = RunChild(scene);
+                var run = RunChild(scene, firstSize, Seed);
                 if (run is not { Frames.Count: > 0 } r) continue;
                 fps.Add(1000.0 / BenchReporter.Median(r.Frames));
                 median.Add(BenchReporter.Median(r.Frames));
@@ -78,6 +96,48 @@ public sealed class WindowBenchmark : IBenchmark
         }
     }
 
+    private static void RunRace(BenchReporter report, WindowSize size, string environment, int level)
+    {
+        var (median, p10, cpu) = (new List<double>(), new List<double>(), new List<double>());
+        for (var i = 0; i < Runs; i++)
+        {
+            if (RunChild($"{WindowBenchChild.Race}:{level}", size, Seed) is not { Frames.Count: > 0 } r) continue;
+            var periods = Periods(r.Frames);
+            if (periods.Count == 0) continue;
+            median.Add(BenchReporter.Median(periods));
+            p10.Add(BenchReporter.Percentile(periods, 10));
+            cpu.Add(r.Cores * 100);
+        }
+        var key = $"window.race.{environment}.{size}";
+        if (median.Count == 0)
+        {
+            Console.Error.WriteLine($"{key}: no frames measured (is xvfb-run installed?)");
+            return;
+        }
+        var fps = BenchReporter.Median(median);
+        var share = BenchReporter.Median(cpu);
+        report.Figure($"{key}.fps_median", fps, "fps");
+        report.Figure($"{key}.fps_p10", BenchReporter.Median(p10), "fps");
+        report.Figure($"{key}.cpu_pct", share, "%");
+        report.Figure($"{key}.core_ms_per_frame", share * 10 / fps, "ms");
+    }
+
+    /// <summary>Frames per second over consecutive half-second periods of the frames (milliseconds each).</summary>
+    private static List<double> Periods(List<double> frames)
+    {
+        var rates = new List<double>();
+        var (ms, count) = (0.0, 0);
+        foreach (var f in frames)
+        {
+            ms += f;
+            count++;
+            if (ms < PeriodSeconds * 1000) continue;
+            rates.Add(count * 1000 / ms);
+            (ms, count) = (0.0, 0);
+        }
+        return rates;
+    }
+
     private static double Number(string output, string key)
     {
         var line = output.Split('\n').FirstOrDefault(l => l.StartsWith(key + " ", StringComparison.Ordinal));
@@ -91,7 +151,7 @@ public sealed class WindowBenchmark : IBenchmark
             .Select(s => double.Parse(s, CultureInfo.InvariantCulture)).ToList();
     }
 
-    private static (List<double> Frames, List<double> FirstFrames, double AllocatedPerFrame, double Cores, double LoadMs, double FirstFrameMs, double LoadGapMs)? RunChild(string scene)
+    private static (List<double> Frames, List<double> FirstFrames, double AllocatedPerFrame, double Cores, double LoadMs, double FirstFrameMs, double LoadGapMs)? RunChild(string scene, WindowSize size, int seed)
     {
         var psi = new ProcessStartInfo("xvfb-run")
         {
@@ -99,11 +159,12 @@ public sealed class WindowBenchmark : IBenchmark
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24" }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "-a", "-s", $"-screen 0 {size}x24" }) psi.ArgumentList.Add(a);
         // A child is this program again: published, native code as the players' build is; else this bench under dotnet.
         if (!RuntimeFeature.IsDynamicCodeCompiled) psi.ArgumentList.Add(Environment.ProcessPath!);
         else foreach (var a in new[] { "dotnet", Path.Combine(AppContext.BaseDirectory, "RampRush.Bench.dll") }) psi.ArgumentList.Add(a);
-        foreach (var a in new[] { WindowBenchChild.Flag, scene, WarmupSeconds.ToString(CultureInfo.InvariantCulture), MeasureSeconds.ToString(CultureInfo.InvariantCulture) })
+        foreach (var a in new[] { WindowBenchChild.Flag, scene, WarmupSeconds.ToString(CultureInfo.InvariantCulture), MeasureSeconds.ToString(CultureInfo.InvariantCulture),
+                     size.ToString(), seed.ToString(CultureInfo.InvariantCulture) })
             psi.ArgumentList.Add(a);
         try
         {

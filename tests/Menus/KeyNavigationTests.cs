@@ -100,7 +100,7 @@ public sealed class KeyNavigationTests : IDisposable
 
     [Theory]
     [InlineData(0, new[] { "WINDOW", "RESOLUTION", "VSYNC", "FRAME_CAP" })]
-    [InlineData(1, new[] { "QUALITY", "ANTI-ALIASING", "SHADOWS", "DRAW_DISTANCE", "PARTICLES" })]
+    [InlineData(1, new[] { "QUALITY", "ANTI-ALIASING", "SHADOWS", "DRAW_DISTANCE", "PARTICLES", "RENDER_SCALE" })]
     [InlineData(2, new[] { "MASTER_VOLUME", "MUSIC", "EFFECTS", "ENGINE", "MUTE_IN_BACKGROUND" })]
     [InlineData(3, new[] { "OpenBindings", "STEERING_SENSITIVITY", "ON-SCREEN_CONTROLS", "SPEED", "FIX_ROTATION" })]
     [InlineData(4, new[] { "VIEW", "FieldOfView" })]

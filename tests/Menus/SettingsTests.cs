@@ -61,6 +61,7 @@ public sealed class SettingsTests : IDisposable
         GameSettings.CameraView = ChaseView.Far;
         GameSettings.FieldOfView = 72f;
         GameSettings.ControlScheme = 0;
+        GameSettings.RenderScale = 0;
         StoredSettings.Flush();
 
         Launch();
@@ -68,6 +69,7 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(144, Application.Platform.TargetFrameRate);
         Assert.Equal((GraphicsPreset.Low, ShadowQuality.Off), (GameSettings.Quality, RenderQuality.Current.Shadows));
         Assert.Equal(0.35f, RenderQuality.Current.Particles, 3);
+        Assert.True(RenderQuality.Current.AutoRenderScale);
         Assert.Equal(0.25f, AudioListener.GroupVolume(AudioGroup.Music), 3);
         Assert.Equal(1.5f, VehicleSettings.SteeringSensitivity, 3);
         Assert.Equal(OnScreenControlsMode.Never, GameSettings.OnScreenControls);
@@ -84,6 +86,7 @@ public sealed class SettingsTests : IDisposable
         Launch();
         Assert.Equal(GraphicsPreset.Medium, GameSettings.Quality);
         Assert.Equal((true, ShadowQuality.Blob), (RenderQuality.Current.AntiAliasing, RenderQuality.Current.Shadows));
+        Assert.Equal((100, 1f, false), (GameSettings.RenderScale, RenderQuality.Current.RenderScale, RenderQuality.Current.AutoRenderScale));
         Assert.True(RenderQuality.For(RenderQuality.DefaultPreset).AntiAliasing);
     }
 
@@ -109,6 +112,7 @@ public sealed class SettingsTests : IDisposable
     [InlineData("OnScreenControls", "3")]
     [InlineData("CameraView", "\"1\"")]
     [InlineData("FieldOfView", "170")]
+    [InlineData("RenderScale", "90")]
     [InlineData("Bind.Throttle", "\"Key:Nope\"")]
     public void BadValue_IsLogged_AndReadsAsTheDefault(string key, string json)
     {

@@ -34,6 +34,15 @@ public sealed class RenderQuality
     /// <summary>Clouds drifting across the sky.</summary>
     public bool Clouds { get; set; }
 
+    /// <summary>
+    /// Share of the window's width and height the 3D view of play is drawn at, stretched smoothly to fill it (0.5 to
+    /// 1; the canvases and menus are always drawn at full size). No preset sets it.
+    /// </summary>
+    public float RenderScale { get; set; } = 1f;
+
+    /// <summary>The view's scale follows the frame time instead (see <see cref="RenderScaleGovernor"/>).</summary>
+    public bool AutoRenderScale { get; set; }
+
     public RenderQuality() => Apply(DefaultPreset);
 
     static RenderQuality() => Core.EngineRuntime.OnProcessReset(() => Current = new RenderQuality());

@@ -170,6 +170,8 @@ public sealed class SettingsScreen : Behaviour
         Choice(tab, 2, "SHADOWS", ["OFF", "ON"], () => GameSettings.Shadows ? 1 : 0, i => GameSettings.Shadows = i == 1);
         Percent(tab, 3, "DRAW DISTANCE", 0.25f, 1f, () => GameSettings.DrawDistance, v => GameSettings.DrawDistance = v);
         Percent(tab, 4, "PARTICLES", 0f, 1f, () => GameSettings.Particles, v => GameSettings.Particles = v);
+        Choice(tab, 5, "RENDER SCALE", [.. GameSettings.RenderScales.Select(p => p == 0 ? "AUTO" : p + "%")],
+            () => Array.IndexOf(GameSettings.RenderScales, GameSettings.RenderScale), i => GameSettings.RenderScale = GameSettings.RenderScales[i]);
     }
 
     private void BuildAudio(Transform tab)
@@ -216,7 +218,8 @@ public sealed class SettingsScreen : Behaviour
     #endregion
 
     #region Rows
-    private static Vector2 RowAt(int row) => new(0f, 250f + row * 112f);
+    // Six rows fit above the panel's buttons.
+    private static Vector2 RowAt(int row) => new(0f, 225f + row * 96f);
 
     private static void RowLabel(Transform tab, int row, string caption) =>
         W.Label(tab, "Label" + row, caption, MenuStyle.BodySize + 2f, TopLeft, new Vector2(560f, 86f), new Vector2(90f, RowAt(row).Y),

@@ -29,6 +29,7 @@ public static class GameSettings
     public const string ShadowsKey = "Shadows";
     public const string DrawDistanceKey = "DrawDistance";
     public const string ParticlesKey = "Particles";
+    public const string RenderScaleKey = "RenderScale";
     public const string MasterVolumeKey = "MasterVolume";
     public const string MusicVolumeKey = "MusicVolume";
     public const string EffectsVolumeKey = "EffectsVolume";
@@ -48,6 +49,9 @@ public static class GameSettings
     /// <summary>Frame caps offered; 0 follows the display's rate, -1 is uncapped.</summary>
     public static readonly int[] FrameCaps = [0, 30, 60, 120, 144, -1];
 
+    /// <summary>Render scales offered, in percent of the window's width and height; 0 is Auto.</summary>
+    public static readonly int[] RenderScales = [0, 100, 85, 70];
+
     /// <summary>Window sizes offered (those that fit the monitor are shown).</summary>
     public static readonly (int Width, int Height)[] Resolutions =
         [(1024, 576), (1280, 720), (1366, 768), (1600, 900), (1920, 1080), (2560, 1440), (3840, 2160)];
@@ -62,6 +66,7 @@ public static class GameSettings
     private static readonly Setting<bool> ShadowsSetting = Flag(ShadowsKey, true);
     private static readonly Setting<float> DrawDistanceSetting = Share(DrawDistanceKey, 1f, 0.25f, 1f);
     private static readonly Setting<float> ParticlesSetting = Share(ParticlesKey, 1f, 0f, 1f);
+    private static readonly Setting<int> RenderScaleSetting = new(RenderScaleKey, 100, ReadInt, (k, v) => StoredSettings.SetInt(k, v), v => RenderScales.Contains(v));
     private static readonly Setting<float> MasterSetting = Share(MasterVolumeKey, 1f, 0f, 1f);
     private static readonly Setting<float> MusicSetting = Share(MusicVolumeKey, 0.8f, 0f, 1f);
     private static readonly Setting<float> EffectsSetting = Share(EffectsVolumeKey, 1f, 0f, 1f);
@@ -147,6 +152,12 @@ public static class GameSettings
     public static bool Shadows { get => ShadowsSetting.Value; set => SetPart(ShadowsSetting, value); }
     public static float DrawDistance { get => DrawDistanceSetting.Value; set => SetPart(DrawDistanceSetting, value); }
     public static float Particles { get => ParticlesSetting.Value; set => SetPart(ParticlesSetting, value); }
+
+    /// <summary>
+    /// The share of the window the 3D view of play is drawn at, in percent (100, 85 or 70; 0 is Auto, which lowers it
+    /// while frames run long and raises it again). No preset changes it.
+    /// </summary>
+    public static int RenderScale { get => RenderScaleSetting.Value; set { RenderScaleSetting.Value = value; ApplyGraphics(); } }
 
     private static void SetPart<T>(Setting<T> part, T value) where T : struct
     {
@@ -306,6 +317,8 @@ public static class GameSettings
         q.Shadows = !Shadows ? ShadowQuality.Off : high ? ShadowQuality.Map : ShadowQuality.Blob;
         q.DrawDistance = DrawDistance;
         q.Particles = Particles;
+        q.AutoRenderScale = RenderScale == 0;
+        q.RenderScale = RenderScale == 0 ? 1f : RenderScale / 100f;
         RenderQuality.Set(q);
     }
 

@@ -16,7 +16,7 @@ internal static unsafe class GlDirect
     private const string FlipYExtension = "GL_MESA_framebuffer_flip_y";
 
     private static bool _loaded;
-    private static nint _flush, _bindTexture, _texImage2D, _texParameteriv, _bindFramebuffer, _framebufferParameteri, _getIntegerv, _getStringi;
+    private static nint _flush, _finish, _bindTexture, _texImage2D, _texParameteriv, _bindFramebuffer, _framebufferParameteri, _getIntegerv, _getStringi;
     private static bool? _flipY;
 
     /// <summary>
@@ -46,6 +46,13 @@ internal static unsafe class GlDirect
     {
         Load();
         if (_flush != 0) ((delegate* unmanaged<void>)_flush)();
+    }
+
+    /// <summary>Waits until the driver has drawn every command so far (to time a frame's whole work).</summary>
+    public static void Finish()
+    {
+        Load();
+        if (_finish != 0) ((delegate* unmanaged<void>)_finish)();
     }
 
     /// <summary>True when <see cref="ReadAsWhiteCoverage"/> can be done.</summary>
@@ -92,7 +99,7 @@ internal static unsafe class GlDirect
 
     /// <summary>The GL calls reached through raylib's loader, by the names its exported pointers carry after "glad_".</summary>
     public static readonly string[] Calls =
-        ["glFlush", "glBindTexture", "glTexImage2D", "glTexParameteriv", "glBindFramebuffer", "glFramebufferParameteri", "glGetIntegerv", "glGetStringi"];
+        ["glFlush", "glFinish", "glBindTexture", "glTexImage2D", "glTexParameteriv", "glBindFramebuffer", "glFramebufferParameteri", "glGetIntegerv", "glGetStringi"];
 
     /// <summary>
     /// The loader pointers (and other entry points) raylib's native library does not export, by their exported
@@ -111,13 +118,14 @@ internal static unsafe class GlDirect
         _loaded = true;
         if (!NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out var lib)) return;
         _flush = Entry(lib, Calls[0]);
-        _bindTexture = Entry(lib, Calls[1]);
-        _texImage2D = Entry(lib, Calls[2]);
-        _texParameteriv = Entry(lib, Calls[3]);
-        _bindFramebuffer = Entry(lib, Calls[4]);
-        _framebufferParameteri = Entry(lib, Calls[5]);
-        _getIntegerv = Entry(lib, Calls[6]);
-        _getStringi = Entry(lib, Calls[7]);
+        _finish = Entry(lib, Calls[1]);
+        _bindTexture = Entry(lib, Calls[2]);
+        _texImage2D = Entry(lib, Calls[3]);
+        _texParameteriv = Entry(lib, Calls[4]);
+        _bindFramebuffer = Entry(lib, Calls[5]);
+        _framebufferParameteri = Entry(lib, Calls[6]);
+        _getIntegerv = Entry(lib, Calls[7]);
+        _getStringi = Entry(lib, Calls[8]);
     }
 
     // raylib's GL loader keeps each entry point in an exported pointer named after the call.

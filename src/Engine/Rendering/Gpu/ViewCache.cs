@@ -13,20 +13,6 @@ namespace RampRush.Engine.Rendering.Gpu;
 /// </summary>
 internal sealed class ViewCache
 {
-    // The canvases' picture holds premultiplied colour.
-    private const string ComposeFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        uniform sampler2D texture0;
-        uniform sampler2D overlay;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 ui = texture(overlay, fragTexCoord);
-            finalColor = vec4(ui.rgb + texture(texture0, fragTexCoord).rgb * (1.0 - ui.a), 1.0);
-        }
-        """;
-
     private RenderTexture2D _target;
     // The view drawn at reduced size, stretched into the picture.
     private RenderTexture2D _small;
@@ -47,7 +33,7 @@ internal sealed class ViewCache
     {
         if (_composeBuilt) return _composeValid;
         _composeBuilt = true;
-        _compose = Raylib.LoadShaderFromMemory(null, ComposeFragment);
+        _compose = Raylib.LoadShaderFromMemory(null, ShaderSources.StretchFragment);
         _composeValid = _compose.Id != Rlgl.GetShaderIdDefault();
         if (!_composeValid) _log?.Write(LogLevel.Error, "Renderer: the view compositing shader failed to compile; laying the canvases over in a pass of their own");
         _overlay = Raylib.GetShaderLocation(_compose, "overlay");

@@ -22,8 +22,11 @@ internal sealed class WindowRenderer : IFrameSystem
     private readonly Queue<string> _screenshots = new();
     private readonly HashSet<Mesh> _preparedMeshes = new();
     private readonly HashSet<Texture> _preparedTextures = new();
+    private readonly RenderScaleGovernor _autoScale = new();
     private bool _drawing;
     private bool _capturing;
+    // When this frame's live view began, for the automatic render scale (0: no live view this frame).
+    private long _liveSince;
 
     public WindowRenderer(EngineRuntime runtime)
     {
@@ -88,6 +91,8 @@ internal sealed class WindowRenderer : IFrameSystem
         _capturing = true;
         Render();
         _capturing = false;
+        // Not a frame of play: it is never timed.
+        _liveSince = 0;
         _ui.DrawGui(Gui.Commands);
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
@@ -160,10 +165,16 @@ internal sealed class WindowRenderer : IFrameSystem
     /// </summary>
     private void DrawLiveFrame(Camera? camera, SceneEnvironment env, Raylib_cs.Color clear, int w, int h, bool warm)
     {
+        // The view of play may be drawn smaller and stretched; the canvases always take the whole window.
+        var scale = camera is null || warm || !_post.Valid ? 1f : ViewScale();
+        var (vw, vh) = ((int)MathF.Round(w * scale), (int)MathF.Round(h * scale));
+        var scaled = vw != w || vh != h;
+        if (!scaled) (vw, vh) = (w, h);
         // A live view (play) keeps clear of the top strip; a menu's held backdrop runs on behind it.
-        if (camera is not null) _world.Prepare(camera, env, _runtime, warm ? 0 : _runtime.Platform.TopStrip);
-        var smooth = camera is not null && RenderQuality.Current.AntiAliasing && _post.Valid;
-        if (smooth) _post.Begin(w, h);
+        if (camera is not null) _world.Prepare(camera, env, _runtime, vw, vh, warm ? 0 : _runtime.Platform.TopStrip * vh / h);
+        // A view drawn smaller is smoothed by its stretch: the anti-aliasing pass would add nothing to it.
+        var smooth = camera is not null && (scaled || RenderQuality.Current.AntiAliasing) && _post.Valid;
+        if (smooth) _post.Begin(vw, vh);
         Raylib.ClearBackground(clear);
         if (camera is not null)
         {
@@ -180,7 +191,28 @@ internal sealed class WindowRenderer : IFrameSystem
         _post.End();
         GlDirect.Flush();
         _ui.Refresh(mayDefer: !warm && !_capturing);
-        if (!_post.Filter(_ui.Picture)) _ui.Present();
+        if (!(scaled ? _post.Stretch(_ui.Picture, w, h) : _post.Filter(_ui.Picture))) _ui.Present();
+    }
+
+    private float ViewScale()
+    {
+        var q = RenderQuality.Current;
+        if (!q.AutoRenderScale) return float.IsFinite(q.RenderScale) ? Math.Clamp(q.RenderScale, 0.5f, 1f) : 1f;
+        _liveSince = Stopwatch.GetTimestamp();
+        return _autoScale.Scale;
+    }
+
+    // The frame's work is timed to the end of its drawing (the driver finishes it before the frame is presented, so
+    // waiting for it here costs nothing), never including the frame cap's wait that follows.
+    private void ObserveLiveFrame()
+    {
+        if (_liveSince == 0) return;
+        GlDirect.Finish();
+        var work = Stopwatch.GetElapsedTime(_liveSince).TotalSeconds;
+        _liveSince = 0;
+        var cap = _runtime.Platform.TargetFrameRate;
+        if (_autoScale.Observe(work, 1.0 / (cap > 0 ? cap : 60)))
+            _runtime.Log.Write(LogLevel.Info, FormattableString.Invariant($"Renderer: automatic render scale now {_autoScale.Scale * 100:0} percent"));
     }
 
     /// <summary>
@@ -193,7 +225,7 @@ internal sealed class WindowRenderer : IFrameSystem
         var due = _viewCache.Due(camera, w, h);
         if (_ui.Refresh() || due)
         {
-            _world.Prepare(camera, env, _runtime);
+            _world.Prepare(camera, env, _runtime, w, h);
             // A view drawn smaller is smoothed by its stretch: the anti-aliasing pass would add nothing to it.
             var smooth = !_viewCache.Shrinks(camera.RedrawScale) && RenderQuality.Current.AntiAliasing && _post.Valid;
             if (smooth) _post.Begin(w, h);
@@ -219,6 +251,7 @@ internal sealed class WindowRenderer : IFrameSystem
         if (!_drawing) Render();
         _ui.DrawGui(Gui.Commands);
         Rlgl.DrawRenderBatchActive();
+        ObserveLiveFrame();
         SaveScreenshots();
         Raylib.EndDrawing();
         LastPresented = Stopwatch.GetTimestamp();

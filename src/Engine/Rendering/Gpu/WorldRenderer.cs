@@ -117,12 +117,13 @@ internal sealed class WorldRenderer
 
     /// <summary>
     /// Culls and batches the meshes for the view and the shadow map, then draws the shadow map; call before the frame's
-    /// target is bound (the map binds its own).
+    /// target is bound (the map binds its own). The view is drawn into a target of <paramref name="width"/> by
+    /// <paramref name="height"/> pixels, with <paramref name="topStrip"/> of its rows at the top kept clear.
     /// </summary>
-    public void Prepare(Camera camera, SceneEnvironment env, EngineRuntime runtime, int topStrip = 0)
+    public void Prepare(Camera camera, SceneEnvironment env, EngineRuntime runtime, int width, int height, int topStrip = 0)
     {
-        _targetWidth = Math.Max(1, Raylib.GetRenderWidth());
-        _targetHeight = Math.Max(1, Raylib.GetRenderHeight());
+        _targetWidth = Math.Max(1, width);
+        _targetHeight = Math.Max(1, height);
         _topStrip = Math.Clamp(topStrip, 0, _targetHeight - 1);
         var q = RenderQuality.Current;
         var reach = Math.Clamp(q.DrawDistance, 0.3f, 1.5f);

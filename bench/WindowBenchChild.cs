@@ -45,7 +45,12 @@ public static class WindowBenchChild
             }
             using var host = new WindowHost(new WindowHostOptions
             {
-                DataFolder = data, VSync = false, FrameRateCap = cap, RandomSeed = seed, Width = size.Width, Height = size.Height,
+                DataFolder = data,
+                VSync = false,
+                FrameRateCap = cap,
+                RandomSeed = seed,
+                Width = size.Width,
+                Height = size.Height,
             });
             host.StartSize = (size.Width, size.Height);
             if (screenshot is not null) host.ScreenshotAt(warmup, screenshot);

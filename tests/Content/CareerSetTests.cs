@@ -14,7 +14,7 @@ public sealed class CareerSetTests : IDisposable
     public CareerSetTests()
     {
         Directory.CreateDirectory(_folder);
-        foreach (var path in Directory.GetFiles(LevelLoader.DefaultFolder, "*.json")) File.Copy(path, Path.Combine(_folder, Path.GetFileName(path)));
+        StockLevels.CopyTo(_folder);
     }
 
     public void Dispose() => Directory.Delete(_folder, true);

@@ -45,7 +45,7 @@ public sealed class LevelFileMistakeTests : IDisposable
     {
         var folder = Path.Combine(_host.DataFolder, "levels");
         Directory.CreateDirectory(folder);
-        foreach (var stock in Directory.GetFiles(LevelLoader.DefaultFolder, "*.json")) File.Copy(stock, Path.Combine(folder, Path.GetFileName(stock)));
+        StockLevels.CopyTo(folder);
         var path = Path.Combine(folder, name);
         var text = LevelLoaderTests.Far.Replace("\r\n", "\n");
         switch (find)

@@ -29,9 +29,11 @@ public sealed class LevelLoaderTests : IDisposable
     public void ShippedLevels_AllLoad_InOrder_WithEveryEnvironment()
     {
         var levels = LevelLoader.LoadFolder(LevelLoader.DefaultFolder);
-        Assert.Equal([1, 2, 3, 4, 5, 6], levels.Select(l => l.Number));
+        Assert.Equal(Directory.GetFiles(LevelLoader.DefaultFolder, "*.json").Length, levels.Count);
+        Assert.Equal(levels.Select(l => l.Number).Order(), levels.Select(l => l.Number));
         Assert.Equal(LevelValidator.Environments.Order(), levels.Select(l => l.Environment).Distinct().Order());
-        Assert.DoesNotContain(_host.Log.Lines, l => l.Level == LogLevel.Error);
+        // Numbers the career has yet to fill are reported as gaps; any other error is a fault.
+        Assert.DoesNotContain(_host.Log.Lines, l => l.Level == LogLevel.Error && !l.Text.StartsWith("Career levels: there is no level "));
         Assert.Contains(levels, l => l.IsTimeBased);
         Assert.All(levels, l => Assert.True(l.Objectives.Length >= 3));
     }
@@ -82,7 +84,7 @@ public sealed class LevelLoaderTests : IDisposable
     [Fact]
     public void LoadFolder_NumberPastAGap_LoadsWithItsNumber_AndEachMissingNumberIsReported()
     {
-        foreach (var path in Directory.GetFiles(LevelLoader.DefaultFolder, "*.json")) File.Copy(path, Path.Combine(_folder, Path.GetFileName(path)));
+        StockLevels.CopyTo(_folder);
         File.WriteAllText(Path.Combine(_folder, "09-far.json"), Good.Replace("\"number\": 1", "\"number\": 9"));
         var folder = LevelLoader.Load(_folder);
         Assert.Equal([1, 2, 3, 4, 5, 6, 9], folder.Levels.Select(l => l.Number));
@@ -130,7 +132,7 @@ public sealed class LevelLoaderTests : IDisposable
         "line 10, piece 1 (spawn): the spawn stands 4 m from the start of the road, inside the start block; keep it 10 m or more ahead")]
     public void BadLevelFile_BesideTheStockOnes_IsLeftOutWithItsMessage(string find, string replace, string message)
     {
-        foreach (var path in Directory.GetFiles(LevelLoader.DefaultFolder, "*.json")) File.Copy(path, Path.Combine(_folder, Path.GetFileName(path)));
+        StockLevels.CopyTo(_folder);
         var text = Far.Replace("\r\n", "\n");
         Assert.Contains(find, text);
         text = text.Replace(find, replace);

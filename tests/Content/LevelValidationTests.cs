@@ -4,13 +4,10 @@ namespace RampRush.Tests.Content;
 
 public sealed class LevelValidationTests
 {
+    public static TheoryData<int> CareerLevels() => [.. LevelLoader.LoadQuietly(LevelLoader.DefaultFolder).Levels.Select(l => l.Number)];
+
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
+    [MemberData(nameof(CareerLevels))]
     public void Autopilot_WinsTheCareerLevel_WithTheClockRunning(int level)
     {
         var r = LevelValidation.PlayLevel(level);
@@ -18,7 +15,7 @@ public sealed class LevelValidationTests
         Assert.True(r.CoinsPaid > level * 100, $"paid {r.CoinsPaid}");
         Assert.InRange(r.GameSeconds, 10, 200);
         Assert.True(r.Stunts.Rolls >= 1, $"level {level} rolled {r.Stunts.Rolls} times");
-        if (level is 2 or 4 or 5 or 6) Assert.InRange(r.ClockLeft, 1, 200 - (float)r.GameSeconds);
+        if (LevelLoader.LoadQuietly(LevelLoader.DefaultFolder).Find(level)!.IsTimeBased) Assert.InRange(r.ClockLeft, 1, 200 - (float)r.GameSeconds);
     }
 
     [Fact]
@@ -28,7 +25,7 @@ public sealed class LevelValidationTests
         Directory.CreateDirectory(folder);
         try
         {
-            foreach (var path in Directory.GetFiles(LevelLoader.DefaultFolder, "*.json")) File.Copy(path, Path.Combine(folder, Path.GetFileName(path)));
+            StockLevels.CopyTo(folder);
             File.WriteAllText(Path.Combine(folder, "07-broken.json"), "{ \"number\": 7 \"name\": \"x\" }");
             var output = new StringWriter();
             // Every level counts as won here: the file left out alone must fail the run.

@@ -123,9 +123,12 @@ public sealed class PlayerLevelsTests : IDisposable
         Write("sprint.json", Sprint);
         Write("broken.json", "{ \"name\": ");
         var output = new StringWriter();
+        var career = Path.Combine(_data.Path, "career");
+        Directory.CreateDirectory(career);
+        StockLevels.CopyTo(career);
 
         // The career counts as won here, so the player's files alone decide the run.
-        var code = LevelValidation.Run(output, null, n => new LevelValidation.Result(n, "", true, 1, 0, ""), Levels);
+        var code = LevelValidation.Run(output, career, n => new LevelValidation.Result(n, "", true, 1, 0, ""), Levels);
 
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.Equal(1, code);

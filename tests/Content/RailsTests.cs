@@ -90,6 +90,12 @@ public sealed class RailsTests : IDisposable
         var level = LevelLoader.Parse(File.ReadAllText(path), out _, out var layout)!;
         foreach (var p in layout!.Pieces.Where(p => p.End > p.Start && p.Type != "gap"))
         {
+            // A loop is never railed, and a piece may leave its edges open on purpose.
+            if (p.Type == "loop" || level.Track[p.Number - 1].Rails == false)
+            {
+                Assert.True(layout.RailsStart(p.Start, p.End) is null, $"level {level.Number} {p.Label}: rails where it has none");
+                continue;
+            }
             var jump = layout.Jumps.FirstOrDefault(j => MathF.Abs(j.LandingStart.Distance - p.Start) < 0.01f);
             var from = jump is null ? p.Start : jump.LandingStart.Distance + Vector3.Distance(jump.LandingStart.Position, jump.Touchdown);
             var start = layout.RailsStart(p.Start, p.End);

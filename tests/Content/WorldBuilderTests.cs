@@ -61,10 +61,10 @@ public sealed class WorldBuilderTests : IDisposable
     }
 
     [Fact]
-    public void Build_GivesSixLevelsInOrder_WithTaggedFinishPointsAndSeparateSpawns()
+    public void Build_GivesTheCareerLevelsInOrder_WithTaggedFinishPointsAndSeparateSpawns()
     {
         var world = BuildShipped();
-        Assert.Equal([1, 2, 3, 4, 5, 6], world.Levels.Select(l => l.Number));
+        Assert.Equal(LevelLoader.LoadQuietly(LevelLoader.DefaultFolder).Levels.Select(l => l.Number), world.Levels.Select(l => l.Number));
         foreach (var level in world.Levels)
         {
             Assert.NotEmpty(level.Objectives);

@@ -38,8 +38,9 @@ public sealed class LevelSelectionTests : IDisposable
         return Screen;
     }
 
+    // The first six tiles: the rows below are written for a career of six playable levels.
     private static string Row(ZPK_LevelSelection screen, Func<Button, bool> of) =>
-        string.Concat(screen.Buttons.Select(b => of(b) ? '1' : '0'));
+        string.Concat(screen.Buttons.Take(6).Select(b => of(b) ? '1' : '0'));
 
     private static bool Badge(Button b) => b.Transform.GetChild(1).GameObject.ActiveSelf;
     private static bool Shine(Button b) => b.GetComponent<ShineEffect>()!.Enabled;
@@ -52,8 +53,9 @@ public sealed class LevelSelectionTests : IDisposable
     {
         var screen = Open(unlocked, locked);
 
-        // One button per level that loaded.
-        Assert.Equal(6, screen.Buttons.Count);
+        // One button per career number up to the highest that loaded.
+        Assert.Equal(RampRush.Level.Content.LevelLoader.LoadQuietly(RampRush.Level.Content.LevelLoader.DefaultFolder).Levels.Max(l => l.Number),
+            screen.Buttons.Count);
         Assert.Equal(open, Row(screen, b => b.Interactable));
         Assert.Equal(badges, Row(screen, Badge));
         Assert.Equal(shine, Row(screen, Shine));

@@ -69,14 +69,16 @@ public sealed class GameProcessTests : IDisposable
     }
 
     [Theory]
-    [InlineData("7")]
+    [InlineData("next")]
     [InlineData("999")]
     public void LevelBeyondTheCareerLevels_PrintsUsageAndTheirNumber_AndExitsWith2(string level)
     {
+        var career = RampRush.Level.Content.LevelLoader.LoadQuietly(RampRush.Level.Content.LevelLoader.DefaultFolder).Levels;
+        if (level == "next") level = (career.Max(l => l.Number) + 1).ToString();
         var run = ChildProcess.Run("RampRush.dll", Timeout, "--headless", "--seconds", "1", "--level", level, "--data-dir", _folder);
 
         Assert.Equal(2, run.ExitCode);
-        Assert.Contains($"--level {level} is beyond the career levels: 6 are loaded", run.Errors);
+        Assert.Contains($"--level {level} is beyond the career levels: {career.Count} are loaded", run.Errors);
         Assert.Contains("Usage: RampRush", run.Errors);
     }
 

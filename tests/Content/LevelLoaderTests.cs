@@ -32,8 +32,7 @@ public sealed class LevelLoaderTests : IDisposable
         Assert.Equal(Directory.GetFiles(LevelLoader.DefaultFolder, "*.json").Length, levels.Count);
         Assert.Equal(levels.Select(l => l.Number).Order(), levels.Select(l => l.Number));
         Assert.Equal(LevelValidator.Environments.Order(), levels.Select(l => l.Environment).Distinct().Order());
-        // Numbers the career has yet to fill are reported as gaps; any other error is a fault.
-        Assert.DoesNotContain(_host.Log.Lines, l => l.Level == LogLevel.Error && !l.Text.StartsWith("Career levels: there is no level "));
+        Assert.DoesNotContain(_host.Log.Lines, l => l.Level == LogLevel.Error && !StockLevels.IsGapReport(l));
         Assert.Contains(levels, l => l.IsTimeBased);
         Assert.All(levels, l => Assert.True(l.Objectives.Length >= 3));
     }

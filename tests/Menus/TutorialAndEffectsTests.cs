@@ -75,7 +75,7 @@ public sealed class TutorialAndEffectsTests : IDisposable
     [Fact]
     public void TutorialLevel_LoadsOutsideTheCareer_AndTheSceneWaitsForTheCarToDriveOff()
     {
-        Assert.Equal(6, LevelLoader.LoadFolder().Count);
+        Assert.Equal(Directory.GetFiles(LevelLoader.DefaultFolder, "*.json").Length, LevelLoader.LoadFolder().Count);
         Assert.NotNull(LevelLoader.LoadTutorial());
         GameBoot.Configure(_host.Runtime);
         _host.LoadScene(TutorialScene.Name);

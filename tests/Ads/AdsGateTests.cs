@@ -219,7 +219,7 @@ public sealed class AdsGateTests : IDisposable
 
         _s.Host.RunGameSeconds(30);
         Assert.Equal(2, _s.Log.Count("Fetching data..."));
-        Assert.DoesNotContain(_s.Log.Lines, l => l.Level == LogLevel.Error && !RampRush.Tests.Content.StockLevels.IsGapReport(l));
+        Assert.DoesNotContain(_s.Log.Lines, l => l.Level == LogLevel.Error && !RampRush.Tests.Content.ShippedCareer.IsGapReport(l));
     }
 
     private sealed class MemoryBridge(long availBytes, long totalBytes) : IAndroidBridge

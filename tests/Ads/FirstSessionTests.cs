@@ -122,8 +122,8 @@ public sealed class FirstSessionTests(ITestOutputHelper output)
         var lines = s.Log.Lines;
         output.WriteLine($"{lines.Count} log lines in {s.Now / 60:0.0} minutes");
         foreach (var line in lines) output.WriteLine(line.ToString());
-        Assert.DoesNotContain(lines, l => l.Level == LogLevel.Error && !RampRush.Tests.Content.StockLevels.IsGapReport(l));
-        Assert.InRange(lines.Count(l => !RampRush.Tests.Content.StockLevels.IsGapReport(l)), 1, 99);
+        Assert.DoesNotContain(lines, l => l.Level == LogLevel.Error && !RampRush.Tests.Content.ShippedCareer.IsGapReport(l));
+        Assert.InRange(lines.Count(l => !RampRush.Tests.Content.ShippedCareer.IsGapReport(l)), 1, 99);
         Assert.Equal(0, s.Host.Runtime.ExceptionCount);
     }
 

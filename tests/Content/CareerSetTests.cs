@@ -14,7 +14,7 @@ public sealed class CareerSetTests : IDisposable
     public CareerSetTests()
     {
         Directory.CreateDirectory(_folder);
-        StockLevels.CopyTo(_folder);
+        ShippedCareer.CopyStockTo(_folder);
     }
 
     public void Dispose() => Directory.Delete(_folder, true);

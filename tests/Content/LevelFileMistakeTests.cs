@@ -45,7 +45,7 @@ public sealed class LevelFileMistakeTests : IDisposable
     {
         var folder = Path.Combine(_host.DataFolder, "levels");
         Directory.CreateDirectory(folder);
-        StockLevels.CopyTo(folder);
+        ShippedCareer.CopyStockTo(folder);
         var path = Path.Combine(folder, name);
         var text = LevelLoaderTests.Far.Replace("\r\n", "\n");
         switch (find)

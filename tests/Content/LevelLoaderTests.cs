@@ -32,7 +32,7 @@ public sealed class LevelLoaderTests : IDisposable
         Assert.Equal(Directory.GetFiles(LevelLoader.DefaultFolder, "*.json").Length, levels.Count);
         Assert.Equal(levels.Select(l => l.Number).Order(), levels.Select(l => l.Number));
         Assert.Equal(LevelValidator.Environments.Order(), levels.Select(l => l.Environment).Distinct().Order());
-        Assert.DoesNotContain(_host.Log.Lines, l => l.Level == LogLevel.Error && !StockLevels.IsGapReport(l));
+        Assert.DoesNotContain(_host.Log.Lines, l => l.Level == LogLevel.Error && !ShippedCareer.IsGapReport(l));
         Assert.Contains(levels, l => l.IsTimeBased);
         Assert.All(levels, l => Assert.True(l.Objectives.Length >= 3));
     }
@@ -83,7 +83,7 @@ public sealed class LevelLoaderTests : IDisposable
     [Fact]
     public void LoadFolder_NumberPastAGap_LoadsWithItsNumber_AndEachMissingNumberIsReported()
     {
-        StockLevels.CopyTo(_folder);
+        ShippedCareer.CopyStockTo(_folder);
         File.WriteAllText(Path.Combine(_folder, "09-far.json"), Good.Replace("\"number\": 1", "\"number\": 9"));
         var folder = LevelLoader.Load(_folder);
         Assert.Equal([1, 2, 3, 4, 5, 6, 9], folder.Levels.Select(l => l.Number));
@@ -131,7 +131,7 @@ public sealed class LevelLoaderTests : IDisposable
         "line 10, piece 1 (spawn): the spawn stands 4 m from the start of the road, inside the start block; keep it 10 m or more ahead")]
     public void BadLevelFile_BesideTheStockOnes_IsLeftOutWithItsMessage(string find, string replace, string message)
     {
-        StockLevels.CopyTo(_folder);
+        ShippedCareer.CopyStockTo(_folder);
         var text = Far.Replace("\r\n", "\n");
         Assert.Contains(find, text);
         text = text.Replace(find, replace);

@@ -4,7 +4,7 @@ namespace RampRush.Tests.Content;
 
 public sealed class LevelValidationTests
 {
-    public static TheoryData<int> CareerLevels() => [.. LevelLoader.LoadQuietly(LevelLoader.DefaultFolder).Levels.Select(l => l.Number)];
+    public static TheoryData<int> CareerLevels() => [.. ShippedCareer.Levels.Select(l => l.Number)];
 
     [Theory]
     [MemberData(nameof(CareerLevels))]
@@ -15,7 +15,7 @@ public sealed class LevelValidationTests
         Assert.True(r.CoinsPaid > level * 100, $"paid {r.CoinsPaid}");
         Assert.InRange(r.GameSeconds, 10, 200);
         Assert.True(r.Stunts.Rolls >= 1, $"level {level} rolled {r.Stunts.Rolls} times");
-        if (LevelLoader.LoadQuietly(LevelLoader.DefaultFolder).Find(level)!.IsTimeBased) Assert.InRange(r.ClockLeft, 1, 200 - (float)r.GameSeconds);
+        if (ShippedCareer.Levels.Single(l => l.Number == level).IsTimeBased) Assert.InRange(r.ClockLeft, 1, 200 - (float)r.GameSeconds);
     }
 
     [Fact]
@@ -25,7 +25,7 @@ public sealed class LevelValidationTests
         Directory.CreateDirectory(folder);
         try
         {
-            StockLevels.CopyTo(folder);
+            ShippedCareer.CopyStockTo(folder);
             File.WriteAllText(Path.Combine(folder, "07-broken.json"), "{ \"number\": 7 \"name\": \"x\" }");
             var output = new StringWriter();
             // Every level counts as won here: the file left out alone must fail the run.

@@ -125,7 +125,7 @@ public sealed class PlayerLevelsTests : IDisposable
         var output = new StringWriter();
         var career = Path.Combine(_data.Path, "career");
         Directory.CreateDirectory(career);
-        StockLevels.CopyTo(career);
+        ShippedCareer.CopyStockTo(career);
 
         // The career counts as won here, so the player's files alone decide the run.
         var code = LevelValidation.Run(output, career, n => new LevelValidation.Result(n, "", true, 1, 0, ""), Levels);

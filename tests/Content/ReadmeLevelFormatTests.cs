@@ -49,7 +49,7 @@ public sealed class ReadmeLevelFormatTests : IDisposable
         Assert.True(example.Success, "the level section has no json example");
         var folder = Path.Combine(_host.DataFolder, "levels");
         Directory.CreateDirectory(folder);
-        StockLevels.CopyTo(folder);
+        ShippedCareer.CopyStockTo(folder);
         File.WriteAllText(Path.Combine(folder, "07-example.json"), example.Groups[1].Value);
         var loaded = LevelLoader.Load(folder);
         Assert.Empty(loaded.LeftOut);

@@ -64,7 +64,7 @@ public sealed class WorldBuilderTests : IDisposable
     public void Build_GivesTheCareerLevelsInOrder_WithTaggedFinishPointsAndSeparateSpawns()
     {
         var world = BuildShipped();
-        Assert.Equal(LevelLoader.LoadQuietly(LevelLoader.DefaultFolder).Levels.Select(l => l.Number), world.Levels.Select(l => l.Number));
+        Assert.Equal(ShippedCareer.Levels.Select(l => l.Number), world.Levels.Select(l => l.Number));
         foreach (var level in world.Levels)
         {
             Assert.NotEmpty(level.Objectives);

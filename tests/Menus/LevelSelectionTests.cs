@@ -54,8 +54,7 @@ public sealed class LevelSelectionTests : IDisposable
         var screen = Open(unlocked, locked);
 
         // One button per career number up to the highest that loaded.
-        Assert.Equal(RampRush.Level.Content.LevelLoader.LoadQuietly(RampRush.Level.Content.LevelLoader.DefaultFolder).Levels.Max(l => l.Number),
-            screen.Buttons.Count);
+        Assert.Equal(RampRush.Tests.Content.ShippedCareer.Levels.Max(l => l.Number), screen.Buttons.Count);
         Assert.Equal(open, Row(screen, b => b.Interactable));
         Assert.Equal(badges, Row(screen, Badge));
         Assert.Equal(shine, Row(screen, Shine));

@@ -73,7 +73,7 @@ public sealed class GameProcessTests : IDisposable
     [InlineData("999")]
     public void LevelBeyondTheCareerLevels_PrintsUsageAndTheirNumber_AndExitsWith2(string level)
     {
-        var career = RampRush.Level.Content.LevelLoader.LoadQuietly(RampRush.Level.Content.LevelLoader.DefaultFolder).Levels;
+        var career = RampRush.Tests.Content.ShippedCareer.Levels;
         if (level == "next") level = (career.Max(l => l.Number) + 1).ToString();
         var run = ChildProcess.Run("RampRush.dll", Timeout, "--headless", "--seconds", "1", "--level", level, "--data-dir", _folder);
 

@@ -3,19 +3,22 @@ using RampRush.Level.Content;
 
 namespace RampRush.Tests.Content;
 
-/// <summary>The shipped career as tests meet it while it grows: a fixed set of its levels, and its gap reports.</summary>
-internal static class StockLevels
+/// <summary>The shipped career as tests meet it while it grows: its levels, a fixed six of them, and its gap reports.</summary>
+internal static class ShippedCareer
 {
-    private const int Count = 6;
+    private const int StockCount = 6;
+
+    /// <summary>The career levels that load from the content folder, in the order of their numbers.</summary>
+    public static IReadOnlyList<LevelFile> Levels => LevelLoader.LoadQuietly(LevelLoader.DefaultFolder).Levels;
 
     /// <summary>
     /// Copies the first six career levels, for a test that puts a file of its own beside career levels: the set and its
     /// numbers stay the same however long the career grows.
     /// </summary>
-    public static void CopyTo(string folder)
+    public static void CopyStockTo(string folder)
     {
         foreach (var path in Directory.GetFiles(LevelLoader.DefaultFolder, "*.json"))
-            if (int.TryParse(Path.GetFileName(path)[..2], out var number) && number <= Count)
+            if (int.TryParse(Path.GetFileName(path)[..2], out var number) && number <= StockCount)
                 File.Copy(path, Path.Combine(folder, Path.GetFileName(path)));
     }
 

@@ -10,6 +10,9 @@ namespace RampRush.Vehicles;
 /// </summary>
 public static class CarFactory
 {
+    /// <summary>How much higher the nose and tail stand over the road than the floor between the wheels, as a share of the body's height.</summary>
+    private const float OverhangLift = 0.08f;
+
     /// <summary>
     /// Builds a car at a world pose, wearing <paramref name="look"/>'s model (none: the package's own). Its root carries
     /// the rigid body and the controller; the wheels and the model are children. Nothing on it wakes before it is whole.
@@ -30,11 +33,19 @@ public static class CarFactory
         rb.AngularDrag = 0.1f;
         rb.CenterOfMass = new Vector3(0f, -size.Y * 0.35f, 0.05f);
 
-        // A contact takes the larger friction of its two bodies: the road's grips a car on its roof, and a frictionless
-        // rail lets the body slide along it instead of catching it.
+        // Ahead of and behind the wheels the body's underside stands higher than between them, as bumpers do, so road
+        // curving up under the nose and tail (the foot of a loop) meets the tyres first. The two boxes do not overlap:
+        // the body's mass lies as in one box. A contact takes the larger friction of its two bodies: the road's grips a
+        // car on its roof, and a frictionless rail lets the body slide along it instead of catching it.
+        var lift = size.Y * OverhangLift;
         var body = root.AddComponent<BoxCollider>();
-        body.Size = size;
+        body.Size = size with { Y = size.Y - lift };
+        body.Center = new Vector3(0f, lift * 0.5f, 0f);
         body.Friction = 0.05f;
+        var floor = root.AddComponent<BoxCollider>();
+        floor.Size = new Vector3(size.X, lift, MathF.Min(size.Z, tuning.Wheelbase + tuning.WheelRadius));
+        floor.Center = new Vector3(0f, (lift - size.Y) * 0.5f, 0f);
+        floor.Friction = 0.05f;
         var cabin = root.AddComponent<BoxCollider>();
         cabin.Size = tuning.CabinSize;
         cabin.Center = new Vector3(0f, (size.Y + tuning.CabinSize.Y) * 0.5f, tuning.CabinOffset);
@@ -78,6 +89,8 @@ public static class CarFactory
         w.SuspensionDistance = tuning.SuspensionDistance;
         w.Spring = tuning.SpringRate;
         w.Damper = tuning.DamperRate;
+        w.BumpTravel = tuning.BumpTravel;
+        w.BumpForce = tuning.BumpForce;
         w.ForwardGrip = tuning.Grip;
         w.SidewaysGrip = tuning.Grip;
         w.ForceLift = tuning.WheelRadius;

@@ -58,6 +58,33 @@ public sealed record CarTuning
     /// <summary>Spring per wheel: the given one, or one that sags about 6 cm under the car's weight.</summary>
     public float SpringRate => Spring > 0f ? Spring : Mass * 9.81f / 4f / 0.0625f;
 
+    /// <summary>
+    /// Suspension load, in multiples of a wheel's share of the car's weight, that the bump rubber carries at
+    /// <see cref="BumpLoadAt"/> of the travel. A loop at its design speed presses a car onto its road with about 7 g, and
+    /// the car pitches as it goes in: held short of the end of the travel, its nose and tail stay off the road.
+    /// </summary>
+    public const float BumpLoad = 10f;
+
+    /// <summary>Share of the suspension travel at which the bump rubber carries <see cref="BumpLoad"/>.</summary>
+    public const float BumpLoadAt = 0.8f;
+
+    /// <summary>Share of the suspension travel, at its end, that the bump rubber works over: normal driving stays short of it.</summary>
+    public const float BumpShare = 0.5f;
+
+    /// <summary>The bump rubber's travel per wheel, metres.</summary>
+    public float BumpTravel => SuspensionDistance * BumpShare;
+
+    /// <summary>The bump rubber's push at full travel per wheel, newtons (it grows with the square of its compression).</summary>
+    public float BumpForce
+    {
+        get
+        {
+            var pressed = (BumpLoadAt - (1f - BumpShare)) / BumpShare;
+            var spring = SpringRate * SuspensionDistance * BumpLoadAt;
+            return MathF.Max(0f, (BumpLoad * Mass * 9.81f / 4f - spring) / (pressed * pressed));
+        }
+    }
+
     /// <summary>Damper per wheel, near a third of critical damping for a quarter of the car.</summary>
     public float DamperRate => 0.3f * 2f * MathF.Sqrt(SpringRate * Mass / 4f);
 

@@ -56,22 +56,30 @@ public sealed class CourseLayoutTests
     }
 
     [Fact]
-    public void Loop_ClosesAndExitsBesideItsEntry()
+    public void Loop_ClosesAndExitsBesideItsEntry_EasingInAndOutOfItsCircle()
     {
         var track = new[]
         {
             new TrackPiece { Type = "road", Length = 50 },
-            new TrackPiece { Type = "loop", Radius = 15, Shift = 16 },
+            new TrackPiece { Type = "loop", Radius = 16, Shift = 16 },
             new TrackPiece { Type = "road", Length = 50 },
         };
         var layout = CourseLayout.Build(track, new Vector3(0, 50, 0), 0, 12, 100, out var error)!;
         Assert.Null(error);
         var loop = layout.Strips.Single(s => s.IsLoop);
-        var top = loop.Frames[loop.Frames.Count / 2];
-        Assert.Equal(80, top.Position.Y, 1);
+        var top = loop.Frames.MaxBy(f => f.Position.Y)!;
+        // A circle of the radius, raised a little by the road that eases into it.
+        Assert.InRange(top.Position.Y, 82, 83.5f);
         Assert.True(top.Up.Y < -0.99f, "the surface at the top faces down, toward the centre");
-        Assert.Equal(16, loop.Frames[^1].Position.X, 2);
-        Assert.Equal(new Vector3(16, 50, 50), layout.Strips[^1].Frames[0].Position, new Vector3Comparer(0.01f));
+        var exit = loop.Frames[^1];
+        Assert.Equal(16, exit.Position.X, 2);
+        Assert.Equal(50, exit.Position.Y, 2);
+        Assert.InRange(exit.Position.Z, 50, 50 + 16);
+        Assert.True(Vector3.Dot(exit.Forward, Vector3.UnitZ) > 0.9999f, "the loop ends heading as it began, on level road");
+        Assert.Equal(exit.Position, layout.Strips[^1].Frames[0].Position, new Vector3Comparer(0.01f));
+        // Its curvature grows from nothing: the first metres of road turn up far less than a circle's would.
+        var early = layout.FrameAt(50 + 3);
+        Assert.True(early.Forward.Y < MathF.Sin(3f / 16) / 2, $"3 m in, the road already climbs at {early.Forward.Y:0.00}");
     }
 
     private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>

@@ -32,10 +32,14 @@ public sealed class LevelFileMistakeTests : IDisposable
         "line 15, piece 6 (coins): its last coin stands at 204 m, past the end of the track at 200 m (see its ahead, count and spacing)")]
     [InlineData("07-far.json", "{ \"type\": \"spawn\", \"ahead\": 12 }", "{ \"type\": \"spawn\", \"ahead\": -12 }",
         "line 10, piece 1 (spawn): it stands at -12 m, before the start of the track (see its ahead)")]
-    [InlineData("07-far.json", RoadBeforeFinish, "{ \"type\": \"loop\", \"radius\": 12, \"shift\": 200 },\n    { \"type\": \"finish\"",
+    [InlineData("07-far.json", RoadBeforeFinish, "{ \"type\": \"loop\", \"radius\": 16, \"shift\": 200 },\n    { \"type\": \"finish\"",
         "line 13, piece 4 (loop): shift 200 m must be at most four road widths plus 40 m (96 m)")]
-    [InlineData("07-far.json", RoadBeforeFinish, "{ \"type\": \"loop\", \"radius\": 12, \"shift\": 8 },\n    { \"type\": \"finish\"",
+    [InlineData("07-far.json", RoadBeforeFinish, "{ \"type\": \"loop\", \"radius\": 16, \"shift\": 8 },\n    { \"type\": \"finish\"",
         "line 13, piece 4 (loop): shift 8 m must be at least the road width (14 m), to the right or (negative) the left")]
+    [InlineData("07-far.json", RoadBeforeFinish, "{ \"type\": \"loop\", \"radius\": 16, \"shift\": 40 },\n    { \"type\": \"finish\"",
+        "line 13, piece 4 (loop): shift 40 m must be at most 30.7 m for a loop of radius 16 m (a loop twists its road as it shifts; 0.12 times the radius squared)")]
+    [InlineData("07-far.json", RoadBeforeFinish, "{ \"type\": \"loop\", \"radius\": 12 },\n    { \"type\": \"finish\"",
+        "line 13, piece 4 (loop): radius must be within 16 and 50 m")]
     [InlineData("07-far.json", "\"number\": 7,\n", "", "number is missing: a career level needs its number, 1 to 999")]
     [InlineData("07-far.JSON", "", "", "its name ends in '.JSON': rename it to end in lower-case .json")]
     [InlineData("07-far.json", "utf-16", "", "the file is UTF-16 text without a byte-order mark: save it as UTF-8")]

@@ -1,6 +1,8 @@
 using System.Numerics;
 using RampRush.Engine.Core;
 using RampRush.Engine.Rendering;
+using RampRush.Level.Content;
+using RampRush.Vehicle.Cars;
 using PhysicsApi = RampRush.Engine.Physics.Physics;
 
 namespace RampRush.Tests.Content;
@@ -12,11 +14,11 @@ public sealed class LoopDrivingTests
     {
         using var f = new LoopCourseFixture(loop: true, frameSeconds: 1f / 60f);
         var camera = f.Camera.GetComponent<Camera>()!;
-        f.DriveTo(LoopCourseFixture.LoopStart - 20);
+        f.DriveTo(f.LoopStart - 20);
         var last = f.Camera.Transform.Position;
         var frames = 0;
         var inverted = 0;
-        f.DriveTo(LoopCourseFixture.LoopEnd + 20, 20, () =>
+        f.DriveTo(f.LoopEnd + 20, 20, () =>
         {
             var cam = f.Camera.Transform.Position;
             var car = f.Car.Transform.Position + f.Car.Transform.Up * 0.5f;
@@ -37,30 +39,60 @@ public sealed class LoopDrivingTests
         });
         Assert.True(frames > 120, $"{frames} frames through the loop");
         Assert.True(inverted > 10, "the camera turns over with the car at the top of the loop");
-        f.DriveTo(LoopCourseFixture.LoopEnd + 200);
+        f.DriveTo(f.LoopEnd + 200);
         Assert.True(f.Camera.Transform.Up.Y > 0.95f && MathF.Abs(f.Camera.Transform.Right.Y) < 0.01f, "back on level road the camera is upright again");
+    }
+
+    public static TheoryData<float, int> RadiiAndCars()
+    {
+        var rows = new TheoryData<float, int>();
+        foreach (var radius in new[] { CourseLayout.MinLoopRadius, 30, CourseLayout.MaxLoopRadius })
+            for (var car = 0; car < CarCatalog.Load().Count; car++) rows.Add(radius, car);
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(RadiiAndCars))]
+    public void Autopilot_AtALoopsDesignSpeed_GoesRoundOnItsWheels_AndLeavesAtThatSpeed_InItsDesignedTime(float radius, int car)
+    {
+        var design = CourseLayout.LoopSpeed(radius);
+        // A long enough approach to reach the loop's speed, held as the level's cruise.
+        using var f = new LoopCourseFixture(loop: true, cruiseKmh: design * 3.6f, radius: radius, car: car, approach: 300 + design * 12);
+        Assert.True(float.IsFinite(f.DriveTo(f.LoopStart)), "never reached the loop");
+        Assert.InRange(f.Car.Rigidbody.Velocity.Length() / design, 0.97f, 1.03f);
+        var seconds = f.DriveTo(f.LoopEnd, 30, () =>
+        {
+            var at = $"{f.Pilot.Driver.Progress - f.LoopStart:0} m into the loop";
+            // Touching counts a collider right next to the body too: not even that.
+            Assert.False(f.Car.Rigidbody.IsTouching, $"the body meets the road {at}");
+            Assert.All(f.Car.AllWheels, w => Assert.True(w.IsGrounded, $"{w.Name} is off the road {at}"));
+        });
+        Assert.True(float.IsFinite(seconds), $"stuck at {f.Pilot.Driver.Progress:0} m");
+        Assert.InRange(f.Car.Rigidbody.Velocity.Length() / design, 0.9f, 1.1f);
+        var designed = (f.LoopEnd - f.LoopStart) / design;
+        Assert.True(seconds <= designed + 0.3f, $"{seconds:0.00} s round a loop designed for {designed:0.00} s");
     }
 
     [Theory]
     // Slower than the loop's design speed: the autopilot speeds up for it and loses nothing.
-    [InlineData(90, 0.4)]
-    // Faster: it keeps its speed (slowing down costs more), and the car's body bottoms out in so tight a loop.
-    [InlineData(140, 2.6)]
-    public void Autopilot_DrivesALoopOfRadius15_LosingLittleAgainstAStraightRoad(float cruiseKmh, float boundSeconds)
+    [InlineData(90)]
+    // Faster: it keeps its speed (slowing down costs more), and the car holds it round the loop.
+    [InlineData(140)]
+    public void Autopilot_DrivesALoop_LosingNothingAgainstAStraightRoad(float cruiseKmh)
     {
         float Time(bool loop)
         {
             using var f = new LoopCourseFixture(loop, cruiseKmh: cruiseKmh);
-            f.DriveTo(LoopCourseFixture.LoopStart - 150);
-            var t = f.DriveTo(LoopCourseFixture.LoopEnd + 200, 60, () =>
+            f.DriveTo(f.LoopStart - 150);
+            var t = f.DriveTo(f.LoopEnd + 200, 60, () =>
             {
-                if (f.Pilot.Driver.Progress < LoopCourseFixture.LoopEnd)
+                if (f.Pilot.Driver.Progress < f.LoopEnd)
                     Assert.True(f.Car.Transform.Position.Y > 39, $"fell off the loop at {f.Pilot.Driver.Progress:0} m");
             });
             Assert.True(float.IsFinite(t), $"stuck at {f.Pilot.Driver.Progress:0} m");
             return t;
         }
         var lost = Time(loop: true) - Time(loop: false);
-        Assert.True(lost < boundSeconds, $"the loop cost {lost:0.00} s");
+        Assert.True(lost < 0.3f, $"the loop cost {lost:0.00} s");
     }
 }

@@ -18,7 +18,7 @@ public sealed class PieceWidthTests
             { "type": "gap", "speed": 140, "drop": 8 },
             { "type": "road", "length": 80, "slope": 0, "width": 30 },
             { "type": "road", "length": 140 },
-            { "type": "loop", "radius": 14, "shift": 16 },
+            { "type": "loop", "radius": 16, "shift": 16 },
             { "type": "road", "length": 60 },
             { "type": "finish", "id": "end" }
           ]

@@ -33,7 +33,7 @@ public sealed class RailsTests : IDisposable
     [InlineData("""{ "type": "ramp", "length": 80, "slope": 4, "rails": false }""", false)]
     [InlineData("""{ "type": "megaRamp", "drop": 40 }""", true)]
     [InlineData("""{ "type": "megaRamp", "drop": 40, "rails": false }""", false)]
-    [InlineData("""{ "type": "loop", "radius": 14 }""", false)]
+    [InlineData("""{ "type": "loop", "radius": 16 }""", false)]
     public void RailsField_DefaultsToOn_AndAPieceCanSayOff(string piece, bool railed)
     {
         // Piece 3, after the spawn and a railed road: only its own rails count, not the join to the road before.

@@ -26,6 +26,22 @@ public sealed class WheelCollider : Behaviour
     /// <summary>Damper rate in newton seconds per metre.</summary>
     public float Damper = 3800f;
 
+    /// <summary>Length of the last part of the travel over which a bump rubber stiffens the spring, in metres (0: none).</summary>
+    public float BumpTravel;
+
+    /// <summary>The bump rubber's push at full travel on top of the spring's, in newtons; it grows with the square of its compression.</summary>
+    public float BumpForce;
+
+    /// <summary>
+    /// Closing speed at the bump stop, metres per second, from which the blow crushes the bump rubber: a steady heavy load
+    /// finds it firm, while a hard landing's energy goes into the stop instead of into a rubber that would throw the body
+    /// back up. The rubber comes back over <see cref="BumpRecovery"/> seconds.
+    /// </summary>
+    public float BumpBlow = 2f;
+
+    /// <summary>Seconds the bump rubber takes to come back after a blow.</summary>
+    public float BumpRecovery = 0.5f;
+
     /// <summary>Friction coefficient along the rolling direction.</summary>
     public float ForwardGrip = 1.3f;
 
@@ -59,6 +75,7 @@ public sealed class WheelCollider : Behaviour
     private WheelHit _hit;
     private float _extension;
     private float _spin;
+    private float _bumpSet = 1f;
     private bool _grounded;
     private bool _groundedInStep;
     private bool _hasGround;
@@ -114,6 +131,7 @@ public sealed class WheelCollider : Behaviour
         s.Rpm = Rpm;
         s.Compression = Compression;
         s.Load = Load;
+        s.BumpSet = _bumpSet;
         s.Grounded = _grounded;
         s.HasGround = _hasGround;
         s.GroundPoint = _groundPoint;
@@ -129,6 +147,7 @@ public sealed class WheelCollider : Behaviour
         Rpm = s.Rpm;
         Compression = s.Compression;
         Load = s.Load;
+        _bumpSet = s.BumpSet;
         _grounded = s.Grounded;
         _hasGround = s.HasGround;
         _groundPoint = s.GroundPoint;
@@ -209,6 +228,7 @@ public sealed class WheelCollider : Behaviour
         Vector3 v = d.Velocity, w = d.AngularVelocity;
         var closing = -Vector3.Dot(v + Vector3.Cross(w, r), up);
         var force = Spring * MathF.Min(compression, SuspensionDistance) + Damper * closing;
+        if (BumpTravel > 0f) force += Bump(compression, closing, h);
         if (force < 0f) force = 0f;
         if (dynamic) ApplyImpulse(ref d, iinv, invMass, up * (force * h), r);
         if (compression > SuspensionDistance && dynamic)
@@ -217,6 +237,7 @@ public sealed class WheelCollider : Behaviour
             v = d.Velocity;
             w = d.AngularVelocity;
             closing = -Vector3.Dot(v + Vector3.Cross(w, r), up);
+            if (closing > BumpBlow) _bumpSet = 0f;
             if (closing > 0f)
             {
                 var j = closing * EffectiveMass(r, up, invMass, iinv);
@@ -300,6 +321,28 @@ public sealed class WheelCollider : Behaviour
     }
 
     private static float Sq(float x) => x * x;
+
+    /// <summary>
+    /// The bump rubber's push, newtons: progressive over its travel and on at its full-travel slope beyond (a steady load
+    /// past the travel would otherwise sink the body onto the ground), as firm as it has come back since the last blow, and
+    /// damped as the spring is for the stiffness it adds.
+    /// </summary>
+    private float Bump(float compression, float closing, float h)
+    {
+        if (_bumpSet < 1f)
+        {
+            var back = (1f - _bumpSet) * (1f - MathF.Exp(-h / MathF.Max(BumpRecovery, 1e-3f)));
+            _bumpSet = MathF.Min(1f, _bumpSet + MathF.Max(back, 1e-4f));
+        }
+        var pressed = compression - (SuspensionDistance - BumpTravel);
+        if (pressed <= 0f) return 0f;
+        var rate = _bumpSet * BumpForce / (BumpTravel * BumpTravel);
+        var within = MathF.Min(pressed, BumpTravel);
+        var push = rate * within * within + 2f * rate * BumpTravel * (pressed - within);
+        var stiffness = 2f * rate * within;
+        var damper = Spring > 0f ? Damper * (MathF.Sqrt(1f + stiffness / Spring) - 1f) : 0f;
+        return push + damper * closing;
+    }
 
     private static float EffectiveMass(Vector3 r, Vector3 dir, float invMass, in JSymmetricMatrix iinv)
     {

@@ -11,6 +11,7 @@ internal struct WheelState
     public float Rpm;
     public float Compression;
     public float Load;
+    public float BumpSet;
     public bool Grounded;
     public bool HasGround;
     public Vector3 GroundPoint;

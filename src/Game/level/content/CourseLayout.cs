@@ -17,6 +17,12 @@ public sealed class CourseLayout
     /// </summary>
     public const float SpawnHeight = 2.5f;
     private const float SampleSpacing = 2f;
+
+    /// <summary>
+    /// Spacing of a loop's frames, metres: its road is a polygon, and a wheel meets each corner as a knock; at road spacing
+    /// the knocks came some 13 times a second, close to what the suspension rings at, and shook the car onto its body.
+    /// </summary>
+    private const float LoopSampleSpacing = 0.25f;
     private const float LandingSlopeShare = 0.5f;
     private const float LandingClearance = 0.6f;
 
@@ -168,7 +174,7 @@ public sealed class CourseLayout
             case "gap":
                 return Gap(p);
             case "loop":
-                return Loop(p.Radius ?? 15, WidthOf(p), p.Shift ?? WidthOf(p) + 2, p.Speed is null);
+                return Loop(p.Radius ?? DefaultLoopRadius, WidthOf(p), p.Shift ?? WidthOf(p) + 2, p.Speed is null);
             default:
                 _pendingMarkers.Add((_distance, p, _number));
                 return null;
@@ -337,18 +343,85 @@ public sealed class CourseLayout
         return null;
     }
 
-    /// <summary>The entry speed a loop of this radius is designed for, m/s (energy kept: v² = v_top² + 4 g r).</summary>
-    public static float LoopSpeed(float radius) => MathF.Sqrt(Gravity * radius * (4 + 1 + LoopTopMargin));
+    /// <summary>
+    /// Road over which a loop's curvature eases in from the level road (and out again at its end), as a share of its radius:
+    /// a car meeting a circle head-on would have to pitch up at once, and its nose digs into the road.
+    /// </summary>
+    private const float LoopEaseShare = 1f;
+
+    /// <summary>
+    /// The radii a loop may have, metres: a tighter loop puts the nose of the longer cars onto its road, and a wider one
+    /// is too tall for the engines to keep its speed over the top.
+    /// </summary>
+    public const float MinLoopRadius = 16, MaxLoopRadius = 50;
+
+    /// <summary>The radius of a loop that names none, metres.</summary>
+    public const float DefaultLoopRadius = 16;
+
+    // How high the loop of radius 1 rises (the shape scales with the radius), found once.
+    private static readonly float UnitLoopRise = MeasureUnitLoopRise();
+
+    /// <summary>
+    /// The entry speed a loop of this radius is designed for, m/s: energy kept, v² = v_top² + 2 g h, with the top passed
+    /// at sqrt((1 + margin) g r).
+    /// </summary>
+    public static float LoopSpeed(float radius) => MathF.Sqrt(Gravity * radius * (2 * UnitLoopRise + 1 + LoopTopMargin));
+
+    /// <summary>
+    /// The most a loop's exit may lie beside its entry, metres: the road twists as it shifts round the loop, and more
+    /// twist over a car's wheelbase than this sets one corner of a long car onto the road.
+    /// </summary>
+    private static float LoopShiftLimit(float radius) => 0.12f * radius * radius;
+
+    /// <summary>How far the road has turned up at a distance along a loop of radius 1, radians: eased in, round, eased out.</summary>
+    private static float LoopAngle(float s)
+    {
+        const float ease = LoopEaseShare;
+        var length = 2 * MathF.PI + ease;
+        if (s < ease) return s * s / (2 * ease);
+        if (s > length - ease) return 2 * MathF.PI - (length - s) * (length - s) / (2 * ease);
+        return ease / 2 + (s - ease);
+    }
+
+    /// <summary>Walks a loop of radius 1 in steps, calling back with each sample's number, forward and up offsets and angle.</summary>
+    private static void WalkUnitLoop(int samples, Action<int, float, float, float> sample)
+    {
+        var length = 2 * MathF.PI + LoopEaseShare;
+        const int sub = 8;
+        float along = 0, rise = 0;
+        sample(0, 0, 0, 0);
+        for (var k = 1; k <= samples; k++)
+        {
+            for (var j = 0; j < sub; j++)
+            {
+                var (sa, ca) = MathF.SinCos(LoopAngle(length * ((k - 1) * sub + j + 0.5f) / (samples * sub)));
+                along += ca * length / (samples * sub);
+                rise += sa * length / (samples * sub);
+            }
+            sample(k, along, rise, LoopAngle(length * k / samples));
+        }
+    }
+
+    private static float MeasureUnitLoopRise()
+    {
+        var top = 0f;
+        WalkUnitLoop(2000, (_, _, rise, _) => top = MathF.Max(top, rise));
+        return top;
+    }
 
     private string? Loop(float radius, float width, float shift, bool designSpeed)
     {
-        if (radius < 6 || radius > 80) return "radius must be within 6 and 80 m";
+        if (radius < MinLoopRadius || radius > MaxLoopRadius)
+            return FormattableString.Invariant($"radius must be within {MinLoopRadius} and {MaxLoopRadius} m");
         if (width < 4 || width > 80) return "width must be within 4 and 80 m";
         // The exit runs beside the entry: nearer than a road width they overlap, much further the loop twists apart.
         if (MathF.Abs(shift) < width)
             return FormattableString.Invariant($"shift {shift:0.#} m must be at least the road width ({width:0.#} m), to the right or (negative) the left");
         if (MathF.Abs(shift) > 4 * width + 40)
             return FormattableString.Invariant($"shift {shift:0.#} m must be at most four road widths plus 40 m ({4 * width + 40:0.#} m)");
+        if (MathF.Abs(shift) > LoopShiftLimit(radius))
+            return FormattableString.Invariant(
+                $"shift {shift:0.#} m must be at most {LoopShiftLimit(radius):0.#} m for a loop of radius {radius:0.#} m (a loop twists its road as it shifts; 0.12 times the radius squared)");
         if (MathF.Abs(_slope) > 1 || MathF.Abs(_bank) > 1) return "a loop must start on level road";
         CurrentStrip();
         _width = width;
@@ -356,24 +429,30 @@ public sealed class CourseLayout
         var r = new Vector3(MathF.Cos(Rad(_yaw)), 0, -MathF.Sin(Rad(_yaw)));
         var loop = new RoadStrip { IsLoop = true };
         Strips.Add(loop);
-        var steps = Math.Max(24, (int)MathF.Ceiling(2 * MathF.PI * radius / SampleSpacing));
+        // Sampled along the loop of radius 1 (the shift eased in over it), then measured where it lies.
+        var unitLength = (2 * MathF.PI + LoopEaseShare) * radius;
+        var steps = Math.Max(24, (int)MathF.Ceiling(unitLength / LoopSampleSpacing));
         var origin = _pos;
-        for (var k = 0; k <= steps; k++)
+        var distance = _distance;
+        var last = origin;
+        WalkUnitLoop(steps, (k, along, rise, a) =>
         {
             var t = (float)k / steps;
-            var a = 2 * MathF.PI * t;
             var (sa, ca) = MathF.SinCos(a);
-            var pos = origin + h * (radius * sa) + Vector3.UnitY * (radius * (1 - ca)) + r * (shift * Smooth(t));
-            var forward = Vector3.Normalize(h * ca + Vector3.UnitY * sa + r * (shift * 6 * t * (1 - t) / (2 * MathF.PI * radius)));
+            var pos = origin + h * (radius * along) + Vector3.UnitY * (radius * rise) + r * (shift * Smooth(t));
+            var forward = Vector3.Normalize(h * ca + Vector3.UnitY * sa + r * (shift * 6 * t * (1 - t) / unitLength));
             var up = Vector3.Normalize(-h * sa + Vector3.UnitY * ca);
             var right = Vector3.Normalize(Vector3.Cross(up, forward));
             up = Vector3.Cross(forward, right);
-            loop.Frames.Add(new PathFrame(pos, forward, right, up, _width, _distance + 2 * MathF.PI * radius * t));
+            distance += Vector3.Distance(last, pos);
+            loop.Frames.Add(new PathFrame(pos, forward, right, up, _width, distance));
             Extend(pos);
-        }
-        if (designSpeed) _loopSpeeds.Add((_distance, _distance + 2 * MathF.PI * radius, LoopSpeed(radius)));
-        _distance += 2 * MathF.PI * radius;
-        _pos = origin + r * shift;
+            last = pos;
+        });
+        if (designSpeed) _loopSpeeds.Add((_distance, distance, LoopSpeed(radius)));
+        _distance = distance;
+        // Level again where it started, beside and a little ahead of its entry.
+        _pos = last with { Y = origin.Y };
         _strip = null;
         CurrentStrip();
         return null;

@@ -6,7 +6,7 @@ using RampRush.Engine.Rendering;
 namespace RampRush.Level.Content;
 
 /// <summary>
-/// Builds the gameplay world in the current scene: the ground, the six career courses side by side (each under its own
+/// Builds the gameplay world in the current scene: the ground, the career courses side by side (each under its own
 /// level root), the open stunt areas between them, the free-drive spawn points and the four environment dressings.
 /// A career level builds only its own course: the other levels keep their records, spawn point and an empty root,
 /// and there are no stunt areas. The scene builder then picks an environment.

@@ -15,7 +15,7 @@ public static class HookTable
 
     /// <summary>The hooks <paramref name="type"/> overrides (a generic type's are its definition's).</summary>
     /// <exception cref="InvalidOperationException">The type is not in the table: its assembly was built without the hook generator.</exception>
-    public static Behaviour.Hooks Of(Type type)
+    internal static Behaviour.Hooks Of(Type type)
     {
         var key = type.IsConstructedGenericType ? type.GetGenericTypeDefinition() : type;
         return Entries.TryGetValue(key, out var hooks)

@@ -1,7 +1,3 @@
-using System.Collections.Concurrent;
-using System.Diagnostics.CodeAnalysis;
-using System.Reflection;
-
 namespace RampRush.Engine.Core;
 
 /// <summary>
@@ -16,7 +12,6 @@ namespace RampRush.Engine.Core;
 /// </summary>
 public abstract class Behaviour : Component
 {
-    private static readonly ConcurrentDictionary<Type, Hooks> HookCache = new();
     private bool _enabled = true;
 
     internal bool Awoken;
@@ -25,12 +20,13 @@ public abstract class Behaviour : Component
     internal bool WakeDeferred;
     internal Hooks Overrides;
 
+    /// <summary>The per-frame hooks, each named after its method; the hook generator writes a table of them per assembly.</summary>
     [Flags]
-    internal enum Hooks { None = 0, Update = 1, FixedUpdate = 2, LateUpdate = 4, OnGUI = 8 }
+    public enum Hooks { None = 0, Update = 1, FixedUpdate = 2, LateUpdate = 4, OnGUI = 8 }
 
     protected Behaviour()
     {
-        Overrides = HookCache.GetOrAdd(GetType(), FindOverrides);
+        Overrides = HookTable.Of(GetType());
     }
 
     /// <summary>Enabled behaviours on active objects get their per-frame hooks.</summary>
@@ -91,22 +87,4 @@ public abstract class Behaviour : Component
 
     /// <summary>True while a call of this behaviour is scheduled.</summary>
     public bool IsInvoking() => EngineRuntime.Current.Calls.HasAny(this);
-
-    private static Hooks FindOverrides(Type type)
-    {
-        var hooks = Hooks.None;
-        if (Overridden(type, nameof(Update))) hooks |= Hooks.Update;
-        if (Overridden(type, nameof(FixedUpdate))) hooks |= Hooks.FixedUpdate;
-        if (Overridden(type, nameof(LateUpdate))) hooks |= Hooks.LateUpdate;
-        if (Overridden(type, nameof(OnGUI))) hooks |= Hooks.OnGUI;
-        return hooks;
-    }
-
-    // Components are the application's own types, which the native build keeps whole (methods included).
-    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The application's assemblies are kept whole in the native build.")]
-    private static bool Overridden(Type type, string name)
-    {
-        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
-        return m is not null && m.DeclaringType != typeof(Behaviour);
-    }
 }

@@ -4,6 +4,8 @@ using RampRush.Engine.Input;
 using RampRush.Engine.Physics;
 using RampRush.Level.Content;
 using RampRush.Racing;
+using RampRush.Level.World;
+using RampRush.Level.Driving;
 
 namespace RampRush.Bench;
 

@@ -61,14 +61,14 @@ public static class WindowBenchChild
             var loadInBackground = scene == RaceLoad;
             if (loadInBackground)
             {
-                RampRush.Level.Content.LevelSession.PrepareCareer(RaceLevel, timed: true);
+                RampRush.Level.Driving.LevelSession.PrepareCareer(RaceLevel, timed: true);
                 scene = BoxesBenchScene.Name;
             }
             if (scene == Race || scene.StartsWith(Race + ":", StringComparison.Ordinal))
             {
                 var level = scene == Race ? RaceLevel : int.Parse(scene[(Race.Length + 1)..], CultureInfo.InvariantCulture);
-                RampRush.Level.Content.AutopilotDirector.Install(host.Runtime);
-                RampRush.Level.Content.LevelSession.PrepareCareer(level, timed: true);
+                RampRush.Level.Driving.AutopilotDirector.Install(host.Runtime);
+                RampRush.Level.Driving.LevelSession.PrepareCareer(level, timed: true);
                 scene = "GamePlay";
             }
             var load = System.Diagnostics.Stopwatch.StartNew();

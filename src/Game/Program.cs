@@ -24,7 +24,7 @@ if (options.Scene is { } sceneName && !GameBoot.SceneNames.Contains(sceneName))
 }
 
 if (options.Command == "validate-levels")
-    return RampRush.Level.Content.LevelValidation.Run(Console.Out, playerFolder: RampRush.Level.Content.PlayerLevels.FolderIn(dataFolder));
+    return RampRush.Level.Driving.LevelValidation.Run(Console.Out, playerFolder: RampRush.Level.Content.PlayerLevels.FolderIn(dataFolder));
 if (options.Command == "check-layout") return LayoutTour.Run(options.CommandFile);
 if (options.Command == "describe-level") return RampRush.Level.Content.LevelDescription.Run(options.CommandFile!, Console.Out);
 
@@ -84,8 +84,8 @@ host.Runtime.Log.AddSink(logFile);
 RunMarker.Begin(dataFolder);
 host.Script = inputScript;
 GameBoot.Configure(host.Runtime);
-if (options.Autopilot) RampRush.Level.Content.AutopilotDirector.Install(host.Runtime);
-if (options.Level is { } level) RampRush.Level.Content.LevelSession.PrepareCareer(level);
+if (options.Autopilot) RampRush.Level.Driving.AutopilotDirector.Install(host.Runtime);
+if (options.Level is { } level) RampRush.Level.Driving.LevelSession.PrepareCareer(level);
 if (options.LevelFile is { } ownLevel) RampRush.Level.Content.PlayerLevels.Prepare(ownLevel);
 if (options.Timed) RampRush.State.GameManager.Instance.TimeMode = true;
 var replayScene = options.Replay is { } replay ? RampRush.Racing.ReplayLaunch.Install(host.Runtime, replay) : null;

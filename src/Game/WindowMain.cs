@@ -37,8 +37,8 @@ public static class WindowMain
         host.StartSize = options.WindowSize ?? GameSettings.WindowSize ?? (0, 0);
         if (options.WindowSize is not null) host.Runtime.Platform.Fullscreen = false;
         host.Open();
-        if (options.Autopilot) RampRush.Level.Content.AutopilotDirector.Install(host.Runtime);
-        if (options.Level is { } level) RampRush.Level.Content.LevelSession.PrepareCareer(level);
+        if (options.Autopilot) RampRush.Level.Driving.AutopilotDirector.Install(host.Runtime);
+        if (options.Level is { } level) RampRush.Level.Driving.LevelSession.PrepareCareer(level);
         if (options.LevelFile is { } ownLevel) RampRush.Level.Content.PlayerLevels.Prepare(ownLevel);
         if (options.Timed) RampRush.State.GameManager.Instance.TimeMode = true;
         var replayScene = options.Replay is { } replay ? RampRush.Racing.ReplayLaunch.Install(host.Runtime, replay) : null;

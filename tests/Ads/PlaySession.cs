@@ -8,6 +8,8 @@ using RampRush.Level.Content;
 using RampRush.Sdk.Ads;
 using RampRush.Tests.Menus;
 using RampRush.Vehicles;
+using RampRush.Level.World;
+using RampRush.Level.Driving;
 
 namespace RampRush.Tests.Ads;
 

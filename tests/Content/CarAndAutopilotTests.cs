@@ -6,6 +6,8 @@ using RampRush.State;
 using RampRush.Vehicle;
 using RampRush.Vehicle.Cars;
 using RampRush.Vehicles;
+using RampRush.Level.World;
+using RampRush.Level.Driving;
 
 namespace RampRush.Tests.Content;
 

@@ -1,4 +1,6 @@
 using RampRush.Level.Content;
+using RampRush.Level.World;
+using RampRush.Level.Driving;
 
 namespace RampRush.Tests.Content;
 

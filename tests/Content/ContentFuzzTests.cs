@@ -4,6 +4,8 @@ using RampRush.Engine.Input;
 using RampRush.Engine.Platform;
 using RampRush.Level.Content;
 using RampRush.Vehicle.Cars;
+using RampRush.Level.World;
+using RampRush.Level.Driving;
 
 namespace RampRush.Tests.Content;
 

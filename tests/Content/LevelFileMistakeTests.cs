@@ -1,6 +1,8 @@
 using System.Text;
 using RampRush.Engine.Platform;
 using RampRush.Level.Content;
+using RampRush.Level.World;
+using RampRush.Level.Driving;
 
 namespace RampRush.Tests.Content;
 

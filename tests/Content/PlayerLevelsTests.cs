@@ -8,6 +8,8 @@ using RampRush.Racing;
 using RampRush.State;
 using RampRush.Tests.Menus;
 using RampRush.Tests.State;
+using RampRush.Level.World;
+using RampRush.Level.Driving;
 
 namespace RampRush.Tests.Content;
 

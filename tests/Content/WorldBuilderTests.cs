@@ -4,6 +4,8 @@ using RampRush.Engine.Platform;
 using RampRush.Level.Content;
 using RampRush.State;
 using RampRush.Vehicle;
+using RampRush.Level.World;
+using RampRush.Level.Driving;
 
 namespace RampRush.Tests.Content;
 

@@ -2,6 +2,8 @@ using System.Text.RegularExpressions;
 using RampRush.Editor;
 using RampRush.Engine.Core;
 using RampRush.Level.Content;
+using RampRush.Level.World;
+using RampRush.Level.Driving;
 
 namespace RampRush.Tests.Editor;
 

@@ -3,6 +3,8 @@ using RampRush.Level.Content;
 using RampRush.Tests.Content;
 using RampRush.Tests.Menus;
 using RampRush.Vehicle;
+using RampRush.Level.World;
+using RampRush.Level.Driving;
 
 namespace RampRush.Tests.Level;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using RampRush.Engine.Platform;
 using RampRush.Level.Content;
 using RampRush.Menus;
+using RampRush.Level.World;
+using RampRush.Level.Driving;
 
 namespace RampRush.Tests.Menus;
 

@@ -8,6 +8,8 @@ using RampRush.Racing;
 using RampRush.State;
 using RampRush.Vehicle;
 using RampRush.Vehicles;
+using RampRush.Level.World;
+using RampRush.Level.Driving;
 
 namespace RampRush.Tests.Racing;
 

@@ -5,6 +5,8 @@ using RampRush.Level;
 using RampRush.Level.Content;
 using RampRush.Racing;
 using RampRush.Vehicles;
+using RampRush.Level.World;
+using RampRush.Level.Driving;
 
 namespace RampRush.Tests.Racing;
 

@@ -6,6 +6,8 @@ using RampRush.Level.Content;
 using RampRush.Menus;
 using RampRush.Racing;
 using RampRush.State;
+using RampRush.Level.World;
+using RampRush.Level.Driving;
 
 // Usage: RampRush.SaveKiller DATA_DIR          loads the progress there, prints "ready" after the first save, then
 //                                              saves forever, changing guarded members and the file's length each time.

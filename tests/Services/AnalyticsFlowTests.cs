@@ -4,6 +4,8 @@ using RampRush.Level;
 using RampRush.Level.Content;
 using RampRush.Menus;
 using RampRush.State;
+using RampRush.Level.World;
+using RampRush.Level.Driving;
 
 namespace RampRush.Tests.Services;
 

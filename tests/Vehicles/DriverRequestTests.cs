@@ -5,6 +5,8 @@ using RampRush.Level.Content;
 using RampRush.State;
 using RampRush.Vehicle;
 using RampRush.Vehicles;
+using RampRush.Level.World;
+using RampRush.Level.Driving;
 using Widget = RampRush.Vehicles.OnScreenControls.Widget;
 
 namespace RampRush.Tests.Vehicles;

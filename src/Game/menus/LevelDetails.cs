@@ -3,6 +3,8 @@ using RampRush.Engine.Core;
 using RampRush.Engine.UI;
 using RampRush.Level.Content;
 using RampRush.Racing;
+using RampRush.Level.World;
+using RampRush.Level.Driving;
 
 namespace RampRush.Menus;
 

@@ -6,6 +6,8 @@ using RampRush.Engine.Rendering;
 using RampRush.Level.Content;
 using RampRush.Menus;
 using RampRush.Vehicles;
+using RampRush.Level.World;
+using RampRush.Level.Driving;
 using static RampRush.ProvingGround.ProvingGroundLayout;
 
 namespace RampRush.ProvingGround;

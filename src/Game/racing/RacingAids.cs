@@ -5,6 +5,8 @@ using RampRush.Level.Content;
 using RampRush.State;
 using RampRush.Vehicle;
 using RampRush.Vehicle.Cars;
+using RampRush.Level.World;
+using RampRush.Level.Driving;
 
 namespace RampRush.Racing;
 

@@ -3,6 +3,8 @@ using RampRush.Level;
 using RampRush.Level.Content;
 using RampRush.State;
 using RampRush.Vehicle.Cars;
+using RampRush.Level.World;
+using RampRush.Level.Driving;
 
 namespace RampRush.Racing;
 

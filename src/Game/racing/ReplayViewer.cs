@@ -7,6 +7,8 @@ using RampRush.Level;
 using RampRush.Level.Content;
 using RampRush.Vehicle.Cars;
 using RampRush.Vehicles;
+using RampRush.Level.World;
+using RampRush.Level.Driving;
 using EngineInput = RampRush.Engine.Input.Input;
 
 namespace RampRush.Racing;

@@ -4,6 +4,8 @@ using RampRush.Engine.Core;
 using RampRush.Engine.Rendering;
 using RampRush.Level;
 using RampRush.Level.Content;
+using RampRush.Level.World;
+using RampRush.Level.Driving;
 
 namespace RampRush.Racing;
 

@@ -7,6 +7,8 @@ using RampRush.Level.Content;
 using RampRush.Menus;
 using RampRush.State;
 using RampRush.Vehicles;
+using RampRush.Level.World;
+using RampRush.Level.Driving;
 
 namespace RampRush.Vehicle;
 

@@ -3,6 +3,8 @@ using RampRush.Engine.Platform;
 using LogText = RampRush.Engine.Core.LogText;
 using RampRush.Level.Content;
 using RampRush.State;
+using RampRush.Level.World;
+using RampRush.Level.Driving;
 
 namespace RampRush.Editor.Screen;
 

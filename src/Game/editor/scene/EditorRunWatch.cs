@@ -3,6 +3,8 @@ using RampRush.Engine.Physics;
 using RampRush.Level;
 using RampRush.Level.Content;
 using RampRush.Racing;
+using RampRush.Level.World;
+using RampRush.Level.Driving;
 
 namespace RampRush.Editor.Screen;
 

@@ -4,6 +4,8 @@ using RampRush.Engine.Input;
 using RampRush.Engine.UI;
 using RampRush.Level.Content;
 using RampRush.State;
+using RampRush.Level.World;
+using RampRush.Level.Driving;
 using EngineInput = RampRush.Engine.Input.Input;
 
 namespace RampRush.Editor.Screen;

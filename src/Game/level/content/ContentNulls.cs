@@ -1,4 +1,6 @@
 using System.Text.Json.Serialization.Metadata;
+using RampRush.Level.World;
+using RampRush.Level.Driving;
 
 namespace RampRush.Level.Content;
 

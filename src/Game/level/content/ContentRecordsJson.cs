@@ -1,5 +1,7 @@
 using System.Text.Json.Serialization;
 using RampRush.Vehicle.Cars;
+using RampRush.Level.World;
+using RampRush.Level.Driving;
 
 namespace RampRush.Level.Content;
 

@@ -1,3 +1,6 @@
+using RampRush.Level.World;
+using RampRush.Level.Driving;
+
 namespace RampRush.Level.Content;
 
 /// <summary>The look of one environment: sky gradient, fog, light, ground and the horizon scenery. Colours are "#RRGGBB".</summary>

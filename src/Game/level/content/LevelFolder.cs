@@ -1,3 +1,6 @@
+using RampRush.Level.World;
+using RampRush.Level.Driving;
+
 namespace RampRush.Level.Content;
 
 /// <summary>What loading the level folder gave: the good levels by number, and each file left out with the reason.</summary>

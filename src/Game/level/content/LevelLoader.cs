@@ -1,4 +1,6 @@
 using RampRush.Engine.Core;
+using RampRush.Level.World;
+using RampRush.Level.Driving;
 
 namespace RampRush.Level.Content;
 

@@ -1,3 +1,6 @@
+using RampRush.Level.World;
+using RampRush.Level.Driving;
+
 namespace RampRush.Level.Content;
 
 /// <summary>One finish point of a level: the id of a checkpoint or finish marker on the track, and its instruction.</summary>

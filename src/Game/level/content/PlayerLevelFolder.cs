@@ -1,3 +1,6 @@
+using RampRush.Level.World;
+using RampRush.Level.Driving;
+
 namespace RampRush.Level.Content;
 
 /// <summary>What the player's levels folder held: its good levels by file name, and each file left out with the reason.</summary>

@@ -1,6 +1,8 @@
 using RampRush.Engine.Core;
 using RampRush.Engine.Platform;
 using RampRush.State;
+using RampRush.Level.World;
+using RampRush.Level.Driving;
 
 namespace RampRush.Level.Content;
 

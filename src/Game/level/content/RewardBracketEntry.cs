@@ -1,3 +1,6 @@
+using RampRush.Level.World;
+using RampRush.Level.Driving;
+
 namespace RampRush.Level.Content;
 
 /// <summary>A reward bracket: inclusive bounds on the whole percentage of the clock left at the win.</summary>

@@ -1,3 +1,6 @@
+using RampRush.Level.World;
+using RampRush.Level.Driving;
+
 namespace RampRush.Level.Content;
 
 /// <summary>A barrel-roll zone: the axis (X, Y, Z), the direction (Left, Right, Neutral) and the slowest speed, m/s.</summary>

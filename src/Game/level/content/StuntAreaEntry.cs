@@ -1,3 +1,6 @@
+using RampRush.Level.World;
+using RampRush.Level.Driving;
+
 namespace RampRush.Level.Content;
 
 /// <summary>An open stunt area for free drive: a ground pad with short tracks (kickers, loops, towers) on it.</summary>

@@ -1,5 +1,7 @@
 using System.Globalization;
 using RampRush.Engine.Core;
+using RampRush.Level.World;
+using RampRush.Level.Driving;
 
 namespace RampRush.Level.Content;
 

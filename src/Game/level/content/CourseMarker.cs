@@ -1,4 +1,0 @@
-namespace RampRush.Level.Content;
-
-/// <summary>A marker of the track (checkpoint, finish, spawn, coin, roll, hazard, prop) resolved to a frame on the course.</summary>
-public sealed record CourseMarker(string Kind, TrackPiece Piece, PathFrame Frame);

@@ -1,0 +1,7 @@
+using RampRush.Level.Content;
+using RampRush.Level.Driving;
+
+namespace RampRush.Level.World;
+
+/// <summary>A reward bracket of a built level: percent-of-clock-left bounds and its rewards ("Coins" or "Other").</summary>
+public sealed record BuiltRewardBracket(int MinTime, int MaxTime, IReadOnlyList<(string Type, int Amount)> Items);

@@ -2,8 +2,6 @@ using System.Diagnostics;
 using RampRush.Engine.Platform;
 using RampRush.Level.Content;
 using RampRush.Menus;
-using RampRush.Level.World;
-using RampRush.Level.Driving;
 
 namespace RampRush.Bench;
 

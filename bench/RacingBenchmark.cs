@@ -2,9 +2,7 @@ using System.Diagnostics;
 using RampRush.Engine.Core;
 using RampRush.Engine.Input;
 using RampRush.Engine.Physics;
-using RampRush.Level.Content;
 using RampRush.Racing;
-using RampRush.Level.World;
 using RampRush.Level.Driving;
 
 namespace RampRush.Bench;

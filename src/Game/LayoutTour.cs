@@ -5,7 +5,6 @@ using RampRush.Engine.UI;
 using RampRush.Level.Content;
 using RampRush.SceneBuilders;
 using RampRush.State;
-using RampRush.Level.World;
 using RampRush.Level.Driving;
 
 namespace RampRush;

@@ -4,11 +4,9 @@ using RampRush.Engine.Input;
 using RampRush.Engine.Platform;
 using RampRush.Engine.UI;
 using RampRush.Level;
-using RampRush.Level.Content;
 using RampRush.Sdk.Ads;
 using RampRush.Tests.Menus;
 using RampRush.Vehicles;
-using RampRush.Level.World;
 using RampRush.Level.Driving;
 
 namespace RampRush.Tests.Ads;

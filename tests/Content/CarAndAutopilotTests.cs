@@ -1,7 +1,6 @@
 using System.Numerics;
 using RampRush.Engine.Core;
 using RampRush.Engine.Platform;
-using RampRush.Level.Content;
 using RampRush.State;
 using RampRush.Vehicle;
 using RampRush.Vehicle.Cars;
@@ -78,12 +77,7 @@ public sealed class CarAndAutopilotTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
+    [MemberData(nameof(ShippedCareer.Numbers), MemberType = typeof(ShippedCareer))]
     public void Autopilot_DrivesTheCourseToItsFinish_HoldingEachJumpsLipSpeed(int number)
     {
         var (level, car) = PlaceCar(number);

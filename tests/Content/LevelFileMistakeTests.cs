@@ -1,7 +1,6 @@
 using System.Text;
 using RampRush.Engine.Platform;
 using RampRush.Level.Content;
-using RampRush.Level.World;
 using RampRush.Level.Driving;
 
 namespace RampRush.Tests.Content;

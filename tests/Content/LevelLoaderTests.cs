@@ -1,8 +1,6 @@
 using RampRush.Engine.Core;
 using RampRush.Engine.Platform;
 using RampRush.Level.Content;
-using RampRush.Level.World;
-using RampRush.Level.Driving;
 
 namespace RampRush.Tests.Content;
 

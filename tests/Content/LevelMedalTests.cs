@@ -1,7 +1,5 @@
 using RampRush.Level.Content;
 using RampRush.Racing;
-using RampRush.Level.World;
-using RampRush.Level.Driving;
 
 namespace RampRush.Tests.Content;
 

@@ -1,10 +1,8 @@
 using System.Numerics;
 using RampRush.Engine.Core;
 using RampRush.Engine.Rendering;
-using RampRush.Level.Content;
 using RampRush.Vehicle.Cars;
 using RampRush.Level.World;
-using RampRush.Level.Driving;
 using PhysicsApi = RampRush.Engine.Physics.Physics;
 
 namespace RampRush.Tests.Content;

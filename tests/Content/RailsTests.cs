@@ -4,7 +4,6 @@ using RampRush.Engine.Physics;
 using RampRush.Engine.Platform;
 using RampRush.Level.Content;
 using RampRush.Level.World;
-using RampRush.Level.Driving;
 
 namespace RampRush.Tests.Content;
 

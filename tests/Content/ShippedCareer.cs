@@ -1,7 +1,5 @@
 using RampRush.Engine.Core;
 using RampRush.Level.Content;
-using RampRush.Level.World;
-using RampRush.Level.Driving;
 
 namespace RampRush.Tests.Content;
 
@@ -12,6 +10,17 @@ internal static class ShippedCareer
 
     /// <summary>The career levels that load from the content folder, in the order of their numbers.</summary>
     public static IReadOnlyList<LevelFile> Levels => LevelLoader.LoadQuietly(LevelLoader.DefaultFolder).Levels;
+
+    /// <summary>Every career level's number, for a theory over the whole career as it stands.</summary>
+    public static TheoryData<int> Numbers
+    {
+        get
+        {
+            var numbers = new TheoryData<int>();
+            foreach (var level in Levels) numbers.Add(level.Number);
+            return numbers;
+        }
+    }
 
     /// <summary>
     /// Copies the first six career levels, for a test that puts a file of its own beside career levels: the set and its

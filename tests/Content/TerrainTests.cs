@@ -1,8 +1,6 @@
 using System.Numerics;
-using RampRush.Level.Content;
 using Xunit;
 using RampRush.Level.World;
-using RampRush.Level.Driving;
 
 namespace RampRush.Tests.Content;
 

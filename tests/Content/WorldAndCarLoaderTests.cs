@@ -5,8 +5,6 @@ using RampRush.Engine.Platform;
 using RampRush.Level.Content;
 using RampRush.Vehicle.Cars;
 using RampRush.Vehicles;
-using RampRush.Level.World;
-using RampRush.Level.Driving;
 
 namespace RampRush.Tests.Content;
 

@@ -5,7 +5,6 @@ using RampRush.Level.Content;
 using RampRush.State;
 using RampRush.Vehicle;
 using RampRush.Level.World;
-using RampRush.Level.Driving;
 
 namespace RampRush.Tests.Content;
 

@@ -3,8 +3,6 @@ using System.Text.Json.Nodes;
 using RampRush.Editor;
 using RampRush.Engine.Platform;
 using RampRush.Level.Content;
-using RampRush.Level.World;
-using RampRush.Level.Driving;
 
 namespace RampRush.Tests.Editor;
 

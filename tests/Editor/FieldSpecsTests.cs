@@ -1,7 +1,5 @@
 using RampRush.Editor;
 using RampRush.Level.Content;
-using RampRush.Level.World;
-using RampRush.Level.Driving;
 
 namespace RampRush.Tests.Editor;
 

@@ -2,8 +2,6 @@ using System.Text.RegularExpressions;
 using RampRush.Editor;
 using RampRush.Engine.Core;
 using RampRush.Level.Content;
-using RampRush.Level.World;
-using RampRush.Level.Driving;
 
 namespace RampRush.Tests.Editor;
 

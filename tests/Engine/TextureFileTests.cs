@@ -2,8 +2,6 @@ using System.Buffers.Binary;
 using RampRush.Engine.Platform;
 using RampRush.Engine.Rendering;
 using RampRush.Level.Content;
-using RampRush.Level.World;
-using RampRush.Level.Driving;
 
 namespace RampRush.Tests.Engine;
 

@@ -3,7 +3,6 @@ using RampRush.Level.Content;
 using RampRush.Tests.Content;
 using RampRush.Tests.Menus;
 using RampRush.Vehicle;
-using RampRush.Level.World;
 using RampRush.Level.Driving;
 
 namespace RampRush.Tests.Level;

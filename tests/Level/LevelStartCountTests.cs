@@ -116,12 +116,7 @@ public sealed class LevelStartCountTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
+    [MemberData(nameof(RampRush.Tests.Content.ShippedCareer.Numbers), MemberType = typeof(RampRush.Tests.Content.ShippedCareer))]
     public void FirstView_SeesTheCar_ThroughNoPartOfTheGarage(int level)
     {
         var c = Load(level);

@@ -1,10 +1,8 @@
 using System.Globalization;
 using RampRush.Engine.Core;
 using RampRush.Engine.Platform;
-using RampRush.Level.Content;
 using RampRush.State;
 using RampRush.Tests.Engine;
-using RampRush.Level.World;
 using RampRush.Level.Driving;
 
 namespace RampRush.Tests.Level;

@@ -6,8 +6,6 @@ using RampRush.Level;
 using RampRush.Level.Content;
 using RampRush.State;
 using RampRush.Vehicle;
-using RampRush.Level.World;
-using RampRush.Level.Driving;
 
 namespace RampRush.Tests.Level;
 

@@ -3,7 +3,6 @@ using RampRush.Engine.Platform;
 using RampRush.Level.Content;
 using RampRush.Menus;
 using RampRush.Level.World;
-using RampRush.Level.Driving;
 
 namespace RampRush.Tests.Menus;
 

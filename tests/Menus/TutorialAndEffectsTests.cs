@@ -7,8 +7,6 @@ using RampRush.Level.Content;
 using RampRush.Menus;
 using RampRush.SceneBuilders;
 using RampRush.State;
-using RampRush.Level.World;
-using RampRush.Level.Driving;
 
 namespace RampRush.Tests.Menus;
 

@@ -1,11 +1,9 @@
 using System.Text;
 using RampRush.Engine.Core;
 using RampRush.Engine.Platform;
-using RampRush.Level.Content;
 using RampRush.Racing;
 using RampRush.State;
 using RampRush.Vehicles;
-using RampRush.Level.World;
 using RampRush.Level.Driving;
 
 namespace RampRush.Tests.Racing;

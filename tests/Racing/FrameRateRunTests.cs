@@ -2,7 +2,6 @@ using System.Collections.Concurrent;
 using RampRush.Engine.Core;
 using RampRush.Level.Content;
 using RampRush.Racing;
-using RampRush.Level.World;
 using RampRush.Level.Driving;
 
 namespace RampRush.Tests.Racing;

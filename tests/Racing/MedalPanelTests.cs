@@ -3,7 +3,6 @@ using RampRush.Engine.Core;
 using RampRush.Level.Content;
 using RampRush.Racing;
 using RampRush.Tests.Menus;
-using RampRush.Level.World;
 using RampRush.Level.Driving;
 
 namespace RampRush.Tests.Racing;

@@ -3,13 +3,10 @@ using RampRush.Engine.Core;
 using RampRush.Engine.Input;
 using RampRush.Engine.Platform;
 using RampRush.Level;
-using RampRush.Level.Content;
 using RampRush.Racing;
 using RampRush.State;
 using RampRush.Vehicle;
 using RampRush.Vehicles;
-using RampRush.Level.World;
-using RampRush.Level.Driving;
 
 namespace RampRush.Tests.Racing;
 

@@ -2,10 +2,8 @@ using System.Numerics;
 using RampRush.Engine.Core;
 using RampRush.Engine.Input;
 using RampRush.Level;
-using RampRush.Level.Content;
 using RampRush.Racing;
 using RampRush.Vehicles;
-using RampRush.Level.World;
 using RampRush.Level.Driving;
 
 namespace RampRush.Tests.Racing;

@@ -1,10 +1,8 @@
 using System.Numerics;
 using RampRush.Engine.Core;
-using RampRush.Level.Content;
 using RampRush.State;
 using RampRush.Vehicles;
 using RampRush.Level.World;
-using RampRush.Level.Driving;
 
 namespace RampRush.Tests.Racing;
 

@@ -2,11 +2,9 @@ using RampRush;
 using RampRush.Engine.Core;
 using RampRush.Engine.Platform;
 using RampRush.Level;
-using RampRush.Level.Content;
 using RampRush.Menus;
 using RampRush.Racing;
 using RampRush.State;
-using RampRush.Level.World;
 using RampRush.Level.Driving;
 
 // Usage: RampRush.SaveKiller DATA_DIR          loads the progress there, prints "ready" after the first save, then

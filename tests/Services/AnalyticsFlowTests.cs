@@ -1,10 +1,8 @@
 using System.Text.Json;
 using RampRush.Engine.Core;
 using RampRush.Level;
-using RampRush.Level.Content;
 using RampRush.Menus;
 using RampRush.State;
-using RampRush.Level.World;
 using RampRush.Level.Driving;
 
 namespace RampRush.Tests.Services;

@@ -10,8 +10,6 @@ using RampRush.Sdk.RemoteConfig;
 using RampRush.State;
 using RampRush.Tests.Engine;
 using RampRush.Vehicle.Cars;
-using RampRush.Level.World;
-using RampRush.Level.Driving;
 
 namespace RampRush.Tests.State;
 

@@ -1,10 +1,8 @@
 using System.Numerics;
 using RampRush.Engine.Input;
 using RampRush.Engine.Platform;
-using RampRush.Level.Content;
 using RampRush.Vehicles;
 using RampRush.Level.World;
-using RampRush.Level.Driving;
 
 namespace RampRush.Tests.Vehicles;
 

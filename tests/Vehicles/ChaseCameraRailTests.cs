@@ -1,8 +1,6 @@
 using System.Numerics;
 using RampRush.Engine.Core;
 using RampRush.Level.Content;
-using RampRush.Level.World;
-using RampRush.Level.Driving;
 
 namespace RampRush.Tests.Vehicles;
 

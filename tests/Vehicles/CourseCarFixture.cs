@@ -5,7 +5,6 @@ using RampRush.Level.Content;
 using RampRush.Vehicle.Cars;
 using RampRush.Vehicles;
 using RampRush.Level.World;
-using RampRush.Level.Driving;
 
 namespace RampRush.Tests.Vehicles;
 

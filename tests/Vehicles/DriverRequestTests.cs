@@ -1,11 +1,9 @@
 using RampRush.Engine.Core;
 using RampRush.Engine.Input;
 using RampRush.Engine.Platform;
-using RampRush.Level.Content;
 using RampRush.State;
 using RampRush.Vehicle;
 using RampRush.Vehicles;
-using RampRush.Level.World;
 using RampRush.Level.Driving;
 using Widget = RampRush.Vehicles.OnScreenControls.Widget;
 

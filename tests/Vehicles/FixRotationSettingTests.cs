@@ -3,10 +3,8 @@ using RampRush.Engine.Core;
 using RampRush.Engine.Input;
 using RampRush.Engine.Platform;
 using RampRush.Level;
-using RampRush.Level.Content;
 using RampRush.State;
 using RampRush.Vehicle;
-using RampRush.Level.World;
 using RampRush.Level.Driving;
 
 namespace RampRush.Tests.Vehicles;

@@ -1,8 +1,6 @@
 using RampRush.Engine.Core;
 using RampRush.Level.Content;
 using Xunit.Abstractions;
-using RampRush.Level.World;
-using RampRush.Level.Driving;
 
 namespace RampRush.Tests.Vehicles;
 

@@ -10,8 +10,6 @@ using RampRush.Sdk.Ads;
 using RampRush.State;
 using RampRush.Vehicle;
 using RampRush.Vehicles;
-using RampRush.Level.World;
-using RampRush.Level.Driving;
 
 namespace RampRush.Level;
 

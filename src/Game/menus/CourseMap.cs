@@ -1,7 +1,6 @@
 using System.Numerics;
 using RampRush.Level.Content;
 using RampRush.Level.World;
-using RampRush.Level.Driving;
 
 namespace RampRush.Menus;
 

@@ -4,7 +4,6 @@ using RampRush.Engine.UI;
 using RampRush.Level.Content;
 using RampRush.Racing;
 using RampRush.Level.World;
-using RampRush.Level.Driving;
 
 namespace RampRush.Menus;
 

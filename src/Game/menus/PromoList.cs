@@ -3,8 +3,6 @@ using System.Xml;
 using RampRush.Engine.Core;
 using RampRush.Engine.Rendering;
 using RampRush.Level.Content;
-using RampRush.Level.World;
-using RampRush.Level.Driving;
 
 namespace RampRush.Menus;
 

@@ -7,8 +7,6 @@ using RampRush.Level;
 using RampRush.Level.Content;
 using RampRush.Services;
 using RampRush.State;
-using RampRush.Level.World;
-using RampRush.Level.Driving;
 using InputKeys = RampRush.Engine.Input;
 
 namespace RampRush.Menus;

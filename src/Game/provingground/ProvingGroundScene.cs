@@ -3,11 +3,9 @@ using RampRush.Engine.Audio;
 using RampRush.Engine.Core;
 using RampRush.Engine.Physics;
 using RampRush.Engine.Rendering;
-using RampRush.Level.Content;
 using RampRush.Menus;
 using RampRush.Vehicles;
 using RampRush.Level.World;
-using RampRush.Level.Driving;
 using static RampRush.ProvingGround.ProvingGroundLayout;
 
 namespace RampRush.ProvingGround;

@@ -2,9 +2,7 @@ using System.Numerics;
 using RampRush.Engine.Core;
 using RampRush.Engine.Physics;
 using RampRush.Engine.Rendering;
-using RampRush.Level.Content;
 using RampRush.Level.World;
-using RampRush.Level.Driving;
 
 namespace RampRush.ProvingGround;
 

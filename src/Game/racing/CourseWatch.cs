@@ -3,9 +3,7 @@ using System.Numerics;
 using RampRush.Engine.Core;
 using RampRush.Engine.Physics;
 using RampRush.Level;
-using RampRush.Level.Content;
 using RampRush.Level.World;
-using RampRush.Level.Driving;
 
 namespace RampRush.Racing;
 

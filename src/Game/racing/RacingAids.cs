@@ -6,7 +6,6 @@ using RampRush.State;
 using RampRush.Vehicle;
 using RampRush.Vehicle.Cars;
 using RampRush.Level.World;
-using RampRush.Level.Driving;
 
 namespace RampRush.Racing;
 

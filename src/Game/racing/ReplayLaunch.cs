@@ -3,7 +3,6 @@ using RampRush.Level;
 using RampRush.Level.Content;
 using RampRush.State;
 using RampRush.Vehicle.Cars;
-using RampRush.Level.World;
 using RampRush.Level.Driving;
 
 namespace RampRush.Racing;

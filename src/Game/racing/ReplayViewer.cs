@@ -4,11 +4,9 @@ using RampRush.Engine.Input;
 using RampRush.Engine.Rendering;
 using RampRush.Engine.UI;
 using RampRush.Level;
-using RampRush.Level.Content;
 using RampRush.Vehicle.Cars;
 using RampRush.Vehicles;
 using RampRush.Level.World;
-using RampRush.Level.Driving;
 using EngineInput = RampRush.Engine.Input.Input;
 
 namespace RampRush.Racing;

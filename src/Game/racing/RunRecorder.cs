@@ -7,7 +7,6 @@ using RampRush.State;
 using RampRush.Vehicle;
 using RampRush.Vehicles;
 using RampRush.Level.World;
-using RampRush.Level.Driving;
 
 namespace RampRush.Racing;
 

@@ -11,7 +11,6 @@ using RampRush.Vehicle;
 using RampRush.Vehicle.Cars;
 using RampRush.Vehicles;
 using RampRush.Level.World;
-using RampRush.Level.Driving;
 
 namespace RampRush.SceneBuilders;
 

@@ -6,8 +6,6 @@ using RampRush.Engine.UI;
 using RampRush.Level.Content;
 using RampRush.Menus;
 using RampRush.State;
-using RampRush.Level.World;
-using RampRush.Level.Driving;
 using static RampRush.Engine.UI.UiAnchor;
 
 namespace RampRush.SceneBuilders;

@@ -7,8 +7,6 @@ using RampRush.Level.Content;
 using RampRush.Menus;
 using RampRush.State;
 using RampRush.Vehicles;
-using RampRush.Level.World;
-using RampRush.Level.Driving;
 using static RampRush.Engine.UI.UiAnchor;
 
 namespace RampRush.SceneBuilders;

@@ -8,7 +8,6 @@ using RampRush.Vehicle;
 using RampRush.Vehicle.Cars;
 using RampRush.Vehicles;
 using RampRush.Level.World;
-using RampRush.Level.Driving;
 using static RampRush.Engine.UI.UiAnchor;
 
 namespace RampRush.SceneBuilders;

@@ -3,12 +3,10 @@ using RampRush.Engine.Audio;
 using RampRush.Engine.Core;
 using RampRush.Engine.Physics;
 using RampRush.Engine.Rendering;
-using RampRush.Level.Content;
 using RampRush.Menus;
 using RampRush.State;
 using RampRush.Vehicles;
 using RampRush.Level.World;
-using RampRush.Level.Driving;
 
 namespace RampRush.Vehicle;
 

@@ -1,9 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using RampRush.Engine.Core;
-using RampRush.Level.Content;
 using RampRush.Racing;
-using RampRush.Level.World;
 using RampRush.Level.Driving;
 
 namespace RampRush.Editor;

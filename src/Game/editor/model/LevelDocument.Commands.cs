@@ -3,8 +3,6 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using RampRush.Engine.Core;
 using RampRush.Level.Content;
-using RampRush.Level.World;
-using RampRush.Level.Driving;
 
 namespace RampRush.Editor;
 

@@ -4,7 +4,6 @@ using System.Text.RegularExpressions;
 using RampRush.Engine.Core;
 using RampRush.Level.Content;
 using RampRush.Level.World;
-using RampRush.Level.Driving;
 
 namespace RampRush.Editor;
 
@@ -113,14 +112,9 @@ public sealed partial class LevelDocument
             reason = misnamed;
             return null;
         }
-        string text;
-        try
+        if (!ContentJson.TryReadFile(path, out var text, out var unread))
         {
-            text = ContentJson.ReadFile(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            reason = LogText.Clip(e.Message, 300);
+            reason = LogText.Clip(unread, 300);
             return null;
         }
         return FromText(text, System.IO.Path.GetFullPath(path), out reason);
@@ -156,15 +150,7 @@ public sealed partial class LevelDocument
         Array.Sort(files, StringComparer.Ordinal);
         foreach (var file in files)
         {
-            string text;
-            try
-            {
-                text = ContentJson.ReadFile(file);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                continue;
-            }
+            if (!ContentJson.TryReadFile(file, out var text, out _)) continue;
             if (ContentJson.Parse<LevelFile>(text, out _) is not { HasNumber: true } level || level.Number != number) continue;
             if (Parse(text, out reason) is not { } root) return null;
             root.Remove("number");

@@ -4,7 +4,6 @@ using RampRush.Engine.Core;
 using RampRush.Engine.Rendering;
 using RampRush.Level.Content;
 using RampRush.Level.World;
-using RampRush.Level.Driving;
 
 namespace RampRush.Editor.Screen;
 

@@ -5,8 +5,6 @@ using RampRush.Engine.UI;
 using EngineInput = RampRush.Engine.Input.Input;
 using RampRush.Level.Content;
 using RampRush.Menus;
-using RampRush.Level.World;
-using RampRush.Level.Driving;
 using static RampRush.Engine.UI.UiAnchor;
 
 namespace RampRush.Editor.Screen;

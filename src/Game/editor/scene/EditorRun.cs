@@ -3,7 +3,6 @@ using RampRush.Engine.Platform;
 using LogText = RampRush.Engine.Core.LogText;
 using RampRush.Level.Content;
 using RampRush.State;
-using RampRush.Level.World;
 using RampRush.Level.Driving;
 
 namespace RampRush.Editor.Screen;

@@ -3,7 +3,6 @@ using RampRush.Engine.Physics;
 using RampRush.Level;
 using RampRush.Level.Content;
 using RampRush.Racing;
-using RampRush.Level.World;
 using RampRush.Level.Driving;
 
 namespace RampRush.Editor.Screen;

@@ -3,8 +3,6 @@ using RampRush.Engine.Core;
 using RampRush.Engine.UI;
 using RampRush.Level.Content;
 using RampRush.Menus;
-using RampRush.Level.World;
-using RampRush.Level.Driving;
 using static RampRush.Engine.UI.UiAnchor;
 
 namespace RampRush.Editor.Screen;

@@ -2,10 +2,7 @@ using System.Globalization;
 using RampRush.Engine.Core;
 using RampRush.Engine.Input;
 using RampRush.Engine.UI;
-using RampRush.Level.Content;
 using RampRush.State;
-using RampRush.Level.World;
-using RampRush.Level.Driving;
 using EngineInput = RampRush.Engine.Input.Input;
 
 namespace RampRush.Editor.Screen;

@@ -1,8 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
-using RampRush.Level.World;
-using RampRush.Level.Driving;
 
 namespace RampRush.Level.Content;
 
@@ -27,6 +25,23 @@ public static class ContentJson
     /// <summary>The text of a content file, read within <see cref="MaxFileBytes"/>.</summary>
     /// <exception cref="RampRush.Engine.Core.DataFileException">It is missing, too large or not a regular file; the message says which.</exception>
     public static string ReadFile(string path) => RampRush.Engine.Core.DataFile.ReadAllText(path, MaxFileBytes);
+
+    /// <summary>The text of a content file, or false with the reason it cannot be read (missing, too large, not a file, a bad path).</summary>
+    public static bool TryReadFile(string path, out string text, out string reason)
+    {
+        try
+        {
+            text = ReadFile(path);
+            reason = "";
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            text = "";
+            reason = e.Message;
+            return false;
+        }
+    }
 
     /// <summary>Parses a whole file; null with a reason when the text is not a well-formed record of the type.</summary>
     public static T? Parse<T>(string json, out string? reason) where T : class

@@ -1,6 +1,4 @@
 using System.Text.Json.Serialization.Metadata;
-using RampRush.Level.World;
-using RampRush.Level.Driving;
 
 namespace RampRush.Level.Content;
 

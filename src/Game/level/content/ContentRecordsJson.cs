@@ -1,7 +1,5 @@
 using System.Text.Json.Serialization;
 using RampRush.Vehicle.Cars;
-using RampRush.Level.World;
-using RampRush.Level.Driving;
 
 namespace RampRush.Level.Content;
 

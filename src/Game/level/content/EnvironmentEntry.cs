@@ -1,5 +1,3 @@
-using RampRush.Level.World;
-using RampRush.Level.Driving;
 
 namespace RampRush.Level.Content;
 

@@ -1,5 +1,4 @@
 using RampRush.Level.World;
-using RampRush.Level.Driving;
 
 namespace RampRush.Level.Content;
 
@@ -22,14 +21,9 @@ public static class LevelDescription
             output.WriteLine($"{name}: {misnamed}");
             return 1;
         }
-        string text;
-        try
+        if (!ContentJson.TryReadFile(path, out var text, out var unread))
         {
-            text = ContentJson.ReadFile(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            output.WriteLine($"{name}: {e.Message}");
+            output.WriteLine($"{name}: {unread}");
             return 1;
         }
         var level = LevelLoader.Parse(text, out var reason, out var layout);

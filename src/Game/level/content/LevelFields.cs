@@ -1,6 +1,5 @@
 using System.Text;
 using RampRush.Level.World;
-using RampRush.Level.Driving;
 
 namespace RampRush.Level.Content;
 

@@ -1,7 +1,5 @@
 using System.Text.Json.Serialization;
 using RampRush.Racing;
-using RampRush.Level.World;
-using RampRush.Level.Driving;
 
 namespace RampRush.Level.Content;
 

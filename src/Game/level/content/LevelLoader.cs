@@ -1,6 +1,5 @@
 using RampRush.Engine.Core;
 using RampRush.Level.World;
-using RampRush.Level.Driving;
 
 namespace RampRush.Level.Content;
 
@@ -79,14 +78,9 @@ public static class LevelLoader
                 LeaveOut(name, misnamed);
                 continue;
             }
-            string text;
-            try
+            if (!ContentJson.TryReadFile(path, out var text, out var unread))
             {
-                text = ContentJson.ReadFile(path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                LeaveOut(name, e.Message);
+                LeaveOut(name, unread);
                 continue;
             }
             var level = Parse(text, out var reason, out var layout);

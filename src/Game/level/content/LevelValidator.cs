@@ -1,7 +1,6 @@
 using System.Numerics;
 using RampRush.Racing;
 using RampRush.Level.World;
-using RampRush.Level.Driving;
 
 namespace RampRush.Level.Content;
 

@@ -1,5 +1,4 @@
 using RampRush.Level.World;
-using RampRush.Level.Driving;
 
 namespace RampRush.Level.Content;
 

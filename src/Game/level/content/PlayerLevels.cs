@@ -76,14 +76,9 @@ public static class PlayerLevels
     private static LevelFile? Read(string path, out string? reason, out CourseLayout? layout)
     {
         layout = null;
-        string text;
-        try
+        if (!ContentJson.TryReadFile(path, out var text, out var unread))
         {
-            text = ContentJson.ReadFile(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            reason = LogText.Clip(e.Message, 300);
+            reason = LogText.Clip(unread, 300);
             return null;
         }
         var level = LevelLoader.Parse(text, out reason, out layout, playerLevel: true);

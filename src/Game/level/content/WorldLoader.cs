@@ -1,7 +1,6 @@
 using System.Globalization;
 using RampRush.Engine.Core;
 using RampRush.Level.World;
-using RampRush.Level.Driving;
 
 namespace RampRush.Level.Content;
 
@@ -17,14 +16,9 @@ public static class WorldLoader
     {
         path ??= DefaultPath;
         var name = Path.GetFileName(path);
-        string text;
-        try
+        if (!ContentJson.TryReadFile(path, out var text, out var unread))
         {
-            text = ContentJson.ReadFile(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"World file {name} not read, using the built-in world: {e.Message}");
+            Log.Error($"World file {name} not read, using the built-in world: {unread}");
             return Fallback();
         }
         return Parse(text, name);

@@ -1,5 +1,4 @@
 using RampRush.Engine.Core;
-using RampRush.Level.Content;
 using RampRush.State;
 using RampRush.Vehicles;
 using RampRush.Level.World;

@@ -1,6 +1,4 @@
 using System.Numerics;
-using RampRush.Level.Content;
-using RampRush.Level.World;
 
 namespace RampRush.Level.Driving;
 

@@ -2,7 +2,6 @@ using RampRush.Engine.Core;
 using RampRush.Racing;
 using RampRush.Vehicle;
 using RampRush.Level.Content;
-using RampRush.Level.World;
 
 namespace RampRush.Level.Driving;
 

@@ -1,6 +1,4 @@
 using RampRush.Engine.Core;
-using RampRush.Level.Content;
-using RampRush.Level.Driving;
 
 namespace RampRush.Level.World;
 

@@ -1,7 +1,5 @@
 using RampRush.Engine.Core;
 using RampRush.Engine.Rendering;
-using RampRush.Level.Content;
-using RampRush.Level.Driving;
 
 namespace RampRush.Level.World;
 

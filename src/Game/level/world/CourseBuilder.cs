@@ -5,7 +5,6 @@ using RampRush.Engine.Physics;
 using RampRush.Engine.Rendering;
 using RampRush.Vehicle;
 using RampRush.Level.Content;
-using RampRush.Level.Driving;
 
 namespace RampRush.Level.World;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using RampRush.Level.Content;
-using RampRush.Level.Driving;
 
 namespace RampRush.Level.World;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using RampRush.Engine.Core;
 using RampRush.Engine.Rendering;
 using RampRush.Level.Content;
-using RampRush.Level.Driving;
 
 namespace RampRush.Level.World;
 

@@ -1,7 +1,5 @@
 using System.Numerics;
 using RampRush.Engine.Rendering;
-using RampRush.Level.Content;
-using RampRush.Level.Driving;
 
 namespace RampRush.Level.World;
 

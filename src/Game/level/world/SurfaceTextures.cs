@@ -1,6 +1,4 @@
 using RampRush.Engine.Rendering;
-using RampRush.Level.Content;
-using RampRush.Level.Driving;
 
 namespace RampRush.Level.World;
 

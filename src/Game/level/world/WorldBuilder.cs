@@ -3,7 +3,6 @@ using RampRush.Engine.Audio;
 using RampRush.Engine.Core;
 using RampRush.Engine.Rendering;
 using RampRush.Level.Content;
-using RampRush.Level.Driving;
 
 namespace RampRush.Level.World;
 

@@ -1,8 +1,6 @@
 using System.Numerics;
 using RampRush.Engine.Core;
 using RampRush.Engine.Physics;
-using RampRush.Level.Content;
-using RampRush.Level.Driving;
 
 namespace RampRush.Level.World;
 

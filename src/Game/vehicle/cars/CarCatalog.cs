@@ -1,7 +1,5 @@
 using RampRush.Engine.Core;
 using RampRush.Level.Content;
-using RampRush.Level.World;
-using RampRush.Level.Driving;
 
 namespace RampRush.Vehicle.Cars;
 

@@ -201,7 +201,7 @@ public sealed partial class LevelDocument
     public IReadOnlyList<FieldSpec> Fields(FieldTarget target) =>
         FieldSpecs.For(_table, target.Where, target.Where == "track" ? PieceType(target.Index) : null);
 
-    /// <summary>The spec of <paramref name="field"/> on <paramref name="target"/>, or null when it does not belong there.</summary>
+    /// <summary>The kind and range of <paramref name="field"/> on <paramref name="target"/>, or null when it does not belong there.</summary>
     public FieldSpec? Field(FieldTarget target, string field) =>
         FieldSpecs.Find(_table, target.Where, field, target.Where == "track" ? PieceType(target.Index) : null);
 

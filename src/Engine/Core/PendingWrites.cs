@@ -24,6 +24,38 @@ public static class PendingWrites
     /// <summary>Forgets the owner's waiting write (it was written some other way).</summary>
     public static void Remove(object owner) => Waiting.RemoveAll(w => Equals(w.Owner, owner));
 
+    /// <summary>
+    /// Writes <paramref name="text"/> to <paramref name="path"/> whole, or keeps the write waiting when it cannot be done
+    /// now; true when it was written. <paramref name="what"/> names the file in the log ("Replay", "Level").
+    /// </summary>
+    public static bool WriteOrKeep(string path, string text, string what)
+    {
+        bool Write() => TryWrite(path, text, what);
+        if (Write())
+        {
+            Remove(path);
+            return true;
+        }
+        Add(path, Write);
+        return false;
+    }
+
+    private static bool TryWrite(string path, string text, string what)
+    {
+        try
+        {
+            AtomicFile.WriteAllText(path, text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"{what} could not be saved to {path}: {LogText.Clip(e.Message)}; it is kept in memory and saved with the next save or on quit");
+            return false;
+        }
+        Log.Info($"{what} saved to {path}");
+        RetryAll();
+        return true;
+    }
+
     /// <summary>Tries every waiting write once; those that work are dropped.</summary>
     public static void RetryAll()
     {

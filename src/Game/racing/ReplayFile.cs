@@ -21,26 +21,7 @@ public static class ReplayFile
     {
         var entry = new BestTimeEntry { Level = run.Level, LevelFile = BestTimeEntry.Stored(run.LevelFile), Car = run.Car, Total = run.Total, Splits = run.Splits, Ghost = run.Ghost?.Encode() };
         var text = StableJson.Serialize(entry, SaveRecordsJson.Stable);
-        bool Write() => TryWrite(path, text);
-        if (Write()) return true;
-        PendingWrites.Add(path, Write);
-        return false;
-    }
-
-    private static bool TryWrite(string path, string text)
-    {
-        try
-        {
-            AtomicFile.WriteAllText(path, text);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Error($"Replay could not be saved to {path}: {LogText.Clip(e.Message)}; it is kept in memory and saved with the next save or on quit");
-            return false;
-        }
-        Log.Info("Replay saved to " + path);
-        PendingWrites.RetryAll();
-        return true;
+        return PendingWrites.WriteOrKeep(path, text, "Replay");
     }
 
     /// <summary>The run in the file at <paramref name="path"/>, or null with the reason logged.</summary>

@@ -182,30 +182,9 @@ public sealed partial class LevelDocument
         var text = _text;
         FilePath = path;
         _savedText = text;
-        bool Write() => TryWrite(path, text);
-        if (Write())
-        {
-            PendingWrites.Remove(path);
-            return new SaveResult(SaveOutcome.Saved, path, $"saved as {PlayerLevels.FolderName}/{name}");
-        }
-        PendingWrites.Add(path, Write);
-        return new SaveResult(SaveOutcome.Pending, path, $"{PlayerLevels.FolderName}/{name} cannot be written now: the level is kept and saved with the next save or on quit");
-    }
-
-    private static bool TryWrite(string path, string text)
-    {
-        try
-        {
-            AtomicFile.WriteAllText(path, text);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Error($"Level could not be saved to {path}: {LogText.Clip(e.Message)}; it is kept in memory and saved with the next save or on quit");
-            return false;
-        }
-        Log.Info("Level saved to " + path);
-        PendingWrites.RetryAll();
-        return true;
+        return PendingWrites.WriteOrKeep(path, text, "Level")
+            ? new SaveResult(SaveOutcome.Saved, path, $"saved as {PlayerLevels.FolderName}/{name}")
+            : new SaveResult(SaveOutcome.Pending, path, $"{PlayerLevels.FolderName}/{name} cannot be written now: the level is kept and saved with the next save or on quit");
     }
 
     #endregion
